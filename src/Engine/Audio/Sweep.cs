@@ -1,0 +1,18 @@
+namespace OrchardDrop.Engine.Audio;
+
+/// A value (a pitch or a filter cutoff, in Hz) that moves from one end to the other over a sound.
+public readonly record struct Sweep(float From, float To, bool Exponential)
+{
+    public static Sweep Constant(float hz) => new(hz, hz, false);
+    public static Sweep Linear(float from, float to) => new(from, to, false);
+
+    /// Equal ratios in equal times: how pitch glides sound even to the ear. Both ends must be above 0.
+    public static Sweep Exp(float from, float to) => new(from, to, true);
+
+    public static implicit operator Sweep(float hz) => Constant(hz);
+
+    /// The value at progress u in 0..1.
+    public float At(float u) => Exponential
+        ? From * MathF.Pow(To / From, u)
+        : From + (To - From) * u;
+}
