@@ -65,10 +65,13 @@ public sealed class Signal
     /// One-pole low pass (6 dB per octave); the cutoff may sweep over the sound.
     public Signal LowPass(Sweep cutoff)
     {
-        float y = 0f;
+        float y = 0f, a = PoleCoefficient(cutoff.From);
+        bool sweeping = cutoff.From != cutoff.To;
+        var steps = cutoff.Steps(_samples.Length);
         for (int i = 0; i < _samples.Length; i++)
         {
-            y += PoleCoefficient(cutoff.At(Progress(i))) * (_samples[i] - y);
+            if (sweeping) a = PoleCoefficient(steps.Next());
+            y += a * (_samples[i] - y);
             _samples[i] = y;
         }
         return this;
@@ -77,10 +80,13 @@ public sealed class Signal
     /// One-pole high pass: the input minus its low-passed self, which also removes any DC offset.
     public Signal HighPass(Sweep cutoff)
     {
-        float y = 0f;
+        float y = 0f, a = PoleCoefficient(cutoff.From);
+        bool sweeping = cutoff.From != cutoff.To;
+        var steps = cutoff.Steps(_samples.Length);
         for (int i = 0; i < _samples.Length; i++)
         {
-            y += PoleCoefficient(cutoff.At(Progress(i))) * (_samples[i] - y);
+            if (sweeping) a = PoleCoefficient(steps.Next());
+            y += a * (_samples[i] - y);
             _samples[i] -= y;
         }
         return this;
@@ -178,8 +184,6 @@ public sealed class Signal
         if (level <= 0f || peak <= 0f) return this;
         return Gain(MathF.Min(target / level, peakCeiling / peak));
     }
-
-    float Progress(int i) => _samples.Length > 1 ? i / (float)(_samples.Length - 1) : 0f;
 
     float PoleCoefficient(float cutoffHz) =>
         1f - MathF.Exp(-2f * MathF.PI * Math.Clamp(cutoffHz, 1f, SampleRate * 0.49f) / SampleRate);

@@ -20,10 +20,10 @@ public static class Synth
         var samples = new float[Frames(seconds)];
         var random = new GameRandom(seed);
         float phase = 0f, held = random.Range(-1f, 1f);
-        float last = Math.Max(1, samples.Length - 1);
+        var pitches = pitch.Steps(samples.Length);
         for (int i = 0; i < samples.Length; i++)
         {
-            float hz = pitch.At(i / last);
+            float hz = pitches.Next();
             if (vibratoDepth != 0f)
                 hz *= 1f + vibratoDepth * MathF.Sin(2f * MathF.PI * vibratoHz * i / SampleRate);
             float step = Math.Clamp(hz / SampleRate, 0f, 0.5f);
