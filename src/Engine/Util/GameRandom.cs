@@ -44,13 +44,7 @@ public sealed class GameRandom
     }
 
     /// Uniform in [min, max], both ends included.
-    public float Range(float min, float max)
-    {
-        float t = Value;
-        float r = min * (1f - t) + max * t;
-        // The blend is exact at both ends; clamp guards the rounding in between.
-        return min <= max ? Math.Clamp(r, min, max) : Math.Clamp(r, max, min);
-    }
+    public float Range(float min, float max) => Blend(min, max, Value);
 
     /// Uniform in [0, 1], both ends included.
     public float Value => UnitFromBits(NextUInt());
@@ -67,6 +61,14 @@ public sealed class GameRandom
                 if (x * x + y * y <= 1f) return new Vector2(x, y);
             }
         }
+    }
+
+    /// Weighted blend rather than min + (max − min) × t, whose rounding can miss max at t = 1;
+    /// the clamp guards the rounding in between.
+    internal static float Blend(float min, float max, float t)
+    {
+        float r = min * (1f - t) + max * t;
+        return min <= max ? Math.Clamp(r, min, max) : Math.Clamp(r, max, min);
     }
 
     /// Top 24 bits mapped onto [0, 1]: 24 bits fit a float mantissa exactly, and the all-ones pattern gives 1.
