@@ -35,7 +35,7 @@ public partial class Data
         WriteFile(ToRecord(AppVersion));
     }
 
-    static void CopyFrom(DataFile f)
+    internal static void CopyFrom(DataFile f)
     {
         Score = f.Score;
         BestScore = f.BestScore;
@@ -115,7 +115,7 @@ public partial class Data
         goMoney = 0;
     }
 
-    static DataFile ToRecord(string? versionToWrite) => new()
+    internal static DataFile ToRecord(string? versionToWrite) => new()
     {
         Score = Score,
         BestScore = BestScore,
