@@ -10,7 +10,15 @@ static class Program
             (exitCode == 0 ? Console.Out : Console.Error).WriteLine(text.TrimEnd('\n'));
             return exitCode;
         }
-        Console.WriteLine("Orchard Drop");
-        return 0;
+        GameOptions options;
+        try { options = GameOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"orchard-drop: {e.Message}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 2;
+        }
+        if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }
+        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -1,10 +1,11 @@
+using OrchardDrop.Engine.Core;
+
 namespace OrchardDrop.Game;
 
 // The store as it sits on the scene object tagged "Data".
-public partial class Data
+public partial class Data : Behaviour
 {
-    public void Awake() => OnStoreCreated(ItemsInfo.Count);
+    public const string ObjectTag = "Data";
 
-    // The scene may fill ItemsInfo after creation; cover its offers before anything counts videos.
-    public void Start() => CoverItemsInfo(ItemsInfo.Count);
+    protected override void Awake() => OnStoreCreated(ItemsInfo.Count);
 }

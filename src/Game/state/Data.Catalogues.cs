@@ -1,6 +1,6 @@
 using System.Numerics;
-using Template = object; // the engine's template type, once it lands
-using Sprite = object;   // the engine's sprite type, once it lands
+using OrchardDrop.Engine.Core;
+using Sprite = object; // the engine's sprite type, once it lands
 
 namespace OrchardDrop.Game;
 

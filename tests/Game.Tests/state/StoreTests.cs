@@ -1,3 +1,4 @@
+using OrchardDrop.Engine.Core;
 using OrchardDrop.Game;
 
 namespace OrchardDrop.Game.Tests.State;
@@ -24,17 +25,30 @@ public sealed class StoreTests : IDisposable
         Assert.Null(Data.version);
     }
 
+    static Runtime WithStoreScenes(params string[] names)
+    {
+        var runtime = new Runtime { Log = _ => { } };
+        foreach (string name in names)
+            runtime.RegisterScene(name, scene =>
+                scene.Create("Data").AddBehaviour<Data>(d => d.ItemsInfo = [new(), new(), new()]).Owner.Tag = Data.ObjectTag);
+        return runtime;
+    }
+
     [Fact]
     public void OnlyTheFirstStoreOfTheProcessLoads()
     {
-        _box.StartProcess();
+        var runtime = WithStoreScenes("Main", "Market");
+        runtime.StartScene("Main");
         Assert.False(Data.awake);
+        Assert.Equal(new int[3], Data.doneADS);
         Data.Coins = 777; // changed in one scene, not saved
+        File.Delete(_box.SavePath);
 
-        new Data().Awake(); // the next scene's store
+        var market = runtime.StartScene("Market");
 
+        Assert.NotNull(market.FindWithTag("Data")?.GetBehaviour<Data>());
         Assert.Equal(777, Data.Coins);
-        Assert.Equal(200, _box.ReadSave().Coins);
+        Assert.False(File.Exists(_box.SavePath)); // neither loaded nor written again
     }
 
     [Theory]
@@ -57,7 +71,7 @@ public sealed class StoreTests : IDisposable
         _box.StartProcess(itemsInfoCount: 2);
         Data.doneADS[1] = 3;
 
-        new Data { ItemsInfo = [new(), new(), new(), new()] }.Start();
+        Data.OnStoreCreated(itemsInfoCount: 4); // a later scene lists more offers
 
         Assert.Equal([0, 3, 0, 0], Data.doneADS);
     }

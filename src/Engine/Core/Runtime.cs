@@ -1,0 +1,197 @@
+using System.Collections;
+using OrchardDrop.Engine.Input;
+using OrchardDrop.Engine.Util;
+
+namespace OrchardDrop.Engine.Core;
+
+/// The engine instance: clock, input, random source, resource templates, registered scenes, the
+/// current scene and the frame. Hosts (window, headless, tests) call Frame once per frame.
+public sealed class Runtime
+{
+    /// A stall longer than this is taken as this long, so it cannot run hundreds of steps.
+    public const float MaxFrameTime = 0.1f;
+
+    readonly Dictionary<string, SceneDefinition> _scenes = new(StringComparer.Ordinal);
+    readonly Dictionary<Type, object> _services = new();
+    readonly FixedStepper _stepper = new();
+    readonly List<SceneLoad> _loads = new();
+    string? _pendingScene;
+
+    public Runtime(int seed = 1) => Random = new GameRandom(seed);
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public TemplateLibrary Resources { get; } = new();
+    public Scene? Scene { get; private set; }
+    public bool AppPaused { get; private set; }
+
+    /// The platform's debug log: single plain lines.
+    public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// Called after each scene has been built and woken (hosts hook cameras, canvases, etc.).
+    public event Action<Scene>? SceneStarted;
+    /// Called once a frame after all behaviours ran (the host builds its draw list after it).
+    public event Action? FrameEnded;
+
+    public void ReportError(string what, Exception e) => Log($"{what}: {e.GetType().Name}: {e.Message}");
+
+    // ---- services (platform stand-ins, backends) ----
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    public T? Service<T>() where T : class => _services.GetValueOrDefault(typeof(T)) as T;
+    public T RequireService<T>() where T : class =>
+        Service<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} service");
+
+    // ---- scenes ----
+
+    public void RegisterScene(string name, Action<Scene> build, Func<IEnumerable<float>>? prepare = null) =>
+        _scenes[name] = new SceneDefinition(name, build, prepare);
+
+    public bool HasScene(string name) => _scenes.ContainsKey(name);
+    public IEnumerable<string> SceneNames => _scenes.Keys;
+
+    /// Switches to the scene at the end of this frame. An unknown name is logged and ignored.
+    public void LoadScene(string name)
+    {
+        if (!_scenes.ContainsKey(name)) { Log($"Scene '{name}' does not exist"); return; }
+        _pendingScene = name;
+    }
+
+    /// Starts loading a scene in the background: its preparation runs a little each frame, the
+    /// progress goes from 0 to 1, and the scene switches when it is done.
+    public SceneLoad LoadSceneAsync(string name)
+    {
+        var load = new SceneLoad(name);
+        if (!_scenes.TryGetValue(name, out var def)) { Log($"Scene '{name}' does not exist"); load.Fail(); return load; }
+        load.Work = def.Prepare?.Invoke().GetEnumerator();
+        _loads.Add(load);
+        return load;
+    }
+
+    /// Builds and wakes a scene at once (start-up and tests).
+    public Scene StartScene(string name)
+    {
+        if (!_scenes.TryGetValue(name, out var def)) throw new KeyNotFoundException($"Scene '{name}' does not exist");
+        Scene?.Unload();
+        if (def.Prepare != null) foreach (var _ in def.Prepare()) { }
+        return Build(def);
+    }
+
+    Scene Build(SceneDefinition def)
+    {
+        var scene = new Scene(def.Name, this) { Building = true };
+        Scene = scene;
+        _stepper.Reset();
+        def.Build(scene);
+        scene.FinishBuild();
+        SceneStarted?.Invoke(scene);
+        return scene;
+    }
+
+    // ---- the frame ----
+
+    public void Frame(float realDeltaTime)
+    {
+        float real = Math.Clamp(float.IsNaN(realDeltaTime) ? 0 : realDeltaTime, 0, MaxFrameTime);
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = real;
+        t.RealNow += real;
+        Input.BeginFrame();
+        AdvanceLoads();
+
+        var scene = Scene;
+        if (scene == null) { FinishFrame(); return; }
+        scene.FlushStarts();
+
+        float scaled = real * t.Scale;
+        t.FrameDelta = scaled;
+        t.Now += scaled;
+        int steps = _stepper.Advance(scaled);
+        for (int i = 0; i < steps; i++)
+        {
+            t.InFixedStep = true;
+            scene.RunFixed();
+            scene.Physics.Step(GameTime.FixedStep);
+            t.InFixedStep = false;
+            scene.Physics.DeliverContacts();
+            scene.Sequences.AfterFixedStep();
+            t.StepCount++;
+            scene.FlushStarts();
+        }
+
+        scene.RunUpdate();
+        scene.Sequences.AfterUpdate();
+        scene.FlushStarts();
+        scene.RunLate();
+        scene.ApplyStructuralChanges();
+        FinishFrame();
+    }
+
+    void FinishFrame()
+    {
+        FrameEnded?.Invoke();
+        if (_pendingScene is { } next)
+        {
+            _pendingScene = null;
+            Scene?.Unload();
+            Build(_scenes[next]);
+        }
+    }
+
+    void AdvanceLoads()
+    {
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var load = _loads[i];
+            if (load.Step() && load.AllowSceneActivation)
+            {
+                _loads.RemoveAt(i--);
+                load.Complete();
+                _pendingScene = load.SceneName;
+            }
+        }
+    }
+
+    /// The window lost (true) or regained (false) focus.
+    public void SetAppPaused(bool paused)
+    {
+        if (AppPaused == paused) return;
+        AppPaused = paused;
+        if (Scene == null) return;
+        foreach (var b in Scene.AllBehaviours.ToArray())
+            if (b.Awoken)
+                try { b.OnAppPause(paused); }
+                catch (Exception e) { ReportError($"{b.GetType().Name}.OnAppPause failed", e); }
+    }
+
+    sealed record SceneDefinition(string Name, Action<Scene> Build, Func<IEnumerable<float>>? Prepare);
+}
+
+/// A scene loading in the background.
+public sealed class SceneLoad
+{
+    internal IEnumerator<float>? Work;
+    internal SceneLoad(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+    /// 0 to 1; 1 once the scene has been switched to.
+    public float Progress { get; private set; }
+    public bool IsDone { get; private set; }
+    public bool Failed { get; private set; }
+    public bool AllowSceneActivation { get; set; } = true;
+
+    /// One slice of the preparation; true when it has all been done.
+    internal bool Step()
+    {
+        if (Work == null) { Progress = Math.Max(Progress, 0.9f); return true; }
+        if (Work.MoveNext()) { Progress = Math.Clamp(Work.Current, Progress, 0.9f); return false; }
+        Work = null;
+        Progress = 0.9f;
+        return true;
+    }
+
+    internal void Complete() { Progress = 1; IsDone = true; }
+    internal void Fail() { Failed = true; IsDone = true; }
+}

@@ -1,0 +1,326 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using OrchardDrop.Engine.Physics;
+
+namespace OrchardDrop.Engine.Core;
+
+/// One loaded scene: its objects, the behaviours the frame calls, its sequences, physics world and
+/// pending structural changes. Other engine layers add their per-scene state in partial files.
+public sealed partial class Scene
+{
+    readonly List<SceneObject> _roots = new();
+    readonly List<Behaviour> _all = new(), _fixed = new(), _update = new(), _late = new();
+    readonly List<Behaviour> _pendingStart = new();
+    readonly List<SceneObject> _destroyQueue = new();
+    readonly List<(SceneObject Obj, double Due)> _delayed = new();
+    bool _needsCompaction;
+
+    internal Scene(string name, Runtime runtime)
+    {
+        Name = name;
+        Runtime = runtime;
+        Sequences = new SequenceRunner(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public string Name { get; }
+    public Runtime Runtime { get; }
+    public SequenceRunner Sequences { get; }
+    public PhysicsWorld Physics { get; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+    internal SceneIndex Index { get; } = new();
+    /// While the scene is being built, objects wake only when the build is complete.
+    public bool Building { get; internal set; }
+    public bool IsUnloaded { get; private set; }
+
+    // ---- building ----
+
+    /// Creates an object in this scene, under a parent or at the root.
+    public SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent != null) o.SetParent(parent);
+        else AttachSubtree(o);
+        return o;
+    }
+
+    /// Builds a fresh copy of a template under a parent (or at the root) and wakes it.
+    public SceneObject Spawn(Template template, SceneObject? parent = null)
+    {
+        var o = template.Build();
+        if (parent != null) o.SetParent(parent);
+        else AttachSubtree(o);
+        return o;
+    }
+
+    public SceneObject Spawn(Template template, SceneObject? parent, Vector3 worldPosition)
+    {
+        var o = template.Build();
+        o.Transform.LocalPosition = worldPosition;
+        if (parent != null)
+        {
+            o.SetParent(parent);
+            o.Transform.Position = worldPosition;
+        }
+        else AttachSubtree(o);
+        return o;
+    }
+
+    internal void AddRoot(SceneObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int IndexOfRoot(SceneObject o) => _roots.IndexOf(o);
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        _roots.Remove(o);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    internal void AttachSubtree(SceneObject root)
+    {
+        if (root.Parent == null) AddRoot(root);
+        foreach (var o in root.SelfAndDescendants())
+        {
+            o.Scene = this;
+            Index.Add(o);
+            foreach (var b in o.Behaviours) AddToLists(b);
+        }
+        if (!Building) WakeSubtree(root);
+    }
+
+    internal void Register(Behaviour b)
+    {
+        AddToLists(b);
+        if (!Building && b.Owner.ActiveInHierarchy) Wake(b);
+    }
+
+    void AddToLists(Behaviour b)
+    {
+        _all.Add(b);
+        var p = PhasesOf(b.GetType());
+        if (p.Fixed) _fixed.Add(b);
+        if (p.Update) _update.Add(b);
+        if (p.Late) _late.Add(b);
+    }
+
+    /// Wakes every object built so far; the scene builder calls it once the build is complete.
+    internal void FinishBuild()
+    {
+        Building = false;
+        foreach (var r in _roots.ToArray()) WakeSubtree(r);
+    }
+
+    void WakeSubtree(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        foreach (var b in root.Behaviours.ToArray()) Wake(b);
+        foreach (var c in root.Children.ToArray()) WakeSubtree(c);
+    }
+
+    void Wake(Behaviour b)
+    {
+        if (b.Awoken || b.IsRemoved) return;
+        b.Awoken = true;
+        Guard(b, "Awake", static x => x.Awake());
+        if (b.IsLive) Guard(b, "OnEnable", static x => x.OnEnable());
+        _pendingStart.Add(b);
+    }
+
+    internal void OnActiveChanged(SceneObject root, bool active)
+    {
+        if (Building) return;
+        if (active) { WakeOrEnable(root); return; }
+        foreach (var o in root.SelfAndDescendants())
+            foreach (var b in o.Behaviours)
+                if (b.Awoken && b.Enabled && !b.IsRemoved) Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    void WakeOrEnable(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var b in o.Behaviours.ToArray())
+        {
+            if (!b.Awoken) Wake(b);
+            else if (b.Enabled && !b.IsRemoved) Guard(b, "OnEnable", static x => x.OnEnable());
+        }
+        foreach (var c in o.Children.ToArray()) WakeOrEnable(c);
+    }
+
+    internal void OnBehaviourLiveChanged(Behaviour b, bool live)
+    {
+        if (live) Guard(b, "OnEnable", static x => x.OnEnable());
+        else Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    // ---- the frame's phases ----
+
+    internal void FlushStarts()
+    {
+        for (int i = 0; i < _pendingStart.Count; i++)
+        {
+            var b = _pendingStart[i];
+            if (b.IsRemoved || b.Started) { _pendingStart.RemoveAt(i--); continue; }
+            if (!b.IsLive) continue; // starts when it is first enabled
+            _pendingStart.RemoveAt(i--);
+            b.Started = true;
+            Guard(b, "Start", static x => x.Start());
+        }
+    }
+
+    internal void RunFixed() => RunPhase(_fixed, "FixedUpdate", static b => b.FixedUpdate());
+    internal void RunUpdate() => RunPhase(_update, "Update", static b => b.Update());
+    internal void RunLate() => RunPhase(_late, "LateUpdate", static b => b.LateUpdate());
+
+    void RunPhase(List<Behaviour> list, string phase, Action<Behaviour> call)
+    {
+        int count = list.Count; // behaviours added during the phase wait for their Start
+        for (int i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.IsLive) continue;
+            Guard(b, phase, call);
+        }
+    }
+
+    void Guard(Behaviour b, string phase, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Runtime.ReportError($"{b.GetType().Name}.{phase} on '{b.Owner.Name}' failed", e); }
+    }
+
+    // ---- removal ----
+
+    /// Removes an object and its subtree at the end of this frame, or after a delay in game time.
+    public void Destroy(SceneObject target, float delay = 0)
+    {
+        if (target.IsDestroyed) return;
+        if (delay > 0) { _delayed.Add((target, Runtime.Time.Now + delay)); return; }
+        if (target.IsDestroyRequested) return;
+        target.IsDestroyRequested = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// Removes a behaviour at the end of the frame.
+    public void RemoveBehaviour(Behaviour b)
+    {
+        if (b.IsRemoved) return;
+        if (b.Awoken && b.IsLive) Guard(b, "OnDisable", static x => x.OnDisable());
+        b.IsRemoved = true;
+        if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+        b.Owner.RemoveBehaviourEntry(b);
+        _needsCompaction = true;
+    }
+
+    /// Applies removals requested during the frame and delayed removals whose time has come.
+    internal void ApplyStructuralChanges()
+    {
+        var now = Runtime.Time.Now;
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            if (_delayed[i].Due > now + 1e-9) continue;
+            Destroy(_delayed[i].Obj);
+            _delayed.RemoveAt(i--);
+        }
+        // removals may request more removals (OnDestroy spawning nothing, but destroying others)
+        for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_needsCompaction) Compact();
+    }
+
+    void DestroyNow(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        foreach (var o in root.SelfAndDescendants().ToArray())
+        {
+            foreach (var b in o.Behaviours.ToArray())
+            {
+                if (b.IsRemoved) continue;
+                b.IsRemoved = true;
+                if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
+            }
+            Index.Remove(o);
+            o.IsDestroyed = true;
+            o.IsDestroyRequested = true;
+        }
+        if (root.Parent != null)
+        {
+            // detach without waking anything
+            root.DetachFromParentForRemoval();
+        }
+        else _roots.Remove(root);
+        _needsCompaction = true;
+    }
+
+    void Compact()
+    {
+        _needsCompaction = false;
+        _all.RemoveAll(static b => b.IsRemoved);
+        _fixed.RemoveAll(static b => b.IsRemoved);
+        _update.RemoveAll(static b => b.IsRemoved);
+        _late.RemoveAll(static b => b.IsRemoved);
+        _pendingStart.RemoveAll(static b => b.IsRemoved);
+        _delayed.RemoveAll(static d => d.Obj.IsDestroyed);
+    }
+
+    /// Removes everything (scene switch): every woken behaviour gets its OnDestroy.
+    internal void Unload()
+    {
+        foreach (var r in _roots.ToArray()) DestroyNow(r);
+        _roots.Clear();
+        Compact();
+        Physics.Clear();
+        IsUnloaded = true;
+    }
+
+    // ---- look-ups ----
+
+    public SceneObject? FindWithTag(string tag, bool includeInactive = false)
+    {
+        foreach (var o in Index.WithTag(tag))
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false) =>
+        Index.WithTag(tag).Where(o => !o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
+
+    /// An object by name anywhere in the scene.
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var o in Index.Named(name))
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        return null;
+    }
+
+    public T? FindOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var b in _all)
+            if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public List<T> FindAllOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var b in _all)
+            if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// Every live behaviour, in creation order (app pause, broadcasting to the whole scene).
+    public IEnumerable<Behaviour> AllBehaviours => _all.Where(static b => !b.IsRemoved);
+
+    // ---- which callbacks a behaviour type overrides ----
+
+    readonly record struct Phases(bool Fixed, bool Update, bool Late);
+    static readonly ConcurrentDictionary<Type, Phases> PhaseCache = new();
+
+    static Phases PhasesOf(Type t) => PhaseCache.GetOrAdd(t, static type => new Phases(
+        Overrides(type, nameof(Behaviour.FixedUpdate)),
+        Overrides(type, nameof(Behaviour.Update)),
+        Overrides(type, nameof(Behaviour.LateUpdate))));
+
+    static bool Overrides(Type type, string name) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Behaviour);
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using OrchardDrop.Engine.Art;
+using OrchardDrop.Engine.Core;
+
+namespace OrchardDrop.Engine.Rendering;
+
+public enum DrawKind : byte { Sprite, Rect, Text, Line, Gradient, Circle }
+
+public enum TextAlign : byte { Left, Center, Right }
+
+/// An axis-aligned rectangle (x, y from the top-left corner, in pixels).
+public readonly record struct RectF(float X, float Y, float W, float H)
+{
+    public bool Contains(Vector2 p) => p.X >= X && p.Y >= Y && p.X < X + W && p.Y < Y + H;
+    public float Right => X + W;
+    public float Bottom => Y + H;
+}
+
+/// One primitive in view pixels (origin top-left, y down), already placed by the camera or the
+/// canvas. A backend only has to draw these in order.
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    /// 0: the world, 1: the interface over it; later layers draw on top.
+    public byte Layer;
+    /// Within a layer, larger depth draws first (further away); ties keep the order of adding.
+    public float Depth;
+    internal int Order;
+
+    /// Sprite: the image and the part of it to draw (pixels).
+    public PixelImage? Image;
+    public RectF Source;
+    /// Where the pivot lands, the size drawn, the pivot as a fraction of the size, rotation in
+    /// degrees clockwise on screen.
+    public Vector2 Position;
+    public Vector2 Size;
+    public Vector2 Pivot;
+    public float Rotation;
+    public bool FlipX, FlipY;
+
+    /// Tint (sprites, text, rect, circle), the gradient's top colour or the line's start colour.
+    public Color4 Color;
+    /// The gradient's bottom colour or the line's end colour.
+    public Color4 Color2;
+    /// Gradient angle in degrees (0: top to bottom).
+    public float Angle;
+
+    public string? Text;
+    public float FontSize;
+    public TextAlign Align;
+
+    /// Line: points [LineStart, LineStart + LineCount) of DrawList.Points, and its width in pixels.
+    public int LineStart, LineCount;
+    public float Width;
+
+    /// Drawing is clipped to this rectangle when HasClip (scroll views).
+    public bool HasClip;
+    public RectF Clip;
+}
+
+/// The frame's draw commands, sorted before drawing.
+public sealed class DrawList
+{
+    readonly List<DrawCommand> _commands = new(1024);
+    readonly List<Vector2> _points = new(256);
+    int _order;
+
+    public Vector2 ViewSize { get; set; } = new(540, 960);
+    public Color4 Background { get; set; } = new(0.1f, 0.1f, 0.12f);
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+    public List<Vector2> Points => _points;
+    public int Count => _commands.Count;
+
+    public void Clear() { _commands.Clear(); _points.Clear(); _order = 0; }
+
+    public void Add(in DrawCommand command)
+    {
+        var c = command;
+        c.Order = _order++;
+        _commands.Add(c);
+    }
+
+    /// Adds a line through the given points.
+    public void AddLine(ReadOnlySpan<Vector2> points, float width, Color4 start, Color4 end, float depth, byte layer = 0)
+    {
+        int first = _points.Count;
+        foreach (var p in points) _points.Add(p);
+        Add(new DrawCommand { Kind = DrawKind.Line, Layer = layer, Depth = depth, LineStart = first, LineCount = points.Length, Width = width, Color = start, Color2 = end });
+    }
+
+    public void Sort() => _commands.Sort(ByLayerDepthOrder.Instance);
+
+    sealed class ByLayerDepthOrder : IComparer<DrawCommand>
+    {
+        public static readonly ByLayerDepthOrder Instance = new();
+        public int Compare(DrawCommand a, DrawCommand b)
+        {
+            int c = a.Layer.CompareTo(b.Layer);
+            if (c != 0) return c;
+            c = b.Depth.CompareTo(a.Depth);
+            return c != 0 ? c : a.Order.CompareTo(b.Order);
+        }
+    }
+}
+
+/// Measures text as the window's font will draw it; the headless one estimates.
+public interface ITextMeasurer
+{
+    Vector2 Measure(string text, float fontSize);
+}
+
+public sealed class EstimatedTextMeasurer : ITextMeasurer
+{
+    public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+}
