@@ -1,6 +1,12 @@
 using OrchardDrop.Bench;
 
-if (args.Length > 0 && args[0] == "sounds") return SoundSheet.Run(args[1..]);
+// One line per benchmark or preview tool.
+var commands = new Dictionary<string, Func<string[], int>>
+{
+    ["sounds"] = SoundSheet.Run,
+    ["save"] = SaveBench.Run,
+};
 
-Console.WriteLine("benchmarks: sounds [folder]");
-return 0;
+if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);
+Console.WriteLine($"usage: orchard-bench {string.Join("|", commands.Keys)} [args]");
+return 2;
