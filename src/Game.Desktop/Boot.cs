@@ -1,4 +1,5 @@
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
 using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
 
@@ -16,6 +17,7 @@ static class Boot
         // one debug log for the engine and the game
         DebugLog.Sink = line => Console.Error.WriteLine(line);
         runtime.Log = DebugLog.Write;
+        PlatformServices.Register(runtime, SaveLocation.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         GameScenes.RegisterAll(runtime);
         return runtime;
     }

@@ -143,3 +143,26 @@ public class AdvertisingTests
         Assert.Equal(new[] { AdResult.Finished, AdResult.Finished }, results);
     }
 }
+
+public class PlatformServicesTests
+{
+    [Fact]
+    public void Register_provides_every_service_and_the_vibrator_shakes_on_the_runtime_clock()
+    {
+        var rt = new Runtime { Log = _ => { } };
+        string dir = Path.Combine(Path.GetTempPath(), "od-register-" + Guid.NewGuid().ToString("N"));
+        PlatformServices.Register(rt, dir, AdsMode.Never, "https://example.com/x");
+
+        Assert.Equal(dir, rt.RequireService<DataFolder>().Path);
+        Assert.False(Directory.Exists(dir));
+        Assert.Same(rt.RequireService<DesktopAdvertising>(), rt.RequireService<IAdvertising>());
+        Assert.Equal(AdsMode.Never, rt.RequireService<DesktopAdvertising>().Mode);
+        Assert.Equal(dir, ((JsonLinesAnalytics)rt.RequireService<IAnalytics>()).Folder);
+        Assert.Equal("https://example.com/x", ((DesktopStoreLink)rt.RequireService<IStoreLink>()).Url);
+        Assert.NotNull(rt.Service<IReachability>());
+
+        new HeadlessHost(rt).RunSeconds(1);
+        rt.RequireService<IVibrator>().Vibrate(55);
+        Assert.True(rt.RequireService<ViewShake>().IsShaking(rt.Time.RealNow));
+    }
+}
