@@ -1,3 +1,5 @@
+using OrchardDrop.Engine.Platform;
+
 namespace OrchardDrop.Game;
 
 /// Where the save file lives. The program points <see cref="Folder"/> at its data folder
@@ -11,12 +13,5 @@ public static class SaveLocation
     public static string FilePath => Path.Combine(Folder, FileName);
 
     /// $XDG_DATA_HOME/orchard-drop, else ~/.local/share/orchard-drop.
-    public static string DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "orchard-drop");
-    }
+    public static string DefaultFolder() => DataFolder.Default();
 }
