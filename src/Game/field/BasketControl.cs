@@ -1,0 +1,45 @@
+using System.Numerics;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+/// The catching basket: follows the finger, catches, scores with the combo multiplier, applies
+/// pickups, and leaves play when discarded or when the round ends.
+public partial class BasketControl : Behaviour
+{
+    public int type;
+    public int id;
+    public int basketSize;
+    public Template? basketIcon;
+    public int Combo;
+    public float ComboTime;
+    public List<Template> Combos = new();
+    public Color4 ComboColorBack = Color4.White;
+    public Color4 ColorCam = Color4.White;
+    public Template? DropSound;
+    public Vector3 finalPos = new(0, -7, -5);
+    public float animate = 0.05f;
+    public bool active;
+    public bool finish;
+    public float del;
+    public int cs;
+    public List<Gear> gears = new();
+    public Template? LifeAdd;
+
+    // streaks and patterns, shared by every basket of the process
+    public static string lastFruit = "";
+    public static int lastFruitsCount;
+    public string[] localCombo = { "", "", "", "" };
+
+    public PusherController? PC;
+    public ClassicControl? CC;
+    public ArcadeControl? AC;
+    public Data? data;
+    public Achives? Achives;
+    public BasketIcons? basketIcons;
+    public Animator? CamEffectAnim;
+    public GroupOpacity? CamEffectOpacity;
+    public SceneObject? ParentSounds, ParentEffects;
+}
