@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
@@ -69,7 +70,9 @@ public abstract class Collider : Behaviour
                 for (int i = 0; i < f.Shape.ChildCount; i++)
                 {
                     f.Shape.ComputeAABB(out AABB box, ref xf, i);
-                    var b = new Bounds2(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
+                    // polygons and edges carry a thin skin in their radius; the game wants the drawn shape
+                    var skin = f.Shape is CircleShape ? 0 : f.Shape.Radius;
+                    var b = new Bounds2(box.LowerBound.ToNumerics() + new Vector2(skin), box.UpperBound.ToNumerics() - new Vector2(skin));
                     all = all is { } a ? a.Encapsulate(b) : b;
                 }
             return all!.Value;
