@@ -1,1 +1,5 @@
-Console.WriteLine("benchmarks: none yet");
+using OrchardDrop.Bench;
+
+if (args.Length > 0 && args[0] == "physics") { PhysicsBench.Run(); return; }
+
+Console.WriteLine("usage: orchard-bench physics");

@@ -83,7 +83,13 @@ public sealed partial class PhysicsWorld
         }
         _delivering.Clear();
         LastCost.DeliveryMs = Ms(System.Diagnostics.Stopwatch.GetTimestamp() - t0);
-        if (MeasureAllocations) LastCost.OwnBytes += GC.GetAllocatedBytesForCurrentThread() - bytes0;
+        TotalCost.DeliveryMs += LastCost.DeliveryMs;
+        if (MeasureAllocations)
+        {
+            long own = GC.GetAllocatedBytesForCurrentThread() - bytes0;
+            LastCost.OwnBytes += own;
+            TotalCost.OwnBytes += own;
+        }
     }
 
     void DeliverSide(Collider self, Collider other, in PendingContact p, Vector2 normal)

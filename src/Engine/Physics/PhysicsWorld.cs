@@ -39,8 +39,11 @@ public sealed partial class PhysicsWorld
     public int BodyCount => _bodies.Count;
     public IReadOnlyList<Body> Bodies => _bodies;
 
-    /// Cost of the last step (for the benchmark).
-    public PhysicsStepCost LastCost;
+    /// Cost of the last step, and summed over steps since ResetCost (for the benchmark).
+    public PhysicsStepCost LastCost, TotalCost;
+    public long CostedSteps { get; private set; }
+
+    public void ResetCost() { TotalCost = default; CostedSteps = 0; }
     /// Counts managed allocations of our layer in LastCost (a benchmark switch; off by default).
     public bool MeasureAllocations { get; set; }
 
@@ -205,6 +208,12 @@ public sealed partial class PhysicsWorld
         LastCost.WriteBackMs = Ms(t3 - t2);
         LastCost.AetherBytes = bytes2 - bytes1;
         LastCost.OwnBytes = (bytes1 - bytes0) + (bytes3 - bytes2);
+        TotalCost.PreStepMs += LastCost.PreStepMs;
+        TotalCost.AetherMs += LastCost.AetherMs;
+        TotalCost.WriteBackMs += LastCost.WriteBackMs;
+        TotalCost.AetherBytes += LastCost.AetherBytes;
+        TotalCost.OwnBytes += LastCost.OwnBytes;
+        CostedSteps++;
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
