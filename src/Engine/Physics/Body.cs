@@ -58,7 +58,11 @@ public sealed class Body : Behaviour
     }
 
     /// Multiplies the world's gravity for this body (1: normal, 0: none).
-    public float GravityScale { get => _gravityScale; set => _gravityScale = value; }
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set { _gravityScale = value; if (Sim != null) Sim.IgnoreGravity = value == 0; }
+    }
 
     /// The mass from the colliders' densities, unless set here (the setting survives collider changes).
     public float Mass
@@ -198,6 +202,7 @@ public sealed class Body : Behaviour
         s.SleepingAllowed = _sleepingAllowed;
         s.LinearVelocity = _velocity.ToAether();
         s.AngularVelocity = _angularVelocity * AetherMath.Deg2Rad;
+        s.IgnoreGravity = _gravityScale == 0; // exact; other scales add a force each step
         s.Enabled = _simulated;
     }
 
@@ -241,7 +246,7 @@ public sealed class Body : Behaviour
                 _stopAfterStep = false;
             }
         }
-        if (_gravityScale != 1 && _kind == BodyKind.Dynamic && s.Awake && s.Enabled)
+        if (_gravityScale != 1 && _gravityScale != 0 && _kind == BodyKind.Dynamic && s.Awake && s.Enabled)
         {
             float k = s.Mass * (_gravityScale - 1);
             s.ApplyForce(new nkast.Aether.Physics2D.Common.Vector2(gravity.X * k, gravity.Y * k), s.WorldCenter);

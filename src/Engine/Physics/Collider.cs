@@ -10,7 +10,9 @@ namespace OrchardDrop.Engine.Physics;
 /// A shape of the nearest Body above it in the tree (a collider with no Body above it gets a static
 /// body of its own). Geometry is in the collider object's local space, so the object's position,
 /// rotation and scale relative to the body count; they are read when the shape is built.
-/// Disabling the behaviour takes the shape out of the world (trigger exits follow).
+/// Its layer is its own object's layer. Disabling the behaviour takes the shape out of the world
+/// (trigger exits follow). Moving a collider's object below its body rebuilds the shape, which
+/// starts its contacts afresh.
 public abstract class Collider : Behaviour
 {
     static int _nextId;

@@ -25,7 +25,6 @@ public sealed partial class PhysicsWorld
     RaycastHit _qHit;
     bool _qHitFound;
     float _qLength;
-    Vector2 _qOrigin;
 
     void InitQueries()
     {
@@ -106,7 +105,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (direction == Vector2.Zero || !(distance > 0)) return false;
         var end = origin + Vector2.Normalize(direction) * distance;
-        _qMask = (uint)layerMask; _qHitFound = false; _qLength = distance; _qOrigin = origin;
+        _qMask = (uint)layerMask; _qHitFound = false; _qLength = distance;
         _world.RayCast(_rayQuery, origin.ToAether(), end.ToAether());
         hit = _qHit;
         _qHit = default;
