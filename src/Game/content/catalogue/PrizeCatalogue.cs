@@ -27,8 +27,9 @@ public static class PrizeCatalogue
     public const int ForcePrize = 21;
     public const int ShieldPrize = 22;
 
-    /// Every prize index 0..53, no gaps.
-    public static readonly IReadOnlyList<PrizeEntry> All = Build();
+    /// Every prize index 0..53, no gaps. Built on first use, after the tables below exist.
+    public static IReadOnlyList<PrizeEntry> All => Entries.Value;
+    static readonly Lazy<PrizeEntry[]> Entries = new(Build);
 
     /// Common prizes of the drum: (prize index, weight). The drum reads entries 0..2 as the stored
     /// forces (skipped while one is held), so they must come first.
