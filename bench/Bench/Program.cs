@@ -1,5 +1,14 @@
 using OrchardDrop.Bench;
 
-if (args.Length > 0 && args[0] == "physics") { PhysicsBench.Run(); return; }
+// One line per benchmark or preview tool.
+var commands = new Dictionary<string, Func<string[], int>>
+{
+    ["sounds"] = SoundSheet.Run,
+    ["save"] = SaveBench.Run,
+    ["anim"] = AnimatorBench.Run,
+    ["physics"] = _ => { PhysicsBench.Run(); return 0; },
+};
 
-Console.WriteLine("usage: orchard-bench physics");
+if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);
+Console.WriteLine($"usage: orchard-bench {string.Join("|", commands.Keys)} [args]");
+return 2;
