@@ -45,9 +45,16 @@ public struct DrawCommand
     /// Gradient angle in degrees (0: top to bottom).
     public float Angle;
 
+    /// Text: drawn as a block of Size pixels (as the measurer gave it) placed like a sprite
+    /// (Position, Pivot, Rotation); Align lines up the lines of a multi-line block.
     public string? Text;
     public float FontSize;
     public TextAlign Align;
+
+    /// Circle: centred on Position with diameter Size.X.
+    /// Sprite or Rect: when non-zero, only a pie slice of |RadialFill| (0..1) of it is drawn, round
+    /// its centre from twelve o'clock, clockwise when positive (round timers, the daily button).
+    public float RadialFill;
 
     /// Line: points [LineStart, LineStart + LineCount) of DrawList.Points, and its width in pixels.
     public int LineStart, LineCount;
