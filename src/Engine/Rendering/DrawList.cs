@@ -95,7 +95,11 @@ public sealed class DrawList
         Add(new DrawCommand { Kind = DrawKind.Line, Layer = layer, Depth = depth, LineStart = first, LineCount = points.Length, Width = width, Color = start, Color2 = end });
     }
 
-    public void Sort() => _commands.Sort(ByLayerDepthOrder.Instance);
+    // List.Sort(IComparer) wraps the comparer in a new delegate on every call; a cached
+    // Comparison over the span sorts without allocating.
+    static readonly Comparison<DrawCommand> ByLayerDepthOrderComparison = ByLayerDepthOrder.Instance.Compare;
+
+    public void Sort() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands).Sort(ByLayerDepthOrderComparison);
 
     sealed class ByLayerDepthOrder : IComparer<DrawCommand>
     {

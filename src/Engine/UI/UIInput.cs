@@ -253,7 +253,10 @@ public sealed class UIInput
             var toView = canvas.Refresh(screen);
             var size = canvas.Size;
             _depth = -canvas.SortOrder;
-            var root = new Node(toView, new RectF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), 1, true, true, false, default);
+            var group = canvas.Owner.GetBehaviour<GroupOpacity>();
+            var root = group is { Enabled: true }
+                ? new Node(toView, new RectF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), Math.Clamp(group.Alpha, 0, 1), group.Interactable, group.BlocksTouches, false, default)
+                : new Node(toView, new RectF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), 1, true, true, false, default);
             VisitContent(canvas.Owner, root, Color4.White);
             var children = canvas.Owner.Children;
             for (int c = 0; c < children.Count; c++) Visit(children[c], root);
