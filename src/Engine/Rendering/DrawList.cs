@@ -38,6 +38,7 @@ public struct DrawCommand
     public float Rotation;
     public bool FlipX, FlipY;
 
+    /// Rect and Gradient are placed like sprites (Position, Size, Pivot, Rotation) without an image.
     /// Tint (sprites, text, rect, circle), the gradient's top colour or the line's start colour.
     public Color4 Color;
     /// The gradient's bottom colour or the line's end colour.

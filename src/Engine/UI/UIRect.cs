@@ -40,6 +40,10 @@ public sealed class UIRect : Behaviour
     public RectF ViewBounds { get; internal set; }
     public Vector2 ViewCenter => new(ViewBounds.X + ViewBounds.W * 0.5f, ViewBounds.Y + ViewBounds.H * 0.5f);
 
+    /// The world point under the element's centre (particles homing onto a counter, effects shown
+    /// where a widget is).
+    public Vector2 WorldCenter(Camera camera) => camera.ViewToWorld(ViewCenter);
+
     /// Sets anchors, pivot, size and position in one go.
     public UIRect Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchoredPosition)
     {

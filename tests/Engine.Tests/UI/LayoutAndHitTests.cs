@@ -105,4 +105,34 @@ public class LayoutAndHitTests
         var ui = w.Draw().Commands.Where(c => c.Layer == 1).ToList();
         Assert.Equal(Color4.White, ui[^1].Color);
     }
+
+    [Theory]
+    [InlineData(false, TextAlign.Left, VerticalAlign.Top, 40f, 0f, 0f, 0f)]
+    [InlineData(true, TextAlign.Right, VerticalAlign.Bottom, 16f, 1f, 1f, 1f)]
+    [InlineData(false, TextAlign.Center, VerticalAlign.Middle, 40f, 0.5f, 0.5f, 0.5f)]
+    public void Text_sits_in_its_rectangle_by_alignment_and_best_fit_shrinks_it(bool bestFit, TextAlign align, VerticalAlign valign,
+        float font, float fx, float fy, float pivot)
+    {
+        UIText text = null!;
+        var w = new UITestWorld(c =>
+        {
+            text = UIFactory.Text(c, "t", "Hello world", new Vector2(20, -30), new Vector2(100, 50), fontSize: 40, align: align, anchor: Anchor.TopLeft, bestFit: bestFit);
+            text.VerticalAlign = valign;
+        });
+        var cmd = Assert.Single(w.Draw().Commands);
+        Assert.Equal(font, cmd.FontSize); // the estimate: 0.55 of the size per character
+        Assert.Equal(new Vector2(20 + 100 * fx, 30 + 50 * fy), cmd.Position);
+        Assert.Equal(new Vector2(pivot, pivot), cmd.Pivot);
+        Assert.Equal("Hello world", cmd.Text);
+    }
+
+    [Fact]
+    public void An_element_reports_the_world_point_under_it()
+    {
+        UIRect counter = null!;
+        var w = new UITestWorld(c => counter = UIFactory.Rect(c, "CoinTarget", new Vector2(-20, -20), new Vector2(40, 40), Anchor.TopRight));
+        var p = counter.WorldCenter(w.Scene.Camera);
+        Assert.Equal((500 - 270) / 48f, p.X, 4);
+        Assert.Equal(10 - 40 / 48f, p.Y, 4);
+    }
 }
