@@ -1,1 +1,13 @@
-Console.WriteLine("benchmarks: none yet");
+using OrchardDrop.Bench;
+
+// One line per benchmark or preview tool.
+var commands = new Dictionary<string, Func<string[], int>>
+{
+    ["sounds"] = SoundSheet.Run,
+    ["save"] = SaveBench.Run,
+    ["anim"] = AnimatorBench.Run,
+};
+
+if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);
+Console.WriteLine($"usage: orchard-bench {string.Join("|", commands.Keys)} [args]");
+return 2;
