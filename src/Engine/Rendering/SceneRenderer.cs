@@ -5,12 +5,10 @@ namespace OrchardDrop.Engine.Rendering;
 
 /// Turns a scene into the frame's draw list: the world through the scene's camera (layer 0,
 /// nearer z drawn later), then every canvas on top (layer 1). Allocates nothing per frame once
-/// the lists have grown to the scene's size.
+/// the lists have grown to the scene's size. One per drawing thread: it keeps its working state.
 public sealed class SceneRenderer
 {
     readonly RenderContext _context = new();
-
-    public static SceneRenderer Shared { get; } = new();
 
     /// Clears `list` and fills it with the scene as it stands, sorted for drawing.
     public void Build(Scene scene, DrawList list)

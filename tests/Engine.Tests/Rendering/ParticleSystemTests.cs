@@ -100,7 +100,7 @@ public class ParticleSystemTests
     static IReadOnlyList<DrawCommand> DrawOf(OrchardDrop.Engine.Hosting.HeadlessHost host)
     {
         var list = new DrawList();
-        SceneRenderer.Shared.Build(host.Runtime.Scene!, list);
+        new SceneRenderer().Build(host.Runtime.Scene!, list);
         return list.Commands;
     }
 }

@@ -22,7 +22,7 @@ public class RenderingTests
     static DrawList Draw(Scene scene)
     {
         var list = new DrawList();
-        SceneRenderer.Shared.Build(scene, list);
+        new SceneRenderer().Build(scene, list);
         return list;
     }
 

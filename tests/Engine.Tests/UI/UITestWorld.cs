@@ -46,7 +46,7 @@ sealed class UITestWorld
     public DrawList Draw()
     {
         var list = new DrawList();
-        SceneRenderer.Shared.Build(Scene, list);
+        new SceneRenderer().Build(Scene, list);
         return list;
     }
 }
