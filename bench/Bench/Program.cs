@@ -5,6 +5,8 @@ var commands = new Dictionary<string, Func<string[], int>>
 {
     ["sounds"] = SoundSheet.Run,
     ["save"] = SaveBench.Run,
+    ["anim"] = AnimatorBench.Run,
+    ["physics"] = _ => { PhysicsBench.Run(); return 0; },
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);
