@@ -57,7 +57,7 @@ public sealed class SoundInit : Behaviour
     public List<AudioClip> Sounds = new();
     public float[] VolumeRange = { 1, 1 };
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var source = GetBehaviour<AudioSource>() ?? Owner.AddBehaviour<AudioSource>(s => s.PlayOnAwake = false);
         if (Sounds.Count > 0) source.Clip = Sounds[Random.Range(0, Sounds.Count)];
@@ -69,7 +69,7 @@ public sealed class SoundInit : Behaviour
 /// Mutes its object's audio source at start when sound is off; it never unmutes.
 public sealed class IfSound : Behaviour
 {
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!Data.GetSound() && GetBehaviour<AudioSource>() is { } source) source.Mute = true;
     }
