@@ -1,0 +1,88 @@
+using SkiaSharp;
+
+namespace OrchardDrop.Engine.Art;
+
+/// Repeating surface details clipped to a shape: stripes, weave, dots, checks, speckles.
+public static class Patterns
+{
+    public static void Stripes(this SKCanvas c, SKPath clip, SKColor color, float width, float gap, float degrees = 0)
+    {
+        var b = clip.Bounds;
+        float reach = MathF.Sqrt(b.Width * b.Width + b.Height * b.Height);
+        c.Clipped(clip, () =>
+        {
+            c.Save();
+            c.Translate(b.MidX, b.MidY);
+            c.RotateDegrees(degrees);
+            using var p = Painter.Fill(color);
+            for (float x = -reach; x < reach; x += width + gap)
+                c.DrawRect(x, -reach, width, reach * 2, p);
+            c.Restore();
+        });
+    }
+
+    /// Basket weave: alternating rounded strands in rows, each shaded like a rounded reed.
+    public static void Weave(this SKCanvas c, SKRect area, SKColor color, float cellW, float cellH)
+    {
+        int row = 0;
+        for (float y = area.Top; y < area.Bottom; y += cellH, row++)
+        {
+            int col = 0;
+            for (float x = area.Left - (row % 2) * cellW * 0.5f; x < area.Right; x += cellW, col++)
+            {
+                var cell = new SKRect(x + 0.6f, y + 0.6f, x + cellW - 0.6f, y + cellH - 0.6f);
+                var tint = (row + col) % 2 == 0 ? color : color.Darken(0.1f);
+                using var strand = Shapes.RoundRect(cell, cellH * 0.45f);
+                c.FillPath(strand, Painter.Linear(0, cell.Top, 0, cell.Bottom, tint.Lighten(0.3f), tint, tint.Darken(0.3f)));
+                c.StrokePath(strand, color.Darken(0.5f), Math.Max(cellH * 0.08f, 0.8f));
+            }
+        }
+    }
+
+    public static void Dots(this SKCanvas c, SKPath clip, SKColor color, float radius, float spacing)
+    {
+        var b = clip.Bounds;
+        c.Clipped(clip, () =>
+        {
+            using var p = Painter.Fill(color);
+            int row = 0;
+            for (float y = b.Top; y <= b.Bottom + spacing; y += spacing * 0.866f, row++)
+                for (float x = b.Left + (row % 2) * spacing * 0.5f; x <= b.Right + spacing; x += spacing)
+                    c.DrawCircle(x, y, radius, p);
+        });
+    }
+
+    public static void Checker(this SKCanvas c, SKPath clip, SKColor a, SKColor b, float cell)
+    {
+        var r = clip.Bounds;
+        c.Clipped(clip, () =>
+        {
+            using var pa = Painter.Fill(a);
+            using var pb = Painter.Fill(b);
+            int i = 0;
+            for (float y = r.Top; y < r.Bottom; y += cell, i++)
+            {
+                int j = 0;
+                for (float x = r.Left; x < r.Right; x += cell, j++)
+                    c.DrawRect(x, y, cell, cell, (i + j) % 2 == 0 ? pa : pb);
+            }
+        });
+    }
+
+    /// Random small dots (seeds, pores, freckles, stars) inside a shape; the seed fixes the layout.
+    public static void Speckles(this SKCanvas c, SKPath clip, SKColor color, int count, float minR, float maxR, int seed)
+    {
+        var b = clip.Bounds;
+        var rng = new Random(seed);
+        c.Clipped(clip, () =>
+        {
+            using var p = Painter.Fill(color);
+            for (int i = 0; i < count; i++)
+            {
+                float x = b.Left + (float)rng.NextDouble() * b.Width, y = b.Top + (float)rng.NextDouble() * b.Height;
+                if (!clip.Contains(x, y)) continue;
+                c.DrawCircle(x, y, minR + (maxR - minR) * (float)rng.NextDouble(), p);
+            }
+        });
+    }
+}
