@@ -41,6 +41,13 @@ public static class GameArt
             all[$"fruit/{id}"] = () => FruitArt.Fruit(id);
             all[$"stain/{id}"] = () => FruitArt.FruitStain(id);
         }
+        for (int i = 0; i < BasketArt.Count; i++)
+        {
+            int id = i;
+            all[$"basket/{id}/back"] = () => BasketArt.Back(id);
+            all[$"basket/{id}/front"] = () => BasketArt.Front(id);
+            all[$"basket/{id}/icon"] = () => BasketArt.Icon(id);
+        }
         return all;
     }
 }
