@@ -28,13 +28,40 @@ static class ArtSheet
         Sheet(outDir, "fruits", art, n => n.StartsWith("fruit/"), 8, 150, n => FruitArt.Name(int.Parse(n.Split('/')[1])));
         Sheet(outDir, "stains", art, n => n.StartsWith("stain/"), 8, 130);
         Sheet(outDir, "baskets", art, n => n.StartsWith("basket/"), 6, 270);
-        Sheet(outDir, "backgrounds", art, n => n.StartsWith("bg/") && !n.EndsWith("/thumb") && !n.EndsWith("/full"), 8, 280);
+        Backgrounds(outDir, art);
+        Sheet(outDir, "bg-layers", art, n => n.StartsWith("bg/0/") || n.StartsWith("bg/7/"), 4, 300);
         Sheet(outDir, "bg-thumbs", art, n => n.StartsWith("bg/") && n.EndsWith("/thumb"), 7, 280);
         Sheet(outDir, "ui", art, n => n.StartsWith("ui/") || n.StartsWith("icon/"), 8, 200);
         Sheet(outDir, "items", art, n => n.StartsWith("bomb/") || n.StartsWith("item/") || n.StartsWith("fx/"), 6, 200);
         foreach (var name in art.Keys.Where(n => n.EndsWith("/full") || n == "fx/freeze"))
             art[name].SavePng(Path.Combine(outDir, name.Replace('/', '-') + ".png"));
         return 0;
+    }
+
+    /// Each background's layers stacked as the game shows them, at half size.
+    static void Backgrounds(string dir, IReadOnlyDictionary<string, PixelImage> art)
+    {
+        int count = BackgroundArt.Count, columns = 7, w = BackgroundArt.Width / 2, h = BackgroundArt.Height / 2;
+        var sheet = Painter.Paint(columns * w, (count + columns - 1) / columns * h, c =>
+        {
+            for (int i = 0; i < count; i++)
+                foreach (var layer in BackgroundArt.Layers)
+                {
+                    using var sk = art[$"bg/{i}/{layer}"].ToSKImage();
+                    float x = i % columns * w, y = i / columns * h;
+                    c.DrawImage(sk, new SKRect(x, y, x + w, y + h), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+                }
+        });
+        sheet.SavePng(Path.Combine(dir, "backgrounds.png"));
+        var full = Painter.Paint(BackgroundArt.Width, BackgroundArt.Height, c =>
+        {
+            foreach (var layer in BackgroundArt.Layers)
+            {
+                using var sk = art[$"bg/0/{layer}"].ToSKImage();
+                c.DrawImage(sk, 0, 0);
+            }
+        });
+        full.SavePng(Path.Combine(dir, "bg-0-full.png"));
     }
 
     static void Sheet(string dir, string title, IReadOnlyDictionary<string, PixelImage> art, Func<string, bool> pick, int columns, int cell, Func<string, string>? label = null)

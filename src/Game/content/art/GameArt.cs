@@ -48,6 +48,12 @@ public static class GameArt
             all[$"basket/{id}/front"] = () => BasketArt.Front(id);
             all[$"basket/{id}/icon"] = () => BasketArt.Icon(id);
         }
+        for (int i = 0; i < BackgroundArt.Count; i++)
+        {
+            int id = i;
+            foreach (var layer in BackgroundArt.Layers) all[$"bg/{id}/{layer}"] = () => BackgroundArt.Layer(id, layer);
+            all[$"bg/{id}/thumb"] = () => BackgroundArt.Thumbnail(id);
+        }
         return all;
     }
 }
