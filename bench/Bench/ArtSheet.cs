@@ -62,6 +62,36 @@ static class ArtSheet
             }
         });
         full.SavePng(Path.Combine(dir, "bg-0-full.png"));
+        // A mock-up of play: background, freeze frost, a basket with fruits in it, fruits falling.
+        var scene = Painter.Paint(BackgroundArt.Width, BackgroundArt.Height, c =>
+        {
+            void Draw(string name, float x, float y, float scale = 0.5f)
+            {
+                var img = art[name];
+                using var sk = img.ToSKImage();
+                c.DrawImage(sk, new SKRect(x - img.Width * scale / 2, y - img.Height * scale / 2, x + img.Width * scale / 2, y + img.Height * scale / 2),
+                    new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+            }
+            foreach (var layer in BackgroundArt.Layers) Draw($"bg/0/{layer}", 270, 480, 1);
+            Draw("basket/0/back", 270, 860);
+            Draw("fruit/0", 250, 838); Draw("fruit/3", 285, 842); Draw("fruit/9", 268, 830);
+            Draw("basket/0/front", 270, 860);
+            Draw("fruit/7", 120, 300); Draw("fruit/8", 400, 420); Draw("fruit/13", 200, 560); Draw("bomb/black", 330, 200);
+            Draw("item/freeze", 450, 640); Draw("stain/15", 90, 720); Draw("fruit/25", 300, 650);
+            Draw("fx/freeze", 270, 480, 1);
+            Draw("ui/button/pause", 490, 50); Draw("ui/counter", 80, 40);
+        });
+        scene.SavePng(Path.Combine(dir, "scene.png"));
+        var zoom = Painter.Paint(3 * 4 * 128, 3 * 128, c =>
+        {
+            string[] names = ["fruit/0", "fruit/23", "fruit/45", "icon/coin"];
+            for (int i = 0; i < names.Length; i++)
+            {
+                using var sk = art[names[i]].ToSKImage();
+                c.DrawImage(sk, new SKRect(i * 384, 0, i * 384 + 384, 384), new SKSamplingOptions(SKFilterMode.Nearest));
+            }
+        });
+        zoom.SavePng(Path.Combine(dir, "zoom.png"));
     }
 
     static void Sheet(string dir, string title, IReadOnlyDictionary<string, PixelImage> art, Func<string, bool> pick, int columns, int cell, Func<string, string>? label = null)

@@ -6,7 +6,8 @@ namespace OrchardDrop.Engine.Art;
 public static class Gloss
 {
     /// Fills a shape as a shiny volume: lit gradient, darker rim, specular highlight, and a darker outline.
-    public static void Glossy(this SKCanvas c, SKPath path, SKColor color, float outline = 2.5f, float shine = 1f)
+    /// tint, if given, paints surface colour variation (blush, patches) under the shading and highlight.
+    public static void Glossy(this SKCanvas c, SKPath path, SKColor color, float outline = 2.5f, float shine = 1f, Action? tint = null)
     {
         var b = path.Bounds;
         float size = Math.Max(b.Width, b.Height);
@@ -14,11 +15,12 @@ public static class Gloss
             new[] { color.Lighten(0.3f), color, color.Darken(0.32f) }, new[] { 0f, 0.5f, 1f }));
         c.Clipped(path, () =>
         {
+            tint?.Invoke();
             // Rim shade and a faint bounce light at the lower right give the shape its volume.
             using var rim = Painter.Line(color.Darken(0.45f).WithOpacity(0.55f), size * 0.1f);
             rim.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.04f);
             c.DrawPath(path, rim);
-            c.FillEllipse(b.Left + b.Width * 0.68f, b.Top + b.Height * 0.8f, b.Width * 0.22f, b.Height * 0.12f, color.Lighten(0.4f).WithOpacity(0.18f));
+            c.SoftSpot(b.Left + b.Width * 0.66f, b.Top + b.Height * 0.8f, b.Width * 0.24f, color.Lighten(0.45f).WithOpacity(0.3f));
             if (shine > 0) c.Highlight(b.Left + b.Width * 0.34f, b.Top + b.Height * 0.27f, b.Width * 0.2f, b.Height * 0.12f, shine);
         });
         if (outline > 0) c.StrokePath(path, color.Darken(0.55f), outline);
@@ -34,6 +36,14 @@ public static class Gloss
     {
         using var p = Shapes.Ellipse(cx, cy, rx, ry);
         c.Glossy(p, color, outline, shine);
+    }
+
+    /// A round patch of colour fading out to nothing at radius r: blush, tint, bounce light.
+    public static void SoftSpot(this SKCanvas c, float cx, float cy, float r, SKColor color)
+    {
+        using var shader = Painter.Radial(cx, cy, r, new[] { color, color.WithOpacity(color.Alpha / 255f * 0.55f), color.WithAlpha(0) }, new[] { 0f, 0.55f, 1f });
+        using var p = Painter.Fill(shader);
+        c.DrawCircle(cx, cy, r, p);
     }
 
     /// A soft white specular highlight tilted towards the light, with a small bright core.

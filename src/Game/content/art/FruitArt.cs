@@ -84,34 +84,57 @@ public static partial class FruitArt
     static void Splat(SKCanvas c, SKColor color, int seed)
     {
         var rng = new Random(seed);
-        var juice = color.WithOpacity(0.85f);
-        using var blob = Shapes.Blob(50, 50, 24, 14, 0.28f, seed);
-        using var splat = new SKPath();
-        splat.AddPath(blob);
-        // Arms thrown out from the centre, each ending in a drop.
-        int arms = 6 + rng.Next(4);
+        // The body: a smooth polar outline, radius 20-ish with a few thrown-out arms.
+        int arms = 5 + rng.Next(4);
+        var armAngle = new float[arms];
+        var armLength = new float[arms];
         for (int i = 0; i < arms; i++)
         {
-            float a = (i + (float)rng.NextDouble() * 0.6f) * MathF.Tau / arms;
-            float len = 30 + (float)rng.NextDouble() * 14, w = 3 + (float)rng.NextDouble() * 4;
-            float ex = 50 + MathF.Cos(a) * len, ey = 50 + MathF.Sin(a) * len;
-            using var arm = Shapes.Polygon(new(50 + MathF.Cos(a + 0.35f) * 18, 50 + MathF.Sin(a + 0.35f) * 18),
-                new(ex, ey), new(50 + MathF.Cos(a - 0.35f) * 18, 50 + MathF.Sin(a - 0.35f) * 18));
-            splat.AddPath(arm);
-            splat.AddCircle(ex, ey, w);
+            armAngle[i] = (i + (float)rng.NextDouble() * 0.7f) * MathF.Tau / arms;
+            armLength[i] = 8 + (float)rng.NextDouble() * 12;
         }
-        for (int i = 0; i < 7; i++)
+        float Radius(float a)
         {
-            float a = (float)rng.NextDouble() * MathF.Tau, d = 36 + (float)rng.NextDouble() * 10;
-            splat.AddCircle(50 + MathF.Cos(a) * d, 50 + MathF.Sin(a) * d, 1.5f + (float)rng.NextDouble() * 2.5f);
+            float r = 22 + 2.5f * MathF.Sin(a * 5 + seed);
+            for (int i = 0; i < arms; i++)
+            {
+                float d = MathF.IEEERemainder(a - armAngle[i], MathF.Tau);
+                r += armLength[i] * MathF.Exp(-d * d / 0.02f);
+            }
+            return r;
         }
-        using var merged = splat.Simplify() ?? new SKPath(splat);
-        c.FillPath(merged, Painter.Radial(50, 50, 48, juice.Darken(0.15f), juice, juice.Lighten(0.1f).WithOpacity(0.75f)));
-        c.Clipped(merged, () =>
+        var pts = new SKPoint[96];
+        for (int i = 0; i < pts.Length; i++)
         {
-            c.FillEllipse(42, 42, 12, 8, SKColors.White.WithOpacity(0.25f));
-            c.FillCircle(39, 40, 3, SKColors.White.WithOpacity(0.45f));
+            float a = i * MathF.Tau / pts.Length, r = Radius(a);
+            pts[i] = new SKPoint(50 + MathF.Cos(a) * r, 50 + MathF.Sin(a) * r);
+        }
+        using var body = Shapes.SmoothClosed(pts);
+        // A round drop at the end of each arm, and loose droplets further out.
+        var drops = new List<(float X, float Y, float R)>();
+        for (int i = 0; i < arms; i++)
+        {
+            float r = Radius(armAngle[i]);
+            drops.Add((50 + MathF.Cos(armAngle[i]) * (r - 1), 50 + MathF.Sin(armAngle[i]) * (r - 1), 3.5f + armLength[i] * 0.12f));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float a = (float)rng.NextDouble() * MathF.Tau, d = 36 + (float)rng.NextDouble() * 7;
+            drops.Add((50 + MathF.Cos(a) * d, 50 + MathF.Sin(a) * d, 1.5f + (float)rng.NextDouble() * 2.5f));
+        }
+        // Outlines first, fills over them, all in one layer: overlaps merge without seams or inner edges.
+        using var shapes = new SKPath();
+        shapes.AddPath(body);
+        foreach (var (x, y, r) in drops) shapes.AddCircle(x, y, r);
+        c.Faded(0.9f, () =>
+        {
+            using var edge = Painter.Line(color.Darken(0.35f), 2.4f);
+            c.DrawPath(shapes, edge);
+            using var shader = Painter.Radial(50, 50, 46, new[] { color.Darken(0.12f), color, color.Lighten(0.1f) }, new[] { 0f, 0.6f, 1f });
+            using var fill = Painter.Fill(shader);
+            foreach (var (x, y, r) in drops) c.DrawCircle(x, y, r, fill);
+            c.DrawPath(body, fill);
+            c.Clipped(body, () => c.SoftSpot(42, 42, 16, SKColors.White.WithOpacity(0.25f)));
         });
-        c.StrokePath(merged, color.Darken(0.35f).WithOpacity(0.6f), 1.2f);
     }
 }

@@ -9,7 +9,7 @@ public static partial class FruitArt
     static void Strawberry(SKCanvas c)
     {
         using var berry = Svg("M50,94 C37,92 13,68 12,44 C11,28 30,22 50,25 C70,22 89,28 88,44 C87,68 63,92 50,94 Z");
-        c.Glossy(berry, Palette.Hex(0xF0303C), 2.6f, 1f, () => c.FillCircle(50, 92, 20, Palette.Hex(0xC01028).WithOpacity(0.4f)));
+        c.Glossy(berry, Palette.Hex(0xF0303C), 2.6f, 1f, () => c.SoftSpot(50, 92, 26, Palette.Hex(0xC01028).WithOpacity(0.60f)));
         c.Clipped(berry, () =>
         {
             int row = 0;
@@ -78,7 +78,7 @@ public static partial class FruitArt
         using var berry = Shapes.Ellipse(50, 56, 36, 38);
         c.Glossy(berry, green, 2.4f, 1.1f, () =>
         {
-            c.FillCircle(50, 56, 22, Palette.Hex(0xE8F8B0).WithOpacity(0.35f));
+            c.SoftSpot(50, 56, 28.6f, Palette.Hex(0xE8F8B0).WithOpacity(0.52f));
             using var vein = Painter.Line(Palette.Hex(0xF0FFD0).WithOpacity(0.7f), 1.4f);
             foreach (float k in new[] { -0.8f, -0.45f, 0f, 0.45f, 0.8f })
             {
@@ -110,7 +110,7 @@ public static partial class FruitArt
         foreach (var (x, y, r) in berries)
         {
             using var berry = Shapes.Circle(x, y, r);
-            c.Glossy(berry, red, 2f, 1.2f, () => c.FillCircle(x + r * 0.2f, y + r * 0.2f, r * 0.55f, Palette.Hex(0xFF6A5A).WithOpacity(0.35f)));
+            c.Glossy(berry, red, 2f, 1.2f, () => c.SoftSpot(x + r * 0.2f, y + r * 0.2f, r * 0.75f, Palette.Hex(0xFF6A5A).WithOpacity(0.52f)));
             c.FillCircle(x + r * 0.15f, y + r * 0.75f, 1.3f, red.Darken(0.6f));
         }
     }

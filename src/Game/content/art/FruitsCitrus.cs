@@ -34,7 +34,7 @@ public static partial class FruitArt
         using var lime = Svg("M14,56 C14,34 30,22 50,22 C70,22 84,36 86,52 C89,54 90,58 86,60 C84,78 68,90 50,90 C30,90 14,78 14,56 Z");
         c.Glossy(lime, body, 2.6f, 1f, () =>
         {
-            c.FillCircle(36, 70, 24, Palette.Hex(0xB8E050).WithOpacity(0.4f));
+            c.SoftSpot(36, 70, 31.2f, Palette.Hex(0xB8E050).WithOpacity(0.60f));
             Pores(c, lime, body, 51);
         });
         // A cut wedge in front shows it is a lime, not a green apple.

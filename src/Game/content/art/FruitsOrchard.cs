@@ -14,7 +14,7 @@ public static partial class FruitArt
         using var apple = Svg(AppleShape);
         c.Glossy(apple, body, 2.6f, 1f, () =>
         {
-            c.FillCircle(70, 62, 30, blush.WithOpacity(0.45f));
+            c.SoftSpot(70, 62, 39, blush.WithOpacity(0.68f));
             c.Speckles(apple, body.Lighten(0.45f).WithOpacity(0.5f), 40, 0.5f, 0.9f, 11);
         });
         c.Leaf(54, 14, 26, 14, leafAngle, LeafColor);
@@ -31,7 +31,7 @@ public static partial class FruitArt
         var body = Palette.Hex(0xC8D44A);
         c.Glossy(pear, body, 2.6f, 0.9f, () =>
         {
-            c.FillCircle(72, 78, 26, Palette.Hex(0xF0A040).WithOpacity(0.45f));
+            c.SoftSpot(72, 78, 33.8f, Palette.Hex(0xF0A040).WithOpacity(0.68f));
             c.Speckles(pear, Palette.Hex(0x8A7A2A).WithOpacity(0.55f), 60, 0.5f, 1f, 5);
         });
         c.Leaf(46, 10, 22, 12, 15, LeafColor);
@@ -43,7 +43,7 @@ public static partial class FruitArt
         using var plum = Shapes.Ellipse(50, 56, 37, 39);
         c.Glossy(plum, body, 2.6f, 0.8f, () =>
         {
-            c.FillCircle(30, 40, 26, Palette.Hex(0xB070D0).WithOpacity(0.35f));
+            c.SoftSpot(30, 40, 33.8f, Palette.Hex(0xB070D0).WithOpacity(0.52f));
             c.Speckles(plum, SKColors.White.WithOpacity(0.18f), 90, 0.6f, 1.3f, 3);
         });
         Crease(c, "M52,19 C36,34 36,70 46,94", body);
@@ -55,8 +55,8 @@ public static partial class FruitArt
         using var fruit = Shapes.Circle(50, 56, r);
         c.Glossy(fruit, body, 2.6f, shine, () =>
         {
-            c.FillCircle(34, 62, r * 0.85f, blush.WithOpacity(0.55f));
-            c.FillCircle(28, 66, r * 0.45f, blush.WithOpacity(0.4f));
+            c.SoftSpot(34, 62, r * 1.1f, blush.WithOpacity(0.83f));
+            c.SoftSpot(28, 66, r * 0.6f, blush.WithOpacity(0.60f));
         });
         Crease(c, $"M50,{56 - r + 1} C{50 + r * 0.45f},{56 - r * 0.5f} {50 + r * 0.5f},{56 + r * 0.2f} {50 + r * 0.3f},{56 + r * 0.7f}", body);
     }
@@ -100,7 +100,7 @@ public static partial class FruitArt
         using var quince = Svg("M50,20 C64,16 72,26 78,36 C90,46 90,70 80,82 C72,92 60,96 50,94 C38,96 24,92 18,80 C10,68 12,46 22,36 C30,26 38,18 50,20 Z");
         c.Glossy(quince, Palette.Hex(0xF0D23C), 2.6f, 0.6f, () =>
         {
-            c.FillCircle(30, 78, 24, Palette.Hex(0xB8C040).WithOpacity(0.4f));
+            c.SoftSpot(30, 78, 31.2f, Palette.Hex(0xB8C040).WithOpacity(0.60f));
             c.Speckles(quince, SKColors.White.WithOpacity(0.3f), 120, 0.5f, 1f, 21);
         });
         c.FillCircle(52, 90, 3, Palette.Hex(0x6A4A20));
@@ -127,7 +127,7 @@ public static partial class FruitArt
     static void Persimmon(SKCanvas c)
     {
         using var body = Svg("M50,30 C74,26 92,40 90,62 C88,82 70,92 50,92 C30,92 12,82 10,62 C8,40 26,26 50,30 Z");
-        c.Glossy(body, Palette.Hex(0xF57A1E), 2.6f, 1f, () => c.FillCircle(70, 72, 26, Palette.Hex(0xD0401A).WithOpacity(0.4f)));
+        c.Glossy(body, Palette.Hex(0xF57A1E), 2.6f, 1f, () => c.SoftSpot(70, 72, 33.8f, Palette.Hex(0xD0401A).WithOpacity(0.60f)));
         var calyx = Palette.Hex(0x6A8A2A);
         foreach (var a in new[] { -170f, -110f, -70f, -10f })
             c.Leaf(50, 31, 22, 18, a + (a < -90 ? 20 : -20), calyx, 1.8f);

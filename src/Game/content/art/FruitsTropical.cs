@@ -12,7 +12,7 @@ public static partial class FruitArt
         using var banana = Svg("M20,20 C10,58 40,92 88,80 C93,79 94,73 89,71 C56,74 34,54 30,20 Z");
         c.Glossy(banana, yellow, 2.6f, 1f, () =>
         {
-            c.FillCircle(86, 76, 10, Palette.Hex(0xB0C040).WithOpacity(0.5f));
+            c.SoftSpot(86, 76, 13, Palette.Hex(0xB0C040).WithOpacity(0.75f));
             using var ridge = Svg("M25,24 C22,56 46,80 86,76");
             using var line = Painter.Line(yellow.Darken(0.25f).WithOpacity(0.6f), 1.8f);
             c.DrawPath(ridge, line);
@@ -134,8 +134,8 @@ public static partial class FruitArt
         using var mango = Svg("M32,24 C54,12 90,28 89,58 C88,84 66,96 46,94 C24,92 11,74 13,54 C15,38 21,30 32,24 Z");
         c.Glossy(mango, Palette.Hex(0xFFB428), 2.6f, 1f, () =>
         {
-            c.FillCircle(74, 34, 32, Palette.Hex(0xF0402A).WithOpacity(0.55f));
-            c.FillCircle(22, 84, 30, Palette.Hex(0x8CBE30).WithOpacity(0.6f));
+            c.SoftSpot(74, 34, 41.6f, Palette.Hex(0xF0402A).WithOpacity(0.83f));
+            c.SoftSpot(22, 84, 39, Palette.Hex(0x8CBE30).WithOpacity(0.90f));
         });
         c.Stem(34, 25, 30, 14, 1, 3.5f, StemColor);
         c.Leaf(31, 16, 26, 11, -160, LeafColor);
@@ -165,8 +165,8 @@ public static partial class FruitArt
         using var body = Svg("M50,22 C78,22 92,40 90,62 C88,82 72,94 50,94 C28,94 12,82 10,62 C8,40 22,22 50,22 Z");
         c.Glossy(body, red, 2.6f, 1f, () =>
         {
-            c.FillCircle(30, 40, 24, Palette.Hex(0xF08050).WithOpacity(0.35f));
-            c.FillCircle(72, 80, 22, Palette.Hex(0x801028).WithOpacity(0.4f));
+            c.SoftSpot(30, 40, 31.2f, Palette.Hex(0xF08050).WithOpacity(0.52f));
+            c.SoftSpot(72, 80, 28.6f, Palette.Hex(0x801028).WithOpacity(0.60f));
         });
     }
 
