@@ -79,7 +79,12 @@ public static partial class FruitArt
 
     /// A juicy splat in the fruit's colour, for where a fruit burst; each fruit gets its own shape.
     public static PixelImage FruitStain(int id, int size = Size) =>
-        Painter.Paint(size, size, 100, c => Splat(c, Entries[id].Color, 7919 * (id + 1)));
+        Painter.Paint(size, size, c =>
+        {
+            c.Scale(size / 110f);
+            c.Translate(5, 5);
+            Splat(c, Entries[id].Color, 7919 * (id + 1));
+        });
 
     static void Splat(SKCanvas c, SKColor color, int seed)
     {

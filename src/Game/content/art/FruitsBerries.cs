@@ -28,7 +28,7 @@ public static partial class FruitArt
     static void Grapes(SKCanvas c)
     {
         c.Stem(50, 26, 56, 5, -4, 4.5f, StemColor);
-        c.Leaf(56, 10, 30, 20, -25, LeafColor);
+        c.Leaf(55, 14, 28, 18, -15, LeafColor);
         var grape = Palette.Hex(0x8A3CB4);
         float[][] rows = [[24, 41, 58, 75], [33, 50, 67], [41, 59], [50]];
         for (int r = 0; r < rows.Length; r++)
@@ -120,9 +120,9 @@ public static partial class FruitArt
         var husk = Palette.Hex(0xE8C890);
         foreach (float a in new[] { -150f, -90f, -30f, 30f, 150f, 90f })
         {
-            c.Leaf(50, 58, 44, 34, a, a == 90 ? husk.Darken(0.1f) : husk, 2f);
+            c.Leaf(50, 56, 40, 32, a, a == 90 ? husk.Darken(0.1f) : husk, 2f);
         }
         c.Stem(50, 20, 46, 6, 2, 3, Palette.Hex(0x8A7A4A));
-        c.GlossyCircle(50, 58, 22, Palette.Hex(0xFFA020), 2.4f, 1.2f);
+        c.GlossyCircle(50, 56, 22, Palette.Hex(0xFFA020), 2.4f, 1.2f);
     }
 }

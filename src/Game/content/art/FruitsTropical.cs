@@ -174,8 +174,8 @@ public static partial class FruitArt
     {
         var pink = Palette.Hex(0xE8288C);
         var tip = Palette.Hex(0x8ACB3A);
-        foreach (var (x, y, a) in new[] { (50f, 22f, -90f), (22f, 36f, -150f), (78f, 36f, -30f), (14f, 64f, 170f), (86f, 64f, 10f), (26f, 86f, 140f), (74f, 86f, 40f) })
-            c.Leaf(x, y, 18, 12, a, tip, 1.6f);
+        foreach (var (x, y, a) in new[] { (50f, 22f, -90f), (24f, 37f, -150f), (76f, 37f, -30f), (17f, 63f, 170f), (83f, 63f, 10f), (28f, 84f, 140f), (72f, 84f, 40f) })
+            c.Leaf(x, y, 15, 11, a, tip, 1.6f);
         using var body = Shapes.Ellipse(50, 57, 35, 38);
         c.Glossy(body, pink, 2.6f, 1f);
         foreach (var (x, y, a) in new[] { (34f, 42f, -120f), (62f, 40f, -60f), (48f, 58f, -85f), (30f, 70f, -140f), (68f, 68f, -40f), (50f, 82f, -95f) })

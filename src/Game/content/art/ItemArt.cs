@@ -40,7 +40,7 @@ public static class ItemArt
     static void Bomb(SKCanvas c, SKColor body, string? label)
     {
         // Fuse first so the cap covers its root.
-        using var fuse = SKPath.ParseSvgPathData("M66,26 C72,14 80,14 84,8")!;
+        using var fuse = SKPath.ParseSvgPathData("M66,26 C72,16 78,16 83,12")!;
         c.StrokePath(fuse, Palette.Hex(0x5A3A1A), 7);
         c.StrokePath(fuse, Palette.Hex(0xC8A070), 4);
         using var rope = Painter.Line(Palette.Hex(0x8A6A40), 1.2f);
@@ -61,7 +61,7 @@ public static class ItemArt
             c.StrokePath(mark, Palette.Hex(0x6A1010), 2.2f);
         }
         if (label != null) Glyphs.Text(c, label, 46, 62, 24, Palette.Hex(0xFF4A3A), Palette.Hex(0x2A0A0A));
-        Spark(c, 86, 8, 0.42f);
+        Spark(c, 84, 12, 0.34f);
     }
 
     static void Spark(SKCanvas c) => Spark(c, 50, 50, 1f);
