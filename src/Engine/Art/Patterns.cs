@@ -21,20 +21,32 @@ public static class Patterns
         });
     }
 
-    /// Basket weave: alternating rounded strands in rows, each shaded like a rounded reed.
+    /// Basket weave: horizontal reeds woven through upright stakes. Each row the stakes show in front
+    /// at alternate places, so the pattern reads as over-and-under; reeds and stakes are shaded like rods.
     public static void Weave(this SKCanvas c, SKRect area, SKColor color, float cellW, float cellH)
     {
+        c.FillRect(area, Painter.Linear(0, area.Top, 0, area.Bottom, color.Darken(0.5f), color.Darken(0.6f)));
+        float stakeW = cellW * 0.38f;
+        using var edge = Painter.Line(color.Darken(0.6f), Math.Max(cellH * 0.07f, 0.8f));
         int row = 0;
         for (float y = area.Top; y < area.Bottom; y += cellH, row++)
         {
-            int col = 0;
-            for (float x = area.Left - (row % 2) * cellW * 0.5f; x < area.Right; x += cellW, col++)
+            var reed = new SKRect(area.Left - cellW, y + cellH * 0.05f, area.Right + cellW, y + cellH * 0.95f);
+            var tint = row % 2 == 0 ? color : color.Darken(0.07f);
+            using (var reedPath = Shapes.RoundRect(reed, cellH * 0.45f))
             {
-                var cell = new SKRect(x + 0.6f, y + 0.6f, x + cellW - 0.6f, y + cellH - 0.6f);
-                var tint = (row + col) % 2 == 0 ? color : color.Darken(0.1f);
-                using var strand = Shapes.RoundRect(cell, cellH * 0.45f);
-                c.FillPath(strand, Painter.Linear(0, cell.Top, 0, cell.Bottom, tint.Lighten(0.3f), tint, tint.Darken(0.3f)));
-                c.StrokePath(strand, color.Darken(0.5f), Math.Max(cellH * 0.08f, 0.8f));
+                c.FillPath(reedPath, Painter.Linear(0, reed.Top, 0, reed.Bottom, tint.Lighten(0.35f), tint, tint.Darken(0.35f)));
+                c.DrawPath(reedPath, edge);
+            }
+            int k = 0;
+            for (float x = area.Left; x < area.Right + cellW; x += cellW, k++)
+            {
+                if ((k + row) % 2 != 0) continue;
+                var s = new SKRect(x - stakeW / 2, y - cellH * 0.08f, x + stakeW / 2, y + cellH * 1.08f);
+                using var stake = Shapes.RoundRect(s, stakeW * 0.45f);
+                c.SoftShadow(stake, 0, 0, cellH * 0.12f, Palette.Shadow.WithOpacity(0.45f));
+                c.FillPath(stake, Painter.Linear(s.Left, 0, s.Right, 0, color.Darken(0.05f), color.Lighten(0.3f), color.Darken(0.3f)));
+                c.DrawPath(stake, edge);
             }
         }
     }

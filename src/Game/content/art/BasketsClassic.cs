@@ -21,7 +21,7 @@ public static partial class BasketArt
     {
         using var body = Tub(rx, 18, bottomRx, bottom);
         c.FillPath(body, color);
-        c.Clipped(body, () => c.Weave(body.Bounds, color, 24, 13));
+        c.Clipped(body, () => c.Weave(body.Bounds, color, 20, 12));
         Roundness(c, body);
         Outline(c, body, color);
         BraidRim(c, rx, 18, false, color, 13);
