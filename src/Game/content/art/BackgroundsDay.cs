@@ -28,7 +28,6 @@ public static partial class BackgroundArt
     static void OrchardNear(SKCanvas c)
     {
         Grass(c, 850, Palette.Hex(0x5EB83A), 3, 18);
-        Flowers(c, 880, 950, 26, 5, Palette.White, Palette.Pink, Palette.Hex(0xC890FF));
         // Fence posts across the meadow.
         var wood = Palette.Hex(0xC89050);
         c.FillRect(new SKRect(0, 836, W, 846), Painter.Linear(0, 836, 0, 846, wood.Lighten(0.2f), wood.Darken(0.2f)));
@@ -38,7 +37,19 @@ public static partial class BackgroundArt
             c.FillPath(post, Painter.Linear(x, 0, x + 14, 0, wood.Lighten(0.2f), wood.Darken(0.25f)));
             c.StrokePath(post, wood.Darken(0.5f), 1.5f);
         }
+        foreach (var (x, r) in new[] { (-10f, 46f), (40f, 34f), (520f, 44f), (478f, 30f) })
+        {
+            using var bush = Shapes.Blob(x, 880, r, 8, 0.12f, (int)x + 100);
+            c.FillPath(bush, Painter.Radial(x - r * 0.3f, 860, r * 1.4f, Palette.Hex(0x6AC850), Palette.Hex(0x3E9A32), Palette.Hex(0x2A7A2A)));
+        }
         Grass(c, 872, Palette.Hex(0x4EA832), 9, 16);
+        c.FillRect(new SKRect(0, 900, W, H), Painter.Linear(0, 900, 0, H, Palette.Hex(0x4EA832).WithAlpha(0), Palette.Hex(0x2E7A22).WithOpacity(0.6f)));
+        Flowers(c, 888, 950, 30, 5, Palette.White, Palette.Pink, Palette.Hex(0xC890FF), Palette.Hex(0xFF7A50));
+        foreach (var (x, y) in new[] { (120f, 930f), (430f, 920f) })
+        {
+            c.GlossyCircle(x, y, 9, Palette.Hex(0xE02A2A), 1.5f);
+            c.Leaf(x + 1, y - 8, 8, 5, -30, Palette.LeafGreen, 1);
+        }
     }
 
     static void DesertFar(SKCanvas c)

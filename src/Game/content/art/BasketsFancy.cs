@@ -219,10 +219,8 @@ public static partial class BasketArt
             }
         });
         var glow = Palette.Hex(0xFFE040);
-        using var face = new SKPath();
-        face.AddPath(Shapes.Polygon(new(84, 120), new(108, 120), new(96, 100)));
-        face.AddPath(Shapes.Polygon(new(148, 120), new(172, 120), new(160, 100)));
-        face.AddPath(SKPath.ParseSvgPathData("M70,142 Q128,190 186,142 L172,146 L164,156 L154,148 L140,162 L128,150 L116,162 L102,148 L92,156 L84,146 Z")!);
+        using var face = SKPath.ParseSvgPathData("M84,120 L108,120 L96,100 Z M148,120 L172,120 L160,100 Z " +
+            "M70,142 Q128,190 186,142 L172,146 L164,156 L154,148 L140,162 L128,150 L116,162 L102,148 L92,156 L84,146 Z")!;
         c.FillPath(face, Palette.Hex(0x5A1A00));
         c.Save(); c.Translate(0, 2.5f);
         c.FillPath(face, Painter.Radial(Cx, 140, 70, glow, Palette.Hex(0xFF9A10)));
