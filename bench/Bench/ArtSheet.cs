@@ -16,7 +16,10 @@ static class ArtSheet
         var art = GameArt.PaintAll();
         sw.Stop();
         long bytes = art.Values.Sum(i => (long)i.Rgba.Length);
-        Console.WriteLine($"painted {art.Count} sprites ({bytes / (1024 * 1024)} MiB) in {sw.ElapsedMilliseconds} ms");
+        Console.WriteLine($"painted {art.Count} sprites ({bytes / (1024 * 1024)} MiB) in {sw.ElapsedMilliseconds} ms on {Environment.ProcessorCount} cores");
+        sw.Restart();
+        foreach (var name in GameArt.Names) GameArt.Paint(name);
+        Console.WriteLine($"one thread: {sw.ElapsedMilliseconds} ms");
 
         var atlasWatch = Stopwatch.StartNew();
         var atlas = new AtlasBuilder();
