@@ -8,5 +8,8 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
+        // stands in for the main menu; registered first so the menu, once registered, replaces it
+        runtime.RegisterScene(MainPlaceholderScene.Name, MainPlaceholderScene.Build);
+        ClassicScene.Register(runtime);
     }
 }
