@@ -1,0 +1,29 @@
+using System.Numerics;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Game.Tests.Scene;
+
+public class LandingPredictionTests
+{
+    [Theory]
+    // dropped from rest 4.905 above the line: one second
+    [InlineData(0, 4.905f, 0, 0, 1f)]
+    // thrown up at 9.81: up and back down to the start in two seconds
+    [InlineData(0, 0, 0, 9.81f, 2f)]
+    public void TimeToComeDownThroughAHeight(float x, float y, float vx, float vy, float expected)
+    {
+        Assert.Equal(expected, LandingPrediction.TimeToHeight(new Vector2(x, y), new Vector2(vx, vy), 0, 9.81f)!.Value, 3);
+    }
+
+    [Fact]
+    public void ABodyBelowTheLineAndRisingTooLittleNeverComesThrough() =>
+        Assert.Null(LandingPrediction.TimeToHeight(new Vector2(0, -3), new Vector2(0, 1), 0, 9.81f));
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(5f, 3f)]     // 1 past the right wall comes back 1 inside it
+    [InlineData(-6f, -2f)]
+    [InlineData(13f, -3f)]   // right wall, left wall, back again
+    public void WallsFoldTheFlightBack(float x, float expected) =>
+        Assert.Equal(expected, LandingPrediction.Fold(x, 4f), 4);
+}

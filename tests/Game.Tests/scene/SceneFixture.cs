@@ -1,0 +1,35 @@
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Game.Content;
+using OrchardDrop.Game.Tests.State;
+
+namespace OrchardDrop.Game.Tests.Scene;
+
+/// A runtime with the game's scenes and stand-in platform services over a scratch save folder.
+sealed class SceneWorld : IDisposable
+{
+    public StoreSandbox Store { get; } = new();
+    public Runtime Runtime { get; }
+    public SceneWorld(int seed = 7)
+    {
+        Runtime = new Runtime(seed) { Log = Store.Log.Add };
+        // the desktop services, writing analytics.jsonl into the scratch folder
+        PlatformServices.Register(Runtime, Store.Folder);
+        NullAudioBackend.Attach(Runtime);
+        GameScenes.RegisterAll(Runtime);
+    }
+
+    public Engine.Core.Scene Start(string name = ClassicScene.Name) => Runtime.StartScene(name);
+
+    public void Dispose() => Store.Dispose();
+}
+
+/// Paints the art once for every test that builds templates (painting is the slow part).
+public sealed class PaintedArt
+{
+    public PaintedArt()
+    {
+        foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
+    }
+}
