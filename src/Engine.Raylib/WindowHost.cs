@@ -1,0 +1,127 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using Raylib_cs;
+
+namespace OrchardDrop.Engine.RaylibHost;
+
+/// The desktop window: draws the portrait view into a texture of the view's size and letterboxes
+/// it into the resizable window; feeds mouse, keys, wheel and focus to the runtime. F11 toggles
+/// fullscreen, F12 saves a screenshot; Escape is left to the game.
+public sealed class WindowHost : IDisposable
+{
+    public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
+
+    readonly RenderTexture2D _view;
+    bool _focused = true, _disposed;
+
+    WindowHost(WindowSettings settings)
+    {
+        Settings = settings;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFps);
+        _view = Raylib.LoadRenderTexture((int)settings.ViewSize.X, (int)settings.ViewSize.Y);
+        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"));
+        Renderer = new RaylibDrawListRenderer(Font);
+    }
+
+    public WindowSettings Settings { get; }
+    public GameFont Font { get; }
+    public RaylibDrawListRenderer Renderer { get; }
+    /// The window's client size in pixels.
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// The real duration of the last frame in seconds.
+    public float FrameTime => Raylib.GetFrameTime();
+    /// The user closed the window.
+    public bool CloseRequested => Raylib.WindowShouldClose();
+    internal Letterbox Letterbox => new(Settings.ViewSize, ScreenSize);
+
+    /// Whether a window can be opened here: without an X or Wayland display, opening one would
+    /// crash the process instead of failing.
+    public static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// Opens the window, or returns null after printing one line when there is no display.
+    public static WindowHost? Open(WindowSettings settings)
+    {
+        if (!HasDisplay()) { Console.Error.WriteLine(NoDisplayMessage); return null; }
+        return new WindowHost(settings);
+    }
+
+    public string Title { set => Raylib.SetWindowTitle(value); }
+
+    /// Before the runtime's frame: host keys, focus (delivered as app pause), the screen size and
+    /// the input of this frame.
+    public void BeginFrame(Runtime runtime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveTimestampedScreenshot();
+
+        bool focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            if (!focused) runtime.Input.ReleaseAll();
+            runtime.SetAppPaused(!focused);
+        }
+
+        runtime.ScreenSize = ScreenSize;
+        RaylibInput.Poll(runtime.Input, Letterbox);
+    }
+
+    /// Draws the frame's (sorted) list into the view and shows the view letterboxed.
+    public void Render(DrawList list)
+    {
+        Raylib.BeginTextureMode(_view);
+        Renderer.Draw(list);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var box = Letterbox;
+        var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
+        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.Offset, box.ScaledSize), Vector2.Zero, 0, Color.White);
+        Raylib.EndDrawing();
+    }
+
+    /// Saves the last rendered view at its native size as PNG; false when it could not be written.
+    public bool SaveScreenshot(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        var image = Raylib.LoadImageFromTexture(_view.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the view is opaque
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    string? SaveTimestampedScreenshot()
+    {
+        var path = Path.Combine(Settings.ScreenshotFolder, $"orchard-drop-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        try
+        {
+            if (SaveScreenshot(path)) { Console.Error.WriteLine($"orchard-drop: screenshot saved to {path}"); return path; }
+        }
+        catch (IOException e) { Console.Error.WriteLine($"orchard-drop: screenshot failed: {e.Message}"); }
+        catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"orchard-drop: screenshot failed: {e.Message}"); }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Font.Dispose();
+        Raylib.UnloadRenderTexture(_view);
+        Raylib.CloseWindow();
+    }
+}
