@@ -88,11 +88,13 @@ public sealed class DrawList
         Add(new DrawCommand { Kind = DrawKind.Line, Layer = layer, Depth = depth, LineStart = first, LineCount = points.Length, Width = width, Color = start, Color2 = end });
     }
 
-    public void Sort() => _commands.Sort(ByLayerDepthOrder.Instance);
+    // Sorting through an IComparer makes a new delegate on every call; a cached Comparison does not.
+    public void Sort() => _commands.Sort(ByLayerDepthOrder.Comparison);
 
     sealed class ByLayerDepthOrder : IComparer<DrawCommand>
     {
         public static readonly ByLayerDepthOrder Instance = new();
+        public static readonly Comparison<DrawCommand> Comparison = Instance.Compare;
         public int Compare(DrawCommand a, DrawCommand b)
         {
             int c = a.Layer.CompareTo(b.Layer);
