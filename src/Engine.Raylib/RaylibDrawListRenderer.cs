@@ -98,9 +98,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         if (total <= 0) return;
 
         float half = c.Width * 0.5f, walked = 0;
-        Rlgl.CheckRenderBatchLimit(4 * (n - 1));
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSolidQuads(4 * (n - 1));
         var p0 = points[c.LineStart];
         var offset0 = MitreOffset(points, c.LineStart, n, 0, half);
         var color0 = Premultiplied.ToColor(c.Color);
@@ -116,7 +114,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
             Vertex(p1 - offset1, color1);
             p0 = p1; offset0 = offset1; color0 = color1;
         }
-        Rlgl.End();
+        EndSolidQuads();
     }
 
     static Vector2 MitreOffset(List<Vector2> points, int start, int n, int i, float half)
@@ -159,17 +157,36 @@ public sealed class RaylibDrawListRenderer : IDisposable
         foreach (var p in corners) { float t = Vector2.Dot(p, down); min = MathF.Min(min, t); max = MathF.Max(max, t); }
         float range = MathF.Max(max - min, 1e-5f);
 
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(0);
-        Rlgl.Begin(DrawMode.Quads);
+        BeginSolidQuads(4);
         foreach (var p in corners)
             Vertex(p, Premultiplied.ToColor(Color4.Lerp(c.Color, c.Color2, (Vector2.Dot(p, down) - min) / range)));
-        Rlgl.End();
+        EndSolidQuads();
     }
 
-    static void Vertex(Vector2 p, Color color)
+    Vector2 _solidTexel;
+
+    /// Quads coloured per vertex. They sample the white texel raylib's shapes use: texture 0 would
+    /// keep whatever texture was bound last (a sprite, the font) and tint that instead.
+    void BeginSolidQuads(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        var texture = Raylib.GetShapesTexture();
+        var texel = Raylib.GetShapesTextureRectangle();
+        _solidTexel = new Vector2((texel.X + texel.Width * 0.5f) / texture.Width, (texel.Y + texel.Height * 0.5f) / texture.Height);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    static void EndSolidQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    void Vertex(Vector2 p, Color color)
     {
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(_solidTexel.X, _solidTexel.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 

@@ -35,6 +35,8 @@ sealed class WindowTestPattern
         list.Add(new DrawCommand { Kind = DrawKind.Text, Layer = 1, Text = "Orchard Drop", FontSize = 56, Align = TextAlign.Center,
             Position = new Vector2(view.X / 2, 80), Pivot = new Vector2(0.5f), Color = new Color4(1, 0.95f, 0.8f) });
 
+        FillPrimitives(list, t);
+
         var pointer = runtime.Input.Pointer;
         if (pointer != _pointerShown)
         {
@@ -54,6 +56,25 @@ sealed class WindowTestPattern
             list.AddLine(_trail.AsSpan(0, _trailCount), 14, new Color4(1, 1, 1, 0), new Color4(1, 0.3f, 0.2f, 0.9f), depth: 1, layer: 1);
         list.Add(new DrawCommand { Kind = DrawKind.Circle, Layer = 1, Position = pointer, Size = new Vector2(runtime.Input.PointerHeld ? 48 : 28),
             Color = new Color4(1, 0.3f, 0.2f, 0.8f) });
+    }
+
+    static readonly Vector2[] Zigzag = [new(30, 860), new(90, 780), new(150, 860), new(210, 780), new(250, 840)];
+
+    /// Lines, a turned gradient, a rotated rectangle and clipped, aligned text in the lower part.
+    static void FillPrimitives(DrawList list, float t)
+    {
+        list.AddLine(Zigzag, 12, new Color4(0.1f, 0.4f, 1f), new Color4(1, 0.2f, 0.6f, 0.5f), depth: 5);
+        list.Add(new DrawCommand { Kind = DrawKind.Gradient, Depth = 5, Position = new Vector2(290, 760), Size = new Vector2(220, 60),
+            Color = new Color4(0.2f, 0.7f, 0.3f), Color2 = new Color4(1, 1, 1, 0.2f), Angle = 90 });
+        list.Add(new DrawCommand { Kind = DrawKind.Rect, Depth = 5, Position = new Vector2(470, 880), Size = new Vector2(60, 30),
+            Pivot = new Vector2(0.5f), Rotation = t * 45, Color = new Color4(0.3f, 0.2f, 0.6f, 0.8f) });
+        var clip = new RectF(290, 830, 140, 70);
+        list.Add(new DrawCommand { Kind = DrawKind.Rect, Depth = 5, Position = new Vector2(clip.X, clip.Y), Size = new Vector2(clip.W, clip.H),
+            Color = new Color4(1, 1, 1, 0.5f) });
+        list.Add(new DrawCommand { Kind = DrawKind.Text, Depth = 4, Text = "clipped text", FontSize = 40, Align = TextAlign.Left,
+            Position = new Vector2(300 - (t * 40) % 120, 845), HasClip = true, Clip = clip, Color = new Color4(0.6f, 0.1f, 0.1f) });
+        list.Add(new DrawCommand { Kind = DrawKind.Text, Depth = 4, Text = "right", FontSize = 20, Align = TextAlign.Right,
+            Position = new Vector2(520, 730), Color = Color4.Black });
     }
 
     /// A glossy red ball, premultiplied.
