@@ -1,6 +1,15 @@
 using OrchardDrop.Bench;
 
-if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+// One line per benchmark or preview tool.
+var commands = new Dictionary<string, Func<string[], int>>
+{
+    ["sounds"] = SoundSheet.Run,
+    ["save"] = SaveBench.Run,
+    ["anim"] = AnimatorBench.Run,
+    ["physics"] = _ => { PhysicsBench.Run(); return 0; },
+    ["window"] = WindowBench.Run,
+};
 
-Console.WriteLine("benchmarks: window [frames-per-round] [rounds]");
-return 0;
+if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);
+Console.WriteLine($"usage: orchard-bench {string.Join("|", commands.Keys)} [args]");
+return 2;

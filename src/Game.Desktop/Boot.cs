@@ -1,4 +1,6 @@
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Desktop;
@@ -10,7 +12,12 @@ static class Boot
 
     public static Runtime CreateRuntime(GameOptions options)
     {
+        if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir);
         var runtime = new Runtime(options.Seed);
+        // one debug log for the engine and the game
+        DebugLog.Sink = line => Console.Error.WriteLine(line);
+        runtime.Log = DebugLog.Write;
+        PlatformServices.Register(runtime, SaveLocation.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         GameScenes.RegisterAll(runtime);
         return runtime;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Desktop;
 
@@ -16,6 +17,7 @@ sealed class GameOptions
     public double ScreenshotAfter { get; private set; } = 1;
     public bool Autoplay { get; private set; }
     public string Ads { get; private set; } = "ready";
+    public string? StoreUrl { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
 
@@ -31,6 +33,7 @@ sealed class GameOptions
           --after SECONDS       ...this many seconds after start (default 1)
           --autoplay            the computer plays the round
           --ads ready|never|fail  how the desktop rewarded video behaves
+          --store-url URL       http(s) link opened for the game's store page
           --size WxH            window size in pixels
         """;
 
@@ -54,6 +57,10 @@ sealed class GameOptions
                 case "--ads":
                     o.Ads = Next();
                     if (o.Ads is not ("ready" or "never" or "fail")) throw new ArgumentException("--ads takes ready, never or fail");
+                    break;
+                case "--store-url":
+                    o.StoreUrl = Next();
+                    if (!DesktopStoreLink.IsWebAddress(o.StoreUrl, out _)) throw new ArgumentException("--store-url takes an http or https address");
                     break;
                 case "--size":
                     var parts = Next().Split('x');

@@ -4,6 +4,12 @@ static class Program
 {
     static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "save")
+        {
+            var (exitCode, text) = OrchardDrop.Game.SaveTool.Run(args[1..]);
+            (exitCode == 0 ? Console.Out : Console.Error).WriteLine(text.TrimEnd('\n'));
+            return exitCode;
+        }
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)

@@ -1,16 +1,24 @@
 namespace OrchardDrop.Engine.Core;
 
-/// An RGBA colour with float channels in 0..1 (straight alpha).
+/// A linear RGBA colour with channels in 0..1; alpha 1 is opaque.
 public readonly record struct Color4(float R, float G, float B, float A = 1f)
 {
-    public static readonly Color4 White = new(1, 1, 1);
-    public static readonly Color4 Black = new(0, 0, 0);
-    public static readonly Color4 Clear = new(0, 0, 0, 0);
+    public static Color4 White => new(1f, 1f, 1f);
+    public static Color4 Black => new(0f, 0f, 0f);
+    public static Color4 Clear => new(0f, 0f, 0f, 0f);
 
-    public Color4 WithAlpha(float a) => this with { A = a };
+    public Color4 WithAlpha(float alpha) => this with { A = alpha };
 
-    public static Color4 Lerp(Color4 a, Color4 b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    /// Straight interpolation of every channel; t is clamped so overshooting tweens stay in range.
+    public static Color4 Lerp(Color4 from, Color4 to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color4(
+            from.R + (to.R - from.R) * t,
+            from.G + (to.G - from.G) * t,
+            from.B + (to.B - from.B) * t,
+            from.A + (to.A - from.A) * t);
+    }
 
     public static Color4 FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 

@@ -38,6 +38,7 @@ public struct DrawCommand
     public float Rotation;
     public bool FlipX, FlipY;
 
+    /// Rect and Gradient are placed like sprites (Position, Size, Pivot, Rotation) without an image.
     /// Tint (sprites, text, rect, circle), the gradient's top colour or the line's start colour.
     public Color4 Color;
     /// The gradient's bottom colour or the line's end colour.
@@ -45,9 +46,16 @@ public struct DrawCommand
     /// Gradient angle in degrees (0: top to bottom).
     public float Angle;
 
+    /// Text: drawn as a block of Size pixels (as the measurer gave it) placed like a sprite
+    /// (Position, Pivot, Rotation); Align lines up the lines of a multi-line block.
     public string? Text;
     public float FontSize;
     public TextAlign Align;
+
+    /// Circle: centred on Position with diameter Size.X.
+    /// Sprite or Rect: when non-zero, only a pie slice of |RadialFill| (0..1) of it is drawn, round
+    /// its centre from twelve o'clock, clockwise when positive (round timers, the daily button).
+    public float RadialFill;
 
     /// Line: points [LineStart, LineStart + LineCount) of DrawList.Points, and its width in pixels.
     public int LineStart, LineCount;
@@ -88,13 +96,15 @@ public sealed class DrawList
         Add(new DrawCommand { Kind = DrawKind.Line, Layer = layer, Depth = depth, LineStart = first, LineCount = points.Length, Width = width, Color = start, Color2 = end });
     }
 
-    // Sorting through an IComparer makes a new delegate on every call; a cached Comparison does not.
-    public void Sort() => _commands.Sort(ByLayerDepthOrder.Comparison);
+    // List.Sort(IComparer) wraps the comparer in a new delegate on every call; a cached
+    // Comparison over the span sorts without allocating.
+    static readonly Comparison<DrawCommand> ByLayerDepthOrderComparison = ByLayerDepthOrder.Instance.Compare;
+
+    public void Sort() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands).Sort(ByLayerDepthOrderComparison);
 
     sealed class ByLayerDepthOrder : IComparer<DrawCommand>
     {
         public static readonly ByLayerDepthOrder Instance = new();
-        public static readonly Comparison<DrawCommand> Comparison = Instance.Compare;
         public int Compare(DrawCommand a, DrawCommand b)
         {
             int c = a.Layer.CompareTo(b.Layer);

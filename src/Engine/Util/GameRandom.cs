@@ -1,36 +1,93 @@
+using System.Numerics;
+
 namespace OrchardDrop.Engine.Util;
 
 /// Seedable random source with the game's range rules: an integer range excludes its upper bound,
-/// a real range includes both ends. Its own generator, so a seed gives the same run everywhere.
+/// a real range includes both ends. PCG32 underneath, so a seed gives the same sequence on every runtime.
 public sealed class GameRandom
 {
+    const ulong Multiplier = 6364136223846793005UL;
+    const ulong Increment = 1442695040888963407UL;
+    const uint UnitSteps = (1u << 24) - 1;
+
     ulong _state;
 
-    public GameRandom(int seed = 1) => Seed(seed);
+    public GameRandom(int seed) => Seed(seed);
 
+    /// Seeded from the tick count, for play; tests and benchmarks pass a seed.
+    public GameRandom() : this(Environment.TickCount) { }
+
+    /// Restarts the sequence: the same seed always yields the same draws.
     public void Seed(int seed)
     {
-        _state = (ulong)(uint)seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL;
-        NextULong();
+        _state = 0;
+        NextUInt();
+        _state += (ulong)(uint)seed;
+        NextUInt();
     }
 
-    ulong NextULong()
+    public uint NextUInt()
     {
-        // splitmix64
-        ulong z = _state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
+        ulong old = _state;
+        _state = old * Multiplier + Increment;
+        uint xorShifted = (uint)(((old >> 18) ^ old) >> 27);
+        int rot = (int)(old >> 59);
+        return BitOperations.RotateRight(xorShifted, rot);
     }
 
-    /// In [0, 1], both ends included.
-    public float Value => (float)((NextULong() >> 40) / (double)((1UL << 24) - 1));
-
+    /// Uniform in [min, max): max is never returned; an empty range (max <= min) gives min.
     public int Range(int min, int max)
     {
         if (max <= min) return min;
-        return min + (int)(NextULong() % (ulong)(max - min));
+        uint span = (uint)((long)max - min);
+        return (int)(min + (long)Below(span));
     }
 
-    public float Range(float min, float max) => min + (max - min) * Value;
+    /// Uniform in [min, max], both ends included.
+    public float Range(float min, float max) => Blend(min, max, Value);
+
+    /// Uniform in [0, 1], both ends included.
+    public float Value => UnitFromBits(NextUInt());
+
+    /// A point uniformly distributed inside (or on) the unit circle.
+    public Vector2 InsideUnitCircle
+    {
+        get
+        {
+            // Rejection keeps it free of trigonometry, whose last bit may differ between runtimes.
+            while (true)
+            {
+                float x = Range(-1f, 1f), y = Range(-1f, 1f);
+                if (x * x + y * y <= 1f) return new Vector2(x, y);
+            }
+        }
+    }
+
+    /// Weighted blend rather than min + (max − min) × t, whose rounding can miss max at t = 1;
+    /// the clamp guards the rounding in between.
+    internal static float Blend(float min, float max, float t)
+    {
+        float r = min * (1f - t) + max * t;
+        return min <= max ? Math.Clamp(r, min, max) : Math.Clamp(r, max, min);
+    }
+
+    /// Top 24 bits mapped onto [0, 1]: 24 bits fit a float mantissa exactly, and the all-ones pattern gives 1.
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / (float)UnitSteps;
+
+    /// Unbiased integer in [0, span) (Lemire's multiply-and-reject).
+    uint Below(uint span)
+    {
+        ulong m = (ulong)NextUInt() * span;
+        uint low = (uint)m;
+        if (low < span)
+        {
+            uint threshold = (0u - span) % span;
+            while (low < threshold)
+            {
+                m = (ulong)NextUInt() * span;
+                low = (uint)m;
+            }
+        }
+        return (uint)(m >> 32);
+    }
 }

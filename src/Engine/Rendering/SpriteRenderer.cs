@@ -1,0 +1,73 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+
+namespace OrchardDrop.Engine.Rendering;
+
+/// Draws a sprite at its object's pose, tinted, optionally flipped about its pivot. With a gradient
+/// material it draws the gradient over the sprite's rectangle, or over the whole view without a sprite.
+public sealed class SpriteRenderer : WorldRenderer
+{
+    public Sprite? Sprite { get; set; }
+    public Color4 Color { get; set; } = Color4.White;
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public Material? Material { get; set; }
+
+    /// World-space box around the drawn sprite (rotation and scale included); empty at the
+    /// object's position without a sprite.
+    public Bounds2 Bounds
+    {
+        get
+        {
+            var pose = WorldPose.Of(Transform);
+            if (Sprite == null) return new Bounds2(pose.Position, Vector2.Zero);
+            return WorldBounds(Sprite.Bounds, pose.Matrix);
+        }
+    }
+
+    internal static Bounds2 WorldBounds(Bounds2 local, Matrix3x2 m)
+    {
+        var a = Vector2.Transform(local.Min, m);
+        var b = Vector2.Transform(new Vector2(local.Max.X, local.Min.Y), m);
+        var c = Vector2.Transform(local.Max, m);
+        var d = Vector2.Transform(new Vector2(local.Min.X, local.Max.Y), m);
+        return Bounds2.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    public override void Render(in WorldPose pose, RenderContext context)
+    {
+        var sprite = Sprite;
+        var tint = Clamp(Color);
+        if (Material is { IsGradient: true } gradient)
+        {
+            var cmd = new DrawCommand
+            {
+                Kind = DrawKind.Gradient, Depth = pose.Z + SortingOffset,
+                Color = Clamp(gradient.GetColor(Material.TopColor) * tint),
+                Color2 = Clamp(gradient.GetColor(Material.BottomColor) * tint),
+                Angle = gradient.GetFloat(Material.Angle),
+            };
+            if (sprite == null) { cmd.Size = context.List.ViewSize; }
+            else PlaceSprite(ref cmd, sprite, pose, context);
+            context.List.Add(cmd);
+            return;
+        }
+        if (sprite == null || tint.A <= 0) return;
+        var c = new DrawCommand { Kind = DrawKind.Sprite, Depth = pose.Z + SortingOffset, Image = sprite.Image, Source = sprite.Rect, Color = tint };
+        PlaceSprite(ref c, sprite, pose, context);
+        context.List.Add(c);
+    }
+
+    void PlaceSprite(ref DrawCommand c, Sprite sprite, in WorldPose pose, RenderContext context)
+    {
+        bool flipX = FlipX ^ (pose.Scale.X < 0), flipY = FlipY ^ (pose.Scale.Y < 0);
+        var p = sprite.Pivot;
+        c.Position = context.ToView(pose.Position);
+        c.Size = sprite.Size * Vector2.Abs(pose.Scale) * context.PixelsPerUnit;
+        // the view's y runs down; a flip mirrors the picture about its pivot
+        c.Pivot = new Vector2(flipX ? 1 - p.X : p.X, flipY ? p.Y : 1 - p.Y);
+        c.Rotation = ViewRotation(pose.Rotation);
+        c.FlipX = flipX;
+        c.FlipY = flipY;
+    }
+}

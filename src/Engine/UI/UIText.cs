@@ -1,0 +1,75 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+
+namespace OrchardDrop.Engine.UI;
+
+public enum VerticalAlign : byte { Top, Middle, Bottom }
+
+/// Text placed in its rectangle by horizontal and vertical alignment. FontSize is in canvas units;
+/// with BestFit the size shrinks from FontSize towards MinFontSize until the text fits.
+/// Not a touch target unless asked.
+public sealed class UIText : UIGraphic
+{
+    internal static readonly ITextMeasurer FallbackMeasurer = new EstimatedTextMeasurer();
+
+    string _text = "";
+    string? _fitText;
+    float _fitFont, _fitW, _fitH, _fitResult;
+    string? _measuredText;
+    float _measuredSize;
+    Vector2 _measured;
+
+    public UIText() => RaycastTarget = false;
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+    public float FontSize { get; set; } = 32;
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+    public bool BestFit { get; set; }
+    public float MinFontSize { get; set; } = 10;
+
+    /// The font size drawn, in canvas units, as of the last layout.
+    public float DrawnFontSize { get; private set; }
+
+    internal override void Paint(in UIPaint paint, DrawList list, ITextMeasurer measurer)
+    {
+        var color = paint.Finish(Color);
+        if (_text.Length == 0 || color.A <= 0) return;
+        var r = paint.Rect;
+        float sy = paint.ScaleY;
+        if (sy <= 0) return;
+        float font = BestFit ? FitSize(r, sy, measurer) : FontSize;
+        DrawnFontSize = font;
+        float px = font * sy;
+        if (!ReferenceEquals(_measuredText, _text) || _measuredSize != px)
+        {
+            _measured = measurer.Measure(_text, px);
+            _measuredText = _text;
+            _measuredSize = px;
+        }
+        float hx = Align == TextAlign.Left ? 0 : Align == TextAlign.Center ? 0.5f : 1;
+        float vy = VerticalAlign == VerticalAlign.Top ? 0 : VerticalAlign == VerticalAlign.Middle ? 0.5f : 1;
+        var anchor = paint.At(r.X + r.W * hx, r.Y + r.H * (1 - vy));
+        list.Add(new DrawCommand
+        {
+            Kind = DrawKind.Text, Layer = 1, Depth = paint.Depth, Text = _text, FontSize = px, Align = Align,
+            Position = anchor, Size = _measured, Pivot = new Vector2(hx, vy), Rotation = paint.Rotation,
+            Color = color, HasClip = paint.HasClip, Clip = paint.Clip,
+        });
+    }
+
+    float FitSize(RectF r, float sy, ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(_fitText, _text) && _fitFont == FontSize && _fitW == r.W && _fitH == r.H) return _fitResult;
+        float size = FontSize;
+        while (size > MinFontSize)
+        {
+            var m = measurer.Measure(_text, size * sy) / sy;
+            if (m.X <= r.W && m.Y <= r.H) break;
+            size = MathF.Max(size - 1, MinFontSize);
+        }
+        _fitText = _text; _fitFont = FontSize; _fitW = r.W; _fitH = r.H; _fitResult = size;
+        return size;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text;
+using System.Text.Json;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
+
+namespace OrchardDrop.Game;
+
+/// The one JSON line a headless run ends with: the scene it ended in, frames, steps and the physics
+/// state hash, then whatever the registered reporters and the scene's IReportsHeadless behaviours add.
+public static class HeadlessReport
+{
+    static readonly List<Func<Runtime, IEnumerable<KeyValuePair<string, object>>>> Reporters = new();
+
+    /// Adds fields to every report (later fields never replace earlier ones).
+    public static void Add(Func<Runtime, IEnumerable<KeyValuePair<string, object>>> reporter)
+    {
+        lock (Reporters) Reporters.Add(reporter);
+    }
+
+    /// Starts `scene`, runs `seconds` of real time at 60 frames a second and returns the line.
+    public static string Run(Runtime runtime, string scene, double seconds)
+    {
+        runtime.StartScene(scene);
+        var host = new HeadlessHost(runtime);
+        host.RunSeconds(seconds);
+        return Line(runtime, host.Frames);
+    }
+
+    public static string Line(Runtime runtime, long frames)
+    {
+        var fields = new List<KeyValuePair<string, object>>
+        {
+            new("scene", runtime.Scene?.Name ?? ""),
+            new("frames", frames),
+            new("steps", runtime.Time.StepCount),
+            new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16")),
+        };
+        Func<Runtime, IEnumerable<KeyValuePair<string, object>>>[] reporters;
+        lock (Reporters) reporters = Reporters.ToArray();
+        foreach (var r in reporters)
+            try { fields.AddRange(r(runtime)); }
+            catch (Exception e) { runtime.ReportError("headless reporter failed", e); }
+        if (runtime.Scene is { } s)
+            foreach (var b in s.AllBehaviours.ToArray())
+                if (b is IReportsHeadless reporter && b.Awoken) reporter.Report(fields);
+        return ToJson(fields);
+    }
+
+    static string ToJson(List<KeyValuePair<string, object>> fields)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            var seen = new HashSet<string>();
+            foreach (var (key, value) in fields)
+            {
+                if (!seen.Add(key)) continue;
+                json.WritePropertyName(key);
+                JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
+            }
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,44 @@
+namespace OrchardDrop.Game.Content;
+
+/// One catching basket; its id is its index and is stored in saves (column 0 of MyBaskets).
+/// `Price` is a coin price when 0 or more; a negative p is the video offer ItemsInfo[−p − 1].
+/// `Capacity` is the round's `basketSize`: how many catches vanish into it before they start to pile up.
+public sealed record BasketEntry(
+    int Id,
+    string Name,
+    float Width,
+    float Height,
+    int Capacity,
+    int Price,
+    bool HasGears = false,
+    bool HasDecoration = false,
+    int ExtraFruit = -1)
+{
+    /// Prefix of the basket's art in GameArt ("basket/N/…").
+    public string Art => $"basket/{Id}";
+}
+
+public static class BasketCatalogue
+{
+    public const int Starter = 0;
+    /// The basket with the combo decoration (b12) hook.
+    public const int Decorated = 12;
+
+    public static readonly IReadOnlyList<BasketEntry> All =
+    [
+        new(0, "Wicker", 2.0f, 0.9f, 3, 0),
+        new(1, "Straw", 1.8f, 0.8f, 2, 150),
+        new(2, "Pail", 2.1f, 1.0f, 4, 300),
+        new(3, "Crate", 2.4f, 0.9f, 5, 450),
+        new(4, "Bamboo", 1.9f, 0.85f, 3, 250),
+        new(5, "Copper", 2.2f, 1.0f, 4, 600, HasGears: true),
+        new(6, "Picnic", 2.0f, 0.95f, 4, PriceCatalogue.OfferPrice(PriceCatalogue.PicnicBasketOffer)),
+        new(7, "Barrel", 2.5f, 1.1f, 6, 900, HasGears: true),
+        new(8, "Tin", 1.7f, 0.8f, 3, 200),
+        new(9, "Harvest", 2.3f, 1.0f, 5, 750, ExtraFruit: FruitCatalogue.BasketNineFruit),
+        new(10, "Clockwork", 2.2f, 1.0f, 5, 1000, HasGears: true),
+        new(11, "Golden", 2.6f, 1.1f, 7, PriceCatalogue.OfferPrice(PriceCatalogue.GoldenBasketOffer)),
+        new(Decorated, "Carnival", 2.3f, 1.05f, 5, 1200, HasDecoration: true),
+        new(13, "Steam", 2.6f, 1.2f, 8, 1500, HasGears: true),
+    ];
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text;
+
+namespace OrchardDrop.Game;
+
+/// `save show [FILE]` lists every member of a save file; `save check [FILE]` says whether it is sound.
+/// FILE defaults to the save in the data folder. Reads only; never changes the file.
+public static class SaveTool
+{
+    public const string Usage = "usage: orchard-drop save show|check [FILE]";
+
+    public static (int ExitCode, string Text) Run(IReadOnlyList<string> args)
+    {
+        if (args.Count is < 1 or > 2 || args[0] is not ("show" or "check"))
+            return (2, Usage);
+        string path = args.Count == 2 ? args[1] : SaveLocation.FilePath;
+
+        DataFile file;
+        try
+        {
+            file = DataFileReader.Read(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is DamagedSaveException or IOException or UnauthorizedAccessException)
+        {
+            return (1, $"{path}: not sound: {e.Message.ReplaceLineEndings(" ")}");
+        }
+
+        if (args[0] == "check")
+        {
+            string note = file.tutorials is null ? " (no tutorials; the game adds them on load)" : "";
+            return (0, $"{path}: sound, version {file.version ?? "(none)"}{note}");
+        }
+        return (0, Show(file));
+    }
+
+    public static string Show(DataFile file)
+    {
+        var text = new StringBuilder();
+        foreach (var m in SaveLayout.Members)
+            text.Append(m.Name).Append(" = ").Append(Format(m.Get(file))).Append('\n');
+        return text.ToString();
+    }
+
+    static string Format(object? value) => value switch
+    {
+        null => "(absent)",
+        string s => s,
+        bool b => b ? "true" : "false",
+        float f => f.ToString("R", CultureInfo.InvariantCulture),
+        double d => d.ToString("R", CultureInfo.InvariantCulture),
+        int[] ints => Row(ints.Select(v => v.ToString(CultureInfo.InvariantCulture))),
+        double[] doubles => Row(doubles.Select(v => v.ToString("R", CultureInfo.InvariantCulture))),
+        int[,] table => Rows(table),
+        IFormattable x => x.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+
+    static string Row(IEnumerable<string> cells) => "[" + string.Join(", ", cells) + "]";
+
+    static string Rows(int[,] table)
+    {
+        var rows = new List<string>();
+        for (int r = 0; r < table.GetLength(0); r++)
+            rows.Add(Row(Enumerable.Range(0, table.GetLength(1)).Select(c => table[r, c].ToString(CultureInfo.InvariantCulture))));
+        return rows.Count == 0 ? "[]" : string.Join(" ", rows);
+    }
+}

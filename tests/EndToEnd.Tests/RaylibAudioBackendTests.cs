@@ -1,0 +1,59 @@
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.RaylibHost;
+
+namespace OrchardDrop.EndToEnd.Tests;
+
+/// The real sound backend, without a window. On a machine without a sound card raylib either
+/// falls back to a silent device that still mixes in real time, or opens none; both must be safe.
+/// To exercise the device path here, run with ALSA_CONFIG_PATH naming a file that holds
+/// `pcm.!default { type null }` and `ctl.!default { type hw card 0 }`.
+public class RaylibAudioBackendTests
+{
+    static AudioClip Tone(string name, float seconds)
+    {
+        var samples = new float[(int)(seconds * AudioClip.DefaultSampleRate)];
+        for (int i = 0; i < samples.Length; i++) samples[i] = 0.2f * MathF.Sin(i * 2 * MathF.PI * 440 / AudioClip.DefaultSampleRate);
+        return new AudioClip(name, samples);
+    }
+
+    [Fact]
+    public void Plays_pauses_loops_and_reclaims_voices_or_stays_silent_without_a_device()
+    {
+        using var audio = new RaylibAudioBackend();
+        var click = Tone("click", 0.05f);
+        var loop = Tone("loop", 0.05f);
+
+        Assert.Equal(VoiceHandle.None, audio.Play(new AudioClip("empty", Array.Empty<float>()), 1, 1, false));
+        var once = audio.Play(click, 0.5f, 1.2f, false);
+        var looped = audio.Play(loop, 0.5f, 0f, true); // a pitch of 0 must not stall or crash
+        audio.Stop(VoiceHandle.None);
+        audio.Pause(new VoiceHandle(12345));
+        if (!audio.IsReady)
+        {
+            Assert.False(once.IsValid);
+            return;
+        }
+
+        // how fast a device without a sound card consumes samples varies, so nothing here waits on timing
+        audio.Pause(once);
+        Assert.False(audio.IsPlaying(once));
+        audio.Update();
+        Assert.Equal(2, audio.VoiceCount); // a paused voice is kept
+        audio.Resume(once);
+        audio.SetVolume(once, 0.1f);
+        audio.SetPitch(once, 2f);
+
+        var until = DateTime.UtcNow.AddSeconds(3);
+        while (audio.IsPlaying(once) && DateTime.UtcNow < until)
+        {
+            audio.Update();
+            Thread.Sleep(10);
+        }
+        audio.Update();
+        Assert.False(audio.IsPlaying(once));
+        Assert.True(audio.IsPlaying(looped)); // restarted by Update each time it ran out
+        Assert.Equal(1, audio.VoiceCount);
+        audio.Stop(looped);
+        Assert.Equal(0, audio.VoiceCount);
+    }
+}
