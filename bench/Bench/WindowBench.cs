@@ -72,6 +72,8 @@ static class WindowBench
     sealed class OurLoop(WindowHost host, PixelImage sprite, string[] labels)
     {
         readonly DrawList _list = new();
+        // measured once, as the interface does when a text changes
+        readonly Vector2[] _labelSizes = labels.Select(l => host.Font.Measure(l, 24)).ToArray();
 
         public void Frame(int frame)
         {
@@ -89,7 +91,7 @@ static class WindowBench
                     Pivot = new Vector2(0.5f), Rotation = rotation, Color = Color4.White });
             }
             for (int i = 0; i < labels.Length; i++)
-                _list.Add(new DrawCommand { Kind = DrawKind.Text, Layer = 1, Text = labels[i], FontSize = 24, Position = new Vector2(20, 40 + i * 44),
+                _list.Add(new DrawCommand { Kind = DrawKind.Text, Layer = 1, Text = labels[i], FontSize = 24, Position = new Vector2(20, 40 + i * 44), Size = _labelSizes[i],
                     Color = Color4.Black });
             _list.Sort();
         }

@@ -50,8 +50,33 @@ public sealed class GameFont : ITextMeasurer, IDisposable
         return new GameFont(Raylib.GetFontDefault(), ownsFont: false, "built-in");
     }
 
-    public Vector2 Measure(string text, float fontSize) =>
-        string.IsNullOrEmpty(text) ? new Vector2(0, fontSize) : Raylib.MeasureTextEx(_font, text, fontSize, Spacing);
+    /// Lines of a multi-line text are this far apart, as a fraction of the font size.
+    public const float LineHeight = 1.2f;
+    const int MaxCachedSplits = 256;
+    readonly Dictionary<string, string[]> _splits = new();
+
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize);
+        if (Lines(text) is not { } lines) return Raylib.MeasureTextEx(_font, text, fontSize, Spacing);
+        float width = 0;
+        foreach (var line in lines)
+            if (line.Length > 0) width = MathF.Max(width, Raylib.MeasureTextEx(_font, line, fontSize, Spacing).X);
+        return new Vector2(width, fontSize + (lines.Length - 1) * LineAdvance(fontSize));
+    }
+
+    public float LineAdvance(float fontSize) => fontSize * LineHeight;
+
+    /// The lines of a text that has line breaks (split once and kept); null for a single line.
+    internal string[]? Lines(string text)
+    {
+        if (text.IndexOf('\n') < 0) return null;
+        if (_splits.TryGetValue(text, out var lines)) return lines;
+        if (_splits.Count >= MaxCachedSplits) _splits.Clear();
+        lines = text.Replace("\r", "").Split('\n');
+        _splits[text] = lines;
+        return lines;
+    }
 
     internal void Draw(string text, Vector2 position, Vector2 origin, float rotation, float fontSize, Color tint) =>
         Raylib.DrawTextPro(_font, text, position, origin, rotation, fontSize, Spacing, tint);

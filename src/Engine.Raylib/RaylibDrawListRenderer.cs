@@ -60,12 +60,64 @@ public sealed class RaylibDrawListRenderer : IDisposable
         if (c.Image == null) return;
         var texture = _textures.Get(c.Image);
         var s = c.Source.W > 0 && c.Source.H > 0 ? c.Source : new RectF(0, 0, c.Image.Width, c.Image.Height);
+        if (c.RadialFill != 0) { DrawRadial(in c, texture, s); return; }
         var source = new Rectangle(s.X, s.Y, c.FlipX ? -s.W : s.W, c.FlipY ? -s.H : s.H);
         Raylib.DrawTexturePro(texture, source, new Rectangle(c.Position, c.Size), c.Pivot * c.Size, c.Rotation, Premultiplied.ToColor(c.Color));
     }
 
-    void DrawRect(in DrawCommand c) =>
+    void DrawRect(in DrawCommand c)
+    {
+        if (c.RadialFill != 0) { DrawRadial(in c, null, default); return; }
         Raylib.DrawRectanglePro(new Rectangle(c.Position, c.Size), c.Pivot * c.Size, c.Rotation, Premultiplied.ToColor(c.Color));
+    }
+
+    /// A pie slice of the box, |RadialFill| of a full turn from twelve o'clock (clockwise when
+    /// positive), as a fan whose rim follows the box's edges and passes through its corners.
+    void DrawRadial(in DrawCommand c, Texture2D? texture, RectF source)
+    {
+        float fill = Math.Clamp(MathF.Abs(c.RadialFill), 0, 1), turn = MathF.Sign(c.RadialFill);
+        if (fill <= 0 || c.Size.X <= 0 || c.Size.Y <= 0) return;
+        var box = new Placement(in c);
+        var half = c.Size * 0.5f;
+        float end = fill * MathF.Tau, corner = MathF.Atan2(half.X, half.Y);
+        Span<float> angles = stackalloc float[6];
+        int count = 0;
+        angles[count++] = 0;
+        foreach (float a in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner])
+            if (a < end) angles[count++] = a;
+        angles[count++] = end;
+
+        var color = Premultiplied.ToColor(c.Color);
+        BeginTriangles(texture, 3 * (count - 1));
+        var centre = Corner(box, half, texture, source, in c);
+        var previous = Corner(box, RimPoint(angles[0], turn, half), texture, source, in c);
+        for (int i = 1; i < count; i++)
+        {
+            var next = Corner(box, RimPoint(angles[i], turn, half), texture, source, in c);
+            Triangle(centre, previous, next, color);
+            previous = next;
+        }
+        EndBatch();
+    }
+
+    /// Where the ray from the box's centre at `angle` (from twelve o'clock) meets its edge, in
+    /// box coordinates from the top-left corner.
+    static Vector2 RimPoint(float angle, float turn, Vector2 half)
+    {
+        var d = new Vector2(turn * MathF.Sin(angle), -MathF.Cos(angle));
+        float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.MaxValue;
+        float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.MaxValue;
+        return half + d * MathF.Min(tx, ty);
+    }
+
+    (Vector2 At, Vector2 Uv) Corner(in Placement box, Vector2 local, Texture2D? texture, RectF s, in DrawCommand c)
+    {
+        if (texture is not { } t) return (box.ToView(local), _solidTexel);
+        float u = local.X / c.Size.X, v = local.Y / c.Size.Y;
+        if (c.FlipX) u = 1 - u;
+        if (c.FlipY) v = 1 - v;
+        return (box.ToView(local), new Vector2((s.X + u * s.W) / t.Width, (s.Y + v * s.H) / t.Height));
+    }
 
     /// A painted disc with a soft rim: the render texture has no multisampling, so shapes drawn
     /// as polygons would have stairs.
@@ -78,12 +130,29 @@ public sealed class RaylibDrawListRenderer : IDisposable
             new Vector2(d * 0.5f), 0, Premultiplied.ToColor(c.Color));
     }
 
+    /// Text is a block of Size pixels placed like a sprite; each line of a multi-line block is
+    /// aligned inside it.
     void DrawText(in DrawCommand c)
     {
         if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return;
-        var size = Font.Measure(c.Text, c.FontSize);
+        var block = c.Size.X > 0 && c.Size.Y > 0 ? c.Size : Font.Measure(c.Text, c.FontSize);
+        var origin = c.Pivot * block;
+        var color = Premultiplied.ToColor(c.Color);
         float alignX = c.Align switch { TextAlign.Center => 0.5f, TextAlign.Right => 1f, _ => 0f };
-        Font.Draw(c.Text, c.Position, new Vector2(size.X * alignX, size.Y * c.Pivot.Y), c.Rotation, c.FontSize, Premultiplied.ToColor(c.Color));
+        var lines = Font.Lines(c.Text);
+        if (lines == null)
+        {
+            float inset = alignX == 0 ? 0 : (block.X - Font.Measure(c.Text, c.FontSize).X) * alignX;
+            Font.Draw(c.Text, c.Position, origin - new Vector2(inset, 0), c.Rotation, c.FontSize, color);
+            return;
+        }
+        float advance = Font.LineAdvance(c.FontSize);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length == 0) continue;
+            float inset = alignX == 0 ? 0 : (block.X - Font.Measure(lines[i], c.FontSize).X) * alignX;
+            Font.Draw(lines[i], c.Position, origin - new Vector2(inset, i * advance), c.Rotation, c.FontSize, color);
+        }
     }
 
     /// A thick polyline as one quad per segment, corners mitred so segments meet without gaps or
@@ -140,27 +209,46 @@ public sealed class RaylibDrawListRenderer : IDisposable
         return len > 1e-5f ? d / len : Vector2.Zero;
     }
 
-    /// A two-colour linear gradient filling the rectangle; Color is where "up" points, Color2 the
-    /// other end, and the direction turns clockwise by Angle.
+    /// A two-colour linear gradient filling the box (placed like a sprite). Color is at the top and
+    /// Color2 at the bottom at angle 0; a larger Angle turns the direction clockwise with the box.
     void DrawGradient(in DrawCommand c)
     {
         if (c.Size.X <= 0 || c.Size.Y <= 0) return;
         float a = c.Angle * MathF.PI / 180f;
         var down = new Vector2(-MathF.Sin(a), MathF.Cos(a));
-        var origin = c.Position - c.Pivot * c.Size;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        corners[0] = origin;                                   // top left
-        corners[1] = origin + new Vector2(0, c.Size.Y);        // bottom left
-        corners[2] = origin + c.Size;                          // bottom right
-        corners[3] = origin + new Vector2(c.Size.X, 0);        // top right
+        var box = new Placement(in c);
+        Span<Vector2> corners = [Vector2.Zero, new(0, c.Size.Y), c.Size, new(c.Size.X, 0)]; // TL, BL, BR, TR
         float min = float.MaxValue, max = float.MinValue;
         foreach (var p in corners) { float t = Vector2.Dot(p, down); min = MathF.Min(min, t); max = MathF.Max(max, t); }
         float range = MathF.Max(max - min, 1e-5f);
 
         BeginSolidQuads(4);
         foreach (var p in corners)
-            Vertex(p, Premultiplied.ToColor(Color4.Lerp(c.Color, c.Color2, (Vector2.Dot(p, down) - min) / range)));
+            Vertex(box.ToView(p), Premultiplied.ToColor(Color4.Lerp(c.Color, c.Color2, (Vector2.Dot(p, down) - min) / range)));
         EndSolidQuads();
+    }
+
+    /// Box coordinates (from the top-left corner, unrotated) to view pixels.
+    readonly struct Placement
+    {
+        readonly Vector2 _position, _pivot;
+        readonly float _cos, _sin;
+
+        public Placement(in DrawCommand c)
+        {
+            _position = c.Position;
+            _pivot = c.Pivot * c.Size;
+            float r = c.Rotation * MathF.PI / 180f;
+            _cos = MathF.Cos(r);
+            _sin = MathF.Sin(r);
+        }
+
+        // clockwise on screen, y down
+        public Vector2 ToView(Vector2 local)
+        {
+            var q = local - _pivot;
+            return _position + new Vector2(q.X * _cos - q.Y * _sin, q.X * _sin + q.Y * _cos);
+        }
     }
 
     Vector2 _solidTexel;
@@ -170,17 +258,50 @@ public sealed class RaylibDrawListRenderer : IDisposable
     void BeginSolidQuads(int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices);
-        var texture = Raylib.GetShapesTexture();
-        var texel = Raylib.GetShapesTextureRectangle();
-        _solidTexel = new Vector2((texel.X + texel.Width * 0.5f) / texture.Width, (texel.Y + texel.Height * 0.5f) / texture.Height);
-        Rlgl.SetTexture(texture.Id);
+        SolidTexel(out var id);
+        Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
     }
 
-    static void EndSolidQuads()
+    static void EndSolidQuads() => EndBatch();
+
+    static void EndBatch()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// Triangles go out as quads with the last corner repeated (as raylib's own shapes do): a change
+    /// of draw mode would reset the batch to the default texture and lose the sprite's.
+    void BeginTriangles(Texture2D? texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices / 3 * 4);
+        if (texture is { } t) Rlgl.SetTexture(t.Id);
+        else { SolidTexel(out var id); Rlgl.SetTexture(id); }
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// One triangle, wound the way raylib keeps (counter-clockwise on screen) whatever the order given.
+    static void Triangle((Vector2 At, Vector2 Uv) a, (Vector2 At, Vector2 Uv) b, (Vector2 At, Vector2 Uv) c, Color color)
+    {
+        var ab = b.At - a.At; var ac = c.At - a.At;
+        if (ab.X * ac.Y - ab.Y * ac.X > 0) (b, c) = (c, b);
+        TexturedVertex(a, color); TexturedVertex(b, color); TexturedVertex(c, color); TexturedVertex(c, color);
+    }
+
+    static void TexturedVertex((Vector2 At, Vector2 Uv) v, Color color)
+    {
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.At.X, v.At.Y);
+    }
+
+    void SolidTexel(out uint textureId)
+    {
+        var texture = Raylib.GetShapesTexture();
+        var texel = Raylib.GetShapesTextureRectangle();
+        _solidTexel = new Vector2((texel.X + texel.Width * 0.5f) / texture.Width, (texel.Y + texel.Height * 0.5f) / texture.Height);
+        textureId = texture.Id;
     }
 
     void Vertex(Vector2 p, Color color)

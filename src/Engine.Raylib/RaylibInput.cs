@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardDrop.Engine.Input;
+using OrchardDrop.Engine.Rendering;
 using Raylib_cs;
 
 namespace OrchardDrop.Engine.RaylibHost;
@@ -12,7 +13,7 @@ internal static class RaylibInput
 
     public static void Poll(InputState input, Letterbox letterbox)
     {
-        var pointer = letterbox.ScreenToView(Raylib.GetMousePosition());
+        var pointer = letterbox.WindowToView(Raylib.GetMousePosition());
         input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);

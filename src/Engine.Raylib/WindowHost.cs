@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
     public float FrameTime => Raylib.GetFrameTime();
     /// The user closed the window.
     public bool CloseRequested => Raylib.WindowShouldClose();
-    internal Letterbox Letterbox => new(Settings.ViewSize, ScreenSize);
+    public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
 
     /// Whether a window can be opened here: without an X or Wayland display, opening one would
     /// crash the process instead of failing.
@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
             runtime.SetAppPaused(!focused);
         }
 
-        runtime.ScreenSize = ScreenSize;
+        Screen.Of(runtime).Size = ScreenSize;
         RaylibInput.Poll(runtime.Input, Letterbox);
     }
 
@@ -84,9 +84,9 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var box = Letterbox;
+        var box = Letterbox.ViewInWindow;
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.Offset, box.ScaledSize), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.X, box.Y, box.W, box.H), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
     }
 

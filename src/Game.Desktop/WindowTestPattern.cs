@@ -15,8 +15,12 @@ sealed class WindowTestPattern
     string _pointerText = "";
     Vector2 _pointerShown = new(float.NaN);
 
+    const string Title = "Orchard Drop\nwindow test";
+    Vector2 _titleSize;
+
     public void Fill(Runtime runtime, DrawList list)
     {
+        if (_titleSize == Vector2.Zero && runtime.Service<ITextMeasurer>() is { } measurer) _titleSize = measurer.Measure(Title, 40);
         var view = list.ViewSize;
         float t = (float)runtime.Time.RealNow;
         list.Add(new DrawCommand { Kind = DrawKind.Gradient, Depth = 100, Position = Vector2.Zero, Size = view,
@@ -26,14 +30,16 @@ sealed class WindowTestPattern
         {
             var at = new Vector2(90 + (i % 3) * 180, 200 + (i / 3) * 150);
             list.Add(new DrawCommand { Kind = DrawKind.Sprite, Depth = 10, Image = _ball, Position = at, Size = new Vector2(96),
-                Pivot = new Vector2(0.5f), Rotation = t * 60 + i * 30, FlipX = i % 2 == 1,
+                Pivot = new Vector2(0.5f), Rotation = t * 60 + i * 30, FlipX = i % 2 == 1, RadialFill = i == 4 ? 0.7f : i == 7 ? -0.3f : 0,
                 Color = i % 4 == 3 ? new Color4(0.6f, 1, 0.6f, 0.7f) : Color4.White });
         }
 
         list.Add(new DrawCommand { Kind = DrawKind.Rect, Layer = 1, Position = new Vector2(view.X / 2, 80), Size = new Vector2(440, 96),
             Pivot = new Vector2(0.5f), Color = new Color4(0.1f, 0.15f, 0.3f, 0.75f) });
-        list.Add(new DrawCommand { Kind = DrawKind.Text, Layer = 1, Text = "Orchard Drop", FontSize = 56, Align = TextAlign.Center,
-            Position = new Vector2(view.X / 2, 80), Pivot = new Vector2(0.5f), Color = new Color4(1, 0.95f, 0.8f) });
+        list.Add(new DrawCommand { Kind = DrawKind.Text, Layer = 1, Text = Title, FontSize = 40, Align = TextAlign.Center,
+            Position = new Vector2(view.X / 2, 80), Size = _titleSize, Pivot = new Vector2(0.5f), Color = new Color4(1, 0.95f, 0.8f) });
+        list.Add(new DrawCommand { Kind = DrawKind.Rect, Layer = 1, Position = new Vector2(view.X - 40, 80), Size = new Vector2(50, 50),
+            Pivot = new Vector2(0.5f), RadialFill = (t * 0.25f) % 1, Color = new Color4(1, 0.8f, 0.2f) });
 
         FillPrimitives(list, t);
 
@@ -65,7 +71,7 @@ sealed class WindowTestPattern
     {
         list.AddLine(Zigzag, 12, new Color4(0.1f, 0.4f, 1f), new Color4(1, 0.2f, 0.6f, 0.5f), depth: 5);
         list.Add(new DrawCommand { Kind = DrawKind.Gradient, Depth = 5, Position = new Vector2(290, 760), Size = new Vector2(220, 60),
-            Color = new Color4(0.2f, 0.7f, 0.3f), Color2 = new Color4(1, 1, 1, 0.2f), Angle = 90 });
+            Color = new Color4(0.2f, 0.7f, 0.3f), Color2 = new Color4(1, 1, 1, 0.2f), Angle = 90, Rotation = -5 });
         list.Add(new DrawCommand { Kind = DrawKind.Rect, Depth = 5, Position = new Vector2(470, 880), Size = new Vector2(60, 30),
             Pivot = new Vector2(0.5f), Rotation = t * 45, Color = new Color4(0.3f, 0.2f, 0.6f, 0.8f) });
         var clip = new RectF(290, 830, 140, 70);
@@ -74,7 +80,7 @@ sealed class WindowTestPattern
         list.Add(new DrawCommand { Kind = DrawKind.Text, Depth = 4, Text = "clipped text", FontSize = 40, Align = TextAlign.Left,
             Position = new Vector2(300 - (t * 40) % 120, 845), HasClip = true, Clip = clip, Color = new Color4(0.6f, 0.1f, 0.1f) });
         list.Add(new DrawCommand { Kind = DrawKind.Text, Depth = 4, Text = "right", FontSize = 20, Align = TextAlign.Right,
-            Position = new Vector2(520, 730), Color = Color4.Black });
+            Position = new Vector2(520, 730), Pivot = new Vector2(1, 0), Color = Color4.Black });
     }
 
     /// A glossy red ball, premultiplied.

@@ -55,8 +55,10 @@ public sealed class WindowTests(ITestOutputHelper output)
             Assert.True(report.GetProperty("dragDistance").GetDouble() > 300, "the drag did not reach the game");
             Assert.InRange(report.GetProperty("pointerX").GetDouble(), 430, 450);
             Assert.InRange(report.GetProperty("pointerY").GetDouble(), 700, 720);
+            Assert.Equal("Sandbox", report.GetProperty("scene").GetString());
+            // the drag ended right of the centre, and the basket follows the first touch
             if (report.TryGetProperty("basketX", out var basketX))
-                Assert.True(basketX.GetDouble() > 0, "the basket should have followed the drag to the right");
+                Assert.True(basketX.GetDouble() > 0.5, $"the basket did not follow the drag (basketX {basketX})");
 
             AssertNotBlank(shot, 540, 960);
             var f12 = Directory.GetFiles(Path.Combine(work, "screenshots"), "*.png");

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.Util;
 
@@ -26,8 +25,6 @@ public sealed class Runtime
     public TemplateLibrary Resources { get; } = new();
     public Scene? Scene { get; private set; }
     public bool AppPaused { get; private set; }
-    /// The window's size in pixels (the view size when headless); canvases fit themselves to it.
-    public Vector2 ScreenSize { get; set; } = new(540, 960);
 
     /// The platform's debug log: single plain lines.
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);
