@@ -29,6 +29,7 @@ static class WindowRun
         var settings = new WindowSettings { Width = options.Width ?? 540, Height = options.Height ?? 960 };
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
+        using var audio = RaylibAudioBackend.Attach(runtime);
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 
