@@ -51,6 +51,12 @@ public sealed class WindowHost : IDisposable
     public static WindowHost? Open(WindowSettings settings)
     {
         if (!HasDisplay()) { Console.Error.WriteLine(NoDisplayMessage); return null; }
+        string? x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(x) && DisplayProbe.XDisplayAnswers() == false)
+        {
+            Console.Error.WriteLine($"orchard-drop: cannot open display {x} (is the X server running? or use --headless)");
+            return null;
+        }
         return new WindowHost(settings);
     }
 

@@ -73,6 +73,7 @@ static class WindowRun
         yield return new("dragDistance", MathF.Round(dragDistance, 1));
         yield return new("screenWidth", screen.X);
         yield return new("screenHeight", screen.Y);
+        yield return new("appPaused", runtime.AppPaused);
         if (screenshot != null) yield return new("screenshot", screenshot);
     }
 

@@ -71,6 +71,32 @@ public sealed class WindowTests(ITestOutputHelper output)
         }
     }
 
+    [Theory]
+    [InlineData(null, 1, "orchard-drop: no display found (set DISPLAY or use --headless)")]
+    [InlineData("unanswered", 1, "orchard-drop: cannot open display")]
+    public void Without_a_usable_display_the_program_says_so_in_one_line(string? display, int exitCode, string message)
+    {
+        // raylib would crash the process on either; the program must stop before opening the window
+        if (display == "unanswered") display = $":{UnusedDisplayNumber()}";
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            using var game = StartGame(display, work, "--scene", "Sandbox", "--seconds", "1");
+            var (code, _) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(exitCode, code);
+            var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.StartsWith(message, lines[0]);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    static int UnusedDisplayNumber()
+    {
+        for (int n = 600; ; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+    }
+
     void AssertNotBlank(string png, int width, int height)
     {
         Assert.True(File.Exists(png), $"no screenshot at {png}");
@@ -88,7 +114,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         return JsonDocument.Parse(line!).RootElement.Clone();
     }
 
-    GameProcess StartGame(string display, string workDir, params string[] args)
+    GameProcess StartGame(string? display, string workDir, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");
         Assert.True(File.Exists(dll), $"the program was not built next to the tests ({dll})");
@@ -98,7 +124,8 @@ public sealed class WindowTests(ITestOutputHelper output)
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         return new GameProcess(Process.Start(start)!, output);
     }
@@ -138,6 +165,8 @@ public sealed class WindowTests(ITestOutputHelper output)
             process.BeginOutputReadLine();
             process.BeginErrorReadLine();
         }
+
+        public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
 
         public (int ExitCode, string Stdout) WaitForEnd(TimeSpan timeout)
         {
