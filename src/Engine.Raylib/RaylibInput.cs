@@ -9,7 +9,7 @@ namespace OrchardDrop.Engine.RaylibHost;
 /// the first touch and mapped through the letterbox into view pixels.
 internal static class RaylibInput
 {
-    static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyMap();
+    internal static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyMap();
 
     public static void Poll(InputState input, Letterbox letterbox)
     {
