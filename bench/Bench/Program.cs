@@ -6,6 +6,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["sounds"] = SoundSheet.Run,
     ["save"] = SaveBench.Run,
     ["anim"] = AnimatorBench.Run,
+    ["art"] = a => OrchardDrop.Bench.ArtSheet.Run(a.Length >= 1 ? a[0] : "shots/art"),
     ["physics"] = _ => { PhysicsBench.Run(); return 0; },
     ["window"] = WindowBench.Run,
 };

@@ -1,0 +1,55 @@
+using OrchardDrop.Engine.Art;
+using SkiaSharp;
+
+namespace OrchardDrop.Game.Content;
+
+/// Portrait backgrounds in three layers over the whole Width × Height view: far (opaque sky and horizon),
+/// mid (hills and scenery, transparent above) and near (foreground ground and framing, transparent above),
+/// so each layer can drift with its own parallax.
+public static partial class BackgroundArt
+{
+    public const int Width = 540, Height = 960;
+
+    sealed record Entry(string Name, Action<SKCanvas> Far, Action<SKCanvas> Mid, Action<SKCanvas> Near);
+
+    static readonly Entry[] Entries =
+    [
+        new("Orchard", OrchardFar, OrchardMid, OrchardNear),
+        new("Night", NightFar, NightMid, NightNear),
+        new("Desert", DesertFar, DesertMid, DesertNear),
+        new("Snow", SnowFar, SnowMid, SnowNear),
+        new("Beach", BeachFar, BeachMid, BeachNear),
+        new("Forest", ForestFar, ForestMid, ForestNear),
+        new("City", CityFar, CityMid, CityNear),
+        new("Space", SpaceFar, SpaceMid, SpaceNear),
+        new("Underwater", SeaFar, SeaMid, SeaNear),
+        new("Autumn", AutumnFar, AutumnMid, AutumnNear),
+        new("Candy", CandyFar, CandyMid, CandyNear),
+        new("Volcano", VolcanoFar, VolcanoMid, VolcanoNear),
+        new("Sunset", SunsetFar, SunsetMid, SunsetNear),
+    ];
+
+    public static readonly string[] Layers = ["far", "mid", "near"];
+
+    public static int Count => Entries.Length;
+    public static string Name(int id) => Entries[id].Name;
+
+    /// One layer ("far", "mid" or "near") at the view's size times scale.
+    public static PixelImage Layer(int id, string layer, float scale = 1f) =>
+        Painter.Paint((int)(Width * scale), (int)(Height * scale), c => { c.Scale(scale); LayerPainter(id, layer)(c); });
+
+    /// All layers flattened, small, for the shop.
+    public static PixelImage Thumbnail(int id, int width = 180) => Painter.Paint(width, width * Height / Width, c =>
+    {
+        c.Scale(width / (float)Width);
+        foreach (var layer in Layers) LayerPainter(id, layer)(c);
+    });
+
+    static Action<SKCanvas> LayerPainter(int id, string layer) => layer switch
+    {
+        "far" => Entries[id].Far,
+        "mid" => Entries[id].Mid,
+        "near" => Entries[id].Near,
+        _ => throw new ArgumentException($"No background layer '{layer}'.", nameof(layer)),
+    };
+}
