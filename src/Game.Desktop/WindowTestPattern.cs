@@ -2,6 +2,7 @@ using System.Numerics;
 using OrchardDrop.Engine.Art;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Desktop;
 
@@ -10,6 +11,14 @@ namespace OrchardDrop.Desktop;
 sealed class WindowTestPattern
 {
     readonly PixelImage _ball = PaintBall(128);
+    // the game's own art where it exists, to judge how sprites survive rotation and scaling
+    readonly PixelImage[] _fruits = Enumerable.Range(0, 12).Select(i => TryPaint($"fruit/{i * 3}")).OfType<PixelImage>().ToArray();
+
+    static PixelImage? TryPaint(string name)
+    {
+        try { return GameArt.Paint(name); }
+        catch (KeyNotFoundException) { return null; }
+    }
     readonly Vector2[] _trail = new Vector2[24];
     int _trailCount;
     string _pointerText = "";
@@ -29,7 +38,8 @@ sealed class WindowTestPattern
         for (int i = 0; i < 12; i++)
         {
             var at = new Vector2(90 + (i % 3) * 180, 200 + (i / 3) * 150);
-            list.Add(new DrawCommand { Kind = DrawKind.Sprite, Depth = 10, Image = _ball, Position = at, Size = new Vector2(96),
+            var image = _fruits.Length > 0 ? _fruits[i % _fruits.Length] : _ball;
+            list.Add(new DrawCommand { Kind = DrawKind.Sprite, Depth = 10, Image = image, Position = at, Size = new Vector2(96),
                 Pivot = new Vector2(0.5f), Rotation = t * 60 + i * 30, FlipX = i % 2 == 1, RadialFill = i == 4 ? 0.7f : i == 7 ? -0.3f : 0,
                 Color = i % 4 == 3 ? new Color4(0.6f, 1, 0.6f, 0.7f) : Color4.White });
         }
