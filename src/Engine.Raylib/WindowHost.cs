@@ -37,6 +37,8 @@ public sealed class WindowHost : IDisposable
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     /// The real duration of the last frame in seconds.
     public float FrameTime => Raylib.GetFrameTime();
+    /// How many times the window has lost focus (each delivered as an app pause).
+    public int FocusLosses { get; private set; }
     /// The user closed the window.
     public bool CloseRequested => Raylib.WindowShouldClose();
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
@@ -73,7 +75,7 @@ public sealed class WindowHost : IDisposable
         if (focused != _focused)
         {
             _focused = focused;
-            if (!focused) runtime.Input.ReleaseAll();
+            if (!focused) { runtime.Input.ReleaseAll(); FocusLosses++; }
             runtime.SetAppPaused(!focused);
         }
 

@@ -36,7 +36,7 @@ static class WindowRun
         var clock = Stopwatch.StartNew();
         var drag = new DragMeter();
         string? screenshot = null;
-        HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, screenshot));
+        HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
         runtime.StartScene(startScene);
         var frame = new FrameBuilder(runtime);
@@ -64,7 +64,7 @@ static class WindowRun
         return exitCode;
     }
 
-    static IEnumerable<KeyValuePair<string, object>> WindowFields(Runtime runtime, double seconds, float dragDistance, string? screenshot)
+    static IEnumerable<KeyValuePair<string, object>> WindowFields(Runtime runtime, double seconds, float dragDistance, int focusLosses, string? screenshot)
     {
         var screen = Screen.Of(runtime).Size;
         yield return new("seconds", Math.Round(seconds, 2));
@@ -74,6 +74,7 @@ static class WindowRun
         yield return new("screenWidth", screen.X);
         yield return new("screenHeight", screen.Y);
         yield return new("appPaused", runtime.AppPaused);
+        yield return new("focusLosses", focusLosses);
         if (screenshot != null) yield return new("screenshot", screenshot);
     }
 

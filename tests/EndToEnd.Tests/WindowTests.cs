@@ -6,7 +6,8 @@ using Xunit.Abstractions;
 namespace OrchardDrop.EndToEnd.Tests;
 
 /// The real program in a real window under Xvfb: it starts in the sandbox, a mouse drag made
-/// with xdotool reaches the game through the letterbox, and its screenshots are not blank.
+/// with xdotool reaches the game through the letterbox, losing focus pauses it, and its
+/// screenshots are not blank.
 public sealed class WindowTests(ITestOutputHelper output)
 {
     // Generous: CI machines are shared and llvmpipe draws on the CPU.
@@ -15,7 +16,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     const double ScreenshotAfter = 12;
 
     [XvfbFact]
-    public void Drag_reaches_the_game_and_screenshots_are_not_blank()
+    public void A_drag_reaches_the_game_focus_loss_pauses_it_and_screenshots_are_not_blank()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -44,7 +45,14 @@ public sealed class WindowTests(ITestOutputHelper output)
             Xdotool(display, "keydown", "F12");
             Thread.Sleep(150);
             Xdotool(display, "keyup", "F12");
-            output.WriteLine($"drag and F12 done {started.Elapsed.TotalSeconds:0.0} s after the window appeared");
+            // Focus away (to the root window), back, and away again: each loss pauses the game.
+            string root = Xdotool(display, "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            foreach (var target in new[] { root, window, root })
+            {
+                Xdotool(display, "windowfocus", target);
+                Thread.Sleep(400);
+            }
+            output.WriteLine($"drag, F12 and focus changes done {started.Elapsed.TotalSeconds:0.0} s after the window appeared");
             Assert.True(started.Elapsed.TotalSeconds < ScreenshotAfter - 1, "the machine is too slow for the scripted drag to finish before the screenshot");
 
             var (exitCode, stdout) = game.WaitForEnd(ProgramEnds);
@@ -55,6 +63,8 @@ public sealed class WindowTests(ITestOutputHelper output)
             Assert.True(report.GetProperty("dragDistance").GetDouble() > 300, "the drag did not reach the game");
             Assert.InRange(report.GetProperty("pointerX").GetDouble(), 430, 450);
             Assert.InRange(report.GetProperty("pointerY").GetDouble(), 700, 720);
+            Assert.Equal(2, report.GetProperty("focusLosses").GetInt32());
+            Assert.True(report.GetProperty("appPaused").GetBoolean(), "the game should be paused while the window has no focus");
             Assert.Equal("Sandbox", report.GetProperty("scene").GetString());
             // the drag ended right of the centre, and the basket follows the first touch
             if (report.TryGetProperty("basketX", out var basketX))
