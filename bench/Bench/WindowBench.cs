@@ -11,7 +11,7 @@ namespace OrchardDrop.Bench;
 /// Frame cost of our window path (draw list → renderer → view texture → letterbox) against a bare
 /// Raylib loop that draws the same sprites and labels into the same kind of texture, alternating
 /// in one run so both see the same machine. Also the managed bytes our path allocates per frame.
-/// Needs a display: `Xvfb :99 -screen 0 1280x1024x24 & DISPLAY=:99 orchard-bench window`.
+/// Needs a display: `Xvfb :99 -screen 0 1280x1024x24 & DISPLAY=:99 orchard-bench window [frames] [rounds] [WxH]`.
 static class WindowBench
 {
     const int Sprites = 300, Labels = 20, Warmup = 120;
@@ -20,7 +20,8 @@ static class WindowBench
     {
         int framesPerRound = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 100;
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 21;
-        using var host = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop bench" });
+        var size = args.Length > 2 ? args[2].Split('x') : ["540", "960"];
+        using var host = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop bench", Width = int.Parse(size[0]), Height = int.Parse(size[1]) });
         if (host == null) return 1;
 
         var sprite = PaintSprite(64);
