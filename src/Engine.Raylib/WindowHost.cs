@@ -62,7 +62,7 @@ public sealed class WindowHost : IDisposable
         return new WindowHost(settings);
     }
 
-    public string Title { set => Raylib.SetWindowTitle(value); }
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title);
 
     /// Before the runtime's frame: host keys, focus (delivered as app pause), the screen size and
     /// the input of this frame.
