@@ -13,7 +13,6 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     /// Glyphs are rasterised at this height; text is drawn scaled down from it.
     public const int AtlasSize = 96;
     public const string Family = "DejaVu Sans:bold";
-    const float Spacing = 0;
 
     Font _font;
     readonly bool _ownsFont;
@@ -58,14 +57,17 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     public Vector2 Measure(string text, float fontSize)
     {
         if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize);
-        if (Lines(text) is not { } lines) return Raylib.MeasureTextEx(_font, text, fontSize, Spacing);
+        if (Lines(text) is not { } lines) return Raylib.MeasureTextEx(_font, text, fontSize, Spacing(fontSize));
         float width = 0;
         foreach (var line in lines)
-            if (line.Length > 0) width = MathF.Max(width, Raylib.MeasureTextEx(_font, line, fontSize, Spacing).X);
+            if (line.Length > 0) width = MathF.Max(width, Raylib.MeasureTextEx(_font, line, fontSize, Spacing(fontSize)).X);
         return new Vector2(width, fontSize + (lines.Length - 1) * LineAdvance(fontSize));
     }
 
     public float LineAdvance(float fontSize) => fontSize * LineHeight;
+
+    // TrueType glyphs carry their own advance; the built-in font's letters would touch without a gap.
+    float Spacing(float fontSize) => _ownsFont ? 0 : fontSize / 10f;
 
     /// The lines of a text that has line breaks (split once and kept); null for a single line.
     internal string[]? Lines(string text)
@@ -79,7 +81,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     }
 
     internal void Draw(string text, Vector2 position, Vector2 origin, float rotation, float fontSize, Color tint) =>
-        Raylib.DrawTextPro(_font, text, position, origin, rotation, fontSize, Spacing, tint);
+        Raylib.DrawTextPro(_font, text, position, origin, rotation, fontSize, Spacing(fontSize), tint);
 
     public void Dispose()
     {
