@@ -101,8 +101,15 @@ public sealed class WindowHost : IDisposable
     /// Saves the last rendered view at its native size as PNG; false when it could not be written.
     public bool SaveScreenshot(string path)
     {
-        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
         var image = Raylib.LoadImageFromTexture(_view.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the view is opaque
@@ -111,16 +118,12 @@ public sealed class WindowHost : IDisposable
         return ok;
     }
 
-    string? SaveTimestampedScreenshot()
+    void SaveTimestampedScreenshot()
     {
         var path = Path.Combine(Settings.ScreenshotFolder, $"orchard-drop-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        try
-        {
-            if (SaveScreenshot(path)) { Console.Error.WriteLine($"orchard-drop: screenshot saved to {path}"); return path; }
-        }
-        catch (IOException e) { Console.Error.WriteLine($"orchard-drop: screenshot failed: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"orchard-drop: screenshot failed: {e.Message}"); }
-        return null;
+        Console.Error.WriteLine(SaveScreenshot(path)
+            ? $"orchard-drop: screenshot saved to {path}"
+            : $"orchard-drop: could not save a screenshot to {path}");
     }
 
     public void Dispose()

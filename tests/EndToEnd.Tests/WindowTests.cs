@@ -81,6 +81,25 @@ public sealed class WindowTests(ITestOutputHelper output)
         }
     }
 
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            string blocker = Path.Combine(work, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            using var game = StartGame(display.Name, work, "--scene", "Sandbox", "--seconds", "30",
+                "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0.5");
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(1, code);
+            Assert.False(LastJsonLine(stdout).TryGetProperty("screenshot", out _));
+            Assert.Contains("could not write the screenshot", game.Stderr);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
     [Theory]
     [InlineData(null, 1, "orchard-drop: no display found (set DISPLAY or use --headless)")]
     [InlineData("unanswered", 1, "orchard-drop: cannot open display")]
