@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace OrchardDrop.EndToEnd.Tests;
 
@@ -7,7 +8,9 @@ sealed class VirtualDisplay : IDisposable
 {
     readonly Process _server;
 
-    VirtualDisplay(Process server, string name) { _server = server; Name = name; }
+    readonly int _number;
+
+    VirtualDisplay(Process server, int number) { _server = server; _number = number; Name = $":{number}"; }
 
     /// ":N", for DISPLAY.
     public string Name { get; }
@@ -26,17 +29,33 @@ sealed class VirtualDisplay : IDisposable
             server.BeginOutputReadLine();
             var until = DateTime.UtcNow + timeout;
             while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, $":{n}");
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, n);
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb is installed but no display could be started");
     }
 
+    /// Asks the server to stop (SIGTERM lets it remove its lock and socket), killing it only if it
+    /// does not.
     public void Dispose()
     {
-        try { if (!_server.HasExited) { _server.Kill(); _server.WaitForExit(5000); } }
+        try
+        {
+            if (!_server.HasExited)
+            {
+                SendSignal(_server.Id, SigTerm);
+                if (!_server.WaitForExit(5000)) { _server.Kill(); _server.WaitForExit(5000); }
+            }
+        }
         catch (InvalidOperationException) { }
         _server.Dispose();
+        foreach (var leftover in new[] { $"/tmp/.X{_number}-lock", $"/tmp/.X11-unix/X{_number}" })
+            try { File.Delete(leftover); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int SendSignal(int pid, int signal);
 }
