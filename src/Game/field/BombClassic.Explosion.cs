@@ -65,11 +65,7 @@ public partial class BombClassic
         var root = Owner.Parent ?? Owner;
         Destroy(root, 4f);
         var pos = Transform.Position;
-        if (explosion != null)
-        {
-            var blast = Spawn(explosion, root, new Vector3(pos.X, pos.Y, -5.2f));
-            blast.Transform.Rotation = Transform.Rotation;
-        }
+        if (explosion != null) SpawnPosed(explosion, root, new Vector3(pos.X, pos.Y, -5.2f), Transform.Rotation);
         FindOfType<Camera>()?.GetBehaviour<Animator>()?.Play(ExplosionCamState);
 
         finish = true;
@@ -103,6 +99,18 @@ public partial class BombClassic
             Destroy(effect, 1f);
         }
         Destroy(Owner.Parent ?? Owner);
+    }
+
+    /// Spawns a copy under `parent` already standing at a world pose, so that bodies in the copy
+    /// enter the world where they are drawn (bodies take their place when they wake; moving the
+    /// copy afterwards would leave them behind).
+    internal static SceneObject SpawnPosed(Template template, SceneObject parent, Vector3 world, float rotation)
+    {
+        var copy = template.Build();
+        copy.Transform.LocalPosition = parent.Transform.InverseTransformPoint(world);
+        copy.Transform.LocalRotation = rotation - parent.Transform.Rotation;
+        copy.SetParent(parent);
+        return copy;
     }
 
     internal static void StopEmitting(IEnumerable<SceneObject> effects)
