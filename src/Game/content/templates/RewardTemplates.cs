@@ -60,6 +60,8 @@ public static class RewardTemplates
 
         panel.AddBehaviour<AnimEvent>(e => e.SoundAchivView = viewSound);
         var animator = panel.AddBehaviour<Animator>();
+        // the first state is the default: the popup waits hidden, not paying, until the show
+        animator.State(HiddenState, HiddenClip()).AsDefault();
         animator.State(Achives.ViewState, ViewClip());
         animator.State(Achives.StopState, StopClip());
     });
@@ -68,6 +70,12 @@ public static class RewardTemplates
     {
         if (o.GetBehaviour<Achiv>() is { } a) a.play = v;
     });
+
+    public const string HiddenState = "AchivHidden";
+
+    static AnimationClip HiddenClip() => new AnimationClip(HiddenState, 0.1f)
+        .Add(Track.Scale().Key(0, Vector2.Zero))
+        .Add(Playing().Key(0, false));
 
     static AnimationClip ViewClip() => new AnimationClip(Achives.ViewState, 0.45f)
         .Add(Track.Scale().Key(0, Vector2.Zero).Key(0.25f, new Vector2(1.15f)).Key(0.4f, Vector2.One))
