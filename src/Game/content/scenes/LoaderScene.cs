@@ -21,8 +21,6 @@ public static class LoaderScene
         var root = canvas.Owner;
         foreach (var layer in new[] { "far", "mid", "near" })
             UIFactory.Backdrop(root, "BG_" + layer, Color4.White, art.Sprite($"bg/0/{layer}")).RaycastTarget = false;
-        // a soft veil at the top so the title reads over the sky
-        UIFactory.Panel(root, "Veil", new Vector2(0, -40), new Vector2(2000, 420), new Color4(1, 1, 1, 0.18f), anchor: Anchor.Top, pivot: Anchor.Top).RaycastTarget = false;
 
         Title(root);
         Fruits(root, art);
@@ -53,13 +51,13 @@ public static class LoaderScene
         // (fruit id, position from the centre, size, bob phase)
         (int Id, Vector2 At, float Size, float Phase)[] fruits =
         [
-            (0, new(-170, 40), 120, 0.0f),
-            (3, new(-60, -20), 104, 1.3f),
-            (6, new(60, 10), 112, 2.4f),
-            (9, new(170, -30), 116, 3.6f),
-            (12, new(0, 120), 96, 4.7f),
+            (0, new(-180, 10), 112, 0.0f),
+            (3, new(-92, -34), 100, 1.3f),
+            (6, new(0, -50), 116, 2.4f),
+            (9, new(92, -34), 100, 3.6f),
+            (12, new(180, 10), 108, 4.7f),
         ];
-        var group = UIFactory.Rect(root, "Fruits", new Vector2(0, 0), new Vector2(540, 360), Anchor.Center);
+        var group = UIFactory.Rect(root, "Fruits", new Vector2(0, 35), new Vector2(540, 240), Anchor.Center);
         foreach (var (id, at, size, phase) in fruits)
         {
             int fruit = id % FruitArt.Count;
