@@ -2,7 +2,7 @@ using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
 using OrchardDrop.Game.Content;
 
-namespace OrchardDrop.Game.Tests.Scene;
+namespace OrchardDrop.Game.Tests.Scenes;
 
 [Collection("Data")]
 public class ClassicSceneTests : IClassFixture<PaintedArt>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using OrchardDrop.Game.Content;
 
-namespace OrchardDrop.Game.Tests.Scene;
+namespace OrchardDrop.Game.Tests.Scenes;
 
 public class LandingPredictionTests
 {

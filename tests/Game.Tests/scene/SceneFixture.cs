@@ -4,7 +4,7 @@ using OrchardDrop.Engine.Platform;
 using OrchardDrop.Game.Content;
 using OrchardDrop.Game.Tests.State;
 
-namespace OrchardDrop.Game.Tests.Scene;
+namespace OrchardDrop.Game.Tests.Scenes;
 
 /// A runtime with the game's scenes and stand-in platform services over a scratch save folder.
 sealed class SceneWorld : IDisposable
@@ -20,7 +20,7 @@ sealed class SceneWorld : IDisposable
         GameScenes.RegisterAll(Runtime);
     }
 
-    public Engine.Core.Scene Start(string name = ClassicScene.Name) => Runtime.StartScene(name);
+    public OrchardDrop.Engine.Core.Scene Start(string name = ClassicScene.Name) => Runtime.StartScene(name);
 
     public void Dispose() => Store.Dispose();
 }

@@ -5,7 +5,7 @@ using OrchardDrop.Engine.Physics;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Game.Content;
 
-namespace OrchardDrop.Game.Tests.Scene;
+namespace OrchardDrop.Game.Tests.Scenes;
 
 /// The shapes the field's behaviours read off their templates: the body as the root's first child,
 /// its layer, and the children and components they look up by position.

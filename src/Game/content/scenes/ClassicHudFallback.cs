@@ -57,7 +57,7 @@ public static class ClassicHudFallback
         over.Owner.Tag = "GameOver";
         UIFactory.Button(over.Owner, "Restart", new Vector2(-200, -300), new Vector2(340, 130), () => s.Runtime.LoadScene(ClassicScene.Name),
             "Play again", sprite: Sprite("ui/button/green", 2.56f));
-        UIFactory.Button(over.Owner, "Home", new Vector2(200, -300), new Vector2(340, 130), () => s.Runtime.LoadScene(MainPlaceholderScene.Name),
+        UIFactory.Button(over.Owner, "Home", new Vector2(200, -300), new Vector2(340, 130), () => s.Runtime.LoadScene(PlaceholderMainScene.Name),
             "Home", sprite: Sprite("ui/button/orange", 2.56f));
         over.Owner.SetActive(false);
         return canvas;

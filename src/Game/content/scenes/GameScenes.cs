@@ -8,8 +8,12 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
-        // stands in for the main menu; registered first so the menu, once registered, replaces it
-        runtime.RegisterScene(MainPlaceholderScene.Name, MainPlaceholderScene.Build);
+        runtime.RegisterScene(LoaderScene.Name, LoaderScene.Build);
+        if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
         ClassicScene.Register(runtime);
     }
+
+    /// The main menu's background preparation, which the loader's bar follows: every sprite and
+    /// sound is made here, so later scenes open without a stall. Register "Main" with it.
+    public static IEnumerable<float> MainPrepare() => GameContent.Shared.PaintAllStepwise(slices: 40);
 }
