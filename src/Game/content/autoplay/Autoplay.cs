@@ -1,6 +1,5 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.Physics;
 using OrchardDrop.Engine.UI;
 
@@ -22,8 +21,16 @@ public sealed class Autoplay : Behaviour
     bool _pressed;
     bool _keyDown;
 
+    AutoplayInput _input = null!;
+
     /// The results window has opened: the run is over.
     public bool RoundOver { get; private set; }
+
+    protected override void Awake()
+    {
+        _input = Runtime.Service<AutoplayInput>() ?? new AutoplayInput();
+        Runtime.SetService(_input);
+    }
 
     protected override void Update()
     {
@@ -32,6 +39,7 @@ public sealed class Autoplay : Behaviour
         {
             RoundOver = true;
             Release();
+            _input.Stop();
             return;
         }
         TapOverlays();
@@ -50,15 +58,15 @@ public sealed class Autoplay : Behaviour
         var view = Scene.Camera.WorldToView(world);
         // a fresh press when the basket has not noticed the first one (it may have begun under an overlay)
         bool down = !(_pressed && !basket.active && Time.Scale > 0 && Time.FrameCount % 20 == 0);
-        Input.SetPointer(view, down);
+        _input.SetPointer(Input, view, down);
         _pressed = down;
     }
 
     void Release()
     {
-        if (_pressed) Input.SetPointer(Input.Pointer, false);
+        if (_pressed) _input.SetPointer(Input, Input.Pointer, false);
         _pressed = false;
-        if (_keyDown) { Input.SetKey(Key.A, false); _keyDown = false; }
+        if (_keyDown) { _input.SetDiscardKey(Input, false); _keyDown = false; }
     }
 
     BasketControl? ActiveBasket()
@@ -71,9 +79,9 @@ public sealed class Autoplay : Behaviour
     /// A full basket only loses points as fruits spill; the discard key brings the next one.
     void DiscardWhenFull(BasketControl basket)
     {
-        if (_keyDown) { Input.SetKey(Key.A, false); _keyDown = false; return; }
+        if (_keyDown) { _input.SetDiscardKey(Input, false); _keyDown = false; return; }
         if (basket.basketSize >= -3 || basket.del > 0 || ReserveBaskets() < 1) return;
-        Input.SetKey(Key.A, true);
+        _input.SetDiscardKey(Input, true);
         _keyDown = true;
     }
 

@@ -26,7 +26,7 @@ public static class ClassicHudFallback
         cc.ScoreAnim = pulse;
 
         UIFactory.Image(root, "Counter", Sprite("ui/counter", 2.2f), new Vector2(150, -70), new Vector2(330, 108), Anchor.TopLeft);
-        cc.CoinsText = UIFactory.Text(root, "Coins", "0", new Vector2(200, -70), new Vector2(220, 80), 52, Color4.White, TextAlign.Left, Anchor.TopLeft);
+        cc.CoinsText = UIFactory.Text(root, "Coins", "0", new Vector2(265, -70), new Vector2(200, 80), 52, Color4.White, TextAlign.Left, Anchor.TopLeft);
         var coinTarget = UIFactory.Rect(root, "CoinTarget", new Vector2(70, -70), new Vector2(60, 60), Anchor.TopLeft);
         coinTarget.Owner.Tag = "CoinTarget";
 

@@ -27,6 +27,7 @@ public static class ClassicScene
     public static void Register(Runtime runtime)
     {
         runtime.RegisterScene(Name, Build);
+        runtime.RegisterScene(ContentShowcase.Name, ContentShowcase.Build);
         if (Interlocked.Exchange(ref _stopRegistered, 1) == 0)
             HeadlessReport.StopWhen(rt => rt.Scene?.FindOfType<Autoplay>()?.RoundOver == true);
     }
