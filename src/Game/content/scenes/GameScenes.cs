@@ -8,5 +8,7 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
+        // last: a later registration of the same name replaces an earlier one
+        MainScene.Register(runtime);
     }
 }
