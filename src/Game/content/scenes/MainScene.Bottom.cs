@@ -31,6 +31,7 @@ public static partial class MainScene
         });
         Img(daily.Owner, "Clock", "icon/clock", new Vector2(0, 3), new Vector2(56, 56));
         var animator = daily.Owner.AddBehaviour(new Animator());
+        animator.State("Waiting", new AnimationClip("DailyWaiting").Add(Track.Scale().Key(0, Vector2.One))).AsDefault();
         animator.State("DailyActive", new AnimationClip("DailyActive", loop: true).Add(Track.Scale()
             .Key(0, Vector2.One).Key(0.5f, new Vector2(1.1f), Interpolation.EaseInOut).Key(1f, Vector2.One, Interpolation.EaseInOut)));
         Shadowed(ui.Screen, "DailyLabel", "DAILY", new Vector2(170, 30), new Vector2(120, 30), 26, anchor: Anchor.Bottom);

@@ -72,6 +72,7 @@ public static partial class MainScene
         root.AddBehaviour(new Button());
         root.AddBehaviour(new BasketCustomize { defaultIcon = EmptySlot, ButtonSound = click });
         var animator = root.AddBehaviour(new Animator());
+        animator.State("Idle", SlotClip("Idle", 1f, 1f)).AsDefault();
         animator.State("BasketIcoCS", SlotClip("BasketIcoCS", 1f, 1.08f));
         animator.State("BasketIcoCE", SlotClip("BasketIcoCE", 1.08f, 1f));
         animator.State("BasketIcoA", new AnimationClip("BasketIcoA", loop: true).Add(Track.Scale()
