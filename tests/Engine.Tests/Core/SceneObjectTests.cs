@@ -162,3 +162,44 @@ public class SceneObjectTests
         Assert.Equal("Main", rt.Scene!.Name);
     }
 }
+
+public class InputStateTests
+{
+    [Fact]
+    public void Touch_phases_and_key_edges_are_derived_from_raw_state()
+    {
+        var input = new OrchardDrop.Engine.Input.InputState();
+        var phases = new List<OrchardDrop.Engine.Input.TouchPhase>();
+        (System.Numerics.Vector2 p, bool down)[] script = { (new(10, 10), true), (new(10, 10), true), (new(20, 10), true), (new(20, 10), false), (new(20, 10), false) };
+        foreach (var (p, down) in script)
+        {
+            input.SetPointer(p, down);
+            input.BeginFrame();
+            if (input.TouchCount > 0) phases.Add(input.GetTouch(0).Phase);
+        }
+        Assert.Equal(new[] { OrchardDrop.Engine.Input.TouchPhase.Began, OrchardDrop.Engine.Input.TouchPhase.Stationary, OrchardDrop.Engine.Input.TouchPhase.Moved, OrchardDrop.Engine.Input.TouchPhase.Ended }, phases);
+
+        input.SetKey(OrchardDrop.Engine.Input.Key.A, true);
+        input.BeginFrame();
+        Assert.True(input.GetKeyDown(OrchardDrop.Engine.Input.Key.A));
+        input.BeginFrame();
+        Assert.False(input.GetKeyDown(OrchardDrop.Engine.Input.Key.A));
+        Assert.True(input.GetKey(OrchardDrop.Engine.Input.Key.A));
+        input.SetKey(OrchardDrop.Engine.Input.Key.A, false);
+        input.BeginFrame();
+        Assert.True(input.GetKeyUp(OrchardDrop.Engine.Input.Key.A));
+    }
+
+    [Fact]
+    public void Holding_the_shake_key_jolts_the_accelerometer()
+    {
+        var input = new OrchardDrop.Engine.Input.InputState();
+        input.BeginFrame();
+        Assert.Equal(new System.Numerics.Vector3(0, -1, 0), input.Acceleration);
+        input.SetKey(input.ShakeKey, true);
+        input.BeginFrame();
+        float first = input.Acceleration.X;
+        input.BeginFrame();
+        Assert.True(MathF.Abs(first) > 2 && MathF.Sign(input.Acceleration.X) == -MathF.Sign(first));
+    }
+}
