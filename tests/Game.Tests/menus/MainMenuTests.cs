@@ -96,7 +96,9 @@ public sealed class MainMenuTests
         Assert.Equal(0, button.GetChild(0).GetBehaviour<GroupOpacity>()!.Alpha);
         Assert.True(soldOut.Enabled);
         Assert.Equal(0, button.GetBehaviour<UIImage>()!.Color.A);
-        Assert.Equal(3, w.Scene.FindOfType<BW>()!.Owner.ChildCount); // the slot row follows the count
+        var row = w.Scene.FindOfType<BW>()!.Owner; // the slot row follows the count, centred
+        w.Host.RunFrames(1);
+        Assert.Equal([-200f, 0f, 200f], row.Children.Select(c => c.GetBehaviour<UIRect>()!.AnchoredPosition.X));
         w.Menu.BuyBasket(); // past the end: nothing, not even a click
         Assert.Equal((3, 100), (Data.BasketsCount, Data.Coins));
     }

@@ -36,6 +36,8 @@ public sealed class SwipeSelectorTests
     {
         using var w = new MenuWorld(arrange: () => { Data.ABasket = 1; Data.MyBaskets = new[,] { { 0, 1, 0 }, { 4, 0, 0 }, { 7, 0, 0 } }; });
         Assert.Equal(3, w.Baskets.CardCount);
+        w.Host.RunFrames(1); // laid out: one card every 300 units from the content's left edge
+        Assert.Equal([150f, 450f, 750f], w.Baskets.RT!.Owner.Children.Select(c => c.Transform.LocalPosition.X));
         Release(w.Baskets, x);
         Assert.Equal((row, row), (w.Baskets.choosed, Data.ABasket));
         Assert.Equal(row, w.Box.ReadSave().ABasket);

@@ -41,7 +41,7 @@ public static partial class MainScene
     static void BuildWarnings(MenuParts ui)
     {
         Warning(ui.Screen, "BasketsWarning", new Vector2(0, -140), "Every basket you own is in play!\nGet more in the shop.").AddBehaviour<BP>();
-        Warning(ui.Screen, "VideoWarning", new Vector2(0, 45), "No video available right now").AddBehaviour<IW>();
+        Warning(ui.Screen, "VideoWarning", new Vector2(0, 30), "No video available right now").AddBehaviour<IW>();
     }
 
     /// A warning panel that is invisible until flashed; it never catches touches.
@@ -57,7 +57,7 @@ public static partial class MainScene
 
     static void RegisterHints(Runtime runtime)
     {
-        runtime.Resources.Add(new Template(ArcadeHint, root => Hint(root, new Vector2(0, 45), "Swipe to try Arcade!", new Vector2(0, 118),
+        runtime.Resources.Add(new Template(ArcadeHint, root => Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 100),
             "ui/tutorial/hand", new Vector2(60, -40), Track.Position("Pointer").Key(0, new Vector3(90, -40, 0))
                 .Key(0.9f, new Vector3(-70, -40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, -40, 0)).Key(1.6f, new Vector3(90, -40, 0)))));
         runtime.Resources.Add(new Template(DailyHint, root => Hint(root, new Vector2(0, -300), "The Daily round is open!", new Vector2(60, 40),

@@ -32,7 +32,7 @@ public static partial class MainScene
 
     static ModeControl BuildModeCards(MenuParts ui)
     {
-        var (view, content) = Selector(ui.Screen, "ModeSelector", new Vector2(0, 45), new Vector2(540, 190), 2);
+        var (view, content) = Selector(ui.Screen, "ModeSelector", new Vector2(0, 30), new Vector2(540, 180), 2);
         var mode = view.Owner.AddBehaviour(new ModeControl());
         ModeCard(content, 0, "CLASSIC", "Beat the clock", "icon/clock", mode);
         ModeCard(content, 1, "ARCADE", "Play on lives", "icon/heart", mode);
@@ -91,9 +91,8 @@ public static partial class MainScene
 
     static Template ArcadeBasketCard() => new("ArcadeBasketCard", root =>
     {
-        var r = new UIRect();
-        r.Set(Anchor.Left, Anchor.Left, Anchor.Center, new Vector2(150, 150), Vector2.Zero);
-        root.AddBehaviour(r);
+        // no anchored position of its own: the selector places each card by its local position
+        root.AddBehaviour(new UIRect { AnchorMin = Anchor.Left, AnchorMax = Anchor.Left, SizeDelta = new Vector2(150, 150) });
         root.AddBehaviour(new UIImage { Color = Color4.Clear });
         root.AddBehaviour(new Button { PressedScale = 0.96f });
         var icon = new UIRect();

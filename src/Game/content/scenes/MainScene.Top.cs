@@ -50,10 +50,10 @@ public static partial class MainScene
     static void BuildScores(MenuParts ui)
     {
         var m = ui.Menu;
-        var panel = Img(ui.Screen, "ScorePanel", "ui/panel/small", new Vector2(0, -268), new Vector2(280, 150), Anchor.Top);
-        Text(panel.Owner, "LastScoreLabel", "LAST SCORE", new Vector2(0, 40), new Vector2(220, 26), 20, Plum);
-        m.ScoreText = Text(panel.Owner, "ScoreText", "0", new Vector2(0, 4), new Vector2(230, 52), 50, Color4.FromBytes(0xF0, 0x7A, 0x1E));
-        m.BestScoreText = Text(panel.Owner, "BestScoreText", "BEST: 0", new Vector2(0, -40), new Vector2(220, 30), 24, Ink);
+        var panel = Img(ui.Screen, "ScorePanel", "ui/panel/small", new Vector2(0, -224), new Vector2(250, 124), Anchor.Top);
+        Text(panel.Owner, "LastScoreLabel", "LAST SCORE", new Vector2(0, 34), new Vector2(200, 24), 19, Plum);
+        m.ScoreText = Text(panel.Owner, "ScoreText", "0", new Vector2(0, 3), new Vector2(210, 44), 44, Color4.FromBytes(0xF0, 0x7A, 0x1E));
+        m.BestScoreText = Text(panel.Owner, "BestScoreText", "BEST: 0", new Vector2(0, -34), new Vector2(200, 26), 22, Ink);
     }
 
     /// A gentle endless breathing of an object's scale.

@@ -65,9 +65,8 @@ public static partial class MainScene
     /// A basket slot: taps go to BasketCustomize; its first child is the icon it shows.
     static Template Slot(Template click) => new("BasketSlot", root =>
     {
-        var r = new UIRect();
-        r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(160), Vector2.Zero);
-        root.AddBehaviour(r);
+        // the row places each slot by its local position
+        root.AddBehaviour(new UIRect { SizeDelta = new Vector2(160) });
         root.AddBehaviour(new UIImage { Color = Color4.Clear });
         root.AddBehaviour(new Button());
         root.AddBehaviour(new BasketCustomize { defaultIcon = EmptySlot, ButtonSound = click });
