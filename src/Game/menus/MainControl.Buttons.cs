@@ -8,8 +8,6 @@ namespace OrchardDrop.Game;
 // What the menu's buttons and the mode selector do.
 public partial class MainControl
 {
-    public void UpdateCoins(int value) => CoinsFinal = value;
-
     public void UpdateGameType(int gt)
     {
         Click();

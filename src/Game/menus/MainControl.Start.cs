@@ -12,18 +12,8 @@ public partial class MainControl
     protected override void Awake()
     {
         Time.Scale = 2;
-        FitCanvas();
+        CanvasFit.Apply(Scene);
         Vibro.Device ??= Runtime.Service<IVibrator>();
-    }
-
-    /// Screens less than 1.75 times as tall as wide get a wider reference, so the interface shrinks
-    /// to fit instead of running off the sides.
-    void FitCanvas()
-    {
-        var size = Scene.Screen.Size;
-        float r = size.Y / size.X - 1.75f;
-        if (r >= 0 || FindOfType<CanvasScaler>() is not { } scaler) return;
-        scaler.ReferenceResolution = new Vector2(1068 + (int)(332 * MathF.Min(r / -0.41f, 1)), 600);
     }
 
     protected override void Start()

@@ -203,3 +203,26 @@ public class InputStateTests
         Assert.True(MathF.Abs(first) > 2 && MathF.Sign(input.Acceleration.X) == -MathF.Sign(first));
     }
 }
+
+public class SpawnPoseTests
+{
+    sealed class PoseAtAwake : Behaviour
+    {
+        public System.Numerics.Vector3 SeenAtAwake;
+        protected internal override void Awake() => SeenAtAwake = Transform.Position;
+    }
+
+    [Fact]
+    public void A_copy_spawned_at_a_world_position_is_posed_there_before_it_wakes()
+    {
+        var host = TestWorld.Start(_ => { });
+        var scene = host.Runtime.Scene!;
+        var parent = scene.Create("parent");
+        parent.Transform.LocalPosition = new System.Numerics.Vector3(3, 2, 0);
+        var t = new Template("Thing", root => root.AddBehaviour<PoseAtAwake>());
+        var copy = scene.Spawn(t, parent, new System.Numerics.Vector3(1, 1, -2));
+        var seen = copy.GetBehaviour<PoseAtAwake>()!.SeenAtAwake;
+        Assert.Equal(new System.Numerics.Vector3(1, 1, -2), seen);
+        Assert.Same(parent, copy.Parent);
+    }
+}

@@ -30,6 +30,8 @@ sealed class MenuWorld : IDisposable
         Runtime.SetService<IVibrator>(Vibrator);
         Vibro.Device = Vibrator;
         GameScenes.RegisterAll(Runtime);
+        // without the loader's preparation, which paints every sprite of the game up front
+        Runtime.RegisterScene(MainScene.Name, MainScene.Build);
         foreach (var other in new[] { "Market", "Classic", "Daily" })
             Runtime.RegisterScene(other, s => s.Create(other));
         Scene = Runtime.StartScene(MainScene.Name);

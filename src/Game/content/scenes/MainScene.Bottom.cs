@@ -14,7 +14,7 @@ public static partial class MainScene
     static void BuildBottomRow(MenuParts ui)
     {
         var m = ui.Menu;
-        var play = Button(ui.Screen, "PlayButton", "ui/button/play", new Vector2(0, 96), new Vector2(164, 164), m.PlayButtonClick, Anchor.Bottom);
+        var play = Button(ui.Screen, "Play", "ui/button/play", new Vector2(0, 96), new Vector2(164, 164), m.PlayButtonClick, Anchor.Bottom);
         play.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
         play.Owner.AddBehaviour(Pulse("PlayPulse", 1.05f, 1.4f));
 

@@ -11,7 +11,7 @@ public static partial class MainScene
 {
     public const string Name = "Main";
 
-    public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build);
+    public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build, GameScenes.MainPrepare);
 
     public static void Build(Scene s)
     {
@@ -29,7 +29,7 @@ public static partial class MainScene
         dataObject.AddBehaviour(data);
 
         var click = GameContent.Shared.Sound("click");
-        var canvas = UIFactory.Canvas(s, "Canvas", View.Size);
+        var canvas = UIFactory.Canvas(s, "Canvas", CanvasFit.TallReference, CanvasFit.TallMatch);
         var screen = UIFactory.Fill(canvas.Owner, "Screen").Owner;
         screen.Tag = "Screen";
 
