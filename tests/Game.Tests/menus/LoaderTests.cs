@@ -117,8 +117,12 @@ public sealed class LoaderTests
 }
 
 /// The game's own loader scene, painting the real art, up to the main menu.
-public sealed class LoaderSceneTests
+[Collection("Data")] // the menu's store loads and writes the save: keep it in a scratch folder
+public sealed class LoaderSceneTests : IDisposable
 {
+    readonly OrchardDrop.Game.Tests.State.StoreSandbox _box = new();
+    public void Dispose() => _box.Dispose();
+
     [Fact]
     public void TheLoaderShowsRisingPercentagesAndOpensMain()
     {

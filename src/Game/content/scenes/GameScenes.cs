@@ -9,6 +9,7 @@ public static class GameScenes
     {
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         runtime.RegisterScene(LoaderScene.Name, LoaderScene.Build);
+        MainScene.Register(runtime);
         if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
         ClassicScene.Register(runtime);
     }
