@@ -5,7 +5,7 @@ using OrchardDrop.Game.Content;
 namespace OrchardDrop.Game.Tests.Scenes;
 
 [Collection("Data")]
-public class ClassicSceneTests : IClassFixture<PaintedArt>
+public class ClassicSceneTests
 {
     [Theory]
     [InlineData("MainControl"), InlineData("Data"), InlineData("BGs"), InlineData("MyBaskets"), InlineData("BasketIcons"),

@@ -24,12 +24,3 @@ sealed class SceneWorld : IDisposable
 
     public void Dispose() => Store.Dispose();
 }
-
-/// Paints the art once for every test that builds templates (painting is the slow part).
-public sealed class PaintedArt
-{
-    public PaintedArt()
-    {
-        foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
-    }
-}

@@ -9,7 +9,7 @@ namespace OrchardDrop.Game.Tests.Scenes;
 
 /// The shapes the field's behaviours read off their templates: the body as the root's first child,
 /// its layer, and the children and components they look up by position.
-public class TemplateShapeTests : IClassFixture<PaintedArt>
+public class TemplateShapeTests
 {
     static SceneObject Body(Template t) => t.Build().GetChild(0);
 
