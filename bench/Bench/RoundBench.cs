@@ -22,9 +22,9 @@ static class RoundBench
         foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
         try
         {
-            Console.WriteLine("seed  results  game s   wall ms   ×real   steps  frames");
+            Console.WriteLine("seed  results  game s   wall ms   ×real   steps  frames  physics ms");
             var ratios = new List<double>();
-            for (int seed = 1; seed <= rounds + 1; seed++)
+            for (int seed = 1; seed <= rounds + 2; seed++)
             {
                 File.Delete(SaveLocation.FilePath);
                 Data.ResetForTests();
@@ -35,10 +35,12 @@ static class RoundBench
                 long start = Stopwatch.GetTimestamp();
                 var r = AutoplayRound.Play(runtime);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-                if (seed == 1) continue; // warm-up: JIT and first-use caches
+                if (seed <= 2) continue; // warm-up: JIT tiers and first-use caches
                 double ratio = r.GameSeconds / wall;
+                var cost = runtime.Scene!.Physics.TotalCost;
+                double physics = cost.PreStepMs + cost.AetherMs + cost.WriteBackMs + cost.DeliveryMs;
                 ratios.Add(ratio);
-                Console.WriteLine($"{seed,4}  {r.ReachedResults,7}  {r.GameSeconds,6:F1}  {wall * 1000,8:F0}  {ratio,6:F0}  {r.Steps,6}  {r.Frames,6}");
+                Console.WriteLine($"{seed,4}  {r.ReachedResults,7}  {r.GameSeconds,6:F1}  {wall * 1000,8:F0}  {ratio,6:F0}  {r.Steps,6}  {r.Frames,6}  {physics,10:F0}");
             }
             ratios.Sort();
             Console.WriteLine($"median ×{ratios[ratios.Count / 2]:F0} of real time (goal ≥ 200×)");
