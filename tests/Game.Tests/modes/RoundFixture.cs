@@ -75,7 +75,9 @@ sealed class RoundFixture : IDisposable
     {
         var data = s.Create("Data");
         data.Tag = "Data";
-        var store = data.AddBehaviour<Data>();
+        var store = data.AddBehaviour<Data>(d => OrchardDrop.Game.Content.ContentCatalogue.FillNumbers(d));
+        store.BGs.Clear();
+        store.Baskets.Clear();
         store.BGs.Add(new Template("Bg", bg => { if (WithBg6) new SceneObject("Magic", bg) { Tag = "Bg6" }; }));
         for (int i = 0; i < BasketWidths.Length; i++) store.Baskets.Add(BasketTemplate(i, BasketWidths[i]));
         s.Create("Sounds");

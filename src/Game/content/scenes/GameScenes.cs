@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
+        UiPreviewScene.Register(runtime);
     }
 }
