@@ -30,11 +30,12 @@ public static partial class ClassicUi
     {
         root.AddBehaviour<CanvasScaler>(s => s.ReferenceResolution = new Vector2(Width, Height));
         root.AddBehaviour<Canvas>(c => c.SortOrder = 40);
-        root.AddBehaviour(new UIImage { Color = new Color4(0.06f, 0.03f, 0.12f, 0.62f) });
+        root.AddBehaviour(new UIImage { Color = Color4.Clear });
         root.AddBehaviour<Button>(b => b.Interactable = false);
 
-        // child 0: the card
-        var card = UIFactory.Image(root, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(420, 480)).Owner;
+        // child 0: the dimmed screen with the card
+        var dim = UIFactory.Backdrop(root, "Lesson", new Color4(0.06f, 0.03f, 0.12f, 0.62f)).Owner;
+        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(420, 480)).Owner;
         Label(card, "Title", title, new Vector2(0, 188), new Vector2(320, 50), 36, Color4.White, shadow: 3);
         float spacing = 110, x0 = -(pictures.Length - 1) * spacing / 2;
         for (int i = 0; i < pictures.Length; i++)
@@ -53,7 +54,7 @@ public static partial class ClassicUi
         hint.Owner.SetActive(false);
 
         var a = Animate(root, unscaled: true);
-        a.State("In", new AnimationClip("In").Add(Track.Scale("Card")
+        a.State("In", new AnimationClip("In").Add(Track.Scale("Lesson/Card")
             .Key(0, new Vector2(0.5f)).Key(0.2f, new Vector2(1.05f), Interpolation.EaseOut).Key(0.32f, Vector2.One)));
         root.AddBehaviour<TapToCont>();
     });

@@ -29,9 +29,9 @@ public static partial class ClassicUi
         var panel = UIFactory.Image(o, "Panel", Sprite("ui/panel/pause"), new Vector2(0, 30), new Vector2(352, 320)).Owner;
         Label(panel, "Title", "Paused", new Vector2(0, 118), new Vector2(220, 48), 38, Color4.White, shadow: 3);
 
-        var sound = RoundButton(panel, "Sound", "ui/button/sound-on", new Vector2(-62, 28), 84, cc.ClickSound).Owner;
+        var sound = RoundButton(panel, "Sound", "ui/button/sound-on", new Vector2(-62, 14), 84, cc.ClickSound).Owner;
         UIFactory.Image(sound, "Off", Sprite("ui/button/sound-off"), Vector2.Zero, new Vector2(84, 84));
-        var vibro = RoundButton(panel, "Vibro", "ui/button/vibration", new Vector2(62, 28), 84, cc.ClickVibro).Owner;
+        var vibro = RoundButton(panel, "Vibro", "ui/button/vibration", new Vector2(62, 14), 84, cc.ClickVibro).Owner;
         var off = UIFactory.Rect(vibro, "Off", Vector2.Zero, new Vector2(84, 84)).Owner;
         UIFactory.Image(off, "Grey", Sprite("ui/button/round/grey"), Vector2.Zero, new Vector2(84, 84), color: new Color4(1, 1, 1, 0.75f));
         var slash = UIFactory.Panel(off, "Slash", new Vector2(0, 3), new Vector2(10, 74), new Color4(0.92f, 0.2f, 0.2f));

@@ -32,7 +32,17 @@ public static class UiPreviewScene
 
         var data = s.Create("Data");
         data.Tag = "Data";
-        data.AddBehaviour<Data>();
+        var store = data.AddBehaviour<Data>(d => ContentCatalogue.FillNumbers(d));
+        for (int i = 0; i < 12; i++)
+        {
+            string look = $"basket/{i % 10}/back";
+            store.Baskets.Add(new Template("Basket_" + i, root =>
+            {
+                var body = new SceneObject("Body", root);
+                body.AddBehaviour(new SpriteRenderer { Sprite = GameContent.Shared.SpriteWide(look, 2.6f) });
+                body.AddBehaviour<BasketControl>();
+            }));
+        }
         s.Create("Sounds");
         s.Create("BGs").Tag = "BGs";
         var pc = s.Create("PusherController");
@@ -55,9 +65,7 @@ public static class UiPreviewScene
             f.Transform.Position = new Vector3(at, 0);
             f.AddBehaviour(new SpriteRenderer { Sprite = art.SpriteWide(name, 1.2f) });
         }
-        var basket = s.Create("Basket");
-        basket.Transform.Position = new Vector3(0, -7, -5);
-        basket.AddBehaviour(new SpriteRenderer { Sprite = art.SpriteWide("basket/0/back", 2.6f) });
+        row.Transform.Position = new Vector3(-3.2f, -8.6f, -4);
 
         var main = s.Create("MainControl");
         main.Tag = "MainControl";
@@ -73,9 +81,10 @@ public sealed class UiPreviewMoment : Behaviour
     public string Moment = "";
     int _frames;
 
-    protected override void Start()
+    protected override void Awake()
     {
         Data.tutorials[0] = 0;
+        Time.Scale = 2;
         Data.SetDoubleTap(1);
         FindWithTag("DT")?.SetActive(true);
     }
