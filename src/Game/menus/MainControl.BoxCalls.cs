@@ -2,6 +2,6 @@ namespace OrchardDrop.Game;
 
 public partial class MainControl
 {
-    /// The gift box's new balance: the coin counter steps towards it.
-    public void UpdateCoins(int coins) => CoinsFinal = coins;
+    /// A new balance (the gift box's, say): the coin counter steps towards it.
+    public void UpdateCoins(int value) => CoinsFinal = value;
 }

@@ -93,22 +93,15 @@ public sealed class ResultsFigures : Behaviour
     }
 }
 
-/// The bomb-and-coin hint fades with the arrow's alpha, which a near miss raises again.
+/// The bomb-and-coin hint shows as strongly as its arrow's alpha, which fades by itself and
+/// which a near miss raises again.
 public sealed class ArrowFade : Behaviour
 {
     public TutorialArrow? Arrow;
     public GroupOpacity? Group;
-    public float FadePerSecond = 0.2f;
 
-    protected override void Start()
+    protected override void LateUpdate()
     {
-        if (Arrow != null) Arrow.alpha = 1.6f;
-    }
-
-    protected override void Update()
-    {
-        if (Arrow == null || Group == null) return;
-        Arrow.alpha = MathF.Max(0, Arrow.alpha - FadePerSecond * Time.UnscaledDeltaTime);
-        Group.Alpha = Math.Clamp(Arrow.alpha, 0, 1);
+        if (Arrow != null && Group != null) Group.Alpha = Math.Clamp(Arrow.alpha, 0, 1);
     }
 }

@@ -87,7 +87,7 @@ public static partial class ClassicUi
         Label(root, "Text", "Let a bomb fall close\nby to earn coins!", new Vector2(34, -30), new Vector2(210, 70), 22, Color4.White, shadow: 2);
         Animate(arrow).State("Bob", new AnimationClip("Bob", 0.9f, loop: true).Add(Move()
             .Key(0, new Vector3(-96, 28, 0)).Key(0.45f, new Vector3(-96, 44, 0), Interpolation.EaseInOut).Key(0.9f, new Vector3(-96, 28, 0), Interpolation.EaseInOut)));
-        var t = root.AddBehaviour<TutorialArrow>();
+        var t = root.AddBehaviour<TutorialArrow>(x => x.onStart = false);
         root.AddBehaviour(new ArrowFade { Arrow = t, Group = group });
     });
 
