@@ -72,7 +72,7 @@ public static partial class SandboxScene
             p.Sprite = SandboxArt.Sprites.Sparkle;
             p.StartLifetime = (0.45f, 0.8f);
             p.StartSpeed = (2.5f, 5.5f);
-            p.StartSize = (0.25f, 0.5f);
+            p.StartSize = (0.4f, 0.75f);
             p.Direction = 90;
             p.Spread = 160;
             p.ShapeRadius = 0.3f;
