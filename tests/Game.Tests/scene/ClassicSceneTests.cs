@@ -50,8 +50,11 @@ public class ClassicSceneTests
         var cc = s.FindWithTag("MainControl")!.Require<ClassicControl>();
         Assert.All(new[] { cc.BasketSound, cc.GameStart, cc.GameOver, cc.ButtonSound, cc.Hooray }, Assert.NotNull);
         Assert.NotNull(cc.ScoreText);
-        Assert.Equal(0, s.FindWithTag("Achives")!.Require<Achives>().type);
-        Assert.All(new[] { "FV", "Shield", "Life" }, n => Assert.NotNull(world.Runtime.Resources.Load(n)));
+        // one "Achives" only: bombs and baskets take the first one they find
+        var achives = Assert.Single(s.FindAllWithTag("Achives", includeInactive: true));
+        Assert.Equal(0, achives.Require<Achives>().type);
+        Assert.NotNull(achives.Require<Achives>().Achiv);
+        Assert.All(new[] { "FV", "Shield", "Life", "TutC", "Tut1", "Tut2", "Tut3", "TutorialArrowG" }, n => Assert.NotNull(world.Runtime.Resources.Load(n)));
     }
 
     [Fact]

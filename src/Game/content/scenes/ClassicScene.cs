@@ -99,10 +99,13 @@ public static class ClassicScene
         Walls(s);
         Boundary(s, "Ground", new Vector2(0, GroundY), new Vector2(24, 1));
 
-        ClassicAchievements.Build(s);
         FieldCollisions(s.Physics);
 
-        ClassicHudFallback.Build(s, cc);
+        ClassicUi.RegisterResources(s.Runtime);
+        var ui = ClassicUi.Build(s, cc);
+        // the achievement controller's own rectangle below the interface's popup area carries the tag
+        ui.AchivesParent.Tag = "Untagged";
+        RewardTemplates.AddAchives(ui.AchivesParent, type: 0);
 
         s.Create("RoundReport").AddBehaviour<ClassicRoundReport>();
         if (AutoplaySettings.Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
