@@ -113,6 +113,7 @@ public sealed class Autoplay : Behaviour
 
         float bestTime = float.MaxValue;
         float? best = null;
+        if (AutoplaySettings.CatchBombs && bombs.Count > 0) return Math.Clamp(bombs[0], -FieldHalf + 0.6f, FieldHalf - 0.6f);
         foreach (var fruit in Scene.FindAllOfType<Fruit>())
         {
             if (!fruit.hit || fruit.Owner.GetBehaviour<Body>() is not { Simulated: true } body) continue;
