@@ -28,7 +28,7 @@ public class TemplateShapeTests
             Assert.Equal(f.Points, fruit.score);
             Assert.Equal(f.ZIndex, fruit.ZIndex);
             Assert.NotNull(fruit.FruitHit);
-            Assert.Equal(f.Stain, fruit.SmearColor);
+            Assert.Equal(Color4.White, fruit.SmearColor); // the stain art carries the colour
             Assert.Equal(f.Radius, body.Require<CircleCollider>().Radius);
             Assert.InRange(body.Require<Body>().Mass, 30, 300);
             Assert.NotNull(body.Require<SpriteRenderer>().Sprite);

@@ -32,9 +32,12 @@ public sealed class Autoplay : Behaviour
         Runtime.SetService(_input);
     }
 
+    float _resultsClock;
+    int _resultsStep;
+
     protected override void Update()
     {
-        if (RoundOver) return;
+        if (RoundOver) { TapThroughResults(); return; }
         if (FindWithTag("GameOver") is { } over && over.ActiveInHierarchy && (over.GetBehaviour<GroupOpacity>()?.Alpha ?? 1) > 0.5f)
         {
             RoundOver = true;
@@ -144,6 +147,37 @@ public sealed class Autoplay : Behaviour
         return true;
     }
 
+    /// Where the run goes on (the window; a headless run stops at the results): open a gift box
+    /// when the coins allow, close it, and play again, so the game runs on by itself.
+    void TapThroughResults()
+    {
+        _resultsClock += Time.UnscaledDeltaTime;
+        var cc = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>();
+        var over = FindWithTag("GameOver");
+        if (cc == null || over == null) return;
+        if (_resultsStep == 0 && _resultsClock > 2.5f)
+        {
+            _resultsStep = 1;
+            if (cc.CoinsFinal >= 100) Press(over, "Gift");
+            else _resultsStep = 2;
+        }
+        else if (_resultsStep == 1 && _resultsClock > 6f)
+        {
+            _resultsStep = 2;
+            if (cc.BoxScreen != null) Press(cc.BoxScreen, "Close");
+        }
+        else if (_resultsStep == 2 && _resultsClock > 8.5f)
+        {
+            _resultsStep = 3;
+            Press(over, "Again");
+        }
+    }
+
+    static void Press(SceneObject under, string name)
+    {
+        if (under.FindDeep(name)?.GetBehaviour<Button>() is { } button) button.Click();
+    }
+
     /// Tutorial overlays stop the clock until tapped: press their buttons as a finger would.
     void TapOverlays()
     {
@@ -151,6 +185,9 @@ public sealed class Autoplay : Behaviour
         _tapWait -= Time.UnscaledDeltaTime;
         if (_tapWait > 0) return;
         _tapWait = 0.3f;
+        // the pause panel opens when the window loses focus; play on once it is back
+        var pause = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>()?.Pause;
+        if (pause is { ActiveInHierarchy: true } && !Runtime.AppPaused) { Press(pause, "Resume"); return; }
         foreach (var button in Scene.FindAllOfType<Button>())
             if (InTutorial(button.Owner)) { button.Click(); return; }
     }

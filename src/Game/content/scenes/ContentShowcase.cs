@@ -10,10 +10,29 @@ namespace OrchardDrop.Game.Content;
 public static class ContentShowcase
 {
     public const string Name = "ClassicShowcase";
+    /// The same still with a bomb going off over the basket a moment after the start.
+    public const string ExplosionName = Name + "/Explosion";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.RegisterScene(Name, Build);
+        runtime.RegisterScene(ExplosionName, s =>
+        {
+            Build(s);
+            var pc = s.Find("PusherController")!.Require<PusherController>();
+            var bomb = s.Spawn(pc.harder[0], s.FindWithTag("PusherRight"));
+            bomb.GetChild(0).Transform.Position = new Vector3(0.6f, -4.8f, FieldLayers.PlayZ);
+            bomb.GetChild(0).Require<Body>().GravityScale = 0;
+            s.Create("Detonator").AddBehaviour<Detonator>(d => d.Bomb = bomb.GetChild(0).Require<BombClassic>());
+        });
+    }
 
     public static void Build(Scene s)
     {
         ClassicScene.Build(s);
+        // the round itself stays idle: no tutorial, no pushing, nothing spawned but what is placed here
+        s.FindWithTag("MainControl")!.Require<ClassicControl>().Enabled = false;
+        s.Find("PusherController")!.Require<PusherController>().Enabled = false;
         var data = s.FindWithTag("Data")!.Require<Data>();
         int bg = s.Runtime.Random.Range(0, data.BGs.Count);
         s.Spawn(data.BGs[bg], s.FindWithTag("BGs"));
@@ -48,5 +67,19 @@ public static class ContentShowcase
             if (b is Body body) body.Simulated = false;
             else if (b is BasketControl or Fruit or BombClassic) b.Enabled = false;
         return o;
+    }
+}
+
+/// Sets its bomb off after half a second of game time.
+public sealed class Detonator : Behaviour
+{
+    public BombClassic? Bomb;
+    float _wait = 0.5f;
+
+    protected override void Update()
+    {
+        if (Bomb == null || (_wait -= Time.DeltaTime) > 0) return;
+        Bomb.Finish();
+        Bomb = null;
     }
 }

@@ -93,7 +93,7 @@ public static class BombTemplates
             Track.Scale().Key(0, new Vector2(0.3f)).Key(0.12f, new Vector2(1.15f)).Key(0.6f, new Vector2(1.4f)),
             SpriteAlpha().Key(0, 1).Key(0.2f, 1).Key(0.6f, 0)));
         var smoke = Child(root, "Smoke", new Vector3(0, 0, 0.1f));
-        Burst(smoke, "fx/smoke", 1.1f, 14, 2.2f, 1.4f, Color4.White.WithAlpha(0.8f), new Vector2(0, 0.6f));
+        Burst(smoke, "fx/smoke", 1.1f, 14, 2.2f, 1.4f, new Color4(0.62f, 0.58f, 0.56f, 0.85f), new Vector2(0, 0.6f));
         var sparks = Child(root, "Sparks", new Vector3(0, 0, -0.1f));
         Burst(sparks, "fx/spark", 0.4f, 24, 6f, 0.7f, Color4.White, new Vector2(0, -6));
         for (int i = 0; i < 8; i++)

@@ -32,7 +32,8 @@ public static class FruitTemplates
                 x.ZIndex = f.ZIndex;
                 x.FruitHit = hit;
                 x.Smear = stain;
-                x.SmearColor = f.Stain;
+                // the stain art is painted in the fruit's juice colour already; a tint would muddy it
+                x.SmearColor = Color4.White;
             });
         }, tag: tag);
         t.Info["points"] = f.Points;
@@ -44,8 +45,8 @@ public static class FruitTemplates
     public static Template Stain(FruitEntry f) => new("Stain_" + f.Name, root =>
     {
         var sprite = Sprite($"stain/{f.Id}", ImageWidth(f) * 1.5f);
-        root.AddBehaviour<Smear>(s => { s.Smears.Add(sprite); s.color = f.Stain; });
+        root.AddBehaviour<Smear>(s => s.Smears.Add(sprite));
         var face = Child(root, "Stain");
-        face.AddBehaviour<Engine.Rendering.SpriteRenderer>(r => { r.Sprite = sprite; r.Color = f.Stain; r.SortingOffset = 4; });
+        face.AddBehaviour<Engine.Rendering.SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOffset = 4; });
     });
 }
