@@ -34,8 +34,13 @@ public partial class Fruit
     /// The body's speed; 0 when there is no body to read.
     public float GetVelocity() => rb is { IsRemoved: false } ? rb.LinearVelocity.Length() : 0;
 
+    // Contacts arrive after the step has already resolved them; the speed a fruit hit with is
+    // the one it had going into that step.
+    float _impactSpeed;
+
     protected override void FixedUpdate()
     {
+        _impactSpeed = GetVelocity();
         if (justHit > 0) justHit -= GameTime.FixedStep;
         var pos = Transform.Position;
         if (pos.X > -6 && pos.X < 6 && pos.Y > -6) InGame = true;
@@ -80,13 +85,13 @@ public partial class Fruit
 
     protected override void OnCollisionEnter(Contact contact)
     {
-        float speed = GetVelocity();
+        float speed = _impactSpeed;
         if (contact.OtherLayer == 12)
         {
             if (Smear != null && hit && justHit <= 0 && speed > HardHit) LeaveSmear();
             var other = contact.Other.GetBehaviour<Fruit>();
             if (other == null || justHit > 0 || !hit) return;
-            float otherSpeed = other.GetVelocity();
+            float otherSpeed = other._impactSpeed;
             if (speed <= HardHit && otherSpeed <= HardHit) return;
             if (speed > otherSpeed || other.ZIndex < ZIndex) Hit();
             else other.Owner.SendMessage("Hit");
