@@ -208,8 +208,14 @@ sealed class FieldRound : IDisposable
         while (Now < until - 1e-9 && !(stop?.Invoke() ?? false)) Host.RunFrames(1);
     }
 
-    /// Spawns a template's copy with its root at a world point.
-    public SceneObject SpawnAt(Template t, SceneObject? parent, Vector2 at) => Scene.Spawn(t, parent, new Vector3(at, 0));
+    /// Spawns a template's copy with its root at a world point. Placed at the root first, so its
+    /// bodies enter the world where the copy is, then moved under the parent where it stands.
+    public SceneObject SpawnAt(Template t, SceneObject? parent, Vector2 at)
+    {
+        var o = Scene.Spawn(t, null, new Vector3(at, 0));
+        o.SetParent(parent, worldPositionStays: true);
+        return o;
+    }
 
     /// Holds the pointer at a world point (view pixels through the camera).
     public void Touch(Vector2 world, bool down) => Runtime.Input.SetPointer(Scene.Camera.WorldToView(world), down);
