@@ -18,6 +18,7 @@ static class Boot
         DebugLog.Sink = line => Console.Error.WriteLine(line);
         runtime.Log = DebugLog.Write;
         PlatformServices.Register(runtime, SaveLocation.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
+        Vibro.Device = runtime.Service<IVibrator>();
         GameScenes.RegisterAll(runtime);
         return runtime;
     }

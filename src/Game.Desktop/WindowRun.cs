@@ -1,11 +1,118 @@
+using System.Diagnostics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Input;
+using OrchardDrop.Engine.RaylibHost;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Game;
+
 namespace OrchardDrop.Desktop;
 
-/// Runs the game in a desktop window.
+/// Runs the game in a desktop window until it is closed, --seconds have passed, or the
+/// --screenshot has been saved; then prints one JSON line like the headless mode.
 static class WindowRun
 {
     public static int Run(GameOptions options)
     {
-        Console.Error.WriteLine("orchard-drop: the window is not built yet");
-        return 1;
+        var runtime = Boot.CreateRuntime(options);
+        string startScene = Boot.StartSceneName(options, runtime);
+        if (!runtime.HasScene(startScene))
+        {
+            Console.Error.WriteLine($"orchard-drop: no scene named '{startScene}' (scenes: {string.Join(", ", runtime.SceneNames)})");
+            return 2;
+        }
+        if (options.Seconds is < 0)
+        {
+            Console.Error.WriteLine("orchard-drop: --seconds cannot be negative");
+            return 2;
+        }
+
+        var settings = new WindowSettings { Width = options.Width ?? 540, Height = options.Height ?? 960 };
+        using var window = WindowHost.Open(settings);
+        if (window == null) return 1;
+        using var audio = RaylibAudioBackend.Attach(runtime);
+        runtime.SetService<ITextMeasurer>(window.Font);
+        Screen.Of(runtime).Size = window.ScreenSize;
+
+        var clock = Stopwatch.StartNew();
+        var drag = new DragMeter();
+        string? screenshot = null;
+        HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
+
+        runtime.StartScene(startScene);
+        var frame = new FrameBuilder(runtime);
+        var drawList = new DrawList();
+        int exitCode = 0;
+        while (!window.CloseRequested)
+        {
+            window.BeginFrame(runtime);
+            runtime.Frame(window.FrameTime);
+            drag.Add(runtime.Input);
+            frame.Build(drawList);
+            window.Render(drawList);
+
+            double seconds = clock.Elapsed.TotalSeconds;
+            if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
+            {
+                if (window.SaveScreenshot(path)) screenshot = path;
+                else { Console.Error.WriteLine($"orchard-drop: could not write the screenshot to {path}"); exitCode = 1; }
+                break;
+            }
+            if (options.Seconds is { } limit && seconds >= limit) break;
+        }
+
+        Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
+        return exitCode;
+    }
+
+    static IEnumerable<KeyValuePair<string, object>> WindowFields(Runtime runtime, double seconds, float dragDistance, int focusLosses, string? screenshot)
+    {
+        var screen = Screen.Of(runtime).Size;
+        yield return new("seconds", Math.Round(seconds, 2));
+        yield return new("pointerX", MathF.Round(runtime.Input.Pointer.X, 1));
+        yield return new("pointerY", MathF.Round(runtime.Input.Pointer.Y, 1));
+        yield return new("dragDistance", MathF.Round(dragDistance, 1));
+        yield return new("screenWidth", screen.X);
+        yield return new("screenHeight", screen.Y);
+        yield return new("appPaused", runtime.AppPaused);
+        yield return new("focusLosses", focusLosses);
+        if (screenshot != null) yield return new("screenshot", screenshot);
+    }
+
+    /// How far the first touch has travelled while held, in view pixels.
+    sealed class DragMeter
+    {
+        public float Distance { get; private set; }
+
+        public void Add(InputState input)
+        {
+            foreach (var touch in input.Touches)
+                if (touch.FingerId == 0 && touch.Phase == TouchPhase.Moved) Distance += touch.DeltaPosition.Length();
+        }
+    }
+
+    /// The frame's picture: the scene through the scene renderer. A scene that has drawn nothing
+    /// at all since it started has no art yet; the window test pattern stands in for it, so a
+    /// screenshot still shows that the window, the input and every primitive work.
+    sealed class FrameBuilder(Runtime runtime)
+    {
+        readonly SceneRenderer _renderer = new();
+        WindowTestPattern? _pattern;
+        Scene? _scene;
+        bool _sceneHasDrawn;
+
+        public void Build(DrawList list)
+        {
+            list.Clear();
+            var scene = runtime.Scene;
+            if (scene == null) return;
+            if (!ReferenceEquals(scene, _scene)) { _scene = scene; _sceneHasDrawn = false; }
+            _renderer.Build(scene, list);
+            _sceneHasDrawn |= list.Count > 0;
+            if (_sceneHasDrawn) return;
+            if (_pattern == null) runtime.Log($"Scene '{scene.Name}' draws nothing yet: showing the window test pattern");
+            _pattern ??= new WindowTestPattern();
+            _pattern.Fill(runtime, list);
+            list.Sort();
+        }
     }
 }

@@ -54,15 +54,12 @@ public sealed partial class Scene
         return o;
     }
 
+    /// Spawns a copy posed at a world position before it wakes, so bodies start where they belong.
     public SceneObject Spawn(Template template, SceneObject? parent, Vector3 worldPosition)
     {
         var o = template.Build();
-        o.Transform.LocalPosition = worldPosition;
-        if (parent != null)
-        {
-            o.SetParent(parent);
-            o.Transform.Position = worldPosition;
-        }
+        o.Transform.LocalPosition = parent != null ? parent.Transform.InverseTransformPoint(worldPosition) : worldPosition;
+        if (parent != null) o.SetParent(parent);
         else AttachSubtree(o);
         return o;
     }

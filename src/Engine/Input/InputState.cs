@@ -39,6 +39,9 @@ public sealed class InputState
     /// Acceleration in g; the desktop has no sensor, so a key can stand in for a shake.
     public Vector3 Acceleration { get; private set; } = new(0, -1, 0);
 
+    /// Held down, this key shakes the device: the desktop's stand-in for shaking a phone.
+    public Key ShakeKey { get; set; } = Key.S;
+
     float _rawWheel;
     Vector3 _rawAcceleration = new(0, -1, 0);
 
@@ -76,8 +79,13 @@ public sealed class InputState
         _pointerWasDown = _rawPointerDown;
         _lastPointer = _rawPointer;
         Wheel = _rawWheel; _rawWheel = 0;
-        Acceleration = _rawAcceleration;
+        Acceleration = ShakeKey != Key.None && _held.Contains(ShakeKey) ? ShakeSample() : _rawAcceleration;
     }
+
+    long _shakeFrame;
+
+    // a hard back-and-forth jolt, about 3 g, alternating every frame
+    Vector3 ShakeSample() => new((_shakeFrame++ % 2 == 0 ? 3f : -3f), -1f, 0);
 
     /// Forgets everything held, e.g. when the window loses focus.
     public void ReleaseAll()

@@ -3,7 +3,7 @@ using OrchardDrop.Engine.Core;
 namespace OrchardDrop.Engine.Platform;
 
 /// Registers the desktop stand-ins of the platform services on a runtime:
-/// IAdvertising (and DesktopAdvertising for its overlay), IAnalytics, IStoreLink, IReachability,
+/// IAdvertising (and DesktopAdvertising, drawn over every scene by AdOverlayView), IAnalytics, IStoreLink, IReachability,
 /// IVibrator, ViewShake (for the window) and DataFolder.
 public static class PlatformServices
 {
@@ -18,6 +18,8 @@ public static class PlatformServices
         runtime.SetService<IAdvertising>(advertising);
         // The video runs on real time, independent of the game's time scale and of scene changes.
         runtime.FrameEnded += () => advertising.Tick(runtime.Time.UnscaledDeltaTime);
+        // every scene gets the overlay that shows the video over it
+        runtime.SceneStarted += scene => AdOverlayView.Attach(scene, advertising);
 
         runtime.SetService<IAnalytics>(new JsonLinesAnalytics(folder.Path, log));
         runtime.SetService<IStoreLink>(new DesktopStoreLink(storeUrl, log));

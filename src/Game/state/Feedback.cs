@@ -59,7 +59,9 @@ public sealed class SoundInit : Behaviour
 
     protected override void Awake()
     {
-        var source = GetBehaviour<AudioSource>() ?? Owner.AddBehaviour<AudioSource>(s => s.PlayOnAwake = false);
+        var source = GetBehaviour<AudioSource>() ?? Owner.AddBehaviour<AudioSource>();
+        // it plays here, on creation; left on, the source would start the clip over at its start
+        source.PlayOnAwake = false;
         if (Sounds.Count > 0) source.Clip = Sounds[Random.Range(0, Sounds.Count)];
         source.Volume = Random.Range(VolumeRange[0], VolumeRange[1]);
         source.Play();

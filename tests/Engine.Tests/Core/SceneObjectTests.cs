@@ -162,3 +162,67 @@ public class SceneObjectTests
         Assert.Equal("Main", rt.Scene!.Name);
     }
 }
+
+public class InputStateTests
+{
+    [Fact]
+    public void Touch_phases_and_key_edges_are_derived_from_raw_state()
+    {
+        var input = new OrchardDrop.Engine.Input.InputState();
+        var phases = new List<OrchardDrop.Engine.Input.TouchPhase>();
+        (System.Numerics.Vector2 p, bool down)[] script = { (new(10, 10), true), (new(10, 10), true), (new(20, 10), true), (new(20, 10), false), (new(20, 10), false) };
+        foreach (var (p, down) in script)
+        {
+            input.SetPointer(p, down);
+            input.BeginFrame();
+            if (input.TouchCount > 0) phases.Add(input.GetTouch(0).Phase);
+        }
+        Assert.Equal(new[] { OrchardDrop.Engine.Input.TouchPhase.Began, OrchardDrop.Engine.Input.TouchPhase.Stationary, OrchardDrop.Engine.Input.TouchPhase.Moved, OrchardDrop.Engine.Input.TouchPhase.Ended }, phases);
+
+        input.SetKey(OrchardDrop.Engine.Input.Key.A, true);
+        input.BeginFrame();
+        Assert.True(input.GetKeyDown(OrchardDrop.Engine.Input.Key.A));
+        input.BeginFrame();
+        Assert.False(input.GetKeyDown(OrchardDrop.Engine.Input.Key.A));
+        Assert.True(input.GetKey(OrchardDrop.Engine.Input.Key.A));
+        input.SetKey(OrchardDrop.Engine.Input.Key.A, false);
+        input.BeginFrame();
+        Assert.True(input.GetKeyUp(OrchardDrop.Engine.Input.Key.A));
+    }
+
+    [Fact]
+    public void Holding_the_shake_key_jolts_the_accelerometer()
+    {
+        var input = new OrchardDrop.Engine.Input.InputState();
+        input.BeginFrame();
+        Assert.Equal(new System.Numerics.Vector3(0, -1, 0), input.Acceleration);
+        input.SetKey(input.ShakeKey, true);
+        input.BeginFrame();
+        float first = input.Acceleration.X;
+        input.BeginFrame();
+        Assert.True(MathF.Abs(first) > 2 && MathF.Sign(input.Acceleration.X) == -MathF.Sign(first));
+    }
+}
+
+public class SpawnPoseTests
+{
+    sealed class PoseAtAwake : Behaviour
+    {
+        public System.Numerics.Vector3 SeenAtAwake;
+        protected internal override void Awake() => SeenAtAwake = Transform.Position;
+    }
+
+    [Fact]
+    public void A_copy_spawned_at_a_world_position_is_posed_there_before_it_wakes()
+    {
+        var host = TestWorld.Start(_ => { });
+        var scene = host.Runtime.Scene!;
+        var parent = scene.Create("parent");
+        parent.Transform.LocalPosition = new System.Numerics.Vector3(3, 2, 0);
+        var t = new Template("Thing", root => root.AddBehaviour<PoseAtAwake>());
+        var copy = scene.Spawn(t, parent, new System.Numerics.Vector3(1, 1, -2));
+        var seen = copy.GetBehaviour<PoseAtAwake>()!.SeenAtAwake;
+        Assert.Equal(new System.Numerics.Vector3(1, 1, -2), seen);
+        Assert.Same(parent, copy.Parent);
+    }
+}

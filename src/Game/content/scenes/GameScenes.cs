@@ -8,5 +8,13 @@ public static class GameScenes
     public static void RegisterAll(Runtime runtime)
     {
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
+        runtime.RegisterScene(LoaderScene.Name, LoaderScene.Build);
+        MainScene.Register(runtime);
+        if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
+        UiPreviewScene.Register(runtime);
     }
+
+    /// The main menu's background preparation, which the loader's bar follows: every sprite and
+    /// sound is made here, so later scenes open without a stall. Register "Main" with it.
+    public static IEnumerable<float> MainPrepare() => GameContent.Shared.PaintAllStepwise(slices: 40);
 }

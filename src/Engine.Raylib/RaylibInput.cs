@@ -1,0 +1,36 @@
+using System.Numerics;
+using OrchardDrop.Engine.Input;
+using OrchardDrop.Engine.Rendering;
+using Raylib_cs;
+
+namespace OrchardDrop.Engine.RaylibHost;
+
+/// Copies the window's mouse, keys and wheel into the engine's input, the mouse standing in for
+/// the first touch and mapped through the letterbox into view pixels.
+internal static class RaylibInput
+{
+    internal static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyMap();
+
+    public static void Poll(InputState input, Letterbox letterbox)
+    {
+        var pointer = letterbox.WindowToView(Raylib.GetMousePosition());
+        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddWheel(wheel);
+        foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+    }
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+        };
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Num0 + i));
+        for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace OrchardDrop.Engine.RaylibHost;
+
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Orchard Drop";
+    /// The game's portrait view in pixels; it is drawn at this size and scaled into the window.
+    public Vector2 ViewSize { get; init; } = new(540, 960);
+    /// 0 runs uncapped (benchmarks).
+    public int TargetFps { get; init; } = 60;
+    /// Where F12 saves screenshots.
+    public string ScreenshotFolder { get; init; } = "screenshots";
+}

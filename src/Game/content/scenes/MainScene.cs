@@ -1,0 +1,90 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game.Content;
+
+/// The main menu ("Main"): the hub between rounds. The world holds only the chosen background; the
+/// interface is one canvas laid out for the 540 × 960 portrait view.
+public static partial class MainScene
+{
+    public const string Name = "Main";
+
+    public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build, GameScenes.MainPrepare);
+
+    public static void Build(Scene s)
+    {
+        RegisterHints(s.Runtime);
+        var camera = s.Create("Main Camera");
+        camera.Tag = Scene.MainCameraTag;
+        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = 8; c.Background = new Color4(0.35f, 0.62f, 0.9f); });
+        s.Create("BGs").Tag = "BGs";
+        s.Create(Feedback.SoundsParentName);
+
+        var dataObject = s.Create("Data");
+        dataObject.Tag = Data.ObjectTag;
+        var data = new Data();
+        FillData(data);
+        dataObject.AddBehaviour(data);
+
+        var click = GameContent.Shared.Sound("click");
+        var canvas = UIFactory.Canvas(s, "Canvas", CanvasFit.TallReference, CanvasFit.TallMatch);
+        var screen = UIFactory.Fill(canvas.Owner, "Screen").Owner;
+        screen.Tag = "Screen";
+
+        var control = s.Create("MainControl");
+        control.Tag = "MainControl";
+        var menu = new MainControl { ButtonSound = click, Stars = RatingPrompt() };
+        var ui = new MenuParts(menu, screen, click);
+        BuildTopBar(ui);
+        BuildScores(ui);
+        var modes = BuildModeCards(ui);
+        var classic = BuildClassicPanel(ui);
+        var (arcade, baskets) = BuildArcadePanel(ui);
+        BuildBottomRow(ui);
+        BuildWarnings(ui);
+        control.AddBehaviour(menu);
+        control.AddBehaviour(new ModePanels { Classic = classic, Arcade = arcade });
+        control.AddBehaviour(new MenuKeys { Modes = modes, Baskets = baskets, Menu = menu });
+    }
+
+    /// Everything the menu builders share.
+    sealed record MenuParts(MainControl Menu, SceneObject Screen, Template Click);
+
+    /// The store's catalogues as every scene fills them; the menu needs no fruit or basket bodies,
+    /// only the backgrounds it shows and the basket pictures of its slots and selector.
+    static void FillData(Data data)
+    {
+        ContentCatalogue.FillNumbers(data);
+        data.BGs.Clear();
+        data.BGs.AddRange(BackgroundCatalogue.All.Select(b => Backdrop(b.Id)));
+        data.BasketsSprites.Clear();
+        data.BasketsSprites.AddRange(BasketCatalogue.All.Select(b => SlotIcon(b.Id)));
+        data.BasketsSpriteImages.Clear();
+        data.BasketsSpriteImages.AddRange(BasketCatalogue.All.Select(b => (object)MenuKit.Art($"basket/{b.Id}/icon")));
+    }
+
+    /// A background's three layers stretched over the view, the far one deepest.
+    static Template Backdrop(int id) => new($"MenuBackground_{id}", root =>
+    {
+        string[] layers = ["far", "mid", "near"];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var layer = new SceneObject(layers[i], root);
+            layer.Transform.LocalPosition = new Vector3(0, 0, 3 - i);
+            string art = $"bg/{id}/{layers[i]}";
+            layer.AddBehaviour<SpriteRenderer>(r => r.Sprite = GameContent.Shared.SpriteWide(art, 9.2f));
+        }
+    });
+
+    /// The icon a filled slot shows: the basket on a lit slot.
+    static Template SlotIcon(int id) => new($"SlotIcon_{id}", root =>
+    {
+        var r = new UIRect();
+        r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(160), Vector2.Zero);
+        root.AddBehaviour(r);
+        root.AddBehaviour(new UIImage { Sprite = MenuKit.Art("ui/slot/selected"), RaycastTarget = false });
+        MenuKit.Img(root, "Basket", $"basket/{id}/icon", Vector2.Zero, new Vector2(120)).RaycastTarget = false;
+    });
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+
+namespace OrchardDrop.Game;
+
+// What the menu's buttons and the mode selector do.
+public partial class MainControl
+{
+    public void UpdateGameType(int gt)
+    {
+        Click();
+        type = gt;
+        Data.SetGameType(gt);
+        if (gt == 1 && Data.tutorials[6] == 1) Data.tutorials[6] = 0;
+        Data.Save();
+        bestScoreFinal = gt == 1 ? Data.BestScoreA : Data.BestScore;
+        StartSequence(ModeChange(gt));
+    }
+
+    IEnumerator ModeChange(int gt)
+    {
+        if (gt == 1)
+        {
+            PlayOnMode(0, "CM_des");
+            yield return Wait.Seconds(0.25f);
+            PlayOnMode(1, "AM_init");
+        }
+        else
+        {
+            PlayOnMode(1, "AM_des");
+            yield return Wait.Seconds(0.25f);
+            PlayOnMode(0, "CM_init");
+        }
+    }
+
+    public void GoToDaily()
+    {
+        if (Data.Daily != 1) return;
+        if (Data.Funcs[11] == 0)
+        {
+            Data.Funcs[11] = 1;
+            Data.GameProgress += 1;
+        }
+        Runtime.Service<IAnalytics>()?.CustomEvent("game.daily.init", new Dictionary<string, object> { ["time"] = Data.GetDaily() });
+        Runtime.LoadScene("Daily");
+    }
+
+    public void PlayButtonClick()
+    {
+        Click();
+        Data.SetPrevScene(1);
+        Runtime.LoadScene(type == 1 ? "Arcade" : "Classic");
+    }
+
+    public void MargetButtonClick()
+    {
+        Click();
+        Data.SetPrevScene(1);
+        Runtime.LoadScene("Market");
+    }
+
+    public void BuyTime()
+    {
+        Click();
+        var prices = Store.TimePrices;
+        int i = Data.GetTPPos();
+        if (i >= prices.Count) return;
+        TimeAdd = (int)prices[i].X;
+        TimePrice = (int)prices[i].Y;
+        classicTime = Data.GetClassicTime();
+        CoinsFinal = Data.GetCoins();
+        if (Data.GetCoins() < TimePrice)
+        {
+            ToCoinsPage();
+            return;
+        }
+        CoinsFinal = Data.GetCoins() - TimePrice;
+        classicTime += TimeAdd;
+        Data.SetCoins(CoinsFinal);
+        Data.SetClassicTime(classicTime);
+        i = Math.Min(i + 1, prices.Count - 1);
+        Data.SetTPPos(i);
+        SetText(CTText, classicTime.ToString());
+        SetText(CTAdd, $"+{(int)prices[i].X} s");
+        SetText(CTPrice, ((int)prices[i].Y).ToString());
+        Data.GameProgress += 1;
+        Data.Save();
+        if (i == prices.Count - 1) ShowTimeUsedUp();
+    }
+
+    public void BuyBasket()
+    {
+        var prices = Store.BasketPrices;
+        int i = Data.GetBPPos();
+        if (i >= prices.Count) return;
+        Click();
+        if (Data.GetBasketsCount() >= Data.MyBaskets.GetLength(0))
+        {
+            FindOfType<BP>()?.Alert();
+            return;
+        }
+        BasketCountValue = (int)prices[i].X;
+        BasketPrice = (int)prices[i].Y;
+        CoinsFinal = Data.GetCoins();
+        if (Data.GetCoins() < BasketPrice)
+        {
+            ToCoinsPage();
+            return;
+        }
+        CoinsFinal = Data.GetCoins() - BasketPrice;
+        BasketsCount = BasketCountValue;
+        Data.SetCoins(CoinsFinal);
+        Data.SetBasketsCount(BasketsCount);
+        if (i + 1 > prices.Count - 1) ShowBasketsSoldOut();
+        else SetText(BasketPriceText, ((int)prices[i + 1].Y).ToString());
+        SetText(BasketsCountText, BasketsCount.ToString());
+        Data.SetBPPos(i + 1);
+        FindOfType<BW>()?.Load();
+        Data.GameProgress += 1;
+        Data.Save();
+    }
+
+    /// Too few coins: the shop opens on its coins page; nothing is charged.
+    void ToCoinsPage()
+    {
+        Data.goMoney = 1;
+        Runtime.LoadScene("Market");
+    }
+
+    public void ClickSound()
+    {
+        SoundVal = !SoundVal;
+        Data.SetSound(SoundVal);
+        ShowSwitches();
+        Click();
+    }
+
+    public void ClickVibro()
+    {
+        VibroVal = !VibroVal;
+        Data.SetVibro(VibroVal);
+        ShowSwitches();
+        Click();
+    }
+
+    void Click() => Feedback.Click(Scene, ButtonSound);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+// One popup while it shows: its effect, its coin sounds, and its pay-out into the round.
+public partial class Achiv
+{
+    public const float EffectDepth = -25;
+
+    protected override void LateUpdate()
+    {
+        if (!play || !p) return;
+        if (!started)
+        {
+            started = true;
+            if (Effect != null)
+            {
+                var at = WorldPoint();
+                eff = Scene.Spawn(Effect, null, new Vector3(at.X, at.Y, EffectDepth));
+                Destroy(eff, 5.5f);
+            }
+            if (CoinSound != null && Data.GetSound()) StartSequence(Feedback.CoinSeries(Scene, CoinSound, () => stop));
+            return;
+        }
+        if (added) return;
+        delay -= Time.DeltaTime;
+        if (delay <= 0)
+        {
+            added = true;
+            Pay(true); // left to play out: the coins count as earned in the round
+        }
+    }
+
+    /// Tapped away: pays at once if not yet paid, and those coins do not count as earned.
+    public void Stop()
+    {
+        stop = true;
+        p = false;
+        if (eff is { IsDestroyed: false })
+            foreach (var particles in eff.GetBehavioursInChildren<ParticleSystem>(includeInactive: true)) particles.Stop();
+        if (added) return;
+        added = true;
+        Pay(false);
+    }
+
+    void Pay(bool earned)
+    {
+        var main = FindWithTag("MainControl");
+        if (type == 1) main?.GetBehaviour<ArcadeControl>()?.UpdateCoins(Coins, earned);
+        else main?.GetBehaviour<ClassicControl>()?.UpdateCoins(Coins, earned);
+    }
+
+    /// The world point under the popup (it lives in the interface).
+    Vector2 WorldPoint()
+    {
+        var rect = GetBehaviour<UIRect>() ?? Owner.GetBehaviourInParent<UIRect>();
+        return rect != null ? rect.WorldCenter(Scene.Camera) : Transform.Position2;
+    }
+}
+
+public partial class AnimEvent
+{
+    /// Bound to the popup animation: plays the view sound for `time` seconds, whatever the sound switch.
+    public void AchivViewSound(float time)
+    {
+        if (SoundAchivView == null) return;
+        var o = Spawn(SoundAchivView, SoundParent ?? Feedback.SoundsParent(Scene));
+        Destroy(o, time);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace OrchardDrop.EndToEnd.Tests;
+
+/// An Xvfb server on a free display number, stopped when disposed.
+sealed class VirtualDisplay : IDisposable
+{
+    readonly Process _server;
+
+    readonly int _number;
+
+    VirtualDisplay(Process server, int number) { _server = server; _number = number; Name = $":{number}"; }
+
+    /// ":N", for DISPLAY.
+    public string Name { get; }
+
+    public static VirtualDisplay Start(TimeSpan timeout)
+    {
+        var random = new Random();
+        for (int attempt = 0; attempt < 10; attempt++)
+        {
+            int n = random.Next(97, 500);
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            var server = Process.Start(start)!;
+            server.BeginErrorReadLine();
+            server.BeginOutputReadLine();
+            var until = DateTime.UtcNow + timeout;
+            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, n);
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+        }
+        throw new InvalidOperationException("Xvfb is installed but no display could be started");
+    }
+
+    /// Asks the server to stop (SIGTERM lets it remove its lock and socket), killing it only if it
+    /// does not.
+    public void Dispose()
+    {
+        try
+        {
+            if (!_server.HasExited)
+            {
+                SendSignal(_server.Id, SigTerm);
+                if (!_server.WaitForExit(5000)) { _server.Kill(); _server.WaitForExit(5000); }
+            }
+        }
+        catch (InvalidOperationException) { }
+        _server.Dispose();
+        foreach (var leftover in new[] { $"/tmp/.X{_number}-lock", $"/tmp/.X11-unix/X{_number}" })
+            try { File.Delete(leftover); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    const int SigTerm = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    static extern int SendSignal(int pid, int signal);
+}

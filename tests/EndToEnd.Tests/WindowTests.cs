@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Xunit.Abstractions;
+
+namespace OrchardDrop.EndToEnd.Tests;
+
+/// The real program in a real window under Xvfb: it starts in the sandbox, a mouse drag made
+/// with xdotool reaches the game through the letterbox, losing focus pauses it, and its
+/// screenshots are not blank.
+public sealed class WindowTests(ITestOutputHelper output)
+{
+    // Generous: CI machines are shared and llvmpipe draws on the CPU.
+    static readonly TimeSpan WindowAppears = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan ProgramEnds = TimeSpan.FromSeconds(90);
+    const double ScreenshotAfter = 12;
+
+    [XvfbFact]
+    public void A_drag_reaches_the_game_focus_loss_pauses_it_and_screenshots_are_not_blank()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        string shot = Path.Combine(work, "shot.png");
+        try
+        {
+            using var game = StartGame(display.Name, work,
+                "--scene", "Sandbox", "--size", "540x960", "--seconds", "60", "--seed", "7",
+                "--data-dir", Path.Combine(work, "data"), "--screenshot", shot, "--after", $"{ScreenshotAfter}");
+            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            var started = Stopwatch.StartNew();
+
+            Thread.Sleep(1000);
+            Xdotool(display, "mousemove", "--window", window, "270", "700");
+            Thread.Sleep(150);
+            Xdotool(display, "mousedown", "1");
+            Thread.Sleep(150); // a press and release within one frame would be missed
+            for (int x = 250; x >= 100; x -= 30) { Xdotool(display, "mousemove", "--window", window, $"{x}", "700"); Thread.Sleep(60); }
+            for (int x = 130; x <= 440; x += 30) { Xdotool(display, "mousemove", "--window", window, $"{x}", "710"); Thread.Sleep(60); }
+            Xdotool(display, "mousemove", "--window", window, "440", "710");
+            Thread.Sleep(150);
+            Xdotool(display, "mouseup", "1");
+            Thread.Sleep(300);
+            // F12 goes to the window under the pointer (Xvfb has no window manager to focus it).
+            Xdotool(display, "keydown", "F12");
+            Thread.Sleep(150);
+            Xdotool(display, "keyup", "F12");
+            // Focus away (to the root window), back, and away again: each loss pauses the game.
+            string root = Xdotool(display, "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            foreach (var target in new[] { root, window, root })
+            {
+                Xdotool(display, "windowfocus", target);
+                Thread.Sleep(400);
+            }
+            output.WriteLine($"drag, F12 and focus changes done {started.Elapsed.TotalSeconds:0.0} s after the window appeared");
+            Assert.True(started.Elapsed.TotalSeconds < ScreenshotAfter - 1, "the machine is too slow for the scripted drag to finish before the screenshot");
+
+            var (exitCode, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(0, exitCode);
+            var report = LastJsonLine(stdout);
+            output.WriteLine(report.ToString());
+
+            Assert.True(report.GetProperty("dragDistance").GetDouble() > 300, "the drag did not reach the game");
+            Assert.InRange(report.GetProperty("pointerX").GetDouble(), 430, 450);
+            Assert.InRange(report.GetProperty("pointerY").GetDouble(), 700, 720);
+            Assert.Equal(2, report.GetProperty("focusLosses").GetInt32());
+            Assert.True(report.GetProperty("appPaused").GetBoolean(), "the game should be paused while the window has no focus");
+            Assert.Equal("Sandbox", report.GetProperty("scene").GetString());
+            // the drag ended right of the centre, and the basket follows the first touch
+            if (report.TryGetProperty("basketX", out var basketX))
+                Assert.True(basketX.GetDouble() > 0.5, $"the basket did not follow the drag (basketX {basketX})");
+
+            AssertNotBlank(shot, 540, 960);
+            var f12 = Directory.GetFiles(Path.Combine(work, "screenshots"), "*.png");
+            Assert.Single(f12);
+            AssertNotBlank(f12[0], 540, 960);
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            string blocker = Path.Combine(work, "not-a-folder");
+            File.WriteAllText(blocker, "");
+            using var game = StartGame(display.Name, work, "--scene", "Sandbox", "--seconds", "30",
+                "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0.5");
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(1, code);
+            Assert.False(LastJsonLine(stdout).TryGetProperty("screenshot", out _));
+            Assert.Contains("could not write the screenshot", game.Stderr);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData(null, 1, "orchard-drop: no display found (set DISPLAY or use --headless)")]
+    [InlineData("unanswered", 1, "orchard-drop: cannot open display")]
+    public void Without_a_usable_display_the_program_says_so_in_one_line(string? display, int exitCode, string message)
+    {
+        // raylib would crash the process on either; the program must stop before opening the window
+        if (display == "unanswered") display = $":{UnusedDisplayNumber()}";
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            using var game = StartGame(display, work, "--scene", "Sandbox", "--seconds", "1");
+            var (code, _) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(exitCode, code);
+            var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Single(lines);
+            Assert.StartsWith(message, lines[0]);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    static int UnusedDisplayNumber()
+    {
+        for (int n = 600; ; n++)
+            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
+    }
+
+    void AssertNotBlank(string png, int width, int height)
+    {
+        Assert.True(File.Exists(png), $"no screenshot at {png}");
+        var (w, h, rgba) = PngPixels.Read(png);
+        Assert.Equal((width, height), (w, h));
+        int colours = PngPixels.DistinctColours(rgba);
+        output.WriteLine($"{Path.GetFileName(png)}: {w}x{h}, {colours} distinct colours");
+        Assert.True(colours >= 16, $"{png} looks blank ({colours} colours)");
+    }
+
+    static JsonElement LastJsonLine(string stdout)
+    {
+        var line = stdout.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'));
+        Assert.False(line == null, $"the program printed no JSON line:\n{stdout}");
+        return JsonDocument.Parse(line!).RootElement.Clone();
+    }
+
+    GameProcess StartGame(string? display, string workDir, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");
+        Assert.True(File.Exists(dll), $"the program was not built next to the tests ({dll})");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = workDir,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return new GameProcess(Process.Start(start)!, output);
+    }
+
+    string Xdotool(VirtualDisplay display, params string[] args) => Xdotool(display, TimeSpan.FromSeconds(20), args);
+
+    static string Xdotool(VirtualDisplay display, TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display.Name;
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish in {timeout.TotalSeconds} s");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    /// The game's process, its output collected as it comes; killed if the test leaves early.
+    sealed class GameProcess : IDisposable
+    {
+        readonly Process _process;
+        readonly ITestOutputHelper _output;
+        readonly StringBuilder _stdout = new(), _stderr = new();
+
+        public GameProcess(Process process, ITestOutputHelper output)
+        {
+            _process = process;
+            _output = output;
+            process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (_stdout) _stdout.AppendLine(e.Data); };
+            process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (_stderr) _stderr.AppendLine(e.Data); };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+        }
+
+        public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
+
+        public (int ExitCode, string Stdout) WaitForEnd(TimeSpan timeout)
+        {
+            Assert.True(_process.WaitForExit(timeout), $"the program did not end within {timeout.TotalSeconds} s");
+            _process.WaitForExit(); // flushes the redirected output
+            lock (_stdout) return (_process.ExitCode, _stdout.ToString());
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) { _process.Kill(entireProcessTree: true); _process.WaitForExit(5000); }
+            lock (_stderr) if (_stderr.Length > 0) _output.WriteLine("program's stderr:\n" + _stderr);
+            _process.Dispose();
+        }
+    }
+}
