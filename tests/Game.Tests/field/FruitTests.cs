@@ -21,11 +21,16 @@ public sealed class FruitTests
         for (int i = 0; i < 8; i++)
         {
             var root = round.SpawnAt(round.FruitTemplate("F", 1), round.PusherLeft, new Vector2(x, 3));
+            long steps = round.Runtime.Time.StepCount;
             round.Frames(1);
             var v = BodyOf(root).LinearVelocity;
             Assert.InRange(v.X, minVx, maxVx);
-            Assert.InRange(v.Y, 7.5f, 10f); // gravity has already taken a step or two
+            // gravity has already taken the steps of that frame
+            float fallen = 9.81f * 0.02f * (round.Runtime.Time.StepCount - steps);
+            Assert.InRange(v.Y + fallen, 7.95f, 10.05f);
             Assert.NotEqual(0f, BodyOf(root).AngularVelocity);
+            round.Scene.Destroy(root); // out of the next one's way
+            round.Frames(1);
         }
     }
 
