@@ -85,7 +85,9 @@ sealed class RoundFixture : IDisposable
 
         var pc = s.Create("PusherController");
         pc.Tag = "PusherController";
-        pc.AddBehaviour<PusherController>();
+        // the round's own rules are under test here: a scheduler with nothing to push would settle
+        // and end the round at once, and its easing would move the time scale, so it stays switched off
+        pc.AddBehaviour<PusherController>(p => p.Enabled = false);
 
         var row = s.Create("MyBaskets");
         row.Tag = "MyBaskets";
