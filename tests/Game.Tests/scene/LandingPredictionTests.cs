@@ -26,4 +26,12 @@ public class LandingPredictionTests
     [InlineData(13f, -3f)]   // right wall, left wall, back again
     public void WallsFoldTheFlightBack(float x, float expected) =>
         Assert.Equal(expected, LandingPrediction.Fold(x, 4f), 4);
+
+    [Theory]
+    [InlineData(0f, 2f, 1f, 1f, 2f)]      // no wall reached
+    [InlineData(3f, 2f, 1f, 1f, 3f)]      // 1 to the wall, back 1 at full speed
+    [InlineData(3f, 2f, 1f, 0.5f, 3.5f)]  // back at half speed: only half a unit
+    [InlineData(-3f, -4f, 1f, 0.25f, -3.25f)] // the wall after a quarter second, then 0.75 s at 1
+    public void InelasticWallsSendItBackSlower(float x, float vx, float time, float restitution, float expected) =>
+        Assert.Equal(expected, LandingPrediction.Across(x, vx, time, 4f, restitution), 4);
 }

@@ -110,7 +110,7 @@ public sealed class Autoplay : Behaviour
             if (bomb.finish || bomb.done || bomb.Owner.GetBehaviour<Body>() is not { Simulated: true } body) continue;
             var p = body.Position;
             if (p.Y < CatchY - 1.5f) continue;
-            bombs.Add(LandingPrediction.XAtHeight(p, body.LinearVelocity, CatchY, gravity, FieldHalf) ?? p.X);
+            bombs.Add(LandingPrediction.XAtHeight(p, body.LinearVelocity, CatchY, gravity, FieldHalf - BombTemplates.Radius, Bounce(bomb.Owner)) ?? p.X);
             if (p.Y < 0) bombs.Add(p.X); // low bombs: also keep clear of where they are now
         }
 
@@ -124,7 +124,8 @@ public sealed class Autoplay : Behaviour
             if (p.Y < CatchY - 0.5f) continue;
             var v = body.LinearVelocity;
             if (LandingPrediction.TimeToHeight(p, v, CatchY, gravity * MathF.Max(body.GravityScale, 0)) is not { } t) continue;
-            float x = Math.Clamp(LandingPrediction.Fold(p.X + v.X * t, FieldHalf), -FieldHalf + 0.6f, FieldHalf - 0.6f);
+            float half = ClassicScene.WallX - (fruit.Owner.GetBehaviour<CircleCollider>()?.Radius ?? 0.4f);
+            float x = Math.Clamp(LandingPrediction.Across(p.X, v.X, t, half, Bounce(fruit.Owner)), -FieldHalf + 0.6f, FieldHalf - 0.6f);
             if (!Clear(x, bombs)) continue;
             if (t < bestTime) { bestTime = t; best = x; }
         }
@@ -140,6 +141,9 @@ public sealed class Autoplay : Behaviour
         }
         return safest;
     }
+
+    /// A wall sends a body back with the larger of the two restitutions, as the physics mixes them.
+    static float Bounce(SceneObject body) => MathF.Max(body.GetBehaviour<CircleCollider>()?.Restitution ?? 0.35f, ClassicScene.WallRestitution);
 
     static bool Clear(float x, List<float> bombs)
     {

@@ -26,6 +26,24 @@ public static class LandingPrediction
         return u <= 2 * halfWidth ? u - halfWidth : 3 * halfWidth - u;
     }
 
-    public static float? XAtHeight(Vector2 p, Vector2 v, float y, float gravity, float halfWidth) =>
-        TimeToHeight(p, v, y, gravity) is { } t ? Fold(p.X + v.X * t, halfWidth) : null;
+    /// x after `time` of sideways flight between walls at ±halfWidth that send a body back at
+    /// `restitution` of its speed (the walls are not elastic: the first bounce decides a lot).
+    public static float Across(float x, float vx, float time, float halfWidth, float restitution)
+    {
+        x = Math.Clamp(x, -halfWidth, halfWidth);
+        for (int bounce = 0; bounce < 8 && time > 0; bounce++)
+        {
+            if (MathF.Abs(vx) < 1e-4f) return x;
+            float wall = vx > 0 ? halfWidth : -halfWidth;
+            float toWall = (wall - x) / vx;
+            if (toWall >= time) return x + vx * time;
+            x = wall;
+            vx = -vx * restitution;
+            time -= toWall;
+        }
+        return x;
+    }
+
+    public static float? XAtHeight(Vector2 p, Vector2 v, float y, float gravity, float halfWidth, float restitution = 1) =>
+        TimeToHeight(p, v, y, gravity) is { } t ? Across(p.X, v.X, t, halfWidth, restitution) : null;
 }

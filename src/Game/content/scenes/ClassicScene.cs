@@ -16,6 +16,7 @@ public static class ClassicScene
 
     public const float CameraSize = 8;
     public static readonly Vector2 CameraAt = new(0, -1);
+    public const float WallRestitution = 0.3f;
     public const float WallX = 4.6f, PusherY = 7.6f, PusherX = 2.6f, GroundY = -10.5f;
     public static readonly Vector3 BasketRowAt = new(-3.3f, -8.55f, -4.5f);
 
@@ -134,7 +135,7 @@ public static class ClassicScene
             wall.Tag = "Wall";
             wall.Layer = FieldLayers.Field;
             wall.Transform.Position = new Vector3(side * (WallX + 0.15f), 6, 0);
-            wall.AddBehaviour<BoxCollider>(c => { c.Size = new Vector2(0.3f, 44); c.Restitution = 0.3f; c.Friction = 0.2f; });
+            wall.AddBehaviour<BoxCollider>(c => { c.Size = new Vector2(0.3f, 44); c.Restitution = WallRestitution; c.Friction = 0.2f; });
         }
     }
 
