@@ -14,6 +14,8 @@ public sealed class Autoplay : Behaviour
     public const float CatchY = -6.9f;
     public const float BombClearance = 3.5f;
     const float FieldHalf = ClassicScene.WallX - 0.4f;
+    /// The basket stays this close to the middle, so it is always seen whole (the view is ±4.5 wide).
+    const float Reach = 3.3f;
     const float TouchBelowBasket = 0.25f;
 
     float _targetX;
@@ -116,7 +118,7 @@ public sealed class Autoplay : Behaviour
 
         float bestTime = float.MaxValue;
         float? best = null;
-        if (AutoplaySettings.CatchBombs && bombs.Count > 0) return Math.Clamp(bombs[0], -FieldHalf + 0.6f, FieldHalf - 0.6f);
+        if (AutoplaySettings.CatchBombs && bombs.Count > 0) return Math.Clamp(bombs[0], -Reach, Reach);
         foreach (var fruit in Scene.FindAllOfType<Fruit>())
         {
             if (!fruit.hit || fruit.Owner.GetBehaviour<Body>() is not { Simulated: true } body) continue;
@@ -125,7 +127,7 @@ public sealed class Autoplay : Behaviour
             var v = body.LinearVelocity;
             if (LandingPrediction.TimeToHeight(p, v, CatchY, gravity * MathF.Max(body.GravityScale, 0)) is not { } t) continue;
             float half = ClassicScene.WallX - (fruit.Owner.GetBehaviour<CircleCollider>()?.Radius ?? 0.4f);
-            float x = Math.Clamp(LandingPrediction.Across(p.X, v.X, t, half, Bounce(fruit.Owner)), -FieldHalf + 0.6f, FieldHalf - 0.6f);
+            float x = Math.Clamp(LandingPrediction.Across(p.X, v.X, t, half, Bounce(fruit.Owner)), -Reach, Reach);
             if (!Clear(x, bombs)) continue;
             if (t < bestTime) { bestTime = t; best = x; }
         }
@@ -134,7 +136,7 @@ public sealed class Autoplay : Behaviour
         if (Clear(basketX, bombs)) return basketX;
         // nothing to catch safely: the spot farthest from every bomb
         float safest = basketX, room = -1;
-        for (float x = -FieldHalf + 0.6f; x <= FieldHalf - 0.6f; x += 0.25f)
+        for (float x = -Reach; x <= Reach; x += 0.25f)
         {
             float nearest = bombs.Min(b => MathF.Abs(b - x));
             if (nearest > room) { room = nearest; safest = x; }
