@@ -54,7 +54,7 @@ public static partial class MainScene
 
     /// The store's catalogues as every scene fills them; the menu needs no fruit or basket bodies,
     /// only the backgrounds it shows and the basket pictures of its slots and selector.
-    static void FillData(Data data)
+    internal static void FillData(Data data)
     {
         ContentCatalogue.FillNumbers(data);
         data.BGs.Clear();
