@@ -42,13 +42,20 @@ public static partial class MarketScene
         var effect = heap.AddBehaviour(new CoinsBuyEffect());
         Vector2[] spots = [new(-110, -20), new(-64, 30), new(70, 34), new(114, -16), new(-24, -44), new(34, -46)];
         for (int i = 0; i < spots.Length; i++)
-            effect.Coins.Add(Img(heap, "Coin" + i, "icon/coin", spots[i], new Vector2(52, 52)).Owner);
-        effect.CoinMain = Img(heap, "CoinMain", "icon/coin", new Vector2(-15, -15), new Vector2(100, 100)).Owner;
+            effect.Coins.Add(Placed(Img(heap, "Coin" + i, "icon/coin", spots[i], new Vector2(52, 52)).Owner, spots[i]));
+        effect.CoinMain = Placed(Img(heap, "CoinMain", "icon/coin", new Vector2(-15, -15), new Vector2(100, 100)).Owner, new Vector2(-15, -15));
         var watch = Button(card.Owner, "AdsVideoM", "ui/button/green", new Vector2(0, -110), new Vector2(300, 80), () => shop.ViewADS(VideoCoins));
         Img(watch.Owner, "Play", "icon/play", new Vector2(-104, 3), new Vector2(44, 44));
-        Shadowed(watch.Owner, "Label", $"WATCH  +{VideoCoins}", new Vector2(10, 3), new Vector2(170, 40), 30);
-        Img(watch.Owner, "Coin", "icon/coin", new Vector2(112, 3), new Vector2(38, 38));
+        Shadowed(watch.Owner, "Label", $"WATCH  +{VideoCoins}", new Vector2(0, 3), new Vector2(160, 40), 30);
+        Img(watch.Owner, "Coin", "icon/coin", new Vector2(116, 3), new Vector2(38, 38));
         shop.AdsVideoM = watch.Owner;
+    }
+
+    /// The heap's coins float around their resting place, which they read from their transform.
+    static SceneObject Placed(SceneObject coin, Vector2 at)
+    {
+        coin.Transform.LocalPosition = new Vector3(at, 0);
+        return coin;
     }
 
     /// Coins that leap out of the video button and fall away, for the paid video.

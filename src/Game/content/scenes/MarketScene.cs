@@ -129,7 +129,7 @@ public static partial class MarketScene
         var track = UIFactory.Rect(screen, "TabTrack", new Vector2(0, TabsY), new Vector2(10, 10), Anchor.Top, Anchor.Center).Owner;
         track.Transform.LocalRotation = 90;
         var indicator = UIFactory.Rect(track, "PView", new Vector2(0, PView.PageY(0)), new Vector2(10, 10)).Owner;
-        var glow = Img(indicator, "Glow", "ui/button/yellow", Vector2.Zero, new Vector2(172, 62));
+        var glow = Img(indicator, "Glow", "ui/button/purple", Vector2.Zero, new Vector2(172, 62));
         glow.Owner.Transform.LocalRotation = -90;
         shop.Pv = indicator.AddBehaviour(new PView());
 
@@ -142,8 +142,8 @@ public static partial class MarketScene
             var tab = UIFactory.Button(titles, "Tab" + p, new Vector2(-TabSpacing + TabSpacing * p, 0), new Vector2(164, 56),
                 () => shop.ChangePage(page), color: Color4.Clear);
             Img(tab.Owner, "Icon", tabs[p].Icon, new Vector2(-52, 2), new Vector2(38, 38));
-            Text(tab.Owner, "Label", tabs[p].Label, new Vector2(16, 2), new Vector2(108, 32), 24, Ink);
-            tab.Owner.AddBehaviour(HideAnimator(tab.Owner.Name, shownScale: 1.06f, hiddenScale: 0.92f, hiddenAlpha: 0.55f, keepsTouches: true));
+            Shadowed(tab.Owner, "Label", tabs[p].Label, new Vector2(16, 2), new Vector2(108, 32), 24);
+            tab.Owner.AddBehaviour(HideAnimator(tab.Owner.Name, shownScale: 1.06f, hiddenScale: 0.92f, hiddenAlpha: 0.7f, keepsTouches: true));
         }
     }
 
