@@ -90,29 +90,15 @@ static class WindowRun
         }
     }
 
-    /// The frame's picture: the scene through the scene renderer. A scene that has drawn nothing
-    /// at all since it started has no art yet; the window test pattern stands in for it, so a
-    /// screenshot still shows that the window, the input and every primitive work.
+    /// The frame's picture: the current scene through the scene renderer.
     sealed class FrameBuilder(Runtime runtime)
     {
         readonly SceneRenderer _renderer = new();
-        WindowTestPattern? _pattern;
-        Scene? _scene;
-        bool _sceneHasDrawn;
 
         public void Build(DrawList list)
         {
-            list.Clear();
-            var scene = runtime.Scene;
-            if (scene == null) return;
-            if (!ReferenceEquals(scene, _scene)) { _scene = scene; _sceneHasDrawn = false; }
-            _renderer.Build(scene, list);
-            _sceneHasDrawn |= list.Count > 0;
-            if (_sceneHasDrawn) return;
-            if (_pattern == null) runtime.Log($"Scene '{scene.Name}' draws nothing yet: showing the window test pattern");
-            _pattern ??= new WindowTestPattern();
-            _pattern.Fill(runtime, list);
-            list.Sort();
+            if (runtime.Scene is { } scene) _renderer.Build(scene, list);
+            else list.Clear();
         }
     }
 }

@@ -1,23 +1,21 @@
-using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-// "No video available": flashed like the basket warning; the key "1" raises it too.
+// "No video available": flashed at an opacity far above 1, so it shows fully for a while before it fades.
 public partial class IW
 {
-    UIImage? img;
-    float opacity;
-
-    public float Opacity => opacity;
-
-    public void Alert() => opacity = 20;
+    public UIImage? img;
+    public float opacity;
 
     protected override void Start() => img = GetBehaviour<UIImage>();
 
+    public void Alert() => opacity = 20;
+
     protected override void Update()
     {
-        if (Input.GetKeyDown(Engine.Input.Key.Num1)) Alert();
+        if (Input.GetKeyDown(Key.Num1)) Alert();
         opacity += (0 - opacity) * 0.025f;
         if (img != null) img.Color = img.Color.WithAlpha(opacity);
     }

@@ -44,6 +44,7 @@ sealed class RoundFixture : IDisposable
             extra?.Invoke(s);
         });
         Scene = Runtime.StartScene(SceneName);
+        Runtime.Time.Scale = 1; // the round controller starts the round's scale of 2; these tests time in plain seconds
         Host = new HeadlessHost(Runtime);
         Host.RunFrames(1);
     }

@@ -139,7 +139,7 @@ public sealed class ShopControllerTests
         w.Ads.Ready = false;
         w.Shop.ViewADS(50);
         Assert.Empty(w.Ads.Shown);
-        Assert.Equal(20, w.Scene.FindOfType<IW>()!.Opacity);
+        Assert.Equal(20, w.Scene.FindOfType<IW>()!.opacity);
         Assert.Equal(50, w.Shop.addCoinsVal);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Physics;
+using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game.Content;
 
@@ -55,14 +57,17 @@ public sealed class SandboxBasket : Behaviour
     protected override void FixedUpdate()
     {
         if (Input.TouchCount == 0) return;
+        var touch = Input.GetTouch(0);
+        // a touch that began on a button is the button's, not the basket's
+        if (Scene.UI.TouchBlocked(touch)) return;
         float limit = ViewMapping.FieldWidth / 2 - HalfWidth;
-        float x = Math.Clamp(ViewMapping.ToWorldX(Input.GetTouch(0).Position.X), -limit, limit);
+        float x = Math.Clamp(Scene.Camera.ViewToWorld(touch.Position).X, -limit, limit);
         _body.MovePosition(new Vector2(x, Y));
     }
 
     protected override void OnTriggerEnter(Contact contact)
     {
-        if (contact.Other.GetBehaviour<SandboxFruit>() is { } fruit && fruit.Settle()) Score.Caught++;
+        if (contact.Other.GetBehaviour<SandboxFruit>() is { } fruit && fruit.Settle()) Score.Catch(fruit.Transform.Position2);
     }
 }
 
@@ -82,6 +87,20 @@ public sealed class SandboxScore : Behaviour, IReportsHeadless
 {
     public SandboxSetup Setup = new();
     public int Caught, Lost, LiveFruits, Spawned;
+    /// Drawn scenes only: sparkles and a sound for each catch.
+    public ParticleSystem? Sparkles;
+    public AudioSource? Sound;
+
+    public void Catch(Vector2 where)
+    {
+        Caught++;
+        if (Sparkles != null)
+        {
+            Sparkles.Transform.Position = new Vector3(where, Sparkles.Transform.Position.Z);
+            Sparkles.Emit(SandboxScene.SparklesPerCatch);
+        }
+        Sound?.PlayOneShot(SandboxArt.Sound("catch"));
+    }
 
     public void Report(ICollection<KeyValuePair<string, object>> fields)
     {

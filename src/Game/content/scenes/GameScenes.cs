@@ -12,6 +12,7 @@ public static class GameScenes
         MainScene.Register(runtime);
         MarketScene.Register(runtime);
         if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
+        UiPreviewScene.Register(runtime);
     }
 
     /// The main menu's background preparation, which the loader's bar follows: every sprite and

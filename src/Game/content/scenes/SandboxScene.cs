@@ -20,18 +20,23 @@ public sealed record SandboxSetup
 }
 
 /// Our development test bed: pushers at the top drop fruits that fall and bounce; a kinematic
-/// basket follows the first touch; catches and losses are counted. Physics only, nothing drawn.
-public static class SandboxScene
+/// basket follows the first touch; catches and losses are counted, with sparkles and a sound for
+/// each catch, a goal bar and a button that drops a handful more.
+public static partial class SandboxScene
 {
     public const string Name = "Sandbox";
     public const int FruitLayer = 12, BasketLayer = 8, FieldLayer = 0;
-    public const float TopY = 9, GroundY = -9.5f;
+    public const float TopY = 9, GroundY = -9.5f, BasketWallHeight = 1.2f;
 
     public static void Build(Scene s) => Build(s, new SandboxSetup());
 
     public static void Build(Scene s, SandboxSetup setup)
     {
+        BuildCamera(s);
+        BuildBackground(s);
         var score = s.Create("Sandbox").AddBehaviour<SandboxScore>(x => x.Setup = setup);
+        score.Sound = BuildSound(score.Owner);
+        score.Sparkles = BuildSparkles(s);
 
         float half = ViewMapping.FieldWidth / 2;
         Wall(s, "Wall", new Vector2(-half - 0.25f, 0), new Vector2(0.5f, 24));
@@ -63,6 +68,7 @@ public static class SandboxScene
             var at = new Vector2(-half + step * (0.75f + i % perRow), -5 + step * (i / perRow));
             SpawnFruit(s, score, at);
         }
+        BuildHud(s, score);
     }
 
     static void BuildBasket(Scene s, SandboxScore score)
@@ -74,10 +80,12 @@ public static class SandboxScene
         basket.AddBehaviour<Body>(b => b.Kind = BodyKind.Kinematic);
         float w = SandboxBasket.HalfWidth;
         Part(s, basket, "Bottom", new Vector2(0, 0), new Vector2(2 * w, 0.2f), trigger: false);
-        Part(s, basket, "Left", new Vector2(-w + 0.1f, 0.6f), new Vector2(0.2f, 1.2f), trigger: false);
-        Part(s, basket, "Right", new Vector2(w - 0.1f, 0.6f), new Vector2(0.2f, 1.2f), trigger: false);
+        float h = BasketWallHeight;
+        Part(s, basket, "Left", new Vector2(-w + 0.1f, h / 2), new Vector2(0.2f, h), trigger: false);
+        Part(s, basket, "Right", new Vector2(w - 0.1f, h / 2), new Vector2(0.2f, h), trigger: false);
         Part(s, basket, "Catch", new Vector2(0, 0.45f), new Vector2(2 * w - 0.5f, 0.6f), trigger: true);
         basket.AddBehaviour<SandboxBasket>(b => b.Score = score);
+        DressBasket(s, basket);
     }
 
     static void Part(Scene s, SceneObject basket, string name, Vector2 at, Vector2 size, bool trigger)
@@ -108,6 +116,8 @@ public static class SandboxScene
         fruit.AddBehaviour<Body>();
         fruit.AddBehaviour<CircleCollider>(c => { c.Radius = radius; c.Restitution = 0.45f; c.Friction = 0.3f; });
         fruit.AddBehaviour<SandboxFruit>(f => f.Score = score);
+        // the kind follows the count, so the seeded random sequence stays the physics'
+        DressFruit(s, fruit, radius, score.Spawned);
         score.LiveFruits++;
         score.Spawned++;
         return fruit;

@@ -1,0 +1,127 @@
+using System.Numerics;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+
+namespace OrchardDrop.Game.Content;
+
+/// Our dev scene for looking at the Classic interface without a whole round: a background, a
+/// basket, and the interface brought to one moment ("UiPreview", "UiPreview/Pause",
+/// "UiPreview/Results", "UiPreview/Box", "UiPreview/TutC", "UiPreview/Hints").
+public static class UiPreviewScene
+{
+    public const string Name = "UiPreview";
+    public static readonly string[] Moments = ["", "Pause", "Results", "Box", "TutC", "Hints"];
+
+    public static void Register(Runtime runtime)
+    {
+        foreach (var m in Moments)
+        {
+            string moment = m;
+            runtime.RegisterScene(m.Length == 0 ? Name : $"{Name}/{m}", s => Build(s, moment));
+        }
+    }
+
+    static void Build(Scene s, string moment)
+    {
+        ClassicUi.RegisterResources(s.Runtime);
+        var cam = s.Create("Main Camera");
+        cam.Tag = Scene.MainCameraTag;
+        cam.Transform.Position = new Vector3(0, -1, 10);
+        cam.AddBehaviour<Camera>(c => c.OrthographicSize = 8);
+
+        var data = s.Create("Data");
+        data.Tag = "Data";
+        var store = data.AddBehaviour<Data>(d => ContentCatalogue.FillNumbers(d));
+        for (int i = 0; i < 12; i++)
+        {
+            string look = $"basket/{i % 10}/back";
+            store.Baskets.Add(new Template("Basket_" + i, root =>
+            {
+                var body = new SceneObject("Body", root);
+                body.AddBehaviour(new SpriteRenderer { Sprite = GameContent.Shared.SpriteWide(look, 2.6f) });
+                body.AddBehaviour<BasketControl>();
+            }));
+        }
+        s.Create("Sounds");
+        s.Create("BGs").Tag = "BGs";
+        var pc = s.Create("PusherController");
+        pc.Tag = "PusherController";
+        pc.AddBehaviour<PusherController>();
+        var row = s.Create("MyBaskets");
+        row.Tag = "MyBaskets";
+
+        var art = GameContent.Shared;
+        float z = 20;
+        foreach (var layer in new[] { "far", "mid", "near" })
+        {
+            var o = s.Create("Bg-" + layer);
+            o.Transform.Position = new Vector3(0, -1, z--);
+            o.AddBehaviour(new SpriteRenderer { Sprite = art.SpriteWide($"bg/0/{layer}", 9.2f) });
+        }
+        foreach (var (name, at) in new[] { ("fruit/3", new Vector2(-2.2f, 2.5f)), ("fruit/7", new Vector2(1.4f, 0.6f)), ("fruit/12", new Vector2(-0.4f, -3f)) })
+        {
+            var f = s.Create(name);
+            f.Transform.Position = new Vector3(at, 0);
+            f.AddBehaviour(new SpriteRenderer { Sprite = art.SpriteWide(name, 1.2f) });
+        }
+        row.Transform.Position = new Vector3(-3.2f, -8.6f, -4);
+
+        var main = s.Create("MainControl");
+        main.Tag = "MainControl";
+        var cc = main.AddBehaviour<ClassicControl>();
+        ClassicUi.Build(s, cc);
+        s.Create("Preview").AddBehaviour(new UiPreviewMoment { Moment = moment });
+    }
+}
+
+/// Brings the preview's interface to the moment asked for.
+public sealed class UiPreviewMoment : Behaviour
+{
+    public string Moment = "";
+    int _frames;
+
+    protected override void Awake()
+    {
+        Data.tutorials[0] = 0;
+        Time.Scale = 2;
+        Data.SetDoubleTap(1);
+        FindWithTag("DT")?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (++_frames != 3) return;
+        var cc = FindWithTag("MainControl")!.Require<ClassicControl>();
+        cc.UpdateScore(1240);
+        cc.UpdateCoins(35, true);
+        var timer = FindWithTag("Timer")!.Require<Timer>();
+        switch (Moment)
+        {
+            case "Pause": cc.PauseStart(); break;
+            case "Results":
+                timer.time = 0;
+                cc.ShowMenu();
+                break;
+            case "Box":
+                cc.ShowMenu();
+                cc.UpdateCoins(200, false);
+                cc.OpenBox();
+                break;
+            case "TutC":
+                Time.Scale = 0;
+                Spawn(Runtime.Resources.Require("TutC"));
+                break;
+            case "Hints":
+                Spawn(cc.TutorialArr!, FindWithTag("Screen"));
+                var tap = Spawn(cc.TutorialTap!, FindWithTag("Screen"));
+                tap.Require<Animator>().Enabled = true;
+                FindOfType<IW>()?.Alert();
+                break;
+            default:
+                timer.time = 8;
+                timer.StartTime();
+                break;
+        }
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Physics;
+using OrchardDrop.Engine.Rendering;
+
+namespace OrchardDrop.Game;
+
+// What the catching trigger does: pickups, the catch itself, and scoring with the combo.
+public partial class BasketControl
+{
+    const float ComboWindow = 1.75f;
+    static readonly string[] Pickups = { "Key_0", "Ice_0", "Save_0", "Force_0", "Heart_0" };
+
+    protected override void OnTriggerEnter(Contact contact)
+    {
+        var other = contact.Other;
+        if (other.IsDestroyRequested) return;
+        ApplyPickup(other);
+        Catch(other, contact.OtherLayer);
+    }
+
+    /// The item's name, whether the scene names its body or only its root after the pickup.
+    static string PickupName(SceneObject other)
+    {
+        if (Array.IndexOf(Pickups, other.Name) >= 0) return other.Name;
+        var root = FieldRules.RootOf(other);
+        return Array.IndexOf(Pickups, root.Name) >= 0 ? root.Name : other.Name;
+    }
+
+    void ApplyPickup(SceneObject other)
+    {
+        bool classic = type == 0;
+        switch (PickupName(other))
+        {
+            case "Key_0":
+                Scene.FindOfType<BG14>()?.Owner.SendMessage("CoinsAdd");
+                break;
+            case "Ice_0":
+                PC?.setAction(0, 10);
+                if (FieldRules.TutorialDue(2)) FieldRules.ShowIntroduction(Scene, "Tut1", 2);
+                if (classic) basketSize++;
+                break;
+            case "Save_0":
+                if (classic) basketSize++;
+                if (PC != null && PC.GetActions(2) <= 0 && Runtime.Resources.Load("Shield") is { } shield) Spawn(shield, Owner.Parent);
+                PC?.setAction(2, 20);
+                if (FieldRules.TutorialDue(4)) FieldRules.ShowIntroduction(Scene, "Tut3", 4);
+                if (other.ChildCount > 0)
+                {
+                    var face = other.GetChild(0);
+                    face.GetBehaviour<Animator>()?.SetBool("Exit", true);
+                    Destroy(face, 1);
+                }
+                break;
+            case "Force_0":
+                if (classic) basketSize++;
+                if (PC != null && PC.GetActions(1) <= 0 && Runtime.Resources.Load("FV") is { } fv) Spawn(fv, Owner);
+                PC?.setAction(1, 20);
+                if (FieldRules.TutorialDue(3)) FieldRules.ShowIntroduction(Scene, "Tut2", 3);
+                break;
+            case "Heart_0":
+                if (!classic && AC != null) CatchHeart();
+                break;
+        }
+    }
+
+    void CatchHeart()
+    {
+        int lifes = AC!.GetLifes();
+        if (lifes > 0)
+        {
+            if (Achives != null && lifes > 2)
+            {
+                FieldRules.Mark(24);
+                Achives.AddAchiv(5, "Lucky for life", 15);
+                FieldRules.ReportAchiv(Runtime, "luckyLife");
+            }
+            AC.UpdateLifes(1);
+            if (LifeAdd != null) Destroy(Spawn(LifeAdd, ParentSounds), 3);
+        }
+        else if (Achives != null)
+        {
+            FieldRules.Mark(25);
+            Achives.AddAchiv(3, "Late life up", 15);
+            FieldRules.ReportAchiv(Runtime, "lateLife");
+        }
+        Data.Save();
+    }
+
+    void Catch(SceneObject other, int layer)
+    {
+        var root = FieldRules.RootOf(other);
+        if (root.Parent?.Tag == "Basket" || (layer != 11 && layer != 12)) return;
+
+        if (type == 0)
+        {
+            basketSize--;
+            if (basketSize == -4 && FindWithTag("TutTap")?.GetBehaviour<Animator>() is { } tapAnim) tapAnim.Enabled = true;
+        }
+        foreach (var gear in gears) if (!gear.IsRemoved) gear.Roll();
+
+        foreach (var effect in other.Children.ToArray())
+        {
+            if (effect.Tag != "Effect") continue;
+            effect.GetBehaviour<ParticleSystem>()?.Stop();
+            Destroy(effect, 3);
+            effect.SetParent(ParentEffects, worldPositionStays: true);
+        }
+
+        var fruit = other.GetBehaviour<Fruit>();
+        if (basketSize < 0)
+        {
+            // full: what is caught now stays in the basket and the inner wall holds it
+            var capsules = Owner.GetBehaviours<CapsuleCollider>().ToList();
+            if (capsules.Count > 1) capsules[1].Enabled = false;
+            if (capsules.Count > 0) capsules[0].Enabled = true;
+            root.SetParent(Owner, worldPositionStays: true);
+            if (fruit != null) fruit.hit = false;
+        }
+        else Destroy(root);
+
+        if (layer == 12) Score(other, fruit);
+    }
+
+    void Score(SceneObject caught, Fruit? fruit)
+    {
+        Combo++;
+        ComboTime = ComboWindow;
+        if (Combo > 1)
+        {
+            GetBehaviour<b12>()?.Owner.SendMessage("Combo");
+            Scene.FindOfType<Bg16>()?.Owner.SendMessage("Fire");
+        }
+        FruitStreaks.OnCatch(this, caught);
+        if (fruit == null) return;
+
+        fruit.Combo = Combo;
+        int add = Combo * fruit.score;
+        if (type == 0) CC?.UpdateScore(add);
+        else if (AC != null) AC.ScoreFinal = add + AC.ScoreFinal < 1 ? 0 : add + AC.ScoreFinal;
+
+        Feedback.Vibrate(85);
+        var drop = Feedback.OneShot(Scene, DropSound, 2f, soundOn: CC?.SoundVal ?? AC?.SoundVal, parent: ParentSounds);
+        if (drop?.GetBehaviourInChildren<AudioSource>(includeInactive: true) is { } source)
+            source.Pitch = 0.8f + (Combo - 1) * 0.15f + Random.Range(-0.07f, 0.07f);
+
+        if (Combo < 2 || Combos.Count == 0) return;
+        if (Combo > Combos.Count + 1) Combo = Combos.Count + 1;
+
+        if (CamEffectOpacity != null) CamEffectOpacity.Alpha = (Combo - 1f) / (Combos.Count + 1) * 0.4f + 0.6f;
+        CamEffectAnim?.Play("BCE_Stay");
+        ShowLabel();
+    }
+
+    void ShowLabel()
+    {
+        var label = Spawn(Combos[Combo - 2], ParentEffects);
+        float s = Random.Range(0.8f, 0.9f);
+        label.Transform.LocalScale = new Vector2(s, s);
+        // a spot inside an ellipse around the middle of the field
+        float r = Random.Range(0f, 7f);
+        float h = (2 * r - 7) / 7.05f;
+        float w = 3 * MathF.Sqrt(1 - h * h);
+        label.Transform.Position = new Vector3(Random.Range(-w, w), r - 4, -0.5f * cs);
+        cs++;
+        Destroy(label, 2.5f);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using OrchardDrop.Engine.Rendering;
+
+namespace OrchardDrop.Game;
+
+public partial class Smear
+{
+    protected override void Start()
+    {
+        if (Owner.ChildCount > 0)
+        {
+            var first = Owner.GetChild(0);
+            if (first.GetBehaviour<SpriteRenderer>() is { } sr)
+            {
+                if (Smears.Count > 0) sr.Sprite = Smears[Random.Range(0, Smears.Count)];
+                sr.Color = color.WithAlpha(Random.Range(0.25f, 0.75f));
+            }
+            float s = Random.Range(0.7f, 0.85f);
+            first.Transform.LocalScale = new Vector2(s, s);
+        }
+        Transform.LocalRotation = Random.Range(-180f, 180f);
+    }
+}

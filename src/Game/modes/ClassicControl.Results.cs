@@ -1,0 +1,145 @@
+using System.Collections;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+// After play: end-of-round achievements, score, the white flash, the results window and its rewards.
+public partial class ClassicControl
+{
+    public const string DoubleCoinsPlacement = "revardedVideo2xCoins";
+    public const int BoxPrice = 100;
+
+    public void End()
+    {
+        isEnd = true;
+        var timer = FindOfType<Timer>();
+        if (Achives != null && PC != null && PC.GetStep() >= 3)
+        {
+            if (lostFruits <= 0 && timer != null && timer.getTime() <= 0)
+            {
+                Achives.AddAchiv(1, "Without loss", 15);
+                Event("game.achives", ("achiv", "noLoss"));
+                Data.MarkFunc(12);
+            }
+            if (bombCount <= 0)
+            {
+                Achives.AddAchiv(8, "Without bomb", 5);
+                Event("game.achives", ("achiv", "noBombs"));
+                Data.MarkFunc(13);
+            }
+            if (PC.actionsCount <= 0)
+            {
+                Achives.AddAchiv(9, "No forces", 10);
+                Event("game.achives", ("achiv", "noForces"));
+                Data.MarkFunc(14);
+            }
+            Achives.AddAchiv(6, "Random coins", 5 * Random.Range(1, 6));
+        }
+
+        Data.SetScore(ScoreFinal);
+        if (Data.GetBestScore() < ScoreFinal) Data.SetBestScore(ScoreFinal);
+        Data.Save();
+
+        if (FindWithTag("TutTap") is { } tutTap)
+        {
+            if (tutTap.GetBehaviour<UIImage>() is { } image) image.Color = new Color4(1, 1, 1, 0);
+            if (tutTap.GetBehaviour<Animator>() is { } anim) anim.Enabled = false;
+        }
+        StartSequence(ViewAchiv());
+    }
+
+    IEnumerator ViewAchiv()
+    {
+        yield return Wait.Seconds(3.5f);
+        FindWithTag("WhiteScreen")?.GetBehaviour<Animator>()?.Play("WS-finish");
+        yield return Wait.Seconds(0.5f);
+        Achives?.ViewAchives(false);
+    }
+
+    public void ShowMenu()
+    {
+        if (isEnd)
+        {
+            var timer = FindOfType<Timer>();
+            Event("game.classic.finish",
+                ("coins", earn), ("score", ScoreFinal), ("time", Data.ClassicTime), ("baskets", Data.BasketsCount),
+                ("bombs", bombCount), ("lostFruits", lostFruits),
+                ("finish", timer != null && timer.getTime() <= 0 ? "time" : "baskets"));
+        }
+        ResultsWindow?.GetBehaviour<Animator>()?.Play("Open");
+        if (Data.tutorials is { } tut && tut[8] != 0 && Achives != null) StartSequence(ShowTutArr());
+    }
+
+    SceneObject? ResultsWindow => FindWithTag("GameOver");
+
+    IEnumerator ShowTutArr()
+    {
+        Data.tutorials[8]--;
+        yield return Wait.Seconds(1.4f);
+        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag("Screen"));
+    }
+
+    public void DoubleCoins()
+    {
+        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(DoubleCoinsPlacement))
+            ads.Show(DoubleCoinsPlacement, DoubleCoinsRes);
+        else FindOfType<IW>()?.Alert();
+    }
+
+    public void DoubleCoinsRes(AdResult result)
+    {
+        if (result != AdResult.Finished || IsRemoved) return;
+        Event("ads.arcade.doubleCoins", ("coins", earn));
+        Data.MarkFunc(15);
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, ButtonSound, 14);
+        UpdateCoins(earn, false);
+        RetireDoubleCoins();
+    }
+
+    /// The offer is used up: its control stops pulsing, dims, and no longer takes touches.
+    void RetireDoubleCoins()
+    {
+        if (ResultsWindow is not { ChildCount: > 0 } window) return;
+        var control = window.GetChild(0);
+        for (int i = 0; i < Math.Min(2, control.ChildCount); i++)
+            if (control.GetChild(i).GetBehaviour<Animator>() is { } anim) anim.Enabled = false;
+        if (control.GetBehaviour<GroupOpacity>() is { } group)
+        {
+            group.Alpha = 0.4f;
+            group.Interactable = false;
+            group.BlocksTouches = false;
+        }
+    }
+
+    public void OpenBox()
+    {
+        if (CoinsFinal < BoxPrice)
+        {
+            Data.goMoney = 1;
+            Runtime.LoadScene("Market");
+            return;
+        }
+        int p = BoxBody?.GetBehaviour<Box>()?.GetPrizes(false) ?? -1;
+        if (p >= 0) Event("game.classic.gift", ("prize", p));
+        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSOpen");
+        BoxBody?.GetBehaviour<Animator>()?.Play("BoxOpen");
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, BoxOpenS, 14);
+    }
+
+    public void CloseBox()
+    {
+        if (BoxBody?.GetBehaviour<Box>() is { } box) box.StartSequence(box.HidePrize());
+        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSClose");
+        BoxBody?.GetBehaviour<Animator>()?.Play("BoxClose");
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, BoxCloseS, 4);
+    }
+
+    void Event(string name, params (string Key, object Value)[] values) =>
+        Runtime.Service<IAnalytics>()?.CustomEvent(name, values.ToDictionary(v => v.Key, v => v.Value));
+}

@@ -1,0 +1,104 @@
+using OrchardDrop.Game;
+
+namespace OrchardDrop.Game.Tests.Modes;
+
+[Collection("Data")]
+public sealed class CounterTests
+{
+    /// The values the score counter shows, in order, until it reaches its target.
+    static List<int> Shown(RoundFixture round, int limit = 400)
+    {
+        var shown = new List<int>();
+        int last = round.CC.Score;
+        for (int i = 0; i < limit && round.CC.Score != round.CC.ScoreFinal; i++)
+        {
+            round.Frames(1);
+            if (round.CC.Score != last) shown.Add(last = round.CC.Score);
+        }
+        return shown;
+    }
+
+    [Theory]
+    [InlineData(95, 100, new[] { 96, 97, 98, 99, 100 })]
+    [InlineData(0, 1, new[] { 1 })]
+    [InlineData(0, 95, new[] { 10, 19, 27, 34, 41, 47 })]
+    [InlineData(0, 1000, new[] { 100, 190, 271 })]
+    public void The_score_counter_moves_a_tenth_of_the_gap_rounded_up(int from, int to, int[] firstSteps)
+    {
+        using var round = new RoundFixture { Prepare = () => Data.Score = from }.Start();
+        round.CC.UpdateScore(to);
+        var shown = Shown(round);
+        Assert.Equal(firstSteps, shown.Take(firstSteps.Length));
+        Assert.Equal(to, shown[^1]);
+        Assert.Equal(to.ToString(), round.CC.ScoreText!.Text);
+    }
+
+    [Fact]
+    public void Counter_steps_come_every_second_physics_step()
+    {
+        using var round = new RoundFixture { Prepare = () => Data.Score = 0 }.Start();
+        round.Host.FrameTime = 0.01f; // one physics step a frame at the round's time scale
+        round.CC.UpdateScore(1000);
+        long start = round.Runtime.Time.StepCount;
+        var steps = new List<long>();
+        int last = 0;
+        while (steps.Count < 4)
+        {
+            round.Frames(1);
+            if (round.CC.Score != last) { last = round.CC.Score; steps.Add(round.Runtime.Time.StepCount - start); }
+        }
+        Assert.All(steps.Zip(steps.Skip(1), (a, b) => b - a), d => Assert.Equal(2, d));
+    }
+
+    [Fact]
+    public void After_a_120_point_round_the_score_steps_down_to_0_and_the_coins_up_to_the_balance()
+    {
+        using var round = new RoundFixture { Prepare = () => { Data.Score = 120; Data.LastCoins = 40; Data.Coins = 75; } }.Start();
+        Assert.Equal(120, round.CC.Score);
+        Assert.Equal("40", round.CC.CoinsText!.Text);
+        var shown = Shown(round);
+        Assert.Equal("ScoreDec", round.CC.ScoreAnim!.CurrentState);
+        Assert.Equal([108, 97, 87], shown.Take(3));
+        Assert.Equal(0, shown[^1]);
+        Assert.Equal(75, round.CC.Coins);
+        Assert.Equal(75, Data.LastCoins);
+        Assert.Equal("75", round.CC.CoinsText.Text);
+    }
+
+    [Fact]
+    public void ScoreDec_pulses_the_counter_flag()
+    {
+        using var round = new RoundFixture().Start();
+        round.CC.StartSequence(round.CC.ScoreDec());
+        round.Frames(1);
+        Assert.Equal(-2, round.CC.ScoreAnim!.GetInteger("Anim"));
+        round.RealSeconds(0.1);
+        Assert.Equal(0, round.CC.ScoreAnim.GetInteger("Anim"));
+    }
+
+    [Theory]
+    [InlineData(false, 30, -50, 0)]
+    [InlineData(true, 30, -50, 30)]
+    [InlineData(true, 30, 20, 50)]
+    public void Penalties_clamp_at_0_and_stop_counting_after_the_end(bool ended, int score, int add, int expected)
+    {
+        using var round = new RoundFixture().Start();
+        round.CC.UpdateScore(score);
+        if (ended) round.CC.End();
+        round.CC.UpdateScore(add);
+        Assert.Equal(expected, round.CC.GetScore());
+    }
+
+    [Fact]
+    public void Coins_earned_count_separately_and_every_change_is_saved()
+    {
+        using var round = new RoundFixture { Prepare = () => Data.Coins = 10 }.Start();
+        round.CC.UpdateCoins(15, true);
+        round.CC.UpdateCoins(5, false);
+        Assert.Equal(15, round.CC.earn);
+        Assert.Equal(30, Data.Coins);
+        Data.ResetForTests();
+        Data.Load(0);
+        Assert.Equal(30, Data.Coins);
+    }
+}
