@@ -73,7 +73,7 @@ public static partial class MainScene
         {
             var layer = new SceneObject(layers[i], root);
             layer.Transform.LocalPosition = new Vector3(0, 0, 3 - i);
-            string art = $"bg/{id}/{layers[i]}";
+            string art = $"{BackgroundCatalogue.All[id].Art}/{layers[i]}";
             layer.AddBehaviour<SpriteRenderer>(r => r.Sprite = GameContent.Shared.SpriteWide(art, 9.2f));
         }
     });

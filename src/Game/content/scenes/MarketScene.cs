@@ -77,7 +77,7 @@ public static partial class MarketScene
 
     /// A background's painted layer; the catalogue lists more backgrounds than are painted yet, and
     /// those borrow a painted one.
-    internal static string BgArt(int id, string layer) => $"bg/{id % BackgroundArt.Count}/{layer}";
+    internal static string BgArt(int id, string layer) => $"{BackgroundCatalogue.All[id].Art}/{layer}";
 
     static Template Backdrop(int id) => new($"ShopBackground_{id}", root =>
     {
