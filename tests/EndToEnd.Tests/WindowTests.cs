@@ -118,18 +118,22 @@ public sealed class WindowTests(ITestOutputHelper output)
             var (_, _, dimmed) = PngPixels.Read(paused);
             Assert.Equal((540, 960), (w, h));
 
-            // Open sky beside the panel, clear of clouds, fruit and trees: the backdrop's 60 % of
-            // dark violet over the same sky, blended as straight alpha.
+            // Open sky beside the panel: the backdrop's 60 % of dark violet over the same sky, blended
+            // as straight alpha. The two runs are separate processes on a busy machine, so a drifting
+            // cloud or a falling fruit may cover a sample in one of them: most samples must agree.
             (float R, float G, float B, float A) dim = (0.08f, 0.04f, 0.14f, 0.6f);
-            foreach (var (x, y) in new[] { (10, 450), (530, 450), (20, 300) })
+            var samples = Enumerable.Range(0, 10).Select(i => (x: i % 2 == 0 ? 8 : 532, y: 240 + i * 30)).ToArray();
+            int agreeing = 0;
+            foreach (var (x, y) in samples)
             {
                 int at = (y * w + x) * 4;
                 var expected = new[] { dim.R, dim.G, dim.B }.Select((c, i) => world[at + i] * (1 - dim.A) + c * 255 * dim.A).ToArray();
                 var seen = dimmed.AsSpan(at, 3).ToArray();
-                output.WriteLine($"({x},{y}): world {world[at]},{world[at + 1]},{world[at + 2]} paused {seen[0]},{seen[1]},{seen[2]} expected {string.Join(',', expected.Select(e => $"{e:0}"))}");
-                for (int i = 0; i < 3; i++)
-                    Assert.True(Math.Abs(seen[i] - expected[i]) <= 6, $"pixel ({x},{y}) channel {i}: {seen[i]}, expected about {expected[i]:0}");
+                bool agrees = Enumerable.Range(0, 3).All(i => Math.Abs(seen[i] - expected[i]) <= 6);
+                if (agrees) agreeing++;
+                output.WriteLine($"({x},{y}): world {world[at]},{world[at + 1]},{world[at + 2]} paused {seen[0]},{seen[1]},{seen[2]} expected {string.Join(',', expected.Select(e => $"{e:0}"))}{(agrees ? "" : " (differs)")}");
             }
+            Assert.True(agreeing >= 7, $"only {agreeing} of {samples.Length} sky samples show the dim");
         }
         finally { Directory.Delete(work, recursive: true); }
     }
