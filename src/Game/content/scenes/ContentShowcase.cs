@@ -40,6 +40,9 @@ public static class ContentShowcase
         var row = s.FindWithTag("MyBaskets")!;
         var active = Hold(s.Spawn(data.Baskets[0], row));
         active.GetChild(0).Transform.Position = new Vector3(0, -7, FieldLayers.PlayZ);
+        // the force visuals on the active basket, as the basket spawns them
+        s.Spawn(s.Runtime.Resources.Require("FV"), active.GetChild(0));
+        s.Spawn(s.Runtime.Resources.Require("Shield"), active);
         var reserve = Hold(s.Spawn(data.Baskets[7], row));
         reserve.GetChild(0).Transform.LocalRotation = 10;
         foreach (var r in reserve.GetBehavioursInChildren<Engine.Rendering.SpriteRenderer>()) r.Color = Color4.White.WithAlpha(0.3f);

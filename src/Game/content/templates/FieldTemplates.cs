@@ -68,10 +68,10 @@ public static class FieldTemplates
     /// The force mark above the active basket; the flag "hide" shrinks it away.
     public static Template ForceMark() => new("FV", root =>
     {
-        var mark = Child(root, "Mark", new Vector3(0, 0.95f, -0.6f));
-        AddSprite(mark, "item/force", 0.6f);
+        var mark = Child(root, "Mark", new Vector3(0, 1.05f, -0.6f));
+        AddSprite(mark, "item/force", 0.8f);
         var glow = Child(mark, "Glow", new Vector3(0, 0, 0.01f));
-        AddSprite(glow, "fx/sparkle", 1.1f, color: new Color4(0.8f, 0.5f, 1f, 0.8f));
+        AddSprite(glow, "fx/sparkle", 1.5f, color: new Color4(0.8f, 0.5f, 1f, 0.8f));
         var anim = mark.AddBehaviour<Animator>();
         anim.State("Show", Clip("Show", 0.8f, true,
                 Track.Scale().Key(0, new Vector2(0.9f)).Key(0.4f, new Vector2(1.1f)).Key(0.8f, new Vector2(0.9f))))

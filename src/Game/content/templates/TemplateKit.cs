@@ -62,8 +62,8 @@ public static class TemplateKit
     static readonly Lazy<PixelImage> RingImage = new(() => Painter.Paint(256, 256, c =>
     {
         using var body = Painter.Radial(128, 128, 124,
-            new[] { new SKColor(150, 210, 255, 0), new SKColor(150, 210, 255, 40), new SKColor(190, 235, 255, 200), new SKColor(190, 235, 255, 0) },
-            new[] { 0f, 0.72f, 0.93f, 1f });
+            new[] { new SKColor(150, 210, 255, 0), new SKColor(150, 210, 255, 40), new SKColor(200, 240, 255, 235), new SKColor(190, 235, 255, 0) },
+            new[] { 0f, 0.66f, 0.92f, 1f });
         using var paint = Painter.Fill(body);
         c.DrawCircle(128, 128, 124, paint);
         // two glints, so the ring's turning shows
