@@ -102,7 +102,12 @@ sealed class ArcadeRound : IDisposable
         var pc = s.Create("PusherController");
         pc.Tag = "PusherController";
         // the round's own rules are under test: the scheduler's easing and settle check stay off
-        pc.AddBehaviour<PusherController>(p => { p.type = 1; p.Enabled = false; });
+        pc.AddBehaviour<PusherController>(p =>
+        {
+            p.type = 1;
+            p.Enabled = false;
+            p.pusherList = [s.FindWithTag("PusherLeft")!, s.FindWithTag("PusherRight")!];
+        });
 
         var row = s.Create("MyBaskets");
         row.Tag = "MyBaskets";
