@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace OrchardDrop.EndToEnd.Tests;
 
 /// The real program in a real window under Xvfb: it starts in the sandbox, a mouse drag made
-/// with xdotool reaches the game through the letterbox, losing focus pauses it, and its
-/// screenshots are not blank.
+/// with xdotool reaches the game through the letterbox, losing focus pauses it, its
+/// screenshots are not blank, and a translucent backdrop blends over the world.
 public sealed class WindowTests(ITestOutputHelper output)
 {
     // Generous: CI machines are shared and llvmpipe draws on the CPU.
@@ -96,6 +96,44 @@ public sealed class WindowTests(ITestOutputHelper output)
             Assert.Equal(1, code);
             Assert.False(LastJsonLine(stdout).TryGetProperty("screenshot", out _));
             Assert.Contains("could not write the screenshot", game.Stderr);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [XvfbFact]
+    public void The_pause_backdrop_dims_the_world_behind_the_panel()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            string plain = Path.Combine(work, "plain.png"), paused = Path.Combine(work, "paused.png");
+            using (var a = StartGame(display.Name, work, "--scene", "UiPreview", "--data-dir", Path.Combine(work, "a"), "--screenshot", plain, "--after", "2"))
+            using (var b = StartGame(display.Name, work, "--scene", "UiPreview/Pause", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
+            {
+                Assert.Equal(0, a.WaitForEnd(ProgramEnds).ExitCode);
+                Assert.Equal(0, b.WaitForEnd(ProgramEnds).ExitCode);
+            }
+            var (w, h, world) = PngPixels.Read(plain);
+            var (_, _, dimmed) = PngPixels.Read(paused);
+            Assert.Equal((540, 960), (w, h));
+
+            // Open sky beside the panel: the backdrop's 60 % of dark violet over the same sky, blended
+            // as straight alpha. The two runs are separate processes on a busy machine, so a drifting
+            // cloud or a falling fruit may cover a sample in one of them: most samples must agree.
+            (float R, float G, float B, float A) dim = (0.08f, 0.04f, 0.14f, 0.6f);
+            var samples = Enumerable.Range(0, 10).Select(i => (x: i % 2 == 0 ? 8 : 532, y: 240 + i * 30)).ToArray();
+            int agreeing = 0;
+            foreach (var (x, y) in samples)
+            {
+                int at = (y * w + x) * 4;
+                var expected = new[] { dim.R, dim.G, dim.B }.Select((c, i) => world[at + i] * (1 - dim.A) + c * 255 * dim.A).ToArray();
+                var seen = dimmed.AsSpan(at, 3).ToArray();
+                bool agrees = Enumerable.Range(0, 3).All(i => Math.Abs(seen[i] - expected[i]) <= 6);
+                if (agrees) agreeing++;
+                output.WriteLine($"({x},{y}): world {world[at]},{world[at + 1]},{world[at + 2]} paused {seen[0]},{seen[1]},{seen[2]} expected {string.Join(',', expected.Select(e => $"{e:0}"))}{(agrees ? "" : " (differs)")}");
+            }
+            Assert.True(agreeing >= 7, $"only {agreeing} of {samples.Length} sky samples show the dim");
         }
         finally { Directory.Delete(work, recursive: true); }
     }

@@ -37,8 +37,9 @@ public sealed record BackgroundEntry(
     int ExtraFruit = -1,
     int FruitTimer = -1)
 {
-    /// Prefix of the background's art in GameArt ("bg/N/…").
-    public string Art => $"bg/{Id}";
+    /// Prefix of the background's art in GameArt ("bg/N/…"); ids beyond the painted scenes reuse
+    /// one of them (their templates tint it so every id still looks its own).
+    public string Art => $"bg/{Id % BackgroundArt.Count}";
     public bool Does(BackgroundBehaviour b) => (Behaviour & b) == b;
 }
 

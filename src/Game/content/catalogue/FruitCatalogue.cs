@@ -16,7 +16,8 @@ public sealed record FruitEntry(
     float Mass,
     bool IsKey = false)
 {
-    public string Art => $"fruit/{Id}";
+    /// The painted picture: the art of the fruit of the same name (the key is an item picture).
+    public string Art => IsKey ? "item/key" : FruitCatalogue.ArtFor(Name);
     public string HitSoundName => GameSounds.HitName(HitSound);
 }
 
@@ -35,6 +36,32 @@ public static class FruitCatalogue
     /// Cheap, common fruits that every Classic and Arcade round pushes. All worth 1 to 3 points,
     /// so the pusher's weights (S − p) × 3 stay positive and cheap fruits come most often.
     public static readonly IReadOnlyList<int> DefaultFruits = [0, 1, 2, 3, 4, 5, 6];
+
+    // catalogue names that the paintings spell differently
+    static readonly Dictionary<string, string> ArtAliases = new()
+    {
+        ["apple"] = "redapple", ["cherry"] = "cherries", ["blueberry"] = "blueberries",
+        ["cranberry"] = "cranberries",
+    };
+
+    static readonly Lazy<Dictionary<string, int>> ArtIds = new(() =>
+    {
+        var ids = new Dictionary<string, int>();
+        for (int i = 0; i < FruitArt.Count; i++) ids[Normal(FruitArt.Name(i))] = i;
+        return ids;
+    });
+
+    static string Normal(string name) => name.Replace(" ", "").Replace("_", "").ToLowerInvariant();
+
+    /// The art name of the painted fruit called `name`.
+    public static string ArtFor(string name)
+    {
+        var key = Normal(name);
+        if (ArtAliases.TryGetValue(key, out var alias)) key = alias;
+        return ArtIds.Value.TryGetValue(key, out var id)
+            ? $"fruit/{id}"
+            : throw new KeyNotFoundException($"No painted fruit for '{name}'.");
+    }
 
     static FruitEntry[] Build()
     {
@@ -78,13 +105,13 @@ public static class FruitCatalogue
             ("Cranberry", 2, 0.35f, 1.0f, 0xA4161A),
             ("Gooseberry", 3, 0.36f, 1.0f, 0xB9D36A),
             ("Mulberry", 3, 0.36f, 0.9f, 0x4A1942),
-            ("Kumquat", 3, 0.35f, 1.0f, 0xF7931E),
+            ("Physalis", 3, 0.35f, 1.0f, 0xF7931E),
             ("Durian", 5, 0.56f, 1.3f, 0xE6D27A),
             ("Jackfruit", 5, 0.58f, 1.3f, 0xE3C04C),
             ("Key_0", 0, 0.40f, 1.2f, 0xF2C94C),
-            ("GoldenApple", 5, 0.42f, 1.3f, 0xF5C518),
+            ("GreenApple", 5, 0.42f, 1.3f, 0x8CC63F),
             ("Rambutan", 4, 0.38f, 1.0f, 0xD1343F),
-            ("Mangosteen", 4, 0.41f, 1.0f, 0x6A1B4D),
+            ("Redcurrants", 4, 0.41f, 1.0f, 0xC81D25),
         };
         var fruits = new FruitEntry[rows.Length];
         for (int id = 0; id < rows.Length; id++)

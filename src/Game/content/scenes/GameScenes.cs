@@ -10,6 +10,7 @@ public static class GameScenes
         runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         runtime.RegisterScene(LoaderScene.Name, LoaderScene.Build);
         MainScene.Register(runtime);
+        MarketScene.Register(runtime);
         if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
         UiPreviewScene.Register(runtime);
     }

@@ -45,7 +45,7 @@ public static partial class MainScene
     }
 
     /// A warning panel that is invisible until flashed; it never catches touches.
-    static SceneObject Warning(SceneObject parent, string name, Vector2 position, string text)
+    internal static SceneObject Warning(SceneObject parent, string name, Vector2 position, string text)
     {
         var panel = UIFactory.Panel(parent, name, position, new Vector2(440, 110), new Color4(1, 1, 1, 0), Art("ui/panel/ribbon"));
         panel.RaycastTarget = false;
@@ -78,7 +78,7 @@ public static partial class MainScene
     }
 
     /// The rating prompt: a small badge under the switches; tapping it opens the store page.
-    static Template RatingPrompt() => new("RatePrompt", root =>
+    internal static Template RatingPrompt() => new("RatePrompt", root =>
     {
         var r = new UIRect();
         r.Set(Anchor.TopRight, Anchor.TopRight, Anchor.TopRight, new Vector2(150, 60), new Vector2(-14, -88));

@@ -57,7 +57,7 @@ public static partial class MainScene
     }
 
     /// A gentle endless breathing of an object's scale.
-    static Animator Pulse(string name, float peak, float seconds)
+    internal static Animator Pulse(string name, float peak, float seconds)
     {
         var clip = new AnimationClip(name, loop: true)
             .Add(Track.Scale().Key(0, Vector2.One, Interpolation.EaseInOut).Key(seconds / 2, new Vector2(peak), Interpolation.EaseInOut).Key(seconds, Vector2.One));

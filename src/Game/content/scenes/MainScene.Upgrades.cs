@@ -63,7 +63,7 @@ public static partial class MainScene
     }
 
     /// A basket slot: taps go to BasketCustomize; its first child is the icon it shows.
-    static Template Slot(Template click) => new("BasketSlot", root =>
+    internal static Template Slot(Template click) => new("BasketSlot", root =>
     {
         // the row places each slot by its local position
         root.AddBehaviour(new UIRect { SizeDelta = new Vector2(160) });

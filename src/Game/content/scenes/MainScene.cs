@@ -54,7 +54,7 @@ public static partial class MainScene
 
     /// The store's catalogues as every scene fills them; the menu needs no fruit or basket bodies,
     /// only the backgrounds it shows and the basket pictures of its slots and selector.
-    static void FillData(Data data)
+    internal static void FillData(Data data)
     {
         ContentCatalogue.FillNumbers(data);
         data.BGs.Clear();
@@ -73,7 +73,7 @@ public static partial class MainScene
         {
             var layer = new SceneObject(layers[i], root);
             layer.Transform.LocalPosition = new Vector3(0, 0, 3 - i);
-            string art = $"bg/{id}/{layers[i]}";
+            string art = $"{BackgroundCatalogue.All[id].Art}/{layers[i]}";
             layer.AddBehaviour<SpriteRenderer>(r => r.Sprite = GameContent.Shared.SpriteWide(art, 9.2f));
         }
     });

@@ -143,7 +143,7 @@ public static class RewardTemplates
     {
         PrizeKind.BackgroundFruit or PrizeKind.BasketFruit => FruitCatalogue.All[prize.Fruit].Art,
         PrizeKind.Basket => $"basket/{prize.Value}/icon",
-        PrizeKind.Background => $"bg/{prize.Value}/thumb",
+        PrizeKind.Background => BackgroundCatalogue.All[prize.Value].Art + "/thumb",
         PrizeKind.StoredForce => prize.Value switch { 0 => "item/freeze", 1 => "item/force", _ => "item/shield" },
         _ => "icon/coin",
     };

@@ -1,0 +1,84 @@
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+
+namespace OrchardDrop.Game;
+
+// Start-up and the coin counter.
+public partial class MarketControl
+{
+    protected override void Awake()
+    {
+        Time.Scale = 2;
+        CanvasFit.Apply(Scene);
+        Vibro.Device ??= Runtime.Service<IVibrator>();
+    }
+
+    protected override void Start()
+    {
+        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
+
+        SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
+        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        dt = Scene.FindWithTag("DT", includeInactive: true);
+
+        if (Data.TutorialClassic <= 0 && Data.TutorialCoinsArcadeBomb <= 0 && Data.TutorialCoinsClassicBomb <= 0
+            && Data.Stars > 0 && (Runtime.Service<IReachability>()?.IsReachable ?? false)
+            && Data.tutorials.Take(6).All(t => t == 0) && Stars != null)
+            Spawn(Stars, FindWithTag("Screen"));
+
+        pr = FindOfType<GetProgress>();
+        if (Data.PrevScene == 1) pr?.FastChange();
+
+        Page = Data.GetMP();
+        Pv ??= FindOfType<PView>();
+        Windows ??= Scene.Find("Windows", includeInactive: true);
+        Pages ??= Scene.Find("PageTitle", includeInactive: true);
+        ChangePage(Page);
+        Pv?.SetPageStart(Page);
+
+        Coins = Data.GetLastCoins();
+        CoinsFinal = Data.GetCoins();
+        dt?.SetActive(Data.GetDoubleTap() >= 0);
+        SetText(CoinsText, Coins.ToString());
+
+        int bg = Data.GetBG();
+        if (_Data != null && bg >= 0 && bg < _Data.BGs.Count)
+        {
+            BG = _Data.BGs[bg];
+            Spawn(BG, FindWithTag("BGs"));
+        }
+
+        ViewBC();
+        if (Data.GetDoubleTap() >= 0) MarkChosenForce(Data.GetDoubleTap());
+        CheckGifts();
+
+        if (Data.goMoney == 1)
+        {
+            Data.goMoney = 0;
+            StartSequence(GoToMoneySoon());
+        }
+    }
+
+    System.Collections.IEnumerator GoToMoneySoon()
+    {
+        yield return Wait.Seconds(0.6f);
+        GoToMoney();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Coins == CoinsFinal) return;
+        if (AnimCoinsDelay > 0)
+        {
+            AnimCoinsDelay -= Time.DeltaTime;
+            return;
+        }
+        Coins = MainControl.StepTowards(Coins, CoinsFinal, 35, 35);
+        Data.SetLastCoins(Coins);
+        SetText(CoinsText, Coins.ToString());
+        AnimCoinsDelay = 0.02f;
+    }
+
+    /// Sets the balance the counter runs to.
+    public void SetCoins(int c) => CoinsFinal = c;
+}

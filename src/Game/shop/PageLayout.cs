@@ -1,0 +1,40 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+/// Stacks its children top to bottom by their heights and grows to hold them, so a page built at
+/// run time (spacers and rows) scrolls as one column. Children anchor at the top centre.
+public class PageStack : Behaviour
+{
+    public float Gap;
+
+    protected override void LateUpdate()
+    {
+        if (GetBehaviour<UIRect>() is not { } own) return;
+        float y = 0;
+        foreach (var child in Owner.Children)
+        {
+            if (child.IsDestroyed || child.GetBehaviour<UIRect>() is not { } r) continue;
+            r.AnchorMin = r.AnchorMax = r.Pivot = Anchor.Top;
+            r.AnchoredPosition = new Vector2(0, -y);
+            y += r.SizeDelta.Y + Gap;
+        }
+        own.SizeDelta = new Vector2(own.SizeDelta.X, MathF.Max(0, y - Gap));
+    }
+}
+
+/// Places its children side by side, centred, `Spacing` apart (the two items of a page row).
+public class PairRow : Behaviour
+{
+    public float Spacing = 250;
+
+    protected override void LateUpdate()
+    {
+        var items = Owner.Children.Where(c => !c.IsDestroyed).ToList();
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].GetBehaviour<UIRect>() is { } r)
+                r.AnchoredPosition = new Vector2((i - (items.Count - 1) * 0.5f) * Spacing, 0);
+    }
+}
