@@ -9,6 +9,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["art"] = a => OrchardDrop.Bench.ArtSheet.Run(a.Length >= 1 ? a[0] : "shots/art"),
     ["physics"] = _ => { PhysicsBench.Run(); return 0; },
     ["window"] = WindowBench.Run,
+    ["round"] = RoundBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

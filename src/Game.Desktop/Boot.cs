@@ -12,6 +12,7 @@ static class Boot
 
     public static Runtime CreateRuntime(GameOptions options)
     {
+        AutoplaySettings.Enabled = options.Autoplay;
         if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir);
         var runtime = new Runtime(options.Seed);
         // one debug log for the engine and the game

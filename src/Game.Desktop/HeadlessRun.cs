@@ -16,7 +16,7 @@ static class HeadlessRun
             Console.Error.WriteLine($"orchard-drop: no scene named '{scene}' (scenes: {string.Join(", ", runtime.SceneNames)})");
             return 2;
         }
-        double seconds = options.Seconds ?? DefaultSeconds;
+        double seconds = options.Seconds ?? (options.Autoplay ? Game.Content.AutoplaySettings.MaxRoundSeconds : DefaultSeconds);
         if (seconds < 0)
         {
             Console.Error.WriteLine("orchard-drop: --seconds cannot be negative");

@@ -45,6 +45,7 @@ static class WindowRun
         while (!window.CloseRequested)
         {
             window.BeginFrame(runtime);
+            runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
             runtime.Frame(window.FrameTime);
             drag.Add(runtime.Input);
             frame.Build(drawList);

@@ -17,12 +17,31 @@ public static class HeadlessReport
         lock (Reporters) Reporters.Add(reporter);
     }
 
-    /// Starts `scene`, runs `seconds` of real time at 60 frames a second and returns the line.
+    static readonly List<Func<Runtime, bool>> StopConditions = new();
+
+    /// Ends a run early once `stop` says so (an autoplay round reaching its results window).
+    public static void StopWhen(Func<Runtime, bool> stop)
+    {
+        lock (StopConditions) StopConditions.Add(stop);
+    }
+
+    public static bool ShouldStop(Runtime runtime)
+    {
+        Func<Runtime, bool>[] stops;
+        lock (StopConditions) stops = StopConditions.ToArray();
+        foreach (var s in stops)
+            try { if (s(runtime)) return true; }
+            catch (Exception e) { runtime.ReportError("headless stop condition failed", e); }
+        return false;
+    }
+
+    /// Starts `scene`, runs `seconds` of real time at 60 frames a second (or until a stop
+    /// condition holds) and returns the line.
     public static string Run(Runtime runtime, string scene, double seconds)
     {
         runtime.StartScene(scene);
         var host = new HeadlessHost(runtime);
-        host.RunSeconds(seconds);
+        host.RunSeconds(seconds, () => ShouldStop(runtime));
         return Line(runtime, host.Frames);
     }
 

@@ -12,6 +12,7 @@ public static class GameScenes
         MainScene.Register(runtime);
         MarketScene.Register(runtime);
         if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
+        ClassicScene.Register(runtime);
         UiPreviewScene.Register(runtime);
     }
 

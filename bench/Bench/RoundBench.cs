@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Game;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Bench;
+
+/// Headless autoplay Classic rounds: simulated game time against the wall-clock time they took.
+/// Goal: at least 200 times faster than real time. Art is painted before timing (the loader does
+/// that in the game).
+static class RoundBench
+{
+    public static int Run(string[] args)
+    {
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
+        string folder = Path.Combine(Path.GetTempPath(), "orchard-round-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        SaveLocation.Folder = folder;
+        DebugLog.Sink = _ => { };
+        foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
+        try
+        {
+            Console.WriteLine("seed  results  game s   wall ms   ×real   steps  frames  physics ms");
+            var ratios = new List<double>();
+            for (int seed = 1; seed <= rounds + 2; seed++)
+            {
+                File.Delete(SaveLocation.FilePath);
+                Data.ResetForTests();
+                var runtime = new Runtime(seed) { Log = _ => { } };
+                PlatformServices.Register(runtime, folder);
+                NullAudioBackend.Attach(runtime);
+                GameScenes.RegisterAll(runtime);
+                long start = Stopwatch.GetTimestamp();
+                var r = AutoplayRound.Play(runtime);
+                double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+                if (seed <= 2) continue; // warm-up: JIT tiers and first-use caches
+                double ratio = r.GameSeconds / wall;
+                var cost = runtime.Scene!.Physics.TotalCost;
+                double physics = cost.PreStepMs + cost.AetherMs + cost.WriteBackMs + cost.DeliveryMs;
+                ratios.Add(ratio);
+                Console.WriteLine($"{seed,4}  {r.ReachedResults,7}  {r.GameSeconds,6:F1}  {wall * 1000,8:F0}  {ratio,6:F0}  {r.Steps,6}  {r.Frames,6}  {physics,10:F0}");
+            }
+            ratios.Sort();
+            Console.WriteLine($"median ×{ratios[ratios.Count / 2]:F0} of real time (goal ≥ 200×)");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using static OrchardDrop.Game.Content.TemplateKit;
+
+namespace OrchardDrop.Game.Content;
+
+/// One template per catalogue background: the far, mid and near layers stretched over the view,
+/// far at the back. Ids beyond the painted ones reuse a painting under a tint of their own.
+public static class BackgroundTemplates
+{
+    public const float ViewWidth = 9.2f;
+
+    public static int ArtId(int id) => id % BackgroundArt.Count;
+
+    // Tints of the reused paintings: far (sky) and mid/near (land), so each id looks distinct.
+    static readonly (Color4 Far, Color4 Land)[] Tints =
+    [
+        (new(1f, 0.78f, 0.62f), new(1f, 0.9f, 0.8f)),       // dusk
+        (new(0.62f, 0.72f, 1f), new(0.8f, 0.86f, 1f)),      // moonlit
+        (new(1f, 0.72f, 0.86f), new(1f, 0.88f, 0.94f)),     // blossom pink
+        (new(0.7f, 1f, 0.78f), new(0.82f, 1f, 0.85f)),      // aurora green
+        (new(0.95f, 0.95f, 0.7f), new(1f, 0.95f, 0.75f)),   // hazy gold
+        (new(0.78f, 0.66f, 1f), new(0.9f, 0.82f, 1f)),      // violet
+        (new(0.7f, 0.95f, 1f), new(0.85f, 1f, 1f)),         // icy
+        (new(1f, 0.62f, 0.55f), new(1f, 0.8f, 0.72f)),      // ember
+    ];
+
+    public static (Color4 Far, Color4 Land) Tint(int id) =>
+        id < BackgroundArt.Count ? (Color4.White, Color4.White) : Tints[(id - BackgroundArt.Count) % Tints.Length];
+
+    public static Template Background(BackgroundEntry bg) => new($"BG{bg.Id}", root =>
+    {
+        int art = ArtId(bg.Id);
+        var (far, land) = Tint(bg.Id);
+        string[] layers = ["far", "mid", "near"];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var layer = Child(root, layers[i], new Vector3(0, 0, 2 - i));
+            AddSprite(layer, $"bg/{art}/{layers[i]}", ViewWidth, color: i == 0 ? far : land);
+        }
+        if (bg.Does(BackgroundBehaviour.TimeMagic))
+        {
+            // the countdown finds the clock tower by this tag and may turn time back
+            var magic = Child(root, "TimeMagic", new Vector3(0, 0, -0.1f));
+            magic.Tag = "Bg6";
+        }
+    });
+
+    public static Sprite Preview(BackgroundEntry bg) => GameContent.Shared.Sprite($"bg/{ArtId(bg.Id)}/thumb");
+}
