@@ -119,7 +119,7 @@ public static class ClassicScene
         return [bomb10, bomb10, BombTemplates.Classic(20), data.Fruits[13], data.Fruits[24]];
     }
 
-    static SceneObject Pusher(Scene s, string tag, float x)
+    internal static SceneObject Pusher(Scene s, string tag, float x)
     {
         var p = s.Create(tag);
         p.Tag = tag;
@@ -127,7 +127,7 @@ public static class ClassicScene
         return p;
     }
 
-    static void Walls(Scene s)
+    internal static void Walls(Scene s)
     {
         foreach (var side in new[] { -1, 1 })
         {
@@ -139,13 +139,13 @@ public static class ClassicScene
         }
     }
 
-    static void Boundary(Scene s, string name, Vector2 at, Vector2 size)
+    internal static void Boundary(Scene s, string name, Vector2 at, Vector2 size, int type = 0)
     {
         var o = s.Create(name);
         o.Layer = FieldLayers.Field;
         o.Transform.Position = new Vector3(at, 0);
         o.AddBehaviour<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
-        o.AddBehaviour<AutoDelete>(a => a.type = 0);
+        o.AddBehaviour<AutoDelete>(a => a.type = type);
     }
 
     /// Which layers touch: fruits and items touch each other, baskets and walls; baskets touch
@@ -168,7 +168,7 @@ public static class ClassicScene
     }
 
     /// "Stay" holds the view; the explosion states shake it and come back.
-    static void CameraShakes(SceneObject camera)
+    internal static void CameraShakes(SceneObject camera)
     {
         var at = new Vector3(CameraAt, 0);
         Track<Vector3> Shake(float length, float amplitude, int shakes)

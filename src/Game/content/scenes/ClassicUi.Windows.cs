@@ -22,24 +22,27 @@ public static partial class ClassicUi
         return b;
     }
 
-    static (SceneObject Pause, SceneObject Sound, SceneObject Vibro) PausePanel(SceneObject ui, ClassicControl cc)
+    static (SceneObject Pause, SceneObject Sound, SceneObject Vibro) PausePanel(SceneObject ui, ClassicControl cc) =>
+        PausePanel(ui, cc.ClickSound, cc.ClickVibro, cc.PauseEnd, cc.PauseExit);
+
+    static (SceneObject Pause, SceneObject Sound, SceneObject Vibro) PausePanel(SceneObject ui, Action clickSound, Action clickVibro, Action resume, Action exit)
     {
         var back = UIFactory.Backdrop(ui, "Pause", Dim);
         var o = back.Owner;
         var panel = UIFactory.Image(o, "Panel", Sprite("ui/panel/pause"), new Vector2(0, 30), new Vector2(352, 320)).Owner;
         Label(panel, "Title", "Paused", new Vector2(0, 118), new Vector2(220, 48), 38, Color4.White, shadow: 3);
 
-        var sound = RoundButton(panel, "Sound", "ui/button/sound-on", new Vector2(-62, 14), 84, cc.ClickSound).Owner;
+        var sound = RoundButton(panel, "Sound", "ui/button/sound-on", new Vector2(-62, 14), 84, clickSound).Owner;
         UIFactory.Image(sound, "Off", Sprite("ui/button/sound-off"), Vector2.Zero, new Vector2(84, 84));
-        var vibro = RoundButton(panel, "Vibro", "ui/button/vibration", new Vector2(62, 14), 84, cc.ClickVibro).Owner;
+        var vibro = RoundButton(panel, "Vibro", "ui/button/vibration", new Vector2(62, 14), 84, clickVibro).Owner;
         var off = UIFactory.Rect(vibro, "Off", Vector2.Zero, new Vector2(84, 84)).Owner;
         UIFactory.Image(off, "Grey", Sprite("ui/button/round/grey"), Vector2.Zero, new Vector2(84, 84), color: new Color4(1, 1, 1, 0.75f));
         var slash = UIFactory.Panel(off, "Slash", new Vector2(0, 3), new Vector2(10, 74), new Color4(0.92f, 0.2f, 0.2f));
         slash.RaycastTarget = false;
         slash.Owner.Transform.LocalRotation = 45;
 
-        WideButton(panel, "Resume", "green", "Play", new Vector2(0, -78), new Vector2(200, 72), cc.PauseEnd, 32);
-        RoundButton(o, "Home", "ui/button/home", new Vector2(0, -190), 76, cc.PauseExit);
+        WideButton(panel, "Resume", "green", "Play", new Vector2(0, -78), new Vector2(200, 72), resume, 32);
+        RoundButton(o, "Home", "ui/button/home", new Vector2(0, -190), 76, exit);
 
         var a = Animate(o, unscaled: true);
         a.State("PauseIn", new AnimationClip("PauseIn").Add(Track.Scale("Panel")
@@ -98,7 +101,9 @@ public static partial class ClassicUi
         return o;
     }
 
-    static (SceneObject Screen, SceneObject Body) GiftBoxScreen(SceneObject ui, ClassicControl cc)
+    static (SceneObject Screen, SceneObject Body) GiftBoxScreen(SceneObject ui, ClassicControl cc) => GiftBoxScreen(ui, cc.CloseBox);
+
+    static (SceneObject Screen, SceneObject Body) GiftBoxScreen(SceneObject ui, Action close)
     {
         var back = UIFactory.Backdrop(ui, "BoxScreen", new Color4(0.1f, 0.05f, 0.2f, 0.78f));
         var o = back.Owner;
@@ -121,7 +126,7 @@ public static partial class ClassicUi
             .Add(Track.Rotation().Key(0, -25).Key(0.3f, 6).Key(0.45f, 0)));
         ba.State("BoxClose", new AnimationClip("BoxClose").Add(Track.Scale().Key(0, Vector2.One).Key(0.3f, Vector2.Zero, Interpolation.EaseIn)));
 
-        WideButton(o, "Close", "green", "Great!", new Vector2(0, -250), new Vector2(200, 72), cc.CloseBox, 30);
+        WideButton(o, "Close", "green", "Great!", new Vector2(0, -250), new Vector2(200, 72), close, 30);
 
         var a = Animate(o);
         a.State("BoxSIdle", new AnimationClip("BoxSIdle", 0.1f).Add(GroupAlpha().Key(0, 0)).Add(GroupLive().Key(0, false)));

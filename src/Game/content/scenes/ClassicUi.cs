@@ -195,9 +195,11 @@ public static partial class ClassicUi
         return o;
     }
 
-    static SceneObject PauseButton(SceneObject ui, ClassicControl cc)
+    static SceneObject PauseButton(SceneObject ui, ClassicControl cc) => PauseButton(ui, cc.PauseStart);
+
+    static SceneObject PauseButton(SceneObject ui, Action pause)
     {
-        var button = UIFactory.Button(ui, "btnPause", new Vector2(-12, -12), new Vector2(62, 62), cc.PauseStart,
+        var button = UIFactory.Button(ui, "btnPause", new Vector2(-12, -12), new Vector2(62, 62), pause,
             sprite: Sprite("ui/button/pause"), anchor: Anchor.TopRight);
         var o = button.Owner;
         o.Tag = "btnPause";

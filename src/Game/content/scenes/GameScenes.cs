@@ -13,6 +13,7 @@ public static class GameScenes
         MarketScene.Register(runtime);
         if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
         ClassicScene.Register(runtime);
+        ArcadeScene.Register(runtime);
         UiPreviewScene.Register(runtime);
     }
 

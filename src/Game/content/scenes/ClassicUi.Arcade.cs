@@ -1,0 +1,205 @@
+using System.Numerics;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game.Content;
+
+/// What the Arcade and Daily scenes' interface hands back for wiring.
+public sealed record ArcadeUiRefs(Canvas Canvas, SceneObject Tryes, SceneObject GameOver, SceneObject AchivesParent, SceneObject Screen);
+
+// The Arcade and Daily rounds share the Classic round's counters, badge, pause panel, warnings,
+// white flash and gift box; their own are the lives row, the continue offer and the results
+// window with the daily replay.
+public static partial class ClassicUi
+{
+    public static readonly IReadOnlyList<(string Name, string Title, string Text, string[] Pictures)> ArcadeLessons =
+    [
+        ("TutA", "Arcade", "No clock here: you have three lives.\nEvery fruit that hits the ground\ncosts one. Catch hearts to heal,\nand never let a bomb touch the basket!", ["icon/heart", "fruit/0", "icon/bomb"]),
+        ("TutD", "Daily round", "One round every three hours.\nEvery point you score\nis paid out in coins!", ["icon/clock", "icon/coin"]),
+    ];
+
+    public static void RegisterArcadeResources(Runtime runtime)
+    {
+        RegisterResources(runtime);
+        foreach (var lesson in ArcadeLessons) runtime.Resources.Add(Lesson(lesson.Name, lesson.Title, lesson.Text, lesson.Pictures));
+    }
+
+    public static ArcadeUiRefs BuildArcade(Scene scene, ArcadeControl ac, bool daily)
+    {
+        var canvas = UIFactory.Canvas(scene, "Canvas", new Vector2(Width, Height), sortOrder: 10);
+        var ui = canvas.Owner;
+
+        var screen = UIFactory.Fill(ui, "Screen").Owner;
+        screen.Tag = "Screen";
+        var (coins, _) = CoinCounter(ui);
+        var (score, scoreAnim) = ScoreCounter(ui);
+        var tryes = LivesRow(ui);
+        StoredForceBadge(ui);
+        PauseButton(ui, ac.PauseStart);
+        var achives = UIFactory.Rect(ui, "Achives", new Vector2(0, -190), new Vector2(Width, 700), Anchor.Top).Owner;
+        NoVideoWarning(ui);
+        PlayFlash(ui);
+        var white = WhiteScreen(ui);
+        var a = white.Require<Animator>();
+        a.State("WS-finish-a", new AnimationClip("WS-finish-a").Add(ImageAlpha()
+            .Key(0, 0).Key(0.12f, 0.6f, Interpolation.EaseOut).Key(0.9f, 0, Interpolation.EaseIn))).ThenTo("WS-idle");
+        var results = ArcadeResults(ui, ac, daily);
+        var (boxScreen, boxBody) = GiftBoxScreen(ui, ac.CloseBox);
+        var (pause, sound, vibro) = PausePanel(ui, ac.ClickSound, ac.ClickVibro, ac.PauseEnd, ac.PauseExit);
+
+        ac.ScoreText = score;
+        ac.CoinsText = coins;
+        ac.ScoreAnim = scoreAnim;
+        ac.Sound = sound;
+        ac.VibroO = vibro;
+        ac.Pause = pause;
+        ac.BoxScreen = boxScreen;
+        ac.BoxBody = boxBody;
+        ac.Continue ??= ContinueTemplate(ac.ButtonSound);
+        if (!daily) ac.TutorialArr ??= TutorialArrTemplate;
+        return new ArcadeUiRefs(canvas, tryes, results, achives, screen);
+    }
+
+    /// One heart per life under the score: beating while kept, greyed once lost.
+    static SceneObject LivesRow(SceneObject ui)
+    {
+        var row = UIFactory.Rect(ui, "Tryes", new Vector2(0, -80), new Vector2(180, 52), Anchor.Top).Owner;
+        for (int i = 0; i < 3; i++)
+        {
+            var heart = UIFactory.Image(row, "Try" + i, Sprite("icon/heart"), new Vector2(-56 + 56 * i, 0), new Vector2(48, 48)).Owner;
+            var anim = Animate(heart);
+            anim.State("Try-stay", new AnimationClip("Try-stay", 1.2f, loop: true)
+                .Add(Track.Scale().Key(0, Vector2.One).Key(0.15f, new Vector2(1.14f)).Key(0.3f, Vector2.One).Key(1.2f, Vector2.One))
+                .Add(Track.Color("", static (o, c) => o.Require<UIImage>().Color = c).Key(0, Color4.White))).AsDefault()
+                .To("Try-init", static x => !x.GetBool("stay"));
+            anim.State("Try-init", new AnimationClip("Try-init", 0.4f)
+                .Add(Track.Scale().Key(0, new Vector2(1.3f)).Key(0.4f, new Vector2(0.8f), Interpolation.EaseOut))
+                .Add(Track.Color("", static (o, c) => o.Require<UIImage>().Color = c)
+                    .Key(0, new Color4(1, 0.5f, 0.5f)).Key(0.4f, new Color4(0.25f, 0.2f, 0.3f, 0.55f))))
+                .To("Try-stay", static x => x.GetBool("stay"));
+            anim.SetBool("stay", true);
+            heart.AddBehaviour<Try>();
+        }
+        return row;
+    }
+
+    /// The play overlay tagged "ws": the bomb's flash, the slow-motion tint and the return to play.
+    static void PlayFlash(SceneObject ui)
+    {
+        var img = UIFactory.Backdrop(ui, "ws", Color4.White.WithAlpha(0));
+        img.RaycastTarget = false;
+        var o = img.Owner;
+        o.Tag = "ws";
+        var a = Animate(o);
+        a.State("WS-idle", new AnimationClip("WS-idle", 0.1f).Add(ImageAlpha().Key(0, 0))).AsDefault();
+        a.State("ws-exp", new AnimationClip("ws-exp", 0.15f).Add(ImageAlpha().Key(0, 0.95f).Key(0.15f, 0.5f)));
+        a.State("ws-tr", new AnimationClip("ws-tr", 0.1f).Add(ImageAlpha().Key(0, 0.3f)));
+        a.State("WS-stay", new AnimationClip("WS-stay", 0.4f).Add(ImageAlpha().Key(0, 0.3f).Key(0.4f, 0))).ThenTo("WS-idle");
+    }
+
+    /// The continue offer: a video for one more go, or skip; a bar shows the time left.
+    static Template ContinueTemplate(Template? buttonSound) => new("Continue", root =>
+    {
+        var r = new UIRect();
+        r.Set(Anchor.BottomLeft, Anchor.TopRight, Anchor.Center, Vector2.Zero, Vector2.Zero);
+        root.AddBehaviour(r);
+        root.AddBehaviour(new UIImage { Color = Dim });
+        UIFactory.Group(root);
+        var card = UIFactory.Image(root, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(400, 420)).Owner;
+        Label(card, "Title", "One more go?", new Vector2(0, 160), new Vector2(300, 50), 36, Color4.White, shadow: 3);
+        UIFactory.Image(card, "Heart", Sprite("icon/heart"), new Vector2(0, 60), new Vector2(110, 110));
+        UIFactory.Text(card, "Text", "Watch a video and play on\nwith two lives", new Vector2(0, -36), new Vector2(320, 70), 24, Ink, bestFit: true);
+        var cont = WideButton(card, "Continue", "green", "Play on", new Vector2(0, -120), new Vector2(240, 76), () => { }, 30).Owner;
+        UIFactory.Image(cont, "Play", Sprite("icon/play"), new Vector2(-86, 3), new Vector2(40, 40));
+        cont.AddBehaviour<ContBtn>(b => b.ButtonSound = buttonSound);
+        var skip = UIFactory.Button(root, "Skip", new Vector2(0, -230), new Vector2(160, 52), () => { }).Owner;
+        skip.Require<UIImage>().Color = Color4.Clear;
+        Label(skip, "Label", "No, thanks", Vector2.Zero, new Vector2(160, 44), 26, Color4.White, shadow: 2);
+        skip.AddBehaviour<Skip>();
+        var bar = UIFactory.Panel(card, "Time", new Vector2(0, -185), new Vector2(300, 12), Gold);
+        bar.RaycastTarget = false;
+
+        var a = Animate(root);
+        a.State("Resume", new AnimationClip("Resume", 9f)
+            .Add(Track.Scale("Card").Key(0, new Vector2(0.5f)).Key(0.2f, new Vector2(1.05f), Interpolation.EaseOut).Key(0.32f, Vector2.One))
+            .Add(Track.Scale("Card/Time").Key(0, Vector2.One).Key(9f, new Vector2(0, 1)))).AsDefault();
+        a.State("Resume-destroy", new AnimationClip("Resume-destroy", 0.5f)
+            .Add(GroupAlpha().Key(0, 1).Key(0.5f, 0)).Add(GroupLive().Key(0, false)));
+        a.State("Resume-destroy2", new AnimationClip("Resume-destroy2", 0.3f)
+            .Add(Track.Scale("Card").Key(0, Vector2.One).Key(0.3f, Vector2.Zero, Interpolation.EaseIn))
+            .Add(GroupAlpha().Key(0, 1).Key(0.3f, 0)).Add(GroupLive().Key(0, false)));
+    });
+
+    /// Child 0 the double-coins offer, child 1 the window, child 2 the daily replay, child 3 the
+    /// daily "come back later" note shown after the last daily round of the period.
+    static SceneObject ArcadeResults(SceneObject ui, ArcadeControl ac, bool daily)
+    {
+        var back = UIFactory.Backdrop(ui, "GameOver", Dim);
+        var o = back.Owner;
+        o.Tag = "GameOver";
+        UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
+
+        var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, 150), new Vector2(300, 90), Anchor.Bottom).Owner;
+        UIFactory.Group(offer);
+        var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), ac.DoubleCoins).Owner;
+        UIFactory.Image(video, "Play", Sprite("icon/play"), new Vector2(-88, 2), new Vector2(44, 44));
+        UIFactory.Image(video, "Coin", Sprite("icon/coin"), new Vector2(70, 2), new Vector2(46, 46));
+        Label(video, "Text", "Coins", new Vector2(-4, 3), new Vector2(110, 40), 30, Color4.White, shadow: 2);
+        Animate(video).State("Pulse", Pulse("Pulse", 0.06f, 1.2f));
+        var badge = UIFactory.Image(offer, "x2", Sprite("ui/button/round/red"), new Vector2(132, 30), new Vector2(62, 62)).Owner;
+        Label(badge, "Text", "x2", new Vector2(0, 2), new Vector2(44, 36), 30, Color4.White, shadow: 2);
+        Animate(badge).State("Wobble", new AnimationClip("Wobble", 1.6f, loop: true).Add(Track.Rotation()
+            .Key(0, -12).Key(0.4f, 12, Interpolation.EaseInOut).Key(0.8f, -12, Interpolation.EaseInOut).Key(1.6f, -12)));
+
+        var window = UIFactory.Image(o, "Window", Sprite("ui/panel/results"), new Vector2(0, 60), new Vector2(400, 534)).Owner;
+        Label(window, "Title", daily ? "Daily round" : "Game over!", new Vector2(0, 218), new Vector2(300, 50), 38, Color4.White, shadow: 3);
+        var figures = window.AddBehaviour(new ArcadeFigures { AC = ac });
+        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 150), new Vector2(200, 28), 22, new Color4(0.55f, 0.38f, 0.25f));
+        figures.Score = UIFactory.Text(window, "Score", "0", new Vector2(0, 104), new Vector2(280, 66), 64, Ink, bestFit: true);
+        if (!daily) figures.Best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
+        UIFactory.Image(window, "Coin", Sprite("icon/coin"), new Vector2(-40, 10), new Vector2(40, 40));
+        figures.Earned = UIFactory.Text(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.85f, 0.55f, 0.05f), TextAlign.Left);
+        var gift = UIFactory.Button(window, "Gift", new Vector2(0, -72), new Vector2(118, 118), ac.OpenBox, sprite: Sprite("ui/gift/closed")).Owner;
+        var price = UIFactory.Image(gift, "Price", Sprite("ui/counter"), new Vector2(0, -60), new Vector2(104, 34)).Owner;
+        UIFactory.Text(price, "Value", "100", new Vector2(10, 0), new Vector2(60, 26), 22, Color4.White);
+        Animate(gift).State("Wiggle", new AnimationClip("Wiggle", 2.4f, loop: true).Add(Track.Rotation()
+            .Key(0, 0).Key(1.6f, 0).Key(1.75f, -8).Key(1.9f, 8).Key(2.05f, -5).Key(2.2f, 0)));
+        WideButton(window, "Again", "green", daily ? "Arcade" : "Again", new Vector2(-84, -196), new Vector2(150, 64), ac.Restart, 28);
+        WideButton(window, "Home", "orange", "Home", new Vector2(84, -196), new Vector2(150, 64), ac.GoHome, 28);
+
+        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 250), new Vector2(300, 90), Anchor.Bottom).Owner;
+        var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
+        UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
+        replay.SetActive(daily);
+        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 250), new Vector2(340, 60), Anchor.Bottom).Owner;
+        Label(later, "Text", "Next daily round in 3 hours", Vector2.Zero, new Vector2(340, 44), 26, Color4.White, shadow: 2);
+        later.SetActive(false);
+
+        var a = Animate(o);
+        a.State("Closed", new AnimationClip("Closed", 0.1f).Add(GroupAlpha().Key(0, 0)).Add(GroupLive().Key(0, false)));
+        a.State("Open", new AnimationClip("Open", 0.6f)
+            .Add(GroupAlpha().Key(0, 0).Key(0.25f, 1))
+            .Add(GroupLive().Key(0, true))
+            .Add(Move("Window").Key(0, new Vector3(0, 700, 0)).Key(0.38f, new Vector3(0, 40, 0), Interpolation.EaseOut).Key(0.55f, new Vector3(0, 60, 0), Interpolation.EaseInOut))
+            .Add(Track.Scale("DoubleCoins").Key(0, Vector2.Zero).Key(0.4f, Vector2.Zero).Key(0.52f, new Vector2(1.12f), Interpolation.EaseOut).Key(0.6f, Vector2.One)));
+        return o;
+    }
+}
+
+/// The Arcade results window's figures, read from the round while it is shown.
+public sealed class ArcadeFigures : Behaviour
+{
+    public ArcadeControl? AC;
+    public UIText? Score, Best, Earned;
+
+    protected override void Update()
+    {
+        if (AC == null) return;
+        if (Score != null) Score.Text = AC.ScoreFinal.ToString();
+        if (Best != null) Best.Text = "Best " + Data.GetBestScoreA();
+        // the Daily round pays its score, the Arcade round what it earned in achievements
+        if (Earned != null) Earned.Text = "+" + (AC.IsDaily ? AC.ScoreFinal : AC.earn);
+    }
+}

@@ -1,0 +1,248 @@
+using System.Collections;
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+// After play: the one continue offer, the end for good, the results window and its rewards.
+public partial class ArcadeControl
+{
+    public const string ContinuePlacement = "rewardedVideo";
+    public const string DoubleCoinsPlacement = "revardedVideo2xCoins";
+    public const int BoxPrice = 100;
+    /// The offer shows quietly for 4 s, then runs 5 s more before it counts as declined.
+    const float OfferQuiet = 4f, OfferLate = 5f;
+
+    /// The scheduler reports that play has stopped and the field is clear.
+    public void End()
+    {
+        if (IsDaily) ArcadeEnd();
+        else StartSequence(ContinueOffer());
+    }
+
+    IEnumerator ContinueOffer()
+    {
+        showed = false;
+        wasCont = true;
+        if (cont)
+        {
+            ArcadeEnd();
+            yield break;
+        }
+        if (Continue != null)
+        {
+            c = Spawn(Continue, FindWithTag("Screen"));
+            c.SiblingIndex = Math.Max(0, c.SiblingIndex - 1);
+        }
+        yield return Wait.Seconds(OfferQuiet);
+        showed = true;
+        yield return Wait.Seconds(OfferLate);
+        if (cont) yield break;
+        cont = true;
+        ArcadeEnd();
+        CloseOffer("Resume-destroy");
+    }
+
+    void CloseOffer(string state)
+    {
+        if (c == null) return;
+        c.GetBehaviour<Animator>()?.Play(state);
+        Destroy(c, 1);
+    }
+
+    /// A finished continue video: play resumes with at least two lives.
+    public void ContinueGame()
+    {
+        if (ArcadeFullEnd) return;
+        finish = false;
+        FindWithTag("ws")?.GetBehaviour<Animator>()?.Play("WS-stay");
+        FindOfType<Camera>()?.GetBehaviour<Animator>()?.Play("Stay");
+        cont = true;
+        CloseOffer(showed ? "Resume-destroy" : "Resume-destroy2");
+        PC?.Continue();
+        if (lifes <= 1) UpdateLifes(2 - lifes);
+        if (RowBasket() is { } bc)
+        {
+            bc.Enabled = true;
+            bc.finish = false;
+        }
+    }
+
+    /// The player declines the continue.
+    public void Skip()
+    {
+        if (cont) return;
+        ArcadeEnd();
+        CloseOffer("Resume-destroy");
+        cont = true;
+    }
+
+    /// The end for good: best score, end-of-round achievements, then the results.
+    public void ArcadeEnd()
+    {
+        ArcadeFullEnd = true;
+        Feedback.OneShot(Scene, GameOver, 3, SoundVal, SoundsParent);
+        FindWithTag("btnPause")?.GetBehaviour<Animator>()?.Play("Pause");
+        if (!IsDaily && ScoreFinal > Data.GetBestScoreA()) Data.SetBestScoreA(ScoreFinal);
+        if (!IsDaily && PC != null && PC.GetStep() > 2)
+        {
+            if (PC.actionsCount <= 0)
+            {
+                Achives!.AddAchiv(9, "No forces", 10);
+                Event("game.achives", ("achiv", "noForces"));
+            }
+            Achives!.AddAchiv(7, "Lucky coins", 5 * Random.Range(1, 6));
+        }
+        if (RowBasket() is { } bc) bc.Enabled = true;
+        Data.SetScore(ScoreFinal);
+        Data.Save();
+
+        if (!IsDaily)
+        {
+            StartSequence(FinishSequence());
+            return;
+        }
+        if (Score >= 1)
+        {
+            UpdateCoins(Score, false);
+            if (SoundVal && CoinSound != null) StartSequence(Feedback.CoinSeries(Scene, CoinSound));
+            if (ScoreText != null) CoinBurst(ScoreText.Owner);
+            Data.Daily = Data.Daily == 2 ? 0 : 2;
+        }
+        else Data.Daily = 2;
+        Data.SetDaily();
+        Data.Save();
+        ShowMenu();
+    }
+
+    IEnumerator FinishSequence()
+    {
+        string state = lifes <= 0 ? "WS-finish" : "WS-finish-a";
+        if (lifes <= 0 && !wasCont) yield return Wait.Seconds(3.5f);
+        FindWithTag("WhiteScreen")?.GetBehaviour<Animator>()?.Play(state);
+        yield return Wait.Seconds(0.5f);
+        if (FindWithTag("Achives")?.GetBehaviour<Achives>() is { } view) view.StartSequence(view.ViewAchiv(0, false));
+        else ShowMenu();
+    }
+
+    SceneObject? ResultsWindow => FindWithTag("GameOver");
+
+    /// Opens the results window, once the achievements have been shown.
+    public void ShowMenu()
+    {
+        var window = ResultsWindow;
+        string name = "game.arcade.finish";
+        object coins = earn;
+        if (IsDaily && Data.Daily == 0)
+        {
+            if (window is { ChildCount: > 3 })
+            {
+                window.GetChild(1).SetActive(false);
+                window.GetChild(2).SetActive(false);
+                window.GetChild(3).SetActive(true);
+            }
+            name = "game.daily.finish";
+            coins = ScoreFinal;
+        }
+        if (ArcadeFullEnd)
+            Event(name, ("coins", coins), ("score", ScoreFinal), ("finish", lifes <= 0 ? "lifes" : "bomb"));
+        window?.GetBehaviour<Animator>()?.Play("Open");
+        if (!IsDaily && Data.tutorials is { } tut && tut[8] != 0) StartSequence(ShowTutArr());
+    }
+
+    IEnumerator ShowTutArr()
+    {
+        Data.tutorials[8]--;
+        yield return Wait.Seconds(1.4f);
+        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag("Screen"));
+    }
+
+    /// The coin burst at a spot of the interface, drawn in front of the world.
+    void CoinBurst(SceneObject at)
+    {
+        if (CoinEffect == null) return;
+        var burst = Spawn(CoinEffect);
+        burst.Transform.LocalPosition = at.Transform.Position;
+        Destroy(burst, 5);
+    }
+
+    public void DoubleCoins()
+    {
+        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(DoubleCoinsPlacement))
+            ads.Show(DoubleCoinsPlacement, DoubleCoinsRes);
+        else FindOfType<IW>()?.Alert();
+    }
+
+    public void DoubleCoinsRes(AdResult result)
+    {
+        if (result != AdResult.Finished || IsRemoved) return;
+        Event("ads.arcade.doubleCoins", ("coins", earn));
+        Data.MarkFunc(20);
+        Data.Save();
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, ButtonSound, 14, SoundVal);
+        UpdateCoins(earn, false);
+        if (ResultsWindow is not { ChildCount: > 0 } window) return;
+        var offer = window.GetChild(0);
+        for (int i = 0; i < Math.Min(2, offer.ChildCount); i++)
+            if (offer.GetChild(i).GetBehaviour<Animator>() is { } anim) anim.Enabled = false;
+        if (offer.GetBehaviour<GroupOpacity>() is { } group)
+        {
+            group.Alpha = 0.4f;
+            group.Interactable = false;
+            group.BlocksTouches = false;
+        }
+        if (SoundVal && CoinSound != null) StartSequence(Feedback.CoinSeries(Scene, CoinSound));
+        if (offer.ChildCount > 1) CoinBurst(offer.GetChild(1));
+    }
+
+    /// The Daily replay, won with a video.
+    public void PlayAgain()
+    {
+        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(ContinuePlacement))
+            ads.Show(ContinuePlacement, PlayAgainRes);
+        else FindOfType<IW>()?.Alert();
+    }
+
+    public void PlayAgainRes(AdResult result)
+    {
+        if (result != AdResult.Finished || IsRemoved) return;
+        Data.Daily = 2;
+        Event("ads.daily.continue");
+        Data.Save();
+        Data.SetPrevScene(3);
+        Runtime.LoadScene("Daily");
+    }
+
+    public void OpenBox()
+    {
+        if (CoinsFinal < BoxPrice)
+        {
+            Data.goMoney = 1;
+            Data.SetPrevScene(3);
+            Runtime.LoadScene("Market");
+            return;
+        }
+        int p = BoxBody?.GetBehaviour<Box>()?.GetPrizes(false) ?? -1;
+        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSOpen");
+        BoxBody?.GetBehaviour<Animator>()?.Play("BoxOpen");
+        if (p >= 0) Event("game.arcade.gift", ("prize", p));
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, BoxOpenS, 14, SoundVal);
+    }
+
+    public void CloseBox()
+    {
+        if (BoxBody?.GetBehaviour<Box>() is { } box) box.StartSequence(box.HidePrize());
+        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSClose");
+        BoxBody?.GetBehaviour<Animator>()?.Play("BoxClose");
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, BoxCloseS, 4, SoundVal);
+    }
+
+    void Event(string name, params (string Key, object Value)[] values) =>
+        Runtime.Service<IAnalytics>()?.CustomEvent(name, values.ToDictionary(v => v.Key, v => v.Value));
+}

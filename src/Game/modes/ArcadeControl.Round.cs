@@ -1,0 +1,187 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Physics;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.Rendering;
+
+namespace OrchardDrop.Game;
+
+// Set-up, lives, the double tap and the stored force.
+public partial class ArcadeControl
+{
+    public const string ObjectTag = "MainControl";
+    /// A double tap must follow within this window (it closes at twice real time: 0.4 s).
+    const float DoubleTapWindow = 0.8f;
+
+    protected override void Awake()
+    {
+        lifes = LifesCount;
+        Bomb7 = 3;
+        Bomb5 = 3;
+        earn = 0;
+        ArcadeFullEnd = false;
+        Time.Scale = 2;
+
+        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        dt = Scene.FindWithTag("DT", includeInactive: true);
+        PC = FindWithTag("PusherController")?.GetBehaviour<PusherController>();
+        MyBasketsWrap = FindWithTag("MyBaskets");
+
+        Score = Data.GetScore();
+        Coins = Data.GetLastCoins();
+        CoinsFinal = Data.GetCoins();
+        if (CoinsText != null) CoinsText.Text = Coins.ToString();
+        ScoreFinal = 0;
+
+        dt?.SetActive(Data.GetDoubleTap() >= 0);
+
+        VibroVal = Data.GetVibro();
+        SoundVal = Data.GetSound();
+        ShowOffMark(Sound, !SoundVal);
+        ShowOffMark(VibroO, !VibroVal);
+
+        CanvasFit.Apply(Scene);
+    }
+
+    protected override void Start()
+    {
+        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
+
+        SoundsParent = Feedback.SoundsParent(Scene);
+        Feedback.OneShot(Scene, GameStart, 6, SoundVal, SoundsParent);
+
+        var table = Data.GetMyBaskets();
+        int ab = Data.GetABasket();
+        if (_Data != null && table != null && ab >= 0 && ab < table.GetLength(0) && table[ab, 0] < _Data.Baskets.Count)
+            MyBasket = _Data.Baskets[table[ab, 0]];
+
+        Tryes = Scene.Find("Tryes", includeInactive: true);
+        Achives = FindOfType<Achives>();
+
+        // a Daily round opened without one available goes back to the menu
+        if (IsDaily && Data.Daily <= 0) Runtime.LoadScene("Main");
+        if (IsDaily && Data.tutorials is { } t && t[7] != 0) t[7] = 0;
+        if (!IsDaily && Data.TutorialCoinsArcadeBomb > 0 && TutorialArr != null) Spawn(TutorialArr, FindWithTag("Screen"));
+
+        if (_Data != null && Data.GetBG() >= 0 && Data.GetBG() < _Data.BGs.Count)
+        {
+            BG = _Data.BGs[Data.GetBG()];
+            Spawn(BG, FindWithTag("BGs"));
+        }
+
+        if (MyBasketsWrap != null) resBasketsPos = MyBasketsWrap.Transform.Position;
+        SpawnBasket();
+        PC?.StartGame();
+
+        int tutorial = IsDaily ? 5 : 1;
+        if (Data.tutorials is { } tut && tut[tutorial] == 1)
+        {
+            tut[tutorial] = 0;
+            Data.Save();
+            Time.Scale = 0;
+            if (Runtime.Resources.Load(IsDaily ? "TutD" : "TutA") is { } overlay) Spawn(overlay);
+        }
+    }
+
+    void SpawnBasket()
+    {
+        if (MyBasketsWrap == null || MyBasket == null) return;
+        var basket = Spawn(MyBasket, MyBasketsWrap);
+        foreach (var sr in basket.GetBehavioursInChildren<SpriteRenderer>(true)) sr.Color = Color4.White;
+        foreach (var col in basket.GetBehavioursInChildren<BoxCollider>(true)) col.Enabled = true;
+        var capsules = basket.GetBehavioursInChildren<CapsuleCollider>(true);
+        foreach (var col in capsules) col.Enabled = true;
+        if (capsules.Count > 0) capsules[0].Enabled = false;
+        foreach (var r in basket.GetBehavioursInChildren<Rope>(true)) r.Enabled = true;
+        foreach (var col in basket.GetBehavioursInChildren<PolygonCollider>(true)) col.Enabled = true;
+        if (basket.ChildCount > 0)
+        {
+            var body = basket.GetChild(0);
+            // the row's look-ups (bombs, the end of play) know the basket in play by this tag
+            body.Tag = "Basket";
+            if (body.GetBehaviour<BasketControl>() is { } bc)
+            {
+                bc.Enabled = true;
+                bc.type = 1;
+            }
+        }
+        basket.Transform.Position = new Vector3(0, -7, -5);
+        basket.Transform.Rotation = 0;
+    }
+
+    public void UpdateLifes(int add)
+    {
+        if (add < 0 && lifes > 0) Feedback.OneShot(Scene, MinusLife, 2, SoundVal, SoundsParent);
+        lifes += add;
+        if (lifes > LifesCount) lifes = LifesCount;
+        else if (lifes <= 0)
+        {
+            lifes = 0;
+            Finish();
+        }
+        if (Tryes == null) return;
+        for (int i = 1; i <= LifesCount && i - 1 < Tryes.ChildCount; i++)
+            Tryes.GetChild(i - 1).GetBehaviour<Try>()?.UpdateStatus(lifes < i);
+    }
+
+    /// Stops play: the pusher pushes no more and the timed forces end.
+    public void Finish()
+    {
+        finish = true;
+        PC?.Finish();
+    }
+
+    protected override void Update()
+    {
+        float scale = Time.Scale;
+        if (doubleTap > 0 && scale > 0) doubleTap -= 2 * Time.DeltaTime / scale;
+        if (scale > 0 && Input.TouchCount > 0 && Input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began)
+        {
+            if (doubleTap <= 0) doubleTap = DoubleTapWindow;
+            else
+            {
+                DoubleTap();
+                doubleTap = 0;
+            }
+        }
+    }
+
+    /// Releases the stored force.
+    public void DoubleTap()
+    {
+        int f = Data.GetDoubleTap();
+        if (PC == null || PC.getEnd() || f < 0) return;
+        dt?.SetActive(false);
+        Data.SetDoubleTap(-1);
+        if (Data.tutorials is { } tut && tut[f + 2] == 1)
+        {
+            tut[f + 2] = 0;
+            Time.Scale = 0;
+            if (Runtime.Resources.Load("Tut" + (f + 1)) is { } overlay) Spawn(overlay);
+        }
+        Data.Save();
+
+        if (f == 1 && PC.GetActions(1) <= 0 && ActiveBasket() is { } forced && Runtime.Resources.Load("FV") is { } fv)
+            Spawn(fv, forced.Owner);
+        if (f == 2 && PC.GetActions(2) <= 0 && ActiveBasket() is { } shielded && Runtime.Resources.Load("Shield") is { } shield)
+            Spawn(shield, shielded.Owner.Parent);
+        PC.setAction(f, f == 0 ? 10 : 20);
+    }
+
+    BasketControl? ActiveBasket() =>
+        Scene.FindAllOfType<BasketControl>(includeInactive: true).FirstOrDefault(b => b.Enabled && b.Owner.Tag == "Basket");
+
+    /// The basket in play: the first of the row whose body is tagged "Basket".
+    BasketControl? RowBasket()
+    {
+        if (MyBasketsWrap == null) return null;
+        foreach (var b in MyBasketsWrap.Children)
+            if (b.ChildCount > 0 && b.GetChild(0).Tag == "Basket") return b.GetChild(0).GetBehaviour<BasketControl>();
+        return null;
+    }
+
+    static void ShowOffMark(SceneObject? toggle, bool show)
+    {
+        if (toggle is { ChildCount: > 0 }) toggle.GetChild(0).SetActive(show);
+    }
+}

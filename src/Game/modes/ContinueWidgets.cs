@@ -1,0 +1,63 @@
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+/// The continue button of the continue window: a finished video resumes the Arcade round.
+public class ContBtn : Behaviour
+{
+    public Button? btn;
+    public Template? ButtonSound;
+    public SceneObject? SoundsParent;
+    public Data? _Data;
+
+    protected override void Start()
+    {
+        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        SoundsParent = Feedback.SoundsParent(Scene);
+        btn = GetBehaviour<Button>();
+        btn?.OnClick.AddListener(Click);
+    }
+
+    public void Click()
+    {
+        if (FindOfType<ArcadeControl>() is not { } ac || ac.getArcadeEnd()) return;
+        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(ArcadeControl.ContinuePlacement))
+        {
+            // the round and the offer's own countdown stand still while the video plays
+            ads.Show(ArcadeControl.ContinuePlacement, VideoResult);
+            Time.Scale = 0;
+        }
+        else FindOfType<IW>()?.Alert();
+    }
+
+    public void VideoResult(AdResult result)
+    {
+        if (IsRemoved) return;
+        Time.Scale = 2;
+        if (result != AdResult.Finished) return;
+        Data.MarkFunc(28);
+        Data.Save();
+        Runtime.Service<IAnalytics>()?.CustomEvent("ads.arcade.continue", new Dictionary<string, object>());
+        Feedback.Vibrate(55);
+        Feedback.OneShot(Scene, ButtonSound, 0.5f, parent: SoundsParent);
+        FindWithTag(ArcadeControl.ObjectTag)?.GetBehaviour<ArcadeControl>()?.ContinueGame();
+    }
+}
+
+/// The skip button of the continue window: declines the continue.
+public class Skip : Behaviour
+{
+    public Button? btn;
+    public ArcadeControl? ac;
+
+    protected override void Start()
+    {
+        ac = FindOfType<ArcadeControl>();
+        btn = GetBehaviour<Button>();
+        btn?.OnClick.AddListener(Click);
+    }
+
+    public void Click() => ac?.Skip();
+}
