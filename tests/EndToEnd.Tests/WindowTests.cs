@@ -108,12 +108,12 @@ public sealed class WindowTests(ITestOutputHelper output)
         try
         {
             string plain = Path.Combine(work, "plain.png"), paused = Path.Combine(work, "paused.png");
+            // one window at a time: a second window on the display takes the focus, and the first
+            // one would pause itself
             using (var a = StartGame(display.Name, work, "--scene", "UiPreview", "--data-dir", Path.Combine(work, "a"), "--screenshot", plain, "--after", "2"))
-            using (var b = StartGame(display.Name, work, "--scene", "UiPreview/Pause", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
-            {
                 Assert.Equal(0, a.WaitForEnd(ProgramEnds).ExitCode);
+            using (var b = StartGame(display.Name, work, "--scene", "UiPreview/Pause", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
                 Assert.Equal(0, b.WaitForEnd(ProgramEnds).ExitCode);
-            }
             var (w, h, world) = PngPixels.Read(plain);
             var (_, _, dimmed) = PngPixels.Read(paused);
             Assert.Equal((540, 960), (w, h));
