@@ -43,6 +43,7 @@ public static partial class MainScene
         var classic = BuildClassicPanel(ui);
         var (arcade, baskets) = BuildArcadePanel(ui);
         BuildBottomRow(ui);
+        BuildLife(ui);
         BuildWarnings(ui);
         control.AddBehaviour(menu);
         control.AddBehaviour(new ModePanels { Classic = classic, Arcade = arcade });

@@ -39,6 +39,7 @@ public static class BackgroundTemplates
             var layer = Child(root, layers[i], new Vector3(0, 0, 2 - i));
             AddSprite(layer, $"bg/{art}/{layers[i]}", ViewWidth, color: i == 0 ? far : land);
         }
+        BackgroundLife.Add(root, art);
         if (bg.Does(BackgroundBehaviour.TimeMagic))
         {
             // the countdown finds the clock tower by this tag and may turn time back

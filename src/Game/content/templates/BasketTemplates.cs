@@ -89,6 +89,7 @@ public static class BasketTemplates
                 AddSprite(deco, "icon/star", 0.45f);
                 deco.AddBehaviour<b12>();
             }
+            BasketRopes.Add(root, catcher, b);
         });
     }
 

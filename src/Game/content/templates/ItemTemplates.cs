@@ -52,6 +52,7 @@ public static class ItemTemplates
             p.ColorOverLife = (Color4.White, Color4.White.WithAlpha(0));
         });
         body.AddBehaviour<Coin>(c => c.effectsList.Add(shine));
+        CoinGlint.Add(body, Radius);
     }, tag: "ZeroLifes");
 
     static Template Item(string name, string art, Action<SceneObject>? extra = null, string? bodyName = null) => new(name, root =>
