@@ -54,7 +54,7 @@ public static class GameArt
             foreach (var layer in BackgroundArt.Layers) all[$"bg/{id}/{layer}"] = () => BackgroundArt.Layer(id, layer);
             all[$"bg/{id}/thumb"] = () => BackgroundArt.Thumbnail(id);
         }
-        foreach (var (name, paint) in ItemArt.All().Concat(UiArt.All())) all[name] = paint;
+        foreach (var (name, paint) in ItemArt.All().Concat(UiArt.All()).Concat(FieldArt.All())) all[name] = paint;
         return all;
     }
 }

@@ -41,6 +41,7 @@ public static class ArcadeScene
 
         var left = ClassicScene.Pusher(s, "PusherLeft", -ClassicScene.PusherX);
         var right = ClassicScene.Pusher(s, "PusherRight", ClassicScene.PusherX);
+        FieldDecor.Build(s, left, right);
 
         var pc = s.Create("PusherController");
         pc.Tag = "PusherController";

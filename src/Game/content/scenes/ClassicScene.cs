@@ -57,6 +57,7 @@ public static class ClassicScene
 
         var left = Pusher(s, "PusherLeft", -PusherX);
         var right = Pusher(s, "PusherRight", PusherX);
+        FieldDecor.Build(s, left, right);
 
         var pc = s.Create("PusherController");
         pc.Tag = "PusherController";

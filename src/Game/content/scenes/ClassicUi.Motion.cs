@@ -102,6 +102,7 @@ public sealed class ArrowFade : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Arrow != null && Group != null) Group.Alpha = Math.Clamp(Arrow.alpha, 0, 1);
+        // the faint tail of the fade is cut off: a half-seen hint over the clouds only reads as a smudge
+        if (Arrow != null && Group != null) Group.Alpha = Math.Clamp((Arrow.alpha - 0.2f) / 0.8f, 0, 1);
     }
 }

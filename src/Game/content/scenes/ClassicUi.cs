@@ -117,9 +117,9 @@ public static partial class ClassicUi
 
     static (UIText, SceneObject) CoinCounter(SceneObject ui)
     {
-        var frame = UIFactory.Image(ui, "Coins", Sprite("ui/counter"), new Vector2(14, -16), new Vector2(165, 54), Anchor.TopLeft);
+        var frame = UIFactory.Image(ui, "Coins", Sprite("ui/hud/coins"), new Vector2(8, -10), new Vector2(174, 56), Anchor.TopLeft);
         frame.Owner.Tag = "CoinTarget";
-        var text = Label(frame.Owner, "Value", "0", new Vector2(24, -1), new Vector2(100, 34), 30, Gold, shadow: 2);
+        var text = Label(frame.Owner, "Value", "0", new Vector2(22, -1), new Vector2(96, 34), 30, Gold, shadow: 2);
         return (text, frame.Owner);
     }
 
@@ -140,7 +140,7 @@ public static partial class ClassicUi
 
     static (SceneObject, SceneObject) Countdown(SceneObject ui, ClassicControl cc)
     {
-        var pill = UIFactory.Panel(ui, "Timer", new Vector2(0, -78), new Vector2(132, 46), new Color4(0.29f, 0.2f, 0.42f, 0.88f), anchor: Anchor.Top);
+        var pill = UIFactory.Image(ui, "Timer", Sprite("ui/hud/timer"), new Vector2(0, -76), new Vector2(138, 48), Anchor.Top);
         pill.RaycastTarget = false;
         var o = pill.Owner;
         o.Tag = "Timer";
@@ -155,8 +155,9 @@ public static partial class ClassicUi
             .Key(0, Vector2.Zero).Key(0.25f, new Vector2(1.5f), Interpolation.EaseOut).Key(0.45f, Vector2.One)));
         m.State("MagicE", new AnimationClip("MagicE").Add(Track.Scale().Key(0, Vector2.One).Key(0.35f, Vector2.Zero, Interpolation.EaseIn)));
 
-        var warn = new Color4(0.9f, 0.2f, 0.2f, 0.95f);
-        var calm = new Color4(0.29f, 0.2f, 0.42f, 0.88f);
+        // tints over the painted pill: plain when calm, glowing red in the last seconds
+        var warn = new Color4(1f, 0.45f, 0.4f);
+        var calm = Color4.White;
         var a = Animate(o);
         a.State("Idle", new AnimationClip("Idle", 0.1f).Add(Track.Color("", static (x, c) => x.Require<UIImage>().Color = c).Key(0, calm))
             .Add(Track.Scale().Key(0, Vector2.One)))
@@ -168,7 +169,7 @@ public static partial class ClassicUi
             .To("End", static x => x.GetBool("End")).To("Idle", static x => !x.GetBool("Tick") && !x.GetBool("End"));
         a.State("End", new AnimationClip("End", 1.2f)
             .Add(Track.Scale().Key(0, Vector2.One).Key(0.15f, new Vector2(1.35f), Interpolation.EaseOut).Key(0.5f, new Vector2(1.1f)))
-            .Add(Track.Color("", static (x, c) => x.Require<UIImage>().Color = c).Key(0, warn).Key(1.2f, new Color4(0.55f, 0.1f, 0.12f, 0.95f)))
+            .Add(Track.Color("", static (x, c) => x.Require<UIImage>().Color = c).Key(0, warn).Key(1.2f, new Color4(0.85f, 0.3f, 0.3f)))
             .Event(0, "TimeE"))
             .To("Tick", static x => x.GetBool("Tick")).To("Idle", static x => !x.GetBool("Tick") && !x.GetBool("End"));
 
