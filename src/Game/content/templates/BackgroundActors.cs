@@ -129,8 +129,8 @@ static class BackgroundActors
 
     static void CoinJar(SceneObject near)
     {
-        var jar = Child(near, "CoinJar", new Vector3(3.45f, -2.7f, PropZ));
-        jar.AddBehaviour<SpriteRenderer>(r => r.Sprite = BackgroundPropArt.Jar(1.1f));
+        var jar = Child(near, "CoinJar", new Vector3(3.5f, -4.9f, PropZ));
+        jar.AddBehaviour<SpriteRenderer>(r => r.Sprite = BackgroundPropArt.Jar(1.3f));
         var stream = Child(jar, "CoinStream", new Vector3(0, 0.55f, -0.05f));
         var ps = CoinStream(stream, 18);
         jar.AddBehaviour<ShakeCoins>(s => s.coinsEffect = ps);
@@ -164,7 +164,7 @@ static class BackgroundActors
             var lamp = Child(near, "AlertLight", new Vector3(side * 3.7f, 1.6f, PropZ));
             var halo = Child(lamp, "Halo", new Vector3(0, 0, 0.01f));
             var back = halo.AddBehaviour<SpriteRenderer>(r => { r.Sprite = BackgroundPropArt.Halo(2.4f); r.Color = Color4.White.WithAlpha(0.55f); });
-            var core = lamp.AddBehaviour<SpriteRenderer>(r => r.Sprite = BackgroundPropArt.Lamp(0.55f));
+            var core = lamp.AddBehaviour<SpriteRenderer>(r => r.Sprite = BackgroundPropArt.Lamp(0.7f));
             lamp.AddBehaviour<b15>(b => { b.oLigth = core; b.oLigthBack = back; });
         }
     }
