@@ -11,6 +11,11 @@ public static class BackgroundTemplates
 {
     public const float ViewWidth = 9.2f;
 
+    // The layers drift by up to about half their depth below the farthest (see Bg), so nearer
+    // layers are painted wider to keep the view covered while they move.
+    static readonly float[] LayerZ = [0.6f, 0.4f, 0.2f];
+    static readonly float[] LayerWidth = [9.5f, 10f, 10.6f];
+
     public static int ArtId(int id) => id % BackgroundArt.Count;
 
     // Tints of the reused paintings: far (sky) and mid/near (land), so each id looks distinct.
@@ -34,11 +39,14 @@ public static class BackgroundTemplates
         int art = ArtId(bg.Id);
         var (far, land) = Tint(bg.Id);
         string[] layers = ["far", "mid", "near"];
+        var parallax = new List<SceneObject>();
         for (int i = 0; i < layers.Length; i++)
         {
-            var layer = Child(root, layers[i], new Vector3(0, 0, 2 - i));
-            AddSprite(layer, $"bg/{art}/{layers[i]}", ViewWidth, color: i == 0 ? far : land);
+            var layer = Child(root, layers[i], new Vector3(0, 0, LayerZ[i]));
+            AddSprite(layer, $"bg/{art}/{layers[i]}", LayerWidth[i], color: i == 0 ? far : land);
+            parallax.Add(layer);
         }
+        BackgroundActors.Add(root, bg, parallax);
         BackgroundLife.Add(root, art);
         if (bg.Does(BackgroundBehaviour.TimeMagic))
         {

@@ -1,0 +1,66 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+
+namespace OrchardDrop.Game;
+
+/// Props that shuttle between home and a far position, each at its own speed, and pick up
+/// where they were when the previous scene's copy was removed.
+public class BG_2 : Behaviour
+{
+    public List<SceneObject> Obj = new();
+    public List<Vector2> Poses = new();
+    public List<float> Speeds = new();
+
+    static readonly List<Vector2> StartPoses = new(), SPoses = new();
+    static readonly List<bool> Booles = new();
+    static bool start;
+
+    protected override void Start()
+    {
+        if (start)
+        {
+            for (int i = 0; i < Obj.Count && i < StartPoses.Count; i++) SetXY(Obj[i], StartPoses[i]);
+            return;
+        }
+        start = true;
+        StartPoses.Clear(); SPoses.Clear(); Booles.Clear();
+        foreach (var o in Obj)
+        {
+            var at = XY(o);
+            Booles.Add(false);
+            StartPoses.Add(at);
+            SPoses.Add(at);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        // a prop beyond the remembered list (a bigger background than the first) stands still
+        for (int i = 0; i < Obj.Count && i < Booles.Count; i++)
+        {
+            var target = Booles[i] ? Poses[i] : SPoses[i];
+            var at = MoveTowards(XY(Obj[i]), target, Speeds[i] * Time.DeltaTime);
+            SetXY(Obj[i], at);
+            if (Vector2.Distance(at, target) < 0.01f) Booles[i] = !Booles[i];
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < Obj.Count && i < StartPoses.Count; i++) StartPoses[i] = XY(Obj[i]);
+    }
+
+    static Vector2 XY(SceneObject o) => new(o.Transform.LocalPosition.X, o.Transform.LocalPosition.Y);
+
+    static void SetXY(SceneObject o, Vector2 p) =>
+        o.Transform.LocalPosition = new Vector3(p, o.Transform.LocalPosition.Z);
+
+    static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep)
+    {
+        var gap = to - from;
+        float len = gap.Length();
+        return len <= maxStep || len == 0 ? to : from + gap / len * maxStep;
+    }
+
+    internal static void ForgetForTests() { start = false; StartPoses.Clear(); SPoses.Clear(); Booles.Clear(); }
+}

@@ -1,0 +1,85 @@
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.Util;
+
+namespace OrchardDrop.Game;
+
+/// A basket decoration: plays its combo animation while combo catches keep coming and wiggles its parts.
+public partial class b12 : Behaviour
+{
+    public const float ComboHold = 2;
+
+    public Template? animCombo;
+    public List<SceneObject> objects = new();
+    public List<float> objectsRotation = new();
+    public float delay;
+    public bool playing;
+
+    Animator? _anim;
+
+    protected override void Start()
+    {
+        _anim = GetBehaviour<Animator>();
+        objectsRotation.Clear();
+        foreach (var o in objects) objectsRotation.Add(o.Transform.LocalRotation);
+    }
+
+    /// Sent by the basket at every combo catch from the second fruit on.
+    public void Combo()
+    {
+        if (!playing)
+        {
+            _anim?.Play("b12a");
+            playing = true;
+        }
+        delay = ComboHold;
+        if (animCombo != null && Owner.GetBehaviourInParent<BasketControl>()?.Owner is { } basket)
+            Destroy(Spawn(animCombo, basket), 1);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (delay > 0) delay -= Time.DeltaTime;
+        else if (playing)
+        {
+            _anim?.Play("b12e");
+            playing = false;
+        }
+        float t = (float)Time.Now / 3;
+        for (int i = 0; i < objects.Count && i < objectsRotation.Count; i++)
+            objects[i].Transform.LocalRotation = objectsRotation[i] + GradientNoise.Sample(t, i) * 8 - 4;
+    }
+}
+
+/// A pair of lights that wander between green and violet, and glow pulsing red while a bomb is out.
+public partial class b15 : Behaviour
+{
+    public const float AlertTime = 3;
+
+    public SpriteRenderer? oLigth, oLigthBack;
+    public float delay;
+
+    public void Alert() => delay = AlertTime;
+    public void AlertOff() => delay = 0;
+
+    protected override void Update()
+    {
+        float hue, saturation;
+        if (delay <= 0)
+        {
+            float t = (float)Time.Now / 5;
+            hue = GradientNoise.Sample(t, 1) * 0.46666667f + 0.36666667f;
+            saturation = GradientNoise.Sample(t, 0);
+        }
+        else
+        {
+            hue = 0.95f;
+            saturation = (MathF.Sin((6 - delay) * 10 + 1.5707964f) * 0.125f + 0.875f) * 0.9f;
+            delay -= Time.DeltaTime;
+        }
+        var colour = ColorHsv.ToRgb(hue, saturation, 1);
+        if (oLigth != null) oLigth.Color = colour.WithAlpha(oLigth.Color.A);
+        if (oLigthBack != null) oLigthBack.Color = colour.WithAlpha(oLigthBack.Color.A);
+    }
+}

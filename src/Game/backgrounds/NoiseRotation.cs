@@ -1,0 +1,47 @@
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Util;
+
+namespace OrchardDrop.Game;
+
+/// Props that turn slowly on noise; their angles outlive the scene.
+public class NoiseRotation : Behaviour
+{
+    public float Rotate = 25;
+    public float timeScale = 15;
+    public List<SceneObject> Objs = new();
+
+    static readonly List<float> Poses = new();
+    static bool start = true;
+
+    protected override void Start()
+    {
+        if (start)
+        {
+            start = false;
+            Poses.Clear();
+            foreach (var o in Objs) Poses.Add(o.Transform.LocalRotation);
+            return;
+        }
+        for (int i = 0; i < Objs.Count && i < Poses.Count; i++) Objs[i].Transform.LocalRotation = Poses[i];
+    }
+
+    protected override void FixedUpdate()
+    {
+        float t = (float)Time.Now / timeScale;
+        for (int i = 0; i < Objs.Count; i++)
+        {
+            var tr = Objs[i].Transform;
+            // the z part of the turn's quaternion pulls the part back towards upright
+            float a = MathF.Sin(tr.LocalRotation * MathF.PI / 360f);
+            float n = GradientNoise.Sample(t, i);
+            tr.LocalRotation += (a + 2 * Rotate * n - Rotate) * 0.05f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        for (int i = 0; i < Objs.Count && i < Poses.Count; i++) Poses[i] = Objs[i].Transform.LocalRotation;
+    }
+
+    internal static void ForgetForTests() { start = true; Poses.Clear(); }
+}
