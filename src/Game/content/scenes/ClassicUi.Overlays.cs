@@ -65,7 +65,7 @@ public static partial class ClassicUi
     public static Template TutorialArrowG => _arrowG ??= new Template("TutorialArrowG", root =>
     {
         var r = new UIRect();
-        r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(240, 150), new Vector2(120, 40));
+        r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(240, 80), new Vector2(120, 40));
         root.AddBehaviour(r);
         var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-70, 0), new Vector2(80, 80)).Owner;
         arrow.Transform.LocalRotation = -90;

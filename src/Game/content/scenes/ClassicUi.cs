@@ -69,6 +69,14 @@ public static partial class ClassicUi
         var (boxScreen, boxBody) = GiftBoxScreen(ui, cc);
         var (pause, sound, vibro) = PausePanel(ui, cc);
 
+        // what is spawned under "Screen" (the results' gift arrow, hints) shows over the results and
+        // the gift box, below the pause panel; the popups make way once the results window opens
+        screen.SetAsLastSibling();
+        pause.SetAsLastSibling();
+        var resultsAnim = results.GetBehaviour<Animator>();
+        UIFactory.Group(achives, interactable: false, blocksTouches: false);
+        achives.AddBehaviour(new FadeOutWhen { Condition = () => resultsAnim?.IsInState("Open") == true });
+
         cc.ScoreText = score;
         cc.CoinsText = coins;
         cc.ScoreAnim = scoreAnim;
