@@ -49,10 +49,12 @@ public sealed class Autoplay : Behaviour
         }
         TapOverlays();
 
-        var cc = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>();
+        var control = FindWithTag("MainControl");
+        var cc = control?.GetBehaviour<ClassicControl>();
+        var ac = control?.GetBehaviour<ArcadeControl>();
         var pc = Scene.Find("PusherController")?.GetBehaviour<PusherController>();
         // once play has stopped, hands off: the achievement popups pay out when left alone
-        if (cc is { finish: true } || pc is { end: true }) { Release(); return; }
+        if (cc is { finish: true } || ac is { finish: true } || pc is { end: true }) { Release(); return; }
 
         var basket = ActiveBasket();
         if (basket == null) { Release(); return; }
@@ -107,14 +109,17 @@ public sealed class Autoplay : Behaviour
     {
         float gravity = -Scene.Physics.Gravity.Y;
         var bombs = new List<float>();
-        foreach (var bomb in Scene.FindAllOfType<BombClassic>())
+        // both kinds of bomb: keep clear of where each will land, and of low ones where they are now
+        void Avoid(bool over, SceneObject owner)
         {
-            if (bomb.finish || bomb.done || bomb.Owner.GetBehaviour<Body>() is not { Simulated: true } body) continue;
+            if (over || owner.GetBehaviour<Body>() is not { Simulated: true } body) return;
             var p = body.Position;
-            if (p.Y < CatchY - 1.5f) continue;
-            bombs.Add(LandingPrediction.XAtHeight(p, body.LinearVelocity, CatchY, gravity, FieldHalf - BombTemplates.Radius, Bounce(bomb.Owner)) ?? p.X);
-            if (p.Y < 0) bombs.Add(p.X); // low bombs: also keep clear of where they are now
+            if (p.Y < CatchY - 1.5f) return;
+            bombs.Add(LandingPrediction.XAtHeight(p, body.LinearVelocity, CatchY, gravity, FieldHalf - BombTemplates.Radius, Bounce(owner)) ?? p.X);
+            if (p.Y < 0) bombs.Add(p.X);
         }
+        foreach (var bomb in Scene.FindAllOfType<BombClassic>()) Avoid(bomb.finish || bomb.done, bomb.Owner);
+        foreach (var bomb in Scene.FindAllOfType<Bomb>()) Avoid(bomb.finish, bomb.Owner);
 
         float bestTime = float.MaxValue;
         float? best = null;
