@@ -9,6 +9,10 @@ namespace OrchardDrop.Engine.Platform;
 /// Writing never stops the game: a failure goes to the debug log once until writing works again.
 public sealed class JsonLinesAnalytics : IAnalytics
 {
+    static readonly Encoding NoMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+    // a log file, not a web page: keep '+' and other safe characters readable
+    static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public const string FileName = "analytics.jsonl";
 
     readonly Action<string> _log;
@@ -31,7 +35,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         try
         {
             Directory.CreateDirectory(Folder);
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line + "\n", NoMark); // no byte-order mark: one plain JSON line each
             _failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -45,7 +49,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
     public static string Format(DateTimeOffset time, string name, IDictionary<string, object>? values)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", time.ToString("O", CultureInfo.InvariantCulture));

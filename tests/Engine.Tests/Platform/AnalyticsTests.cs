@@ -36,8 +36,11 @@ public sealed class AnalyticsTests : IDisposable
         }
         finally { CultureInfo.CurrentCulture = previous; }
 
+        var bytes = File.ReadAllBytes(analytics.FilePath);
+        Assert.Equal((byte)'{', bytes[0]); // no byte-order mark before the first line
         var lines = File.ReadAllLines(analytics.FilePath);
         Assert.Equal(4, lines.Length);
+        Assert.Contains("+02:00", lines[0]); // the time's offset is written as it reads
         var docs = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
 
         Assert.Equal("2025-03-04T05:06:07.0000000+02:00", docs[0].GetProperty("time").GetString());
