@@ -31,19 +31,12 @@ public partial class ClassicControl
         classicTime = Data.GetClassicTime();
         ScoreFinal = 0;
 
-        dt?.SetActive(Data.GetDoubleTap() >= 0);
-
-        VibroVal = Data.GetVibro();
-        SoundVal = Data.GetSound();
-        RoundSwitches.ShowOffMark(Sound, !SoundVal);
-        RoundSwitches.ShowOffMark(VibroO, !VibroVal);
-
-        CanvasFit.Apply(Scene);
+        RoundSwitches.Restore(Scene, dt, Sound, VibroO, out SoundVal, out VibroVal);
     }
 
     protected override void Start()
     {
-        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
+        RoundSwitches.StartAds(Runtime, gameId);
 
         isEnd = false;
         lostFruits = 0;

@@ -1,5 +1,6 @@
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Input;
+using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;
 
@@ -87,6 +88,25 @@ public static class RoundSwitches
         Data.SetVibro(!on);
         ShowOffMark(toggle, on);
         return !on;
+    }
+
+    /// At set-up: the stored-force badge, both switches as stored, and the canvas fitted to the window.
+    public static void Restore(Scene scene, SceneObject? badge, SceneObject? soundToggle, SceneObject? vibroToggle, out bool soundOn, out bool vibroOn)
+    {
+        badge?.SetActive(Data.GetDoubleTap() >= 0);
+
+        vibroOn = Data.GetVibro();
+        soundOn = Data.GetSound();
+        ShowOffMark(soundToggle, !soundOn);
+        ShowOffMark(vibroToggle, !vibroOn);
+
+        CanvasFit.Apply(scene);
+    }
+
+    /// Readies the video service once, where there is one.
+    public static void StartAds(Runtime runtime, string gameId)
+    {
+        if (runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
     }
 
     public static void ShowOffMark(SceneObject? toggle, bool show)
