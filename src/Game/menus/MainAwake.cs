@@ -27,8 +27,7 @@ public sealed class MainAwake : Behaviour
 
     protected override void Start()
     {
-        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads)
-            ads.Initialize(gameId, testMode: false);
+        VideoService.Start(Runtime, gameId);
         StartSequence(Loading());
     }
 

@@ -36,7 +36,7 @@ public partial class ArcadeControl
 
     protected override void Start()
     {
-        RoundSwitches.StartAds(Runtime, gameId);
+        VideoService.Start(Runtime, gameId);
 
         SoundsParent = Feedback.SoundsParent(Scene);
         Feedback.OneShot(Scene, GameStart, 6, SoundVal, SoundsParent);

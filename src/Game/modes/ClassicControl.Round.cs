@@ -36,7 +36,7 @@ public partial class ClassicControl
 
     protected override void Start()
     {
-        RoundSwitches.StartAds(Runtime, gameId);
+        VideoService.Start(Runtime, gameId);
 
         isEnd = false;
         lostFruits = 0;

@@ -1,6 +1,5 @@
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Input;
-using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;
 
@@ -101,12 +100,6 @@ public static class RoundSwitches
         ShowOffMark(vibroToggle, !vibroOn);
 
         CanvasFit.Apply(scene);
-    }
-
-    /// Readies the video service once, where there is one.
-    public static void StartAds(Runtime runtime, string gameId)
-    {
-        if (runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
     }
 
     public static void ShowOffMark(SceneObject? toggle, bool show)
