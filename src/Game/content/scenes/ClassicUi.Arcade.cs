@@ -88,9 +88,7 @@ public static partial class ClassicUi
     /// The play overlay tagged "ws": the bomb's flash, the slow-motion tint and the return to play.
     static void PlayFlash(SceneObject ui)
     {
-        var img = UIFactory.Backdrop(ui, "ws", Color4.White.WithAlpha(0));
-        img.RaycastTarget = false;
-        var o = img.Owner;
+        var o = ClearOverlay(ui, "ws");
         o.Tag = "ws";
         var a = Animate(o);
         a.State("WS-idle", new AnimationClip("WS-idle", 0.1f).Add(ImageAlpha().Key(0, 0))).AsDefault();
