@@ -93,14 +93,6 @@ public partial class Bomb
     /// The bomb left the field: its effects fade out on their own, the bomb goes at once.
     public void AutoDestroy()
     {
-        if (rb != null) rb.Simulated = false;
-        if (GetBehaviour<CircleCollider>() is { } circle) circle.Enabled = false;
-        BombClassic.StopEmitting(effectsList);
-        foreach (var effect in effectsList)
-        {
-            effect.SetParent(EffectsParent, worldPositionStays: true);
-            Destroy(effect, 2f);
-        }
-        Destroy(Owner.Parent ?? Owner);
+        BombClassic.LeaveField(this, rb, effectsList, EffectsParent, 2f);
     }
 }
