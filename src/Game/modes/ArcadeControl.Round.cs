@@ -1,7 +1,6 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Platform;
 using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;

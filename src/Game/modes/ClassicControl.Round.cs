@@ -1,6 +1,4 @@
-using System.Numerics;
 using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;
 
