@@ -13,19 +13,13 @@ public partial class Bomb
     protected override void OnCollisionEnter(Contact contact)
     {
         var other = contact.Other;
-        if (other.Tag == "Basket" || other.Parent?.Parent?.Tag == "Basket")
+        if (BombClassic.IsBasket(other))
         {
             Finish();
             return;
         }
         if (other.Layer == 11 && other.GetBehaviour<Bomb>() is { } bomb && justHit <= 0)
-        {
-            float mine = GetVelocity(), theirs = bomb.GetVelocity();
-            if (mine <= 2.25f && theirs <= 2.25f) return;
-            // the faster one plays the knock, so a pair knocks once
-            if (mine > theirs) Hit();
-            else other.SendMessage("Hit");
-        }
+            BombClassic.Knock(GetVelocity(), bomb.GetVelocity(), Hit, other);
     }
 
     /// Explodes on the basket, once: every other bomb goes quiet, the basket stops and play ends

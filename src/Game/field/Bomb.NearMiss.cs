@@ -42,45 +42,10 @@ public partial class Bomb
             AC.UpdateCoins(k, false);
         }
 
-        if (k == 7) { AC.Bomb7--; AC.Bomb5--; }
-        else
-        {
-            AC.Bomb7 = 3;
-            if (k >= 5) AC.Bomb5--;
-            else AC.Bomb5 = 3;
-        }
-        if (Achives != null) TestBombAchievements();
+        BombClassic.CountRuns(k, ref AC.Bomb7, ref AC.Bomb5);
+        if (Achives != null) BombClassic.TestBombAchievements(Scene, Achives, AC.Bomb7, AC.Bomb5);
 
-        ShowLabel(k, pos, at);
+        BombClassic.ShowNearMissLabel(this, BombAdds, EffectsParent, k, pos, at);
         Feedback.OneShot(Scene, BombAddSound, 1.8f, SoundOn, SoundParent);
-    }
-
-    void ShowLabel(int k, Vector3 pos, Vector3 at)
-    {
-        if (k - 1 >= BombAdds.Count || EffectsParent == null) return;
-        var label = Spawn(BombAdds[k - 1], EffectsParent);
-        float s = Random.Range(0.8f, 1f);
-        label.Transform.LocalScale = new Vector2(s, s);
-        int n = EffectsParent.ChildCount;
-        // later labels lie in front of earlier ones
-        label.Transform.Position = (at + pos) * 0.5f + new Vector3(0, 5, -0.1f * n - 0.5f);
-        label.Transform.Rotation = Random.Range(-20f, 20f);
-        Destroy(label, 2.4f);
-    }
-
-    void TestBombAchievements()
-    {
-        if (AC!.Bomb7 <= 0)
-        {
-            Data.MarkFunc(26);
-            Achives?.AddAchiv(4, "Bomb professional", 40);
-            AchivEvents.Send(Scene, "bombs.2");
-        }
-        if (AC.Bomb5 <= 0)
-        {
-            Data.MarkFunc(27);
-            Achives?.AddAchiv(4, "Bomb beginer", 15);
-            AchivEvents.Send(Scene, "bombs.1");
-        }
     }
 }

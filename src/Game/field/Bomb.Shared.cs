@@ -39,21 +39,9 @@ public partial class Bomb
             SoundVolume = FireAs.Volume;
             FireAs.Volume = 0; // fades in while the bomb is in earshot
         }
-        Throw();
+        BombClassic.Throw(this, rb);
     }
 
-    /// Up and towards the middle, spinning either way.
-    void Throw()
-    {
-        float vx = Random.Range(3f, 5.5f);
-        if (Transform.Position.X >= 0) vx = -vx;
-        float vy = Random.Range(8f, 11f);
-        int torque = Random.Range(500, 1000);
-        if (Random.Range(0, 2) == 0) torque = -torque;
-        if (rb == null) return;
-        rb.LinearVelocity = new Vector2(vx, vy);
-        rb.AddTorque(torque);
-    }
 
     protected override void FixedUpdate()
     {
@@ -63,11 +51,7 @@ public partial class Bomb
         Defend(pos);
         if (!finish)
         {
-            if (FireAs != null)
-            {
-                float target = BombClassic.InHearingBox(pos) ? SoundVolume : 0;
-                FireAs.Volume += (target - FireAs.Volume) * 0.15f;
-            }
+            BombClassic.FadeFuse(FireAs, pos, SoundVolume);
             if (!addCoin) TestNearMiss();
         }
         else SlowMotion();
@@ -78,8 +62,8 @@ public partial class Bomb
         if (bgShoot && BombClassic.InFieldBox(pos))
         {
             bgShoot = false;
-            if (ShootBomb != null && Owner.ChildCount > 1) Spawn(ShootBomb, Owner.GetChild(1));
-            if (basket != null) rb?.AddForce(Planar(pos - basket.Transform.Position) * 10000);
+            BombClassic.ShowDefence(this, ShootBomb);
+            BombClassic.ShootAway(rb, basket, pos);
             Feedback.OneShot(Scene, ShootSound, 2.2f, SoundOn, SoundParent);
             bg_20?.ProtectAnim();
         }
@@ -89,19 +73,12 @@ public partial class Bomb
             laser = false;
             laserWorks = true;
             foreach (var guard in Scene.FindAllOfType<Bg14P>()) guard.ProtectByLaserA(Transform, this);
-            if (LaserBomb != null && Owner.ChildCount > 1) Spawn(LaserBomb, Owner.GetChild(1));
+            BombClassic.ShowDefence(this, LaserBomb);
             Feedback.OneShot(Scene, LaserSound, 2.2f, SoundOn, SoundParent);
         }
 
-        if (laserWorks && basket != null && rb != null)
-        {
-            var f = Planar(pos - basket.Transform.Position) * 700;
-            // low down a push away from the basket would drive it into the floor: push sideways
-            rb.AddForce(pos.Y < 2 ? new Vector2(4000 * MathF.Sign(f.X), 0) : f);
-        }
+        if (laserWorks) BombClassic.LaserPush(rb, basket, pos);
     }
-
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 
     /// The bomb's speed; 0 when its body is gone.
     public float GetVelocity() => rb is { IsRemoved: false } body ? body.LinearVelocity.Length() : 0;
@@ -116,14 +93,6 @@ public partial class Bomb
     /// The bomb left the field: its effects fade out on their own, the bomb goes at once.
     public void AutoDestroy()
     {
-        if (rb != null) rb.Simulated = false;
-        if (GetBehaviour<CircleCollider>() is { } circle) circle.Enabled = false;
-        BombClassic.StopEmitting(effectsList);
-        foreach (var effect in effectsList)
-        {
-            effect.SetParent(EffectsParent, worldPositionStays: true);
-            Destroy(effect, 2f);
-        }
-        Destroy(Owner.Parent ?? Owner);
+        BombClassic.LeaveField(this, rb, effectsList, EffectsParent, 2f);
     }
 }

@@ -19,19 +19,13 @@ public partial class BombClassic
     {
         var other = contact.Other;
         if (other.Tag == "Shield") other.GetBehaviour<Shield>()?.Protect();
-        if (other.Tag == "Basket" || other.Parent?.Parent?.Tag == "Basket")
+        if (IsBasket(other))
         {
             Finish();
             return;
         }
         if (other.Layer == 11 && other.GetBehaviour<BombClassic>() is { } bomb && justHit <= 0)
-        {
-            float mine = GetVelocity(), theirs = bomb.GetVelocity();
-            if (mine <= 2.25f && theirs <= 2.25f) return;
-            // the faster one plays the knock, so a pair knocks once
-            if (mine > theirs) Hit();
-            else other.SendMessage("Hit");
-        }
+            Knock(GetVelocity(), bomb.GetVelocity(), Hit, other);
     }
 
     /// Another bomb knocked into this one.
@@ -90,15 +84,7 @@ public partial class BombClassic
     /// The bomb left the field: its effects fade out on their own, the bomb goes at once.
     public void AutoDestroy()
     {
-        if (rb != null) rb.Simulated = false;
-        if (GetBehaviour<CircleCollider>() is { } circle) circle.Enabled = false;
-        StopEmitting(effectsList);
-        foreach (var effect in effectsList)
-        {
-            effect.SetParent(EffectsParent, worldPositionStays: true);
-            Destroy(effect, 1f);
-        }
-        Destroy(Owner.Parent ?? Owner);
+        LeaveField(this, rb, effectsList, EffectsParent, 1f);
     }
 
     /// Spawns a copy under `parent` already standing at a world pose, so that bodies in the copy
@@ -111,6 +97,32 @@ public partial class BombClassic
         copy.Transform.LocalRotation = rotation - parent.Transform.Rotation;
         copy.SetParent(parent);
         return copy;
+    }
+
+    /// Takes a bomb off the field: it stops colliding and goes at once, while its effects are
+    /// left behind to fade for `fade` seconds.
+    internal static void LeaveField(Behaviour bomb, Body? rb, List<SceneObject> effects, SceneObject? effectsParent, float fade)
+    {
+        if (rb != null) rb.Simulated = false;
+        if (bomb.GetBehaviour<CircleCollider>() is { } circle) circle.Enabled = false;
+        StopEmitting(effects);
+        foreach (var effect in effects)
+        {
+            effect.SetParent(effectsParent, worldPositionStays: true);
+            bomb.Destroy(effect, fade);
+        }
+        bomb.Destroy(bomb.Owner.Parent ?? bomb.Owner);
+    }
+
+    /// The basket's body or a part of it.
+    internal static bool IsBasket(SceneObject o) => o.Tag == "Basket" || o.Parent?.Parent?.Tag == "Basket";
+
+    /// Two bombs knocked together: unless both were slow, the faster one plays the knock, so a pair knocks once.
+    internal static void Knock(float mine, float theirs, Action hit, SceneObject other)
+    {
+        if (mine <= 2.25f && theirs <= 2.25f) return;
+        if (mine > theirs) hit();
+        else other.SendMessage("Hit");
     }
 
     internal static void StopEmitting(IEnumerable<SceneObject> effects)

@@ -38,7 +38,7 @@ public partial class BombClassic
             SoundVolume = FireAs.Volume;
             FireAs.Volume = 0; // fades in while the bomb is in earshot
         }
-        Throw();
+        Throw(this, rb);
     }
 
     /// The control object of the basket in play: the first basket of the row whose first child is tagged "Basket".
@@ -52,16 +52,46 @@ public partial class BombClassic
     }
 
     /// Up and towards the middle, spinning either way.
-    void Throw()
+    internal static void Throw(Behaviour bomb, Body? rb)
     {
-        float vx = Random.Range(3f, 5.5f);
-        if (Transform.Position.X >= 0) vx = -vx;
-        float vy = Random.Range(8f, 11f);
-        int torque = Random.Range(500, 1000);
-        if (Random.Range(0, 2) == 0) torque = -torque;
+        var random = bomb.Random;
+        float vx = random.Range(3f, 5.5f);
+        if (bomb.Transform.Position.X >= 0) vx = -vx;
+        float vy = random.Range(8f, 11f);
+        int torque = random.Range(500, 1000);
+        if (random.Range(0, 2) == 0) torque = -torque;
         if (rb == null) return;
         rb.LinearVelocity = new Vector2(vx, vy);
         rb.AddTorque(torque);
+    }
+
+    /// The mark of a guardian's defence, shown on the bomb.
+    internal static void ShowDefence(Behaviour bomb, Template? mark)
+    {
+        if (mark != null && bomb.Owner.ChildCount > 1) bomb.Spawn(mark, bomb.Owner.GetChild(1));
+    }
+
+    /// The guardian's shot knocks the bomb hard away from the basket.
+    internal static void ShootAway(Body? rb, SceneObject? basket, Vector3 pos)
+    {
+        if (basket != null) rb?.AddForce(Planar(pos - basket.Transform.Position) * 10000);
+    }
+
+    /// While the laser holds the bomb it is pushed away from the basket.
+    internal static void LaserPush(Body? rb, SceneObject? basket, Vector3 pos)
+    {
+        if (basket == null || rb == null) return;
+        var f = Planar(pos - basket.Transform.Position) * 700;
+        // low down a push away from the basket would drive it into the floor: push sideways
+        rb.AddForce(pos.Y < 2 ? new Vector2(4000 * MathF.Sign(f.X), 0) : f);
+    }
+
+    /// The fuse fades in while the bomb is in earshot and out beyond it.
+    internal static void FadeFuse(AudioSource? fire, Vector3 pos, float volume)
+    {
+        if (fire == null) return;
+        float target = InHearingBox(pos) ? volume : 0;
+        fire.Volume += (target - fire.Volume) * 0.15f;
     }
 
     protected override void FixedUpdate()
@@ -81,32 +111,23 @@ public partial class BombClassic
             laser = false;
             laserWorks = true;
             foreach (var guard in Scene.FindAllOfType<Bg14P>()) guard.ProtectByLaser(Transform, this);
-            if (LaserBomb != null && Owner.ChildCount > 1) Spawn(LaserBomb, Owner.GetChild(1));
+            ShowDefence(this, LaserBomb);
             Feedback.OneShot(Scene, LaserSound, 2.2f, soundOn, SoundParent);
         }
 
         if (bgShoot && InFieldBox(pos))
         {
             bgShoot = false;
-            if (ShootBomb != null && Owner.ChildCount > 1) Spawn(ShootBomb, Owner.GetChild(1));
-            if (basket != null) rb?.AddForce(Planar(pos - basket.Transform.Position) * 10000);
+            ShowDefence(this, ShootBomb);
+            ShootAway(rb, basket, pos);
             Feedback.OneShot(Scene, ShootSound, 2.2f, soundOn, SoundParent);
             bg_20?.ProtectAnim();
         }
 
-        if (laserWorks && basket != null && rb != null)
-        {
-            var f = Planar(pos - basket.Transform.Position) * 700;
-            // low down a push away from the basket would drive it into the floor: push sideways
-            rb.AddForce(pos.Y < 2 ? new Vector2(4000 * MathF.Sign(f.X), 0) : f);
-        }
+        if (laserWorks) LaserPush(rb, basket, pos);
 
-        if (FireAs != null)
-        {
-            float target = InHearingBox(pos) ? SoundVolume : 0;
-            FireAs.Volume += (target - FireAs.Volume) * 0.15f;
-        }
+        FadeFuse(FireAs, pos, SoundVolume);
     }
 
-    static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
+    internal static Vector2 Planar(Vector3 v) => new(v.X, v.Y);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game;
 
@@ -48,15 +49,9 @@ public partial class BombClassic
         {
             PayNearMiss(k, pos, at);
             addCoin = true;
-            if (k == 7) { CC.Bomb7--; CC.Bomb5--; }
-            else
-            {
-                CC.Bomb7 = 3;
-                if (k >= 5) CC.Bomb5--;
-                else CC.Bomb5 = 3;
-            }
+            CountRuns(k, ref CC.Bomb7, ref CC.Bomb5);
         }
-        TestBombAchievements();
+        TestBombAchievements(Scene, Achives, CC.Bomb7, CC.Bomb5);
     }
 
     void PayNearMiss(int k, Vector3 pos, Vector3 at)
@@ -73,33 +68,49 @@ public partial class BombClassic
         }
         Feedback.OneShot(Scene, BombAddSound, 1.8f, CC!.SoundVal, SoundParent);
         CC.UpdateScore(k);
+        ShowNearMissLabel(this, BombAdds, EffectsParent, k, pos, at);
+    }
 
-        if (k - 1 < BombAdds.Count && EffectsParent != null)
+    /// The bonus label, floating between bomb and basket.
+    internal static void ShowNearMissLabel(Behaviour bomb, List<Template> labels, SceneObject? parent, int k, Vector3 pos, Vector3 at)
+    {
+        if (k - 1 >= labels.Count || parent == null) return;
+        var label = bomb.Spawn(labels[k - 1], parent);
+        float s = bomb.Random.Range(0.8f, 1f);
+        label.Transform.LocalScale = new Vector2(s, s);
+        int n = parent.ChildCount;
+        // later labels lie in front of earlier ones
+        label.Transform.Position = (at + pos) * 0.5f + new Vector3(0, 5, -0.1f * n - 0.5f);
+        label.Transform.Rotation = bomb.Random.Range(-20f, 20f);
+        bomb.Destroy(label, 2.4f);
+    }
+
+    /// A paid close pass: a 7 counts towards both runs, a 5 or 6 only towards the run of fives, less starts them over.
+    internal static void CountRuns(int k, ref int bomb7, ref int bomb5)
+    {
+        if (k == 7) { bomb7--; bomb5--; }
+        else
         {
-            var label = Spawn(BombAdds[k - 1], EffectsParent);
-            float s = Random.Range(0.8f, 1f);
-            label.Transform.LocalScale = new Vector2(s, s);
-            int n = EffectsParent.ChildCount;
-            // later labels lie in front of earlier ones
-            label.Transform.Position = (at + pos) * 0.5f + new Vector3(0, 5, -0.1f * n - 0.5f);
-            label.Transform.Rotation = Random.Range(-20f, 20f);
-            Destroy(label, 2.4f);
+            bomb7 = 3;
+            if (k >= 5) bomb5--;
+            else bomb5 = 3;
         }
     }
 
-    void TestBombAchievements()
+    /// Three 7s in a row, or three passes of 5 or more, earn the bomb achievements.
+    internal static void TestBombAchievements(Scene scene, Achives? achives, int bomb7, int bomb5)
     {
-        if (CC!.Bomb7 <= 0)
+        if (bomb7 <= 0)
         {
             Data.MarkFunc(26);
-            Achives?.AddAchiv(4, "Bomb professional", 40);
-            AchivEvents.Send(Scene, "bombs.2");
+            achives?.AddAchiv(4, "Bomb professional", 40);
+            AchivEvents.Send(scene, "bombs.2");
         }
-        if (CC.Bomb5 <= 0)
+        if (bomb5 <= 0)
         {
             Data.MarkFunc(27);
-            Achives?.AddAchiv(4, "Bomb beginer", 15);
-            AchivEvents.Send(Scene, "bombs.1");
+            achives?.AddAchiv(4, "Bomb beginer", 15);
+            AchivEvents.Send(scene, "bombs.1");
         }
     }
 }

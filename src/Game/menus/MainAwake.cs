@@ -1,6 +1,5 @@
 using System.Collections;
 using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Platform;
 using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
@@ -27,8 +26,7 @@ public sealed class MainAwake : Behaviour
 
     protected override void Start()
     {
-        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads)
-            ads.Initialize(gameId, testMode: false);
+        VideoService.Start(Runtime, gameId);
         StartSequence(Loading());
     }
 

@@ -11,23 +11,18 @@ public partial class MainControl
 {
     protected override void Awake()
     {
-        Time.Scale = 2;
-        CanvasFit.Apply(Scene);
-        Vibro.Device ??= Runtime.Service<IVibrator>();
+        MenuStart.Wake(this);
     }
 
     protected override void Start()
     {
-        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
+        VideoService.Start(Runtime, gameId);
 
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
         _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
         dt = FindWithTag("DT");
 
-        if (Data.TutorialClassic <= 0 && Data.TutorialCoinsArcadeBomb <= 0 && Data.TutorialCoinsClassicBomb <= 0
-            && Data.Stars >= 1 && (Runtime.Service<IReachability>()?.IsReachable ?? false)
-            && Data.tutorials.Take(6).All(t => t == 0) && Stars != null)
-            Spawn(Stars, FindWithTag("Screen"));
+        MenuStart.OfferRating(this, Stars);
 
         pr = FindOfType<GetProgress>();
         if (Data.PrevScene == 2) pr?.FastChange();

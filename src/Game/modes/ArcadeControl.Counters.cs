@@ -1,4 +1,3 @@
-using System.Numerics;
 using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game;
@@ -6,59 +5,13 @@ namespace OrchardDrop.Game;
 // Score and coins: the round's figures and the counters that roll towards them.
 public partial class ArcadeControl
 {
-    const float CounterStep = 0.02f;
-
     protected override void FixedUpdate()
     {
-        if (MyBasketsWrap != null)
-            MyBasketsWrap.Transform.Position = Vector3.Lerp(MyBasketsWrap.Transform.Position, resBasketsPos, 0.05f);
-        StepScore();
-        StepCoins();
-    }
-
-    void StepScore()
-    {
-        if (Score == ScoreFinal) return;
-        if (AnimDelay > 0) { AnimDelay -= Time.DeltaTime; return; }
-        int d = ClassicControl.CounterGap(ScoreFinal - Score);
-        if (ScoreFinal > Score)
-        {
-            ScoreAnim?.Play("ScoreInc");
-            Score += d;
-        }
-        else
-        {
-            ScoreAnim?.Play("ScoreDec");
-            Score -= d;
-        }
-        if (ScoreText != null) ScoreText.Text = Score.ToString();
-        AnimDelay = CounterStep;
-        if (!IsDaily) CheerTest();
-    }
-
-    void StepCoins()
-    {
-        if (Coins == CoinsFinal) return;
-        if (AnimCoinsDelay > 0) { AnimCoinsDelay -= Time.DeltaTime; return; }
-        int d = ClassicControl.CounterGap(CoinsFinal - Coins);
-        Coins += Coins < CoinsFinal ? d : -d;
-        Data.SetLastCoins(Coins);
-        if (CoinsText != null) CoinsText.Text = Coins.ToString();
-        AnimCoinsDelay = CounterStep;
-    }
-
-    /// Passing the arcade best is cheered once; falling back below it allows another cheer. A
-    /// first-ever best is not cheered.
-    void CheerTest()
-    {
-        int best = Data.GetBestScoreA();
-        if (Score > best && ScoreFinal != 0 && !NewScore && best != 0)
-        {
-            Feedback.OneShot(Scene, Hooray, 8, SoundVal, atRoot: true);
-            Feedback.Vibrate(55);
-            NewScore = true;
-        }
-        else if (Score < best && NewScore && best != 0) NewScore = false;
+        RoundCounters.EaseRow(MyBasketsWrap, resBasketsPos);
+        // passing the arcade best is cheered; the Daily round keeps no best
+        if (RoundCounters.StepScore(ref Score, ScoreFinal, ref AnimDelay, Time.DeltaTime, ScoreAnim, ScoreText) && !IsDaily)
+            RoundCounters.Cheer(Scene, Hooray, SoundVal, Score, ScoreFinal, Data.GetBestScoreA(), ref NewScore);
+        RoundCounters.StepCoins(ref Coins, CoinsFinal, ref AnimCoinsDelay, Time.DeltaTime, CoinsText);
     }
 
     public void UpdateScore(int add)
@@ -70,9 +23,7 @@ public partial class ArcadeControl
     /// Changes the balance and mirrors it into the store; the Daily round saves only at its end.
     public void UpdateCoins(int add, bool earned)
     {
-        if (earned) earn += add;
-        CoinsFinal += add;
-        Data.SetCoins(CoinsFinal);
+        RoundCounters.AddCoins(ref CoinsFinal, ref earn, add, earned);
         if (!IsDaily) Data.Save();
     }
 }

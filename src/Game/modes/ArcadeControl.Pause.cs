@@ -5,27 +5,14 @@ namespace OrchardDrop.Game;
 // The pause panel, the sound and vibration switches, and leaving the round.
 public partial class ArcadeControl
 {
-    public void PauseStart()
-    {
-        if (finish || PC == null || PC.getEnd()) return;
-        Scene.Audio.PauseAll();
-        Feedback.Click(Scene, ButtonSound, SoundVal);
-        Pause?.SetActive(true);
-        Time.Scale = 0;
-    }
+    public void PauseStart() => RoundSwitches.PauseStart(Scene, finish, PC, Pause, ButtonSound, SoundVal);
 
-    public void PauseEnd()
-    {
-        Scene.Audio.UnPauseAll();
-        Feedback.Click(Scene, ButtonSound, SoundVal);
-        Time.Scale = PC?.getActiveTS() ?? 2;
-        Pause?.SetActive(false);
-    }
+    public void PauseEnd() => RoundSwitches.PauseEnd(Scene, PC, Pause, ButtonSound, SoundVal);
 
     public void PauseExit()
     {
         Feedback.Click(Scene, ButtonSound, SoundVal);
-        Time.Scale = PC?.getActiveTS() ?? 2;
+        RoundSwitches.ResumeTime(Scene, PC);
         GoHome();
     }
 
@@ -37,20 +24,14 @@ public partial class ArcadeControl
 
     public void ClickVibro()
     {
-        VibroVal = !VibroVal;
-        Data.SetVibro(VibroVal);
-        ShowOffMark(VibroO, !VibroVal);
-        Feedback.Vibrate(55);
-        Feedback.OneShot(Scene, ButtonSound, 0.5f, SoundVal);
+        VibroVal = RoundSwitches.FlipVibro(VibroVal, VibroO);
+        Feedback.Click(Scene, ButtonSound, SoundVal);
     }
 
     public void ClickSound()
     {
-        Feedback.Vibrate(55);
-        SoundVal = !SoundVal;
-        Data.SetSound(SoundVal);
-        ShowOffMark(Sound, !SoundVal);
-        Feedback.OneShot(Scene, ButtonSound, 0.5f, SoundVal);
+        SoundVal = RoundSwitches.FlipSound(SoundVal, Sound);
+        Feedback.Click(Scene, ButtonSound, SoundVal);
     }
 
     /// Back to the menu; leaving a Daily round with its replay unused gives the replay up.

@@ -153,12 +153,7 @@ public partial class ArcadeControl
         if (!IsDaily && Data.tutorials is { } tut && tut[8] != 0) StartSequence(ShowTutArr());
     }
 
-    IEnumerator ShowTutArr()
-    {
-        Data.tutorials[8]--;
-        yield return Wait.Seconds(1.4f);
-        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag("Screen"));
-    }
+    IEnumerator ShowTutArr() => RoundResults.TutorialArrow(Scene);
 
     /// The coin burst at a spot of the interface, drawn in front of the world.
     void CoinBurst(SceneObject at)
@@ -169,12 +164,7 @@ public partial class ArcadeControl
         Destroy(burst, 5);
     }
 
-    public void DoubleCoins()
-    {
-        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(DoubleCoinsPlacement))
-            ads.Show(DoubleCoinsPlacement, DoubleCoinsRes);
-        else FindOfType<IW>()?.Alert();
-    }
+    public void DoubleCoins() => RoundResults.ShowVideo(Scene, DoubleCoinsPlacement, DoubleCoinsRes);
 
     public void DoubleCoinsRes(AdResult result)
     {
@@ -185,27 +175,13 @@ public partial class ArcadeControl
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 14, SoundVal);
         UpdateCoins(earn, false);
-        if (ResultsWindow is not { ChildCount: > 0 } window) return;
-        var offer = window.GetChild(0);
-        for (int i = 0; i < Math.Min(2, offer.ChildCount); i++)
-            if (offer.GetChild(i).GetBehaviour<Animator>() is { } anim) anim.Enabled = false;
-        if (offer.GetBehaviour<GroupOpacity>() is { } group)
-        {
-            group.Alpha = 0.4f;
-            group.Interactable = false;
-            group.BlocksTouches = false;
-        }
+        if (RoundResults.RetireOffer(ResultsWindow) is not { } offer) return;
         if (SoundVal && CoinSound != null) StartSequence(Feedback.CoinSeries(Scene, CoinSound));
         if (offer.ChildCount > 1) CoinBurst(offer.GetChild(1));
     }
 
     /// The Daily replay, won with a video.
-    public void PlayAgain()
-    {
-        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(ContinuePlacement))
-            ads.Show(ContinuePlacement, PlayAgainRes);
-        else FindOfType<IW>()?.Alert();
-    }
+    public void PlayAgain() => RoundResults.ShowVideo(Scene, ContinuePlacement, PlayAgainRes);
 
     public void PlayAgainRes(AdResult result)
     {
@@ -226,23 +202,11 @@ public partial class ArcadeControl
             Runtime.LoadScene("Market");
             return;
         }
-        int p = BoxBody?.GetBehaviour<Box>()?.GetPrizes(false) ?? -1;
-        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSOpen");
-        BoxBody?.GetBehaviour<Animator>()?.Play("BoxOpen");
+        int p = RoundResults.OpenBox(Scene, BoxScreen, BoxBody, BoxOpenS, SoundVal);
         if (p >= 0) Event("game.arcade.gift", ("prize", p));
-        Feedback.Vibrate(55);
-        Feedback.OneShot(Scene, BoxOpenS, 14, SoundVal);
     }
 
-    public void CloseBox()
-    {
-        if (BoxBody?.GetBehaviour<Box>() is { } box) box.StartSequence(box.HidePrize());
-        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSClose");
-        BoxBody?.GetBehaviour<Animator>()?.Play("BoxClose");
-        Feedback.Vibrate(55);
-        Feedback.OneShot(Scene, BoxCloseS, 4, SoundVal);
-    }
+    public void CloseBox() => RoundResults.CloseBox(Scene, BoxScreen, BoxBody, BoxCloseS, SoundVal);
 
-    void Event(string name, params (string Key, object Value)[] values) =>
-        Runtime.Service<IAnalytics>()?.CustomEvent(name, values.ToDictionary(v => v.Key, v => v.Value));
+    void Event(string name, params (string Key, object Value)[] values) => RoundResults.Event(Runtime, name, values);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Platform;
 using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
@@ -10,8 +9,6 @@ namespace OrchardDrop.Game;
 public partial class ArcadeControl
 {
     public const string ObjectTag = "MainControl";
-    /// A double tap must follow within this window (it closes at twice real time: 0.4 s).
-    const float DoubleTapWindow = 0.8f;
 
     protected override void Awake()
     {
@@ -33,19 +30,12 @@ public partial class ArcadeControl
         if (CoinsText != null) CoinsText.Text = Coins.ToString();
         ScoreFinal = 0;
 
-        dt?.SetActive(Data.GetDoubleTap() >= 0);
-
-        VibroVal = Data.GetVibro();
-        SoundVal = Data.GetSound();
-        ShowOffMark(Sound, !SoundVal);
-        ShowOffMark(VibroO, !VibroVal);
-
-        CanvasFit.Apply(Scene);
+        RoundSwitches.Restore(Scene, dt, Sound, VibroO, out SoundVal, out VibroVal);
     }
 
     protected override void Start()
     {
-        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
+        VideoService.Start(Runtime, gameId);
 
         SoundsParent = Feedback.SoundsParent(Scene);
         Feedback.OneShot(Scene, GameStart, 6, SoundVal, SoundsParent);
@@ -133,43 +123,11 @@ public partial class ArcadeControl
 
     protected override void Update()
     {
-        float scale = Time.Scale;
-        if (doubleTap > 0 && scale > 0) doubleTap -= 2 * Time.DeltaTime / scale;
-        if (scale > 0 && Input.TouchCount > 0 && Input.GetTouch(0).Phase == Engine.Input.TouchPhase.Began)
-        {
-            if (doubleTap <= 0) doubleTap = DoubleTapWindow;
-            else
-            {
-                DoubleTap();
-                doubleTap = 0;
-            }
-        }
+        if (RoundSwitches.DoubleTapped(Time, Input, ref doubleTap)) DoubleTap();
     }
 
     /// Releases the stored force.
-    public void DoubleTap()
-    {
-        int f = Data.GetDoubleTap();
-        if (PC == null || PC.getEnd() || f < 0) return;
-        dt?.SetActive(false);
-        Data.SetDoubleTap(-1);
-        if (Data.tutorials is { } tut && tut[f + 2] == 1)
-        {
-            tut[f + 2] = 0;
-            Time.Scale = 0;
-            if (Runtime.Resources.Load("Tut" + (f + 1)) is { } overlay) Spawn(overlay);
-        }
-        Data.Save();
-
-        if (f == 1 && PC.GetActions(1) <= 0 && ActiveBasket() is { } forced && Runtime.Resources.Load("FV") is { } fv)
-            Spawn(fv, forced.Owner);
-        if (f == 2 && PC.GetActions(2) <= 0 && ActiveBasket() is { } shielded && Runtime.Resources.Load("Shield") is { } shield)
-            Spawn(shield, shielded.Owner.Parent);
-        PC.setAction(f, f == 0 ? 10 : 20);
-    }
-
-    BasketControl? ActiveBasket() =>
-        Scene.FindAllOfType<BasketControl>(includeInactive: true).FirstOrDefault(b => b.Enabled && b.Owner.Tag == "Basket");
+    public void DoubleTap() => RoundSwitches.ReleaseForce(Scene, PC, dt);
 
     /// The basket in play: the first of the row whose body is tagged "Basket".
     BasketControl? RowBasket()
@@ -178,10 +136,5 @@ public partial class ArcadeControl
         foreach (var b in MyBasketsWrap.Children)
             if (b.ChildCount > 0 && b.GetChild(0).Tag == "Basket") return b.GetChild(0).GetBehaviour<BasketControl>();
         return null;
-    }
-
-    static void ShowOffMark(SceneObject? toggle, bool show)
-    {
-        if (toggle is { ChildCount: > 0 }) toggle.GetChild(0).SetActive(show);
     }
 }

@@ -17,27 +17,14 @@ public partial class ClassicControl
         PC?.Finish();
     }
 
-    public void PauseStart()
-    {
-        if (finish || PC == null || PC.getEnd()) return;
-        Scene.Audio.PauseAll();
-        Feedback.Click(Scene, ButtonSound);
-        Pause?.SetActive(true);
-        Time.Scale = 0;
-    }
+    public void PauseStart() => RoundSwitches.PauseStart(Scene, finish, PC, Pause, ButtonSound, null);
 
-    public void PauseEnd()
-    {
-        Scene.Audio.UnPauseAll();
-        Feedback.Click(Scene, ButtonSound);
-        Time.Scale = PC?.getActiveTS() ?? 2;
-        Pause?.SetActive(false);
-    }
+    public void PauseEnd() => RoundSwitches.PauseEnd(Scene, PC, Pause, ButtonSound, null);
 
     public void PauseExit()
     {
         Feedback.Click(Scene, ButtonSound);
-        Time.Scale = PC?.getActiveTS() ?? 2;
+        RoundSwitches.ResumeTime(Scene, PC);
         GoHome();
     }
 
@@ -46,17 +33,13 @@ public partial class ClassicControl
 
     public void ClickSound()
     {
-        SoundVal = !SoundVal;
-        Data.SetSound(SoundVal);
-        ShowOffMark(Sound, !SoundVal);
+        SoundVal = RoundSwitches.FlipSound(SoundVal, Sound);
         Feedback.Click(Scene, ButtonSound);
     }
 
     public void ClickVibro()
     {
-        VibroVal = !VibroVal;
-        Data.SetVibro(VibroVal);
-        ShowOffMark(VibroO, !VibroVal);
+        VibroVal = RoundSwitches.FlipVibro(VibroVal, VibroO);
         Feedback.Click(Scene, ButtonSound);
     }
 

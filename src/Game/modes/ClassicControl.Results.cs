@@ -75,19 +75,9 @@ public partial class ClassicControl
 
     SceneObject? ResultsWindow => FindWithTag("GameOver");
 
-    IEnumerator ShowTutArr()
-    {
-        Data.tutorials[8]--;
-        yield return Wait.Seconds(1.4f);
-        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag("Screen"));
-    }
+    IEnumerator ShowTutArr() => RoundResults.TutorialArrow(Scene);
 
-    public void DoubleCoins()
-    {
-        if (Runtime.Service<IAdvertising>() is { } ads && ads.IsReady(DoubleCoinsPlacement))
-            ads.Show(DoubleCoinsPlacement, DoubleCoinsRes);
-        else FindOfType<IW>()?.Alert();
-    }
+    public void DoubleCoins() => RoundResults.ShowVideo(Scene, DoubleCoinsPlacement, DoubleCoinsRes);
 
     public void DoubleCoinsRes(AdResult result)
     {
@@ -97,22 +87,7 @@ public partial class ClassicControl
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 14);
         UpdateCoins(earn, false);
-        RetireDoubleCoins();
-    }
-
-    /// The offer is used up: its control stops pulsing, dims, and no longer takes touches.
-    void RetireDoubleCoins()
-    {
-        if (ResultsWindow is not { ChildCount: > 0 } window) return;
-        var control = window.GetChild(0);
-        for (int i = 0; i < Math.Min(2, control.ChildCount); i++)
-            if (control.GetChild(i).GetBehaviour<Animator>() is { } anim) anim.Enabled = false;
-        if (control.GetBehaviour<GroupOpacity>() is { } group)
-        {
-            group.Alpha = 0.4f;
-            group.Interactable = false;
-            group.BlocksTouches = false;
-        }
+        RoundResults.RetireOffer(ResultsWindow);
     }
 
     public void OpenBox()
@@ -123,23 +98,11 @@ public partial class ClassicControl
             Runtime.LoadScene("Market");
             return;
         }
-        int p = BoxBody?.GetBehaviour<Box>()?.GetPrizes(false) ?? -1;
+        int p = RoundResults.OpenBox(Scene, BoxScreen, BoxBody, BoxOpenS, null);
         if (p >= 0) Event("game.classic.gift", ("prize", p));
-        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSOpen");
-        BoxBody?.GetBehaviour<Animator>()?.Play("BoxOpen");
-        Feedback.Vibrate(55);
-        Feedback.OneShot(Scene, BoxOpenS, 14);
     }
 
-    public void CloseBox()
-    {
-        if (BoxBody?.GetBehaviour<Box>() is { } box) box.StartSequence(box.HidePrize());
-        BoxScreen?.GetBehaviour<Animator>()?.Play("BoxSClose");
-        BoxBody?.GetBehaviour<Animator>()?.Play("BoxClose");
-        Feedback.Vibrate(55);
-        Feedback.OneShot(Scene, BoxCloseS, 4);
-    }
+    public void CloseBox() => RoundResults.CloseBox(Scene, BoxScreen, BoxBody, BoxCloseS, null);
 
-    void Event(string name, params (string Key, object Value)[] values) =>
-        Runtime.Service<IAnalytics>()?.CustomEvent(name, values.ToDictionary(v => v.Key, v => v.Value));
+    void Event(string name, params (string Key, object Value)[] values) => RoundResults.Event(Runtime, name, values);
 }

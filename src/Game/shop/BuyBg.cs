@@ -40,14 +40,7 @@ public class BuyBg : Behaviour
             ShopOffers.ShowVideo(this, HandleShowResult);
             return;
         }
-        // a negative price that is no video offer is not for sale (it would pay the buyer)
-        if (price < 0) return;
-        int balance = Data.GetCoins();
-        if (balance < price)
-        {
-            MC?.GoToMoney();
-            return;
-        }
+        if (ShopOffers.BalanceFor(price, MC) is not { } balance) return;
         ShopOffers.Analytics(this, "game.market.bg", id);
         TakeOutOfDrum();
         Data.SetMyBgs([.. Data.GetMyBgs() ?? [], id]);
@@ -60,12 +53,7 @@ public class BuyBg : Behaviour
 
     public void HandleShowResult(AdResult result)
     {
-        if (result != AdResult.Finished || !IsVideo) return;
-        Feedback.Click(Scene, ButtonSound);
-        if (!ShopOffers.CountVideo(videoData)) return;
-        Data.Save();
-        UpdateVideoStatus();
-        if (!ShopOffers.VideosComplete(videoData)) return;
+        if (!ShopOffers.VideoWatched(this, result, videoData, ButtonSound, UpdateVideoStatus)) return;
         MC?.OpenBox(rewardObject, id, "bg");
         SetBought();
     }

@@ -1,5 +1,4 @@
 using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;
 
@@ -8,23 +7,18 @@ public partial class MarketControl
 {
     protected override void Awake()
     {
-        Time.Scale = 2;
-        CanvasFit.Apply(Scene);
-        Vibro.Device ??= Runtime.Service<IVibrator>();
+        MenuStart.Wake(this);
     }
 
     protected override void Start()
     {
-        if (Runtime.Service<IAdvertising>() is { IsSupported: true, IsInitialized: false } ads) ads.Initialize(gameId, false);
+        VideoService.Start(Runtime, gameId);
 
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
         _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
         dt = Scene.FindWithTag("DT", includeInactive: true);
 
-        if (Data.TutorialClassic <= 0 && Data.TutorialCoinsArcadeBomb <= 0 && Data.TutorialCoinsClassicBomb <= 0
-            && Data.Stars > 0 && (Runtime.Service<IReachability>()?.IsReachable ?? false)
-            && Data.tutorials.Take(6).All(t => t == 0) && Stars != null)
-            Spawn(Stars, FindWithTag("Screen"));
+        MenuStart.OfferRating(this, Stars);
 
         pr = FindOfType<GetProgress>();
         if (Data.PrevScene == 1) pr?.FastChange();

@@ -45,6 +45,32 @@ public static class ShopOffers
         return true;
     }
 
+    /// A finished video counts towards the offer and refreshes its text; true once the offer's
+    /// videos are complete.
+    public static bool VideoWatched(Behaviour from, AdResult result, float[] videoData, Template? click, Action refresh)
+    {
+        if (result != AdResult.Finished || videoData.Length < 2) return false;
+        Feedback.Click(from.Scene, click);
+        if (!CountVideo(videoData)) return false;
+        Data.Save();
+        refresh();
+        return VideosComplete(videoData);
+    }
+
+    /// The balance when it covers a coin price; otherwise null, a short purse going to the coin page.
+    /// A negative price that is no video offer is not for sale (it would pay the buyer).
+    public static int? BalanceFor(int price, MarketControl? mc)
+    {
+        if (price < 0) return null;
+        int balance = Data.GetCoins();
+        if (balance < price)
+        {
+            mc?.GoToMoney();
+            return null;
+        }
+        return balance;
+    }
+
     /// Shows the item video, or flashes the no-video warning.
     public static void ShowVideo(Behaviour from, Action<AdResult> result)
     {

@@ -177,8 +177,9 @@ sealed class ArcadeRound : IDisposable
         });
     }
 
-    public static Template Sound(string name) =>
-        new(name, o => o.AddBehaviour<AudioSource>(a => a.Clip = new AudioClip(name, new float[8], 8000)));
+    public static Template Sound(string name) => FixtureParts.Sound(name);
+
+    static SceneObject Toggle(SceneObject ui, string name) => FixtureParts.Toggle(ui, name);
 
     static readonly Template ContinueWindow = new("Continue", o =>
     {
@@ -197,20 +198,7 @@ sealed class ArcadeRound : IDisposable
         return o;
     }
 
-    static SceneObject Toggle(SceneObject ui, string name)
-    {
-        var t = UIFactory.Rect(ui, name, Vector2.Zero, new Vector2(50, 50)).Owner;
-        UIFactory.Rect(t, "Off", Vector2.Zero, new Vector2(50, 50));
-        return t;
-    }
-
-    /// An animator whose states do nothing but exist, the first one the default.
-    public static Animator States(params string[] names)
-    {
-        var a = new Animator();
-        foreach (var n in names) a.State(n, new AnimationClip(n, 0.5f));
-        return a;
-    }
+    public static Animator States(params string[] names) => FixtureParts.States(names);
 
     static Template BasketTemplate() => new("Basket_0", root =>
     {

@@ -75,8 +75,7 @@ sealed class FieldRound : IDisposable
         Host = new HeadlessHost(Runtime, 1f / 60f);
     }
 
-    public static Template Sound(string name) =>
-        new(name, o => o.AddBehaviour<AudioSource>(s => s.Clip = new AudioClip(name, new float[8], 8000)));
+    public static Template Sound(string name) => FixtureParts.Sound(name);
 
     void Build(Scene scene)
     {

@@ -153,20 +153,9 @@ sealed class RoundFixture : IDisposable
         });
     }
 
-    static SceneObject Toggle(SceneObject ui, string name)
-    {
-        var t = UIFactory.Rect(ui, name, Vector2.Zero, new Vector2(50, 50)).Owner;
-        UIFactory.Rect(t, "Off", Vector2.Zero, new Vector2(50, 50));
-        return t;
-    }
+    static Animator States(params string[] names) => FixtureParts.States(names);
 
-    /// An animator whose states do nothing but exist, the first one the default.
-    static Animator States(params string[] names)
-    {
-        var a = new Animator();
-        foreach (var n in names) a.State(n, new AnimationClip(n, 0.5f));
-        return a;
-    }
+    static SceneObject Toggle(SceneObject ui, string name) => FixtureParts.Toggle(ui, name);
 
     static Template BasketTemplate(int id, float width) => new($"Basket_{id}", root =>
     {

@@ -19,46 +19,8 @@ public static class ArcadeScene
 
     public static void Build(Scene s, bool daily)
     {
-        var labels = FieldTemplates.ComboLabels();
-        ContentTemplates.RegisterResources(s.Runtime);
-
-        var camera = s.Create("Main Camera");
-        camera.Tag = Scene.MainCameraTag;
-        camera.Transform.Position = new Vector3(ClassicScene.CameraAt, 0);
-        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = ClassicScene.CameraSize; c.Background = new Color4(0.55f, 0.78f, 0.95f); });
-        ClassicScene.CameraShakes(camera);
-
-        var dataObject = s.Create("Data");
-        dataObject.Tag = Data.ObjectTag;
-        var data = dataObject.AddBehaviour<Data>(d => ContentCatalogue.FillInto(d, ContentTemplates.Factories(labels)));
-
-        s.Create(Feedback.SoundsParentName);
-        var combos = s.Create("Combos");
-        combos.Transform.Position = new Vector3(0, 0, -6);
-        var bgs = s.Create("BGs");
-        bgs.Tag = "BGs";
-        bgs.Transform.Position = new Vector3(ClassicScene.CameraAt, 20);
-
-        var left = ClassicScene.Pusher(s, "PusherLeft", -ClassicScene.PusherX);
-        var right = ClassicScene.Pusher(s, "PusherRight", ClassicScene.PusherX);
-        FieldDecor.Build(s, left, right);
-
-        var pc = s.Create("PusherController");
-        pc.Tag = "PusherController";
-        pc.AddBehaviour<PusherController>(p =>
-        {
-            p.type = 1;
-            p.pusherList.AddRange([left, right]);
-            p.pusherSteps.AddRange(ClassicScene.PusherSteps);
-            p.stepDelayRange = 1;
-            p.harder.AddRange(Harder(data, daily));
-            p.force1Obj = ItemTemplates.Freeze();
-            p.force2Obj = ItemTemplates.Force();
-            p.force3Obj = ItemTemplates.Save();
-            p.HeartObj = ItemTemplates.Heart();
-            p.Frozen = FieldTemplates.Frozen();
-            p.PushSound = Sound("push", 0.5f);
-        });
+        var (data, left, right) = ClassicScene.FieldBase(s);
+        ClassicScene.Scheduler(s, 1, left, right, () => Harder(data, daily));
 
         var main = s.Create("MainControl");
         main.Tag = "MainControl";
@@ -74,9 +36,7 @@ public static class ArcadeScene
             c.BoxCloseS = Sound("whoosh", 0.6f);
         });
 
-        var row = s.Create("MyBaskets");
-        row.Tag = "MyBaskets";
-        row.Transform.Position = ClassicScene.BasketRowAt;
+        ClassicScene.BasketRow(s);
 
         ClassicScene.Walls(s);
         ClassicScene.Boundary(s, "Ground", new Vector2(0, ClassicScene.GroundY), new Vector2(24, 1), type: 1);

@@ -35,46 +35,8 @@ public static class ClassicScene
 
     public static void Build(Scene s)
     {
-        var labels = FieldTemplates.ComboLabels();
-        ContentTemplates.RegisterResources(s.Runtime);
-
-        var camera = s.Create("Main Camera");
-        camera.Tag = Scene.MainCameraTag;
-        camera.Transform.Position = new Vector3(CameraAt, 0);
-        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = CameraSize; c.Background = new Color4(0.55f, 0.78f, 0.95f); });
-        CameraShakes(camera);
-
-        var dataObject = s.Create("Data");
-        dataObject.Tag = Data.ObjectTag;
-        var data = dataObject.AddBehaviour<Data>(d => ContentCatalogue.FillInto(d, ContentTemplates.Factories(labels)));
-
-        s.Create(Feedback.SoundsParentName);
-        var combos = s.Create("Combos");
-        combos.Transform.Position = new Vector3(0, 0, -6);
-        var bgs = s.Create("BGs");
-        bgs.Tag = "BGs";
-        bgs.Transform.Position = new Vector3(CameraAt, 20);
-
-        var left = Pusher(s, "PusherLeft", -PusherX);
-        var right = Pusher(s, "PusherRight", PusherX);
-        FieldDecor.Build(s, left, right);
-
-        var pc = s.Create("PusherController");
-        pc.Tag = "PusherController";
-        pc.AddBehaviour<PusherController>(p =>
-        {
-            p.type = 0;
-            p.pusherList.AddRange([left, right]);
-            p.pusherSteps.AddRange(PusherSteps);
-            p.stepDelayRange = 1;
-            p.harder.AddRange(Harder(data));
-            p.force1Obj = ItemTemplates.Freeze();
-            p.force2Obj = ItemTemplates.Force();
-            p.force3Obj = ItemTemplates.Save();
-            p.HeartObj = ItemTemplates.Heart();
-            p.Frozen = FieldTemplates.Frozen();
-            p.PushSound = Sound("push", 0.5f);
-        });
+        var (data, left, right) = FieldBase(s);
+        Scheduler(s, 0, left, right, () => Harder(data));
 
         var main = s.Create("MainControl");
         main.Tag = "MainControl";
@@ -89,9 +51,7 @@ public static class ClassicScene
             c.BoxCloseS = Sound("whoosh", 0.6f);
         });
 
-        var row = s.Create("MyBaskets");
-        row.Tag = "MyBaskets";
-        row.Transform.Position = BasketRowAt;
+        BasketRow(s);
 
         var icons = s.Create("BasketIcons");
         icons.Tag = "BasketIcons";
@@ -118,6 +78,64 @@ public static class ClassicScene
     {
         var bomb10 = BombTemplates.Classic(10);
         return [bomb10, bomb10, BombTemplates.Classic(20), data.Fruits[13], data.Fruits[24]];
+    }
+
+    /// What every round's world starts with: camera, store, the sounds, combos and backgrounds
+    /// parents, and the two pushers with the field's decor.
+    internal static (Data Data, SceneObject Left, SceneObject Right) FieldBase(Scene s)
+    {
+        var labels = FieldTemplates.ComboLabels();
+        ContentTemplates.RegisterResources(s.Runtime);
+
+        var camera = s.Create("Main Camera");
+        camera.Tag = Scene.MainCameraTag;
+        camera.Transform.Position = new Vector3(CameraAt, 0);
+        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = CameraSize; c.Background = new Color4(0.55f, 0.78f, 0.95f); });
+        CameraShakes(camera);
+
+        var dataObject = s.Create("Data");
+        dataObject.Tag = Data.ObjectTag;
+        var data = dataObject.AddBehaviour<Data>(d => ContentCatalogue.FillInto(d, ContentTemplates.Factories(labels)));
+
+        s.Create(Feedback.SoundsParentName);
+        var combos = s.Create("Combos");
+        combos.Transform.Position = new Vector3(0, 0, -6);
+        var bgs = s.Create("BGs");
+        bgs.Tag = "BGs";
+        bgs.Transform.Position = new Vector3(CameraAt, 20);
+
+        var left = Pusher(s, "PusherLeft", -PusherX);
+        var right = Pusher(s, "PusherRight", PusherX);
+        FieldDecor.Build(s, left, right);
+        return (data, left, right);
+    }
+
+    /// The pushers' scheduler; `type` 0 runs a Classic round, 1 a round on lives.
+    internal static void Scheduler(Scene s, int type, SceneObject left, SceneObject right, Func<IEnumerable<Template>> harder)
+    {
+        var pc = s.Create("PusherController");
+        pc.Tag = "PusherController";
+        pc.AddBehaviour<PusherController>(p =>
+        {
+            p.type = type;
+            p.pusherList.AddRange([left, right]);
+            p.pusherSteps.AddRange(PusherSteps);
+            p.stepDelayRange = 1;
+            p.harder.AddRange(harder());
+            p.force1Obj = ItemTemplates.Freeze();
+            p.force2Obj = ItemTemplates.Force();
+            p.force3Obj = ItemTemplates.Save();
+            p.HeartObj = ItemTemplates.Heart();
+            p.Frozen = FieldTemplates.Frozen();
+            p.PushSound = Sound("push", 0.5f);
+        });
+    }
+
+    internal static void BasketRow(Scene s)
+    {
+        var row = s.Create("MyBaskets");
+        row.Tag = "MyBaskets";
+        row.Transform.Position = BasketRowAt;
     }
 
     internal static SceneObject Pusher(Scene s, string tag, float x)

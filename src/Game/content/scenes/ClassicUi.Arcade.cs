@@ -88,9 +88,7 @@ public static partial class ClassicUi
     /// The play overlay tagged "ws": the bomb's flash, the slow-motion tint and the return to play.
     static void PlayFlash(SceneObject ui)
     {
-        var img = UIFactory.Backdrop(ui, "ws", Color4.White.WithAlpha(0));
-        img.RaycastTarget = false;
-        var o = img.Owner;
+        var o = ClearOverlay(ui, "ws");
         o.Tag = "ws";
         var a = Animate(o);
         a.State("WS-idle", new AnimationClip("WS-idle", 0.1f).Add(ImageAlpha().Key(0, 0))).AsDefault();
@@ -136,38 +134,11 @@ public static partial class ClassicUi
     /// daily "come back later" note shown after the last daily round of the period.
     static SceneObject ArcadeResults(SceneObject ui, ArcadeControl ac, bool daily)
     {
-        var back = UIFactory.Backdrop(ui, "GameOver", Dim);
-        var o = back.Owner;
-        o.Tag = "GameOver";
-        UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
-
-        var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, 150), new Vector2(300, 90), Anchor.Bottom).Owner;
-        UIFactory.Group(offer);
-        var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), ac.DoubleCoins).Owner;
-        UIFactory.Image(video, "Play", Sprite("icon/play"), new Vector2(-88, 2), new Vector2(44, 44));
-        UIFactory.Image(video, "Coin", Sprite("icon/coin"), new Vector2(70, 2), new Vector2(46, 46));
-        Label(video, "Text", "Coins", new Vector2(-4, 3), new Vector2(110, 40), 30, Color4.White, shadow: 2);
-        Animate(video).State("Pulse", Pulse("Pulse", 0.06f, 1.2f));
-        var badge = UIFactory.Image(offer, "x2", Sprite("ui/button/round/red"), new Vector2(132, 30), new Vector2(62, 62)).Owner;
-        Label(badge, "Text", "x2", new Vector2(0, 2), new Vector2(44, 36), 30, Color4.White, shadow: 2);
-        Animate(badge).State("Wobble", new AnimationClip("Wobble", 1.6f, loop: true).Add(Track.Rotation()
-            .Key(0, -12).Key(0.4f, 12, Interpolation.EaseInOut).Key(0.8f, -12, Interpolation.EaseInOut).Key(1.6f, -12)));
-
-        var window = UIFactory.Image(o, "Window", Sprite("ui/panel/results"), new Vector2(0, 60), new Vector2(400, 534)).Owner;
-        Label(window, "Title", daily ? "Daily round" : "Game over!", new Vector2(0, 218), new Vector2(300, 50), 38, Color4.White, shadow: 3);
+        var o = ResultsBackdrop(ui, ac.DoubleCoins);
+        var window = ResultsCard(o, daily ? "Daily round" : "Game over!");
         var figures = window.AddBehaviour(new ArcadeFigures { AC = ac });
-        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 150), new Vector2(200, 28), 22, new Color4(0.55f, 0.38f, 0.25f));
-        figures.Score = UIFactory.Text(window, "Score", "0", new Vector2(0, 104), new Vector2(280, 66), 64, Ink, bestFit: true);
-        if (!daily) figures.Best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
-        UIFactory.Image(window, "Coin", Sprite("icon/coin"), new Vector2(-40, 10), new Vector2(40, 40));
-        figures.Earned = UIFactory.Text(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.85f, 0.55f, 0.05f), TextAlign.Left);
-        var gift = UIFactory.Button(window, "Gift", new Vector2(0, -72), new Vector2(118, 118), ac.OpenBox, sprite: Sprite("ui/gift/closed")).Owner;
-        var price = UIFactory.Image(gift, "Price", Sprite("ui/counter"), new Vector2(0, -60), new Vector2(104, 34)).Owner;
-        UIFactory.Text(price, "Value", "100", new Vector2(10, 0), new Vector2(60, 26), 22, Color4.White);
-        Animate(gift).State("Wiggle", new AnimationClip("Wiggle", 2.4f, loop: true).Add(Track.Rotation()
-            .Key(0, 0).Key(1.6f, 0).Key(1.75f, -8).Key(1.9f, 8).Key(2.05f, -5).Key(2.2f, 0)));
-        WideButton(window, "Again", "green", daily ? "Arcade" : "Again", new Vector2(-84, -196), new Vector2(150, 64), ac.Restart, 28);
-        WideButton(window, "Home", "orange", "Home", new Vector2(84, -196), new Vector2(150, 64), ac.GoHome, 28);
+        (figures.Score, figures.Best, figures.Earned) = ResultsFigureTexts(window, withBest: !daily);
+        ResultsButtons(window, ac.OpenBox, daily ? "Arcade" : "Again", ac.Restart, ac.GoHome);
 
         var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 250), new Vector2(300, 90), Anchor.Bottom).Owner;
         var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
@@ -177,13 +148,7 @@ public static partial class ClassicUi
         Label(later, "Text", "Next daily round in 3 hours", Vector2.Zero, new Vector2(340, 44), 26, Color4.White, shadow: 2);
         later.SetActive(false);
 
-        var a = Animate(o);
-        a.State("Closed", new AnimationClip("Closed", 0.1f).Add(GroupAlpha().Key(0, 0)).Add(GroupLive().Key(0, false)));
-        a.State("Open", new AnimationClip("Open", 0.6f)
-            .Add(GroupAlpha().Key(0, 0).Key(0.25f, 1))
-            .Add(GroupLive().Key(0, true))
-            .Add(Move("Window").Key(0, new Vector3(0, 700, 0)).Key(0.38f, new Vector3(0, 40, 0), Interpolation.EaseOut).Key(0.55f, new Vector3(0, 60, 0), Interpolation.EaseInOut))
-            .Add(Track.Scale("DoubleCoins").Key(0, Vector2.Zero).Key(0.4f, Vector2.Zero).Key(0.52f, new Vector2(1.12f), Interpolation.EaseOut).Key(0.6f, Vector2.One)));
+        ResultsMotion(o);
         return o;
     }
 }

@@ -54,15 +54,26 @@ public static partial class ClassicUi
 
     static SceneObject ResultsWindow(SceneObject ui, ClassicControl cc)
     {
+        var o = ResultsBackdrop(ui, cc.DoubleCoins);
+        var window = ResultsCard(o, "Round over!");
+        var figures = window.AddBehaviour(new ResultsFigures { CC = cc });
+        (figures.Score, figures.Best, figures.Earned) = ResultsFigureTexts(window, withBest: true);
+        ResultsButtons(window, cc.OpenBox, "Again", cc.Restart, cc.GoHome);
+        ResultsMotion(o);
+        return o;
+    }
+
+    /// The results backdrop tagged "GameOver"; its first child is the double-coins offer, below the window.
+    static SceneObject ResultsBackdrop(SceneObject ui, Action doubleCoins)
+    {
         var back = UIFactory.Backdrop(ui, "GameOver", Dim);
         var o = back.Owner;
         o.Tag = "GameOver";
         UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
 
-        // first child: the double-coins offer, below the window
         var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, 150), new Vector2(300, 90), Anchor.Bottom).Owner;
         UIFactory.Group(offer);
-        var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), cc.DoubleCoins).Owner;
+        var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), doubleCoins).Owner;
         UIFactory.Image(video, "Play", Sprite("icon/play"), new Vector2(-88, 2), new Vector2(44, 44));
         UIFactory.Image(video, "Coin", Sprite("icon/coin"), new Vector2(70, 2), new Vector2(46, 46));
         Label(video, "Text", "Coins", new Vector2(-4, 3), new Vector2(110, 40), 30, Color4.White, shadow: 2);
@@ -71,34 +82,49 @@ public static partial class ClassicUi
         Label(badge, "Text", "x2", new Vector2(0, 2), new Vector2(44, 36), 30, Color4.White, shadow: 2);
         Animate(badge).State("Wobble", new AnimationClip("Wobble", 1.6f, loop: true).Add(Track.Rotation()
             .Key(0, -12).Key(0.4f, 12, Interpolation.EaseInOut).Key(0.8f, -12, Interpolation.EaseInOut).Key(1.6f, -12)));
+        return o;
+    }
 
-        var window = UIFactory.Image(o, "Window", Sprite("ui/panel/results"), new Vector2(0, 60), new Vector2(400, 534)).Owner;
-        Label(window, "Title", "Round over!", new Vector2(0, 218), new Vector2(300, 50), 38, Color4.White, shadow: 3);
-        var figures = window.AddBehaviour(new ResultsFigures { CC = cc });
+    static SceneObject ResultsCard(SceneObject backdrop, string title)
+    {
+        var window = UIFactory.Image(backdrop, "Window", Sprite("ui/panel/results"), new Vector2(0, 60), new Vector2(400, 534)).Owner;
+        Label(window, "Title", title, new Vector2(0, 218), new Vector2(300, 50), 38, Color4.White, shadow: 3);
+        return window;
+    }
+
+    static (UIText Score, UIText? Best, UIText Earned) ResultsFigureTexts(SceneObject window, bool withBest)
+    {
         UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 150), new Vector2(200, 28), 22, new Color4(0.55f, 0.38f, 0.25f));
-        figures.Score = UIFactory.Text(window, "Score", "0", new Vector2(0, 104), new Vector2(280, 66), 64, Ink, bestFit: true);
-        figures.Best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
+        var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 104), new Vector2(280, 66), 64, Ink, bestFit: true);
+        UIText? best = null;
+        if (withBest) best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
         UIFactory.Image(window, "Coin", Sprite("icon/coin"), new Vector2(-40, 10), new Vector2(40, 40));
-        figures.Earned = UIFactory.Text(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.85f, 0.55f, 0.05f), TextAlign.Left);
+        var earned = UIFactory.Text(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.85f, 0.55f, 0.05f), TextAlign.Left);
+        return (score, best, earned);
+    }
 
-        // the gift box for 100 coins
-        var gift = UIFactory.Button(window, "Gift", new Vector2(0, -72), new Vector2(118, 118), cc.OpenBox, sprite: Sprite("ui/gift/closed")).Owner;
+    /// The gift box for 100 coins, then again and home.
+    static void ResultsButtons(SceneObject window, Action openBox, string againLabel, Action again, Action home)
+    {
+        var gift = UIFactory.Button(window, "Gift", new Vector2(0, -72), new Vector2(118, 118), openBox, sprite: Sprite("ui/gift/closed")).Owner;
         var price = UIFactory.Image(gift, "Price", Sprite("ui/counter"), new Vector2(0, -60), new Vector2(104, 34)).Owner;
         UIFactory.Text(price, "Value", "100", new Vector2(10, 0), new Vector2(60, 26), 22, Color4.White);
         Animate(gift).State("Wiggle", new AnimationClip("Wiggle", 2.4f, loop: true).Add(Track.Rotation()
             .Key(0, 0).Key(1.6f, 0).Key(1.75f, -8).Key(1.9f, 8).Key(2.05f, -5).Key(2.2f, 0)));
+        WideButton(window, "Again", "green", againLabel, new Vector2(-84, -196), new Vector2(150, 64), again, 28);
+        WideButton(window, "Home", "orange", "Home", new Vector2(84, -196), new Vector2(150, 64), home, 28);
+    }
 
-        WideButton(window, "Again", "green", "Again", new Vector2(-84, -196), new Vector2(150, 64), cc.Restart, 28);
-        WideButton(window, "Home", "orange", "Home", new Vector2(84, -196), new Vector2(150, 64), cc.GoHome, 28);
-
-        var a = Animate(o);
+    /// Closed, and opening with the window dropping in and the offer popping up after it.
+    static void ResultsMotion(SceneObject backdrop)
+    {
+        var a = Animate(backdrop);
         a.State("Closed", new AnimationClip("Closed", 0.1f).Add(GroupAlpha().Key(0, 0)).Add(GroupLive().Key(0, false)));
         a.State("Open", new AnimationClip("Open", 0.6f)
             .Add(GroupAlpha().Key(0, 0).Key(0.25f, 1))
             .Add(GroupLive().Key(0, true))
             .Add(Move("Window").Key(0, new Vector3(0, 700, 0)).Key(0.38f, new Vector3(0, 40, 0), Interpolation.EaseOut).Key(0.55f, new Vector3(0, 60, 0), Interpolation.EaseInOut))
             .Add(Track.Scale("DoubleCoins").Key(0, Vector2.Zero).Key(0.4f, Vector2.Zero).Key(0.52f, new Vector2(1.12f), Interpolation.EaseOut).Key(0.6f, Vector2.One)));
-        return o;
     }
 
     static (SceneObject Screen, SceneObject Body) GiftBoxScreen(SceneObject ui, ClassicControl cc) => GiftBoxScreen(ui, cc.CloseBox);

@@ -109,11 +109,17 @@ public static partial class ClassicUi
 
     // ---- the playing field's overlay ----
 
+    /// A full-screen white layer, clear until animated, that lets touches through.
+    static SceneObject ClearOverlay(SceneObject ui, string name)
+    {
+        var img = UIFactory.Backdrop(ui, name, Color4.White.WithAlpha(0));
+        img.RaycastTarget = false;
+        return img.Owner;
+    }
+
     static SceneObject BasketComboEffect(SceneObject ui)
     {
-        var img = UIFactory.Backdrop(ui, "BasketComboEffect", Color4.White.WithAlpha(0));
-        img.RaycastTarget = false;
-        var o = img.Owner;
+        var o = ClearOverlay(ui, "BasketComboEffect");
         o.Name = "BasketComboEffect";
         UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
         var a = Animate(o);
@@ -234,9 +240,7 @@ public static partial class ClassicUi
 
     static SceneObject WhiteScreen(SceneObject ui)
     {
-        var img = UIFactory.Backdrop(ui, "WhiteScreen", Color4.White.WithAlpha(0));
-        img.RaycastTarget = false;
-        var o = img.Owner;
+        var o = ClearOverlay(ui, "WhiteScreen");
         o.Tag = "WhiteScreen";
         var a = Animate(o);
         a.State("WS-idle", new AnimationClip("WS-idle", 0.1f).Add(ImageAlpha().Key(0, 0)));

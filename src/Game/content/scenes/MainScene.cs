@@ -16,22 +16,7 @@ public static partial class MainScene
     public static void Build(Scene s)
     {
         RegisterHints(s.Runtime);
-        var camera = s.Create("Main Camera");
-        camera.Tag = Scene.MainCameraTag;
-        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = 8; c.Background = new Color4(0.35f, 0.62f, 0.9f); });
-        s.Create("BGs").Tag = "BGs";
-        s.Create(Feedback.SoundsParentName);
-
-        var dataObject = s.Create("Data");
-        dataObject.Tag = Data.ObjectTag;
-        var data = new Data();
-        FillData(data);
-        dataObject.AddBehaviour(data);
-
-        var click = GameContent.Shared.Sound("click");
-        var canvas = UIFactory.Canvas(s, "Canvas", CanvasFit.TallReference, CanvasFit.TallMatch);
-        var screen = UIFactory.Fill(canvas.Owner, "Screen").Owner;
-        screen.Tag = "Screen";
+        var (data, click, screen) = MenuWorld(s, FillData);
 
         var control = s.Create("MainControl");
         control.Tag = "MainControl";
@@ -55,6 +40,29 @@ public static partial class MainScene
 
     /// The store's catalogues as every scene fills them; the menu needs no fruit or basket bodies,
     /// only the backgrounds it shows and the basket pictures of its slots and selector.
+    /// What the menu scenes start with: camera, backgrounds and sounds parents, the store filled by
+    /// `fill`, the click sound and the portrait canvas's "Screen".
+    internal static (Data Data, Template Click, SceneObject Screen) MenuWorld(Scene s, Action<Data> fill)
+    {
+        var camera = s.Create("Main Camera");
+        camera.Tag = Scene.MainCameraTag;
+        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = 8; c.Background = new Color4(0.35f, 0.62f, 0.9f); });
+        s.Create("BGs").Tag = "BGs";
+        s.Create(Feedback.SoundsParentName);
+
+        var dataObject = s.Create("Data");
+        dataObject.Tag = Data.ObjectTag;
+        var data = new Data();
+        fill(data);
+        dataObject.AddBehaviour(data);
+
+        var click = GameContent.Shared.Sound("click");
+        var canvas = UIFactory.Canvas(s, "Canvas", CanvasFit.TallReference, CanvasFit.TallMatch);
+        var screen = UIFactory.Fill(canvas.Owner, "Screen").Owner;
+        screen.Tag = "Screen";
+        return (data, click, screen);
+    }
+
     internal static void FillData(Data data)
     {
         ContentCatalogue.FillNumbers(data);

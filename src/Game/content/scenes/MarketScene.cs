@@ -20,22 +20,7 @@ public static partial class MarketScene
     public static void Build(Scene s)
     {
         s.Runtime.Resources.Add(ChosenMark());
-        var camera = s.Create("Main Camera");
-        camera.Tag = Scene.MainCameraTag;
-        camera.AddBehaviour<Camera>(c => { c.OrthographicSize = 8; c.Background = new Color4(0.35f, 0.62f, 0.9f); });
-        s.Create("BGs").Tag = "BGs";
-        s.Create(Feedback.SoundsParentName);
-
-        var dataObject = s.Create("Data");
-        dataObject.Tag = Data.ObjectTag;
-        var data = new Data();
-        FillData(data);
-        dataObject.AddBehaviour(data);
-
-        var click = GameContent.Shared.Sound("click");
-        var canvas = UIFactory.Canvas(s, "Canvas", CanvasFit.TallReference, CanvasFit.TallMatch);
-        var screen = UIFactory.Fill(canvas.Owner, "Screen").Owner;
-        screen.Tag = "Screen";
+        var (data, click, screen) = MainScene.MenuWorld(s, FillData);
         // a soft veil over the background keeps the pages readable
         UIFactory.Backdrop(screen, "Veil", new Color4(0.16f, 0.1f, 0.28f, 0.35f)).RaycastTarget = false;
 

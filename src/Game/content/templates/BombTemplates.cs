@@ -19,40 +19,47 @@ public static class BombTemplates
     static readonly Vector2 BodyPivot = new(0.46f, 0.44f);
     static readonly Vector3 FuseTip = new(0.32f, 0.52f, -0.02f);
 
+    /// Knock, explosion, near-miss bonus, laser and shot sounds.
+    internal static (Template Hit, Template Boom, Template Bonus, Template Laser, Template Shot) Sounds() =>
+        (Sound("hit/6", 0.9f), Sound("explosion"), Sound("coin"), Sound("warning", 0.7f), Sound("whoosh"));
+
+    /// The round bomb body tagged `tag`, with the burning fuse (child 0) and the defence anchor (child 1).
+    internal static (SceneObject Body, SceneObject Fire) BodyWithFuse(SceneObject root, string tag, string art)
+    {
+        var body = Child(root, "Bomb", layer: FieldLayers.Item);
+        body.Tag = tag;
+        body.AddBehaviour<SpriteRenderer>(r => r.Sprite = Sprite(art, ImageWidth, BodyPivot));
+        RoundBody(body, Radius, 100, restitution: 0.3f);
+
+        var fire = Child(body, "Fire", FuseTip);
+        fire.AddBehaviour<AudioSource>(s => { s.Clip = GameContent.Shared.Clip("fuse"); s.Loop = true; s.Volume = 0.4f; s.PlayOnAwake = true; });
+        fire.AddBehaviour<IfSound>();
+        fire.AddBehaviour<ParticleSystem>(p =>
+        {
+            p.Sprite = Sprite("fx/spark", 1);
+            p.EmissionRate = 22;
+            p.StartLifetime = (0.15f, 0.35f);
+            p.StartSpeed = (0.6f, 1.6f);
+            p.StartSize = (0.12f, 0.3f);
+            p.Direction = 60;
+            p.Spread = 120;
+            p.ColorOverLife = (Color4.White, new Color4(1, 0.5f, 0.1f, 0));
+        });
+        Child(body, "Anchor", new Vector3(0, 0, -0.05f));
+        return (body, fire);
+    }
+
     public static Template Classic(int penalty)
     {
         var explosion = Explosion();
         var labels = BonusLabels();
-        var hit = Sound("hit/6", 0.9f);
-        var boom = Sound("explosion");
-        var bonus = Sound("coin");
-        var laser = Sound("warning", 0.7f);
-        var shot = Sound("whoosh");
+        var (hit, boom, bonus, laser, shot) = Sounds();
         var laserFx = Sparks("LaserBomb", new Color4(1f, 0.3f, 0.3f));
         var shotFx = Sparks("ShootBomb", new Color4(1f, 0.85f, 0.4f));
         string art = penalty >= 20 ? "bomb/minus20" : "bomb/minus10";
         return new Template($"Bomb_-{penalty}", root =>
         {
-            var body = Child(root, "Bomb", layer: FieldLayers.Item);
-            body.Tag = "BombClassic";
-            body.AddBehaviour<SpriteRenderer>(r => r.Sprite = Sprite(art, ImageWidth, BodyPivot));
-            RoundBody(body, Radius, 100, restitution: 0.3f);
-
-            var fire = Child(body, "Fire", FuseTip);
-            fire.AddBehaviour<AudioSource>(s => { s.Clip = GameContent.Shared.Clip("fuse"); s.Loop = true; s.Volume = 0.4f; s.PlayOnAwake = true; });
-            fire.AddBehaviour<IfSound>();
-            fire.AddBehaviour<ParticleSystem>(p =>
-            {
-                p.Sprite = Sprite("fx/spark", 1);
-                p.EmissionRate = 22;
-                p.StartLifetime = (0.15f, 0.35f);
-                p.StartSpeed = (0.6f, 1.6f);
-                p.StartSize = (0.12f, 0.3f);
-                p.Direction = 60;
-                p.Spread = 120;
-                p.ColorOverLife = (Color4.White, new Color4(1, 0.5f, 0.1f, 0));
-            });
-            Child(body, "Anchor", new Vector3(0, 0, -0.05f));
+            var (body, fire) = BodyWithFuse(root, "BombClassic", art);
             var trail = Child(body, "Trail", new Vector3(FuseTip.X, FuseTip.Y, 0.05f));
             trail.AddBehaviour<ParticleSystem>(p =>
             {
