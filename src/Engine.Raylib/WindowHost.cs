@@ -83,8 +83,9 @@ public sealed class WindowHost : IDisposable
         RaylibInput.Poll(runtime.Input, Letterbox);
     }
 
-    /// Draws the frame's (sorted) list into the view and shows the view letterboxed.
-    public void Render(DrawList list)
+    /// Draws the frame's (sorted) list into the view and shows the view letterboxed, moved by
+    /// `shake` view pixels (the desktop's stand-in for a vibration).
+    public void Render(DrawList list, Vector2 shake = default)
     {
         Raylib.BeginTextureMode(_view);
         Renderer.Draw(list);
@@ -92,9 +93,11 @@ public sealed class WindowHost : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var box = Letterbox.ViewInWindow;
+        var letterbox = Letterbox;
+        var box = letterbox.ViewInWindow;
+        var offset = shake * letterbox.Scale;
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.X, box.Y, box.W, box.H), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.X + offset.X, box.Y + offset.Y, box.W, box.H), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
     }
 

@@ -1,3 +1,4 @@
+using OrchardDrop.Engine.Platform;
 using System.Diagnostics;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Input;
@@ -49,7 +50,7 @@ static class WindowRun
             runtime.Frame(window.FrameTime);
             drag.Add(runtime.Input);
             frame.Build(drawList);
-            window.Render(drawList);
+            window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
 
             double seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
