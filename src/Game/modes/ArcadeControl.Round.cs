@@ -77,13 +77,7 @@ public partial class ArcadeControl
     {
         if (MyBasketsWrap == null || MyBasket == null) return;
         var basket = Spawn(MyBasket, MyBasketsWrap);
-        foreach (var sr in basket.GetBehavioursInChildren<SpriteRenderer>(true)) sr.Color = Color4.White;
-        foreach (var col in basket.GetBehavioursInChildren<BoxCollider>(true)) col.Enabled = true;
-        var capsules = basket.GetBehavioursInChildren<CapsuleCollider>(true);
-        foreach (var col in capsules) col.Enabled = true;
-        if (capsules.Count > 0) capsules[0].Enabled = false;
-        foreach (var r in basket.GetBehavioursInChildren<Rope>(true)) r.Enabled = true;
-        foreach (var col in basket.GetBehavioursInChildren<PolygonCollider>(true)) col.Enabled = true;
+        RoundBaskets.Wake(basket, polygons: true, edges: false);
         if (basket.ChildCount > 0)
         {
             var body = basket.GetChild(0);

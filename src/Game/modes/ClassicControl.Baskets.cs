@@ -59,28 +59,15 @@ public partial class ClassicControl
         if (basket.ChildCount > 0) basket.GetChild(0).Tag = BasketTag;
     }
 
-    static BasketControl? BodyControl(SceneObject basket) =>
-        basket.ChildCount > 0 ? basket.GetChild(0).GetBehaviour<BasketControl>() : null;
+    static BasketControl? BodyControl(SceneObject basket) => RoundBaskets.Control(basket);
 
     /// The width of the sprite drawn by the basket's first child (its own bounds, unscaled).
     static float SpriteWidth(SceneObject basket) =>
         basket.ChildCount > 0 && basket.GetChild(0).GetBehaviour<SpriteRenderer>()?.Sprite is { } s ? s.Bounds.Size.X : 0;
 
     /// Puts a basket into play; a reserve basket gets its polygons back, the first basket its edges.
-    static void WakeBasket(SceneObject basket, bool fromReserve)
-    {
-        foreach (var sr in basket.GetBehavioursInChildren<SpriteRenderer>(true)) sr.Color = Color4.White;
-        foreach (var c in basket.GetBehavioursInChildren<BoxCollider>(true)) c.Enabled = true;
-        foreach (var r in basket.GetBehavioursInChildren<Rope>(true)) r.Enabled = true;
-        if (fromReserve)
-            foreach (var c in basket.GetBehavioursInChildren<PolygonCollider>(true)) c.Enabled = true;
-        var capsules = basket.GetBehavioursInChildren<CapsuleCollider>(true);
-        foreach (var c in capsules) c.Enabled = true;
-        if (capsules.Count > 0) capsules[0].Enabled = false;
-        if (!fromReserve)
-            foreach (var c in basket.GetBehavioursInChildren<EdgeCollider>(true)) c.Enabled = true;
-        if (BodyControl(basket) is { } bc) bc.Enabled = true;
-    }
+    static void WakeBasket(SceneObject basket, bool fromReserve) =>
+        RoundBaskets.Wake(basket, polygons: fromReserve, edges: !fromReserve);
 
     static bool IsLiveBasket(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).Tag == BasketTag;
 
