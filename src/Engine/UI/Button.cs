@@ -18,6 +18,11 @@ public sealed class Button : Behaviour
     /// Interactable here and in every group above, as of the last layout.
     public bool IsInteractable { get; internal set; } = true;
 
+    /// The opacity it was last laid out with (its groups' opacity multiplied down to it).
+    public float LaidOutAlpha { get; internal set; }
+    /// The frame of its last layout; a button not laid out this frame is not on screen.
+    public long LaidOutFrame { get; internal set; } = -1;
+
     internal float VisualScale => IsPressed ? PressedScale : 1;
     internal Color4 VisualTint => !IsInteractable ? DisabledTint : IsPressed ? PressedTint : Color4.White;
 

@@ -9,7 +9,7 @@ namespace OrchardDrop.Engine.UI;
 /// first time a canvas updates or someone asks) it lays the canvases out, hit-tests the first touch
 /// topmost-first and delivers presses, clicks and drags. Field code asks TouchBlocked so that
 /// touches that began on blocking interface never reach the field.
-public sealed class UIInput
+public sealed partial class UIInput
 {
     const int MaxFingers = 16;
     /// A press moves this far (view pixels) before it becomes a drag.
@@ -324,6 +324,8 @@ public sealed class UIInput
         if (button != null)
         {
             button.IsInteractable = interactable && button.Interactable;
+            button.LaidOutAlpha = alpha;
+            button.LaidOutFrame = _scene.Runtime.Time.FrameCount;
             if (!button.IsInteractable) button.IsPressed = false;
             tint = button.VisualTint;
         }

@@ -1,0 +1,114 @@
+using System.Numerics;
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.UI;
+using OrchardDrop.Game.Content;
+using OrchardDrop.Game.Tests.State;
+
+namespace OrchardDrop.Game.Tests.Journeys;
+
+/// A new player on the real game: the program's own scenes and platform stand-ins over a scratch
+/// data folder, a clock that moves only when told, 60 frames a second, and a finger that taps
+/// buttons where they are drawn, so that whatever covers them catches the touch instead.
+sealed class Player : IDisposable
+{
+    public StoreSandbox Store { get; } = new();
+    public Runtime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public DesktopAdvertising Ads { get; }
+    readonly List<string> _journal = [];
+
+    public Player(int seed = 3, AdsMode ads = AdsMode.Ready, bool autoplay = false)
+    {
+        AutoplaySettings.Enabled = autoplay;
+        Runtime = new Runtime(seed) { Log = DebugLog.Write };
+        PlatformServices.Register(Runtime, Store.Folder, ads);
+        NullAudioBackend.Attach(Runtime);
+        GameScenes.RegisterAll(Runtime);
+        Ads = Runtime.RequireService<DesktopAdvertising>();
+        Host = new HeadlessHost(Runtime);
+    }
+
+    public Scene Scene => Runtime.Scene!;
+    public string SceneName => Scene.Name;
+    public IReadOnlyList<string> Log => Store.Log;
+
+    public Player Launch(string scene = LoaderScene.Name)
+    {
+        Runtime.StartScene(scene);
+        Frames(2);
+        return this;
+    }
+
+    public void Frames(int n) => Host.RunFrames(n);
+    public void Seconds(double s) => Host.RunSeconds(s);
+
+    /// Runs until `done` holds, failing after `seconds` with what the screen offers.
+    public void Until(Func<bool> done, double seconds, string what)
+    {
+        Host.RunSeconds(seconds, done);
+        Assert.True(done(), $"{what}: not within {seconds} s; in '{SceneName}' with {Describe()}");
+    }
+
+    public void UntilScene(string name, double seconds = 15) => Until(() => SceneName == name, seconds, $"scene '{name}'");
+
+    public List<VisibleButton> Buttons() => Scene.UI.VisibleButtons();
+
+    public string Describe() => "buttons [" + string.Join(", ", Buttons()) + "]";
+
+    public bool Sees(string nameOrLabel) => Scene.UI.FindVisibleButton(nameOrLabel) != null;
+
+    /// Waits for a visible button by object name or label, then presses and lifts a finger on it.
+    public void Tap(string nameOrLabel, double wait = 5)
+    {
+        Until(() => Sees(nameOrLabel), wait, $"a visible '{nameOrLabel}' button");
+        var b = Scene.UI.FindVisibleButton(nameOrLabel)!.Value;
+        _journal.Add($"{SceneName}: tap {b}");
+        TapAt(b.Center);
+    }
+
+    public void TapAt(Vector2 view)
+    {
+        Runtime.Input.SetPointer(view, true);
+        Frames(3);
+        Runtime.Input.SetPointer(view, false);
+        Frames(3);
+    }
+
+    /// Presses at `from`, moves to `to` over `seconds`, lifts there.
+    public void Drag(Vector2 from, Vector2 to, double seconds, bool lift = true)
+    {
+        int n = Math.Max(1, (int)(seconds * 60));
+        Runtime.Input.SetPointer(from, true);
+        Frames(1);
+        for (int i = 1; i <= n; i++) { Runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)n), true); Frames(1); }
+        if (lift) { Runtime.Input.SetPointer(to, false); Frames(2); }
+    }
+
+    /// The video stand-in, once showing, plays to its end (it runs on real time).
+    public void WatchVideo()
+    {
+        Until(() => Ads.IsShowing, 3, "a video to start");
+        Until(() => !Ads.IsShowing, 40, "the video to end");
+        Frames(2);
+    }
+
+    /// At least one button leads on from here: the screen is no dead end.
+    public void AssertWayOn(string where)
+    {
+        Frames(1);
+        Assert.True(Buttons().Count > 0, $"{where}: no visible button leads on from '{SceneName}'");
+    }
+
+    public T Find<T>() where T : Behaviour => Scene.FindOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in '{SceneName}'");
+
+    public string Journal => string.Join("\n", _journal);
+
+    public void Dispose()
+    {
+        AutoplaySettings.Enabled = false;
+        Store.Dispose();
+    }
+}
