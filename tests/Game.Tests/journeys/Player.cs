@@ -60,10 +60,19 @@ sealed class Player : IDisposable
 
     public bool Sees(string nameOrLabel) => Scene.UI.FindVisibleButton(nameOrLabel) != null;
 
-    /// Waits for a visible button by object name or label, then presses and lifts a finger on it.
+    /// Waits for a visible button by object name or label to come to rest (windows slide in), then
+    /// presses and lifts a finger on it.
     public void Tap(string nameOrLabel, double wait = 5)
     {
-        Until(() => Sees(nameOrLabel), wait, $"a visible '{nameOrLabel}' button");
+        Vector2? last = null;
+        int still = 0;
+        Until(() =>
+        {
+            var now = Scene.UI.FindVisibleButton(nameOrLabel)?.Center;
+            still = now != null && last != null && Vector2.Distance(now.Value, last.Value) < 0.5f ? still + 1 : 0;
+            last = now;
+            return still >= 6;
+        }, wait, $"a visible '{nameOrLabel}' button at rest");
         var b = Scene.UI.FindVisibleButton(nameOrLabel)!.Value;
         _journal.Add($"{SceneName}: tap {b}");
         TapAt(b.Center);
@@ -100,6 +109,14 @@ sealed class Player : IDisposable
     {
         Frames(1);
         Assert.True(Buttons().Count > 0, $"{where}: no visible button leads on from '{SceneName}'");
+    }
+
+    /// Takes the computer's hands off the round (it would otherwise tap through the results itself).
+    public void HandsOff()
+    {
+        foreach (var a in Scene.FindAllOfType<Autoplay>(includeInactive: true)) a.Enabled = false;
+        Runtime.Input.SetPointer(Runtime.Input.Pointer, false);
+        Frames(2);
     }
 
     public T Find<T>() where T : Behaviour => Scene.FindOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in '{SceneName}'");
