@@ -119,6 +119,12 @@ sealed class Player : IDisposable
         Frames(2);
     }
 
+    /// Gives the round back to the computer.
+    public void HandsOn()
+    {
+        foreach (var a in Scene.FindAllOfType<Autoplay>(includeInactive: true)) a.Enabled = true;
+    }
+
     public T Find<T>() where T : Behaviour => Scene.FindOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in '{SceneName}'");
 
     public string Journal => string.Join("\n", _journal);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Xunit.Abstractions;
+
+namespace OrchardDrop.Game.Tests.Journeys;
+
+/// Every kind of round as a player enters and leaves it: from the menu, through pause, through the
+/// results, and by closing the window.
+[Collection("Data")]
+public class RoundJourneyTests(ITestOutputHelper output)
+{
+    public const string Classic = "Classic", Arcade = "Arcade", Daily = "Daily";
+
+    /// From a new save's menu into a round of the kind, as a player gets there.
+    internal static void EnterRound(Player p, string kind)
+    {
+        p.UntilScene("Main", 20);
+        switch (kind)
+        {
+            case Classic:
+                p.Tap("Play");
+                break;
+            case Arcade:
+                var cards = p.Scene.Find("ModeSelector")!.GetBehaviour<OrchardDrop.Engine.UI.UIRect>()!.ViewCenter;
+                p.Drag(cards + new Vector2(120, 0), cards - new Vector2(200, 0), 0.4);
+                p.Seconds(1);
+                p.Tap("Play");
+                break;
+            case Daily:
+                // the Daily opens three hours after the first start
+                p.Store.Clock = p.Store.Clock.AddHours(3.1);
+                p.Seconds(1);
+                p.Tap("DailyButton");
+                break;
+        }
+        p.UntilScene(kind);
+    }
+
+    /// Plays the round to its results window (an Arcade round declines its continue offer).
+    internal static void PlayToResults(Player p)
+    {
+        p.Until(() => p.Sees("Home") || p.Sees("Skip"), 600, "the end of the round");
+        if (p.Sees("Skip") && !p.Sees("Home"))
+        {
+            p.HandsOff();
+            p.Tap("Skip");
+            p.HandsOn();
+            p.Until(() => p.Sees("Home"), 60, "the results window after the continue offer");
+        }
+        p.HandsOff();
+    }
+
+    [Theory]
+    [InlineData(Classic), InlineData(Arcade), InlineData(Daily)]
+    public void EachRoundIsLeftThroughPauseAndHome(string kind)
+    {
+        using var p = new Player(autoplay: true).Launch();
+        try
+        {
+            EnterRound(p, kind);
+            p.Seconds(6);
+            p.HandsOff();
+            p.Tap("btnPause");
+            p.AssertWayOn("the pause panel");
+            p.Tap("Resume");
+            p.Until(() => p.Runtime.Time.Scale > 0, 3, "play to go on after Resume");
+            p.Tap("btnPause");
+            p.Tap("Home");
+            p.UntilScene("Main");
+            p.AssertWayOn("the menu after a round left early");
+            Assert.Equal(Data.GetCoins(), p.Store.ReadSave().Coins);
+        }
+        finally { output.WriteLine(p.Journal); }
+    }
+
+    [Theory]
+    [InlineData(Classic), InlineData(Arcade), InlineData(Daily)]
+    public void ClosingTheWindowOnTheResultsKeepsWhatWasEarned(string kind)
+    {
+        using var p = new Player(autoplay: true).Launch();
+        try
+        {
+            EnterRound(p, kind);
+            PlayToResults(p);
+            p.AssertWayOn("the results window");
+            p.Seconds(3); // the counters and pay-outs run out
+            int coins = Data.GetCoins();
+            int score = Data.GetScore();
+            Assert.True(coins > 200, $"the round paid coins ({coins})");
+
+            // the window closes here: nothing more runs; the next start finds it all on disk
+            p.Store.StartProcess();
+            Assert.Equal(coins, Data.GetCoins());
+            Assert.Equal(score, Data.GetScore());
+        }
+        finally { output.WriteLine(p.Journal); }
+    }
+}
