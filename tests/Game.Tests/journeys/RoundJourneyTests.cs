@@ -35,18 +35,24 @@ public class RoundJourneyTests(ITestOutputHelper output)
         p.UntilScene(kind);
     }
 
+    /// The round's results window is open (it fades in over its group's opacity).
+    internal static bool ResultsShown(Player p) =>
+        p.Scene.FindWithTag("GameOver") is { ActiveInHierarchy: true } over
+        && (over.GetBehaviour<OrchardDrop.Engine.UI.GroupOpacity>()?.Alpha ?? 1) > 0.5f;
+
     /// Plays the round to its results window (an Arcade round declines its continue offer).
     internal static void PlayToResults(Player p)
     {
-        p.Until(() => p.Sees("Home") || p.Sees("Skip"), 600, "the end of the round");
-        if (p.Sees("Skip") && !p.Sees("Home"))
+        p.Until(() => ResultsShown(p) || p.Sees("Skip"), 600, "the end of the round");
+        if (p.Sees("Skip") && !ResultsShown(p))
         {
             p.HandsOff();
             p.Tap("Skip");
             p.HandsOn();
-            p.Until(() => p.Sees("Home"), 60, "the results window after the continue offer");
+            p.Until(() => ResultsShown(p), 60, "the results window after the continue offer");
         }
         p.HandsOff();
+        p.Seconds(1);
     }
 
     [Theory]

@@ -1,0 +1,113 @@
+using Xunit.Abstractions;
+using static OrchardDrop.Game.Tests.Journeys.RoundJourneyTests;
+
+namespace OrchardDrop.Game.Tests.Journeys;
+
+/// No screen is a dead end: from every scene and every window or popup a player can be shown, a few
+/// taps on what is visible lead to another scene. Each state is reached afresh from a new save (the
+/// game is deterministic for a seed and a clock), then the visible buttons are searched, most
+/// likely exits first.
+[Collection("Data")]
+public class WayOnTests(ITestOutputHelper output)
+{
+    const int MaxTaps = 3;
+    static readonly string[] LikelyExits = ["Home", "Back", "Close", "Skip", "Resume", "Again", "Play", "No"];
+
+    static readonly Dictionary<string, Action<Player>> States = new()
+    {
+        ["menu"] = p => p.UntilScene("Main", 20),
+        ["shop baskets"] = p => Shop(p, "Tab0"),
+        ["shop scenes"] = p => Shop(p, "Tab1"),
+        ["shop coins"] = p => Shop(p, "Tab2"),
+        ["shop video"] = p => { Shop(p, "Tab2"); p.Tap("AdsVideoM"); p.Frames(10); },
+        ["classic first round, hands off"] = p => { p.UntilScene("Main", 20); p.Tap("Play"); p.UntilScene(Classic); p.Seconds(2); },
+        ["classic play"] = p => InPlay(p, Classic),
+        ["classic pause"] = p => { InPlay(p, Classic); p.Tap("btnPause"); },
+        ["classic results"] = p => Results(p, Classic),
+        ["classic gift box"] = p => { Results(p, Classic); p.Tap("Gift"); },
+        ["arcade play"] = p => InPlay(p, RoundJourneyTests.Arcade),
+        ["arcade pause"] = p => { InPlay(p, RoundJourneyTests.Arcade); p.Tap("btnPause"); },
+        ["arcade continue offer"] = p => { EnterRound(p, RoundJourneyTests.Arcade); p.Until(() => p.Sees("Skip"), 600, "the continue offer"); p.HandsOff(); },
+        ["arcade results"] = p => Results(p, RoundJourneyTests.Arcade),
+        ["arcade gift box"] = p => { Results(p, RoundJourneyTests.Arcade); p.Tap("Gift"); },
+        ["daily pause"] = p => { InPlay(p, Daily); p.Tap("btnPause"); },
+        ["daily results"] = p => Results(p, Daily),
+    };
+
+    public static TheoryData<string> StateNames => [.. States.Keys];
+
+    static void Shop(Player p, string tab)
+    {
+        p.UntilScene("Main", 20);
+        p.Tap("ShopButton");
+        p.UntilScene("Market");
+        p.Tap(tab);
+    }
+
+    static void InPlay(Player p, string kind)
+    {
+        EnterRound(p, kind);
+        p.Seconds(5);
+        p.HandsOff();
+    }
+
+    static void Results(Player p, string kind)
+    {
+        EnterRound(p, kind);
+        PlayToResults(p);
+        p.Seconds(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(StateNames))]
+    public void EveryScreenHasAWayOn(string state)
+    {
+        var reach = States[state];
+        string start;
+        List<string> shown;
+        using (var p = Reach(reach, []))
+        {
+            start = p.SceneName;
+            shown = p.Buttons().Select(b => b.ToString()).ToList();
+            Assert.True(shown.Count > 0, $"{state}: nothing to tap in '{start}'");
+        }
+        var path = Search(reach, start, [], MaxTaps);
+        Assert.True(path != null, $"{state}: no way from '{start}' to another scene within {MaxTaps} taps; shown: [{string.Join(", ", shown)}]");
+        output.WriteLine($"{state}: {start} → {string.Join(" → ", path!)}");
+    }
+
+    /// The taps that lead from the state to another scene, or null when none does within `depth` taps.
+    static List<string>? Search(Action<Player> reach, string start, List<string> path, int depth)
+    {
+        List<string> next;
+        using (var p = Reach(reach, path))
+        {
+            if (p.SceneName != start) return path;
+            if (depth == 0) return null;
+            next = p.Buttons().Select(b => b.Name).Distinct()
+                .OrderBy(n => Array.IndexOf(LikelyExits, n) is var i && i >= 0 ? i : LikelyExits.Length).ToList();
+        }
+        foreach (var name in next)
+            if (Search(reach, start, [.. path, name], depth - 1) is { } found) return found;
+        return null;
+    }
+
+    static Player Reach(Action<Player> reach, List<string> taps)
+    {
+        var p = new Player(autoplay: true).Launch();
+        try
+        {
+            reach(p);
+            p.HandsOff();
+            foreach (var name in taps)
+            {
+                p.Tap(name);
+                // a video started by the tap plays to its end; then the screen settles
+                p.Host.RunSeconds(12, () => !p.Ads.IsShowing);
+                p.Seconds(3);
+            }
+            return p;
+        }
+        catch { p.Dispose(); throw; }
+    }
+}
