@@ -31,11 +31,12 @@ public sealed partial class UIInput
             {
                 var b = o.GetBehaviour<Button>();
                 if (b == null || !b.IsLive || b.LaidOutFrame != frame || !b.IsInteractable || b.LaidOutAlpha < SeenAlpha) continue;
-                var rect = o.GetBehaviour<UIRect>();
-                if (rect == null) continue;
-                var center = rect.ViewCenter;
+                // a button on a canvas itself covers the whole view (a tap anywhere)
+                var bounds = o.GetBehaviour<UIRect>()?.ViewBounds ?? (o == canvas.Owner ? view : default(RectF?));
+                if (bounds is not { } box) continue;
+                var center = new Vector2(box.X + box.W * 0.5f, box.Y + box.H * 0.5f);
                 if (!view.Contains(center) || Raycast(center) is not { } top || !IsWithin(top.Owner, o)) continue;
-                found.Add(new VisibleButton(b, o.Name, LabelOf(o), center, rect.ViewBounds));
+                found.Add(new VisibleButton(b, o.Name, LabelOf(o), center, box));
             }
         }
         return found;

@@ -257,6 +257,7 @@ public sealed partial class UIInput
             var root = group is { Enabled: true }
                 ? new Node(toView, new RectF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), Math.Clamp(group.Alpha, 0, 1), group.Interactable, group.BlocksTouches, false, default)
                 : new Node(toView, new RectF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), 1, true, true, false, default);
+            if (canvas.Owner.GetBehaviour<Button>() is { Enabled: true } whole) NoteLayout(whole, root.Interactable, root.Alpha);
             VisitContent(canvas.Owner, root, Color4.White);
             var children = canvas.Owner.Children;
             for (int c = 0; c < children.Count; c++) Visit(children[c], root);
@@ -323,10 +324,7 @@ public sealed partial class UIInput
         var tint = Color4.White;
         if (button != null)
         {
-            button.IsInteractable = interactable && button.Interactable;
-            button.LaidOutAlpha = alpha;
-            button.LaidOutFrame = _scene.Runtime.Time.FrameCount;
-            if (!button.IsInteractable) button.IsPressed = false;
+            NoteLayout(button, interactable, alpha);
             tint = button.VisualTint;
         }
         var scale = t.LocalScale * (button?.VisualScale ?? 1);
@@ -349,6 +347,14 @@ public sealed partial class UIInput
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i], node);
         for (int i = 0; i < bs.Count; i++) if (bs[i] is ScrollView sv) sv.NoteLayout();
+    }
+
+    void NoteLayout(Button button, bool interactable, float alpha)
+    {
+        button.IsInteractable = interactable && button.Interactable;
+        if (!button.IsInteractable) button.IsPressed = false;
+        button.LaidOutAlpha = alpha;
+        button.LaidOutFrame = _scene.Runtime.Time.FrameCount;
     }
 
     /// Paints the object's own graphics and notes its touch targets (children follow in Visit).

@@ -13,14 +13,16 @@ public class WayOnTests(ITestOutputHelper output)
     const int MaxTaps = 3;
     static readonly string[] LikelyExits = ["Home", "Back", "Close", "Skip", "Resume", "Again", "Play", "No"];
 
-    static readonly Dictionary<string, Action<Player>> States = new()
+    internal static readonly Dictionary<string, Action<Player>> States = new()
     {
         ["menu"] = p => p.UntilScene("Main", 20),
         ["shop baskets"] = p => Shop(p, "Tab0"),
         ["shop scenes"] = p => Shop(p, "Tab1"),
         ["shop coins"] = p => Shop(p, "Tab2"),
         ["shop video"] = p => { Shop(p, "Tab2"); p.Tap("AdsVideoM"); p.Frames(10); },
-        ["classic first round, hands off"] = p => { p.UntilScene("Main", 20); p.Tap("Play"); p.UntilScene(Classic); p.Seconds(2); },
+        ["classic help"] = p => Help(p, Classic),
+        ["arcade help"] = p => Help(p, RoundJourneyTests.Arcade),
+        ["daily help"] = p => Help(p, Daily),
         ["classic play"] = p => InPlay(p, Classic),
         ["classic pause"] = p => { InPlay(p, Classic); p.Tap("btnPause"); },
         ["classic results"] = p => Results(p, Classic),
@@ -42,6 +44,14 @@ public class WayOnTests(ITestOutputHelper output)
         p.Tap("ShopButton");
         p.UntilScene("Market");
         p.Tap(tab);
+    }
+
+    /// The first round of a kind opens with its help card, which waits for a tap.
+    static void Help(Player p, string kind)
+    {
+        EnterRound(p, kind);
+        p.HandsOff();
+        p.Seconds(2);
     }
 
     static void InPlay(Player p, string kind)

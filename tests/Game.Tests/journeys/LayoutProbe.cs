@@ -1,0 +1,155 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game.Tests.Journeys;
+
+/// Looks at a screen as laid out and drawn and lists what a player would see as unfinished: text
+/// that spills out of its rectangle or its panel, buttons on top of each other, text or buttons cut
+/// by the view's edge, and things drawn over a dimmed overlay that do not belong to it.
+static class LayoutProbe
+{
+    const float Slack = 2; // view pixels
+    const float Seen = 0.05f;
+
+    public static List<string> Problems(Scene scene, ITextMeasurer measurer)
+    {
+        new SceneRenderer().Build(scene, new DrawList()); // lays out and sizes every text as the window would
+        var problems = new List<string>();
+        var view = new RectF(0, 0, View.Width, View.Height);
+        var drawn = DrawOrder(scene);
+
+        foreach (var text in drawn.OfType<UIText>())
+        {
+            if (text.Text.Trim().Length == 0 || Alpha(text) < Seen || text.Owner.GetBehaviour<UIRect>() is not { } rect) continue;
+            if (rect.ViewBounds.W < 1 || rect.ViewBounds.H < 1 || Masked(text.Owner)) continue; // shrunk away, or scrolled in a viewport
+            var box = TextBox(text, rect, measurer);
+            string what = $"text \"{Short(text.Text)}\" ({Path(text.Owner)})";
+            if (!Inside(box, rect.ViewBounds)) problems.Add($"{what} spills out of its own rectangle: {Fmt(box)} in {Fmt(rect.ViewBounds)}");
+            else if (Panel(text.Owner) is { } panel && !Inside(box, panel.ViewBounds))
+                problems.Add($"{what} spills out of its panel '{panel.Owner.Name}': {Fmt(box)} in {Fmt(panel.ViewBounds)}");
+            if (!Inside(box, view)) problems.Add($"{what} is cut by the view's edge: {Fmt(box)}");
+        }
+
+        var buttons = scene.UI.VisibleButtons();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (!Masked(buttons[i].Button.Owner) && !Inside(buttons[i].Bounds, view)) problems.Add($"button {buttons[i]} is cut by the view's edge: {Fmt(buttons[i].Bounds)}");
+            for (int j = i + 1; j < buttons.Count; j++)
+                if (Overlap(buttons[i].Bounds, buttons[j].Bounds) > 4)
+                    problems.Add($"buttons {buttons[i]} and {buttons[j]} overlap");
+        }
+
+        // whatever is drawn after a dimming overlay must belong to the window that dims
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (drawn[i] is not UIImage dim || !IsDimmer(dim, view)) continue;
+            var owner = dim.Owner.Parent ?? dim.Owner;
+            foreach (var later in drawn.Skip(i + 1))
+                if (later is UIImage or UIText && Alpha((UIGraphic)later) >= Seen && !IsWithin(later.Owner, owner)
+                    && !IsWithin(later.Owner, scene.Find(AdOverlayNames.Root)) && Visible(later))
+                    problems.Add($"'{Path(later.Owner)}' draws over the dimmed '{Path(dim.Owner)}' without belonging to it");
+        }
+        return problems.Distinct().ToList();
+    }
+
+    static class AdOverlayNames { public const string Root = OrchardDrop.Engine.Platform.AdOverlayView.ObjectName; }
+
+    /// Graphics in the order they are drawn: canvases by sort order, each tree depth first.
+    static List<UIGraphic> DrawOrder(Scene scene)
+    {
+        var order = new List<UIGraphic>();
+        foreach (var canvas in scene.UI.Canvases)
+            if (canvas.IsLive) Visit(canvas.Owner, order, root: true);
+        return order;
+    }
+
+    static void Visit(SceneObject o, List<UIGraphic> order, bool root)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (!root && o.GetBehaviour<Canvas>() != null) return;
+        foreach (var b in o.Behaviours)
+            if (b is UIGraphic g && g.Enabled && !g.IsRemoved) order.Add(g);
+        foreach (var c in o.Children) Visit(c, order, false);
+    }
+
+    /// Inside a scrolling viewport, which cuts its content on purpose.
+    static bool Masked(SceneObject o)
+    {
+        for (var p = o.Parent; p != null; p = p.Parent) if (p.GetBehaviour<UIMask>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    static bool Visible(Behaviour b) => b.Enabled && b.Owner.ActiveInHierarchy;
+
+    /// Its colour's opacity times every group above it.
+    static float Alpha(UIGraphic g)
+    {
+        float a = MathF.Min(g.Color.A, 1);
+        for (var o = g.Owner; o != null; o = o.Parent)
+            if (o.GetBehaviour<GroupOpacity>() is { Enabled: true } group)
+            {
+                a *= Math.Clamp(group.Alpha, 0, 1);
+                if (group.IgnoreParentGroups) break;
+            }
+        return a;
+    }
+
+    static bool IsDimmer(UIImage image, RectF view)
+    {
+        var c = image.Color;
+        if (!Visible(image) || c.A < 0.2f || c.A > 0.95f || c.R + c.G + c.B > 1.2f || Alpha(image) < 0.2f) return false;
+        var r = image.Owner.GetBehaviour<UIRect>()?.ViewBounds;
+        return r is { } b && Overlap(b, view) >= 0.9f * view.W * view.H;
+    }
+
+    /// The nearest image above a text: the button or panel it sits on.
+    static UIRect? Panel(SceneObject o)
+    {
+        for (var p = o.Parent; p != null && p.GetBehaviour<Canvas>() == null; p = p.Parent)
+            if (p.GetBehaviour<UIImage>() is { Enabled: true } img && img.Color.A > Seen && p.GetBehaviour<UIRect>() is { } r) return r;
+        return null;
+    }
+
+    static RectF TextBox(UIText text, UIRect rect, ITextMeasurer measurer)
+    {
+        var m = rect.ToView;
+        float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
+        var size = measurer.Measure(text.Text, text.DrawnFontSize * sy);
+        var r = rect.Rect;
+        float w = size.X / sx, h = size.Y / sy;
+        float hx = text.Align == TextAlign.Left ? 0 : text.Align == TextAlign.Center ? 0.5f : 1;
+        float vy = text.VerticalAlign == VerticalAlign.Top ? 1 : text.VerticalAlign == VerticalAlign.Middle ? 0.5f : 0;
+        float x = r.X + (r.W - w) * hx, y = r.Y + (r.H - h) * vy;
+        var a = Vector2.Transform(new Vector2(x, y), m);
+        var b = Vector2.Transform(new Vector2(x + w, y + h), m);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    static bool Inside(RectF inner, RectF outer) =>
+        inner.X >= outer.X - Slack && inner.Y >= outer.Y - Slack && inner.Right <= outer.Right + Slack && inner.Bottom <= outer.Bottom + Slack;
+
+    static float Overlap(RectF a, RectF b) =>
+        MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y));
+
+    static bool IsWithin(SceneObject? o, SceneObject? ancestor)
+    {
+        if (ancestor == null) return false;
+        for (; o != null; o = o.Parent) if (o == ancestor) return true;
+        return false;
+    }
+
+    static string Path(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var p = o; p != null && names.Count < 4; p = p.Parent) names.Add(p.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    static string Short(string s) => s.Length > 40 ? s[..40] + "…" : s.Replace("\n", " ");
+    static string Fmt(RectF r) => $"({r.X:F0},{r.Y:F0} {r.W:F0}×{r.H:F0})";
+}

@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Numerics;
+using OrchardDrop.Engine.Rendering;
+using SkiaSharp;
+
+namespace OrchardDrop.Game.Tests.Journeys;
+
+/// Measures text as the window's font draws it, without a window: the same TrueType file, its
+/// advances scaled to the window's 96-pixel glyph height and cut to whole pixels there, then scaled
+/// to the size asked for (which is how the window's font library measures).
+sealed class RealFontMeasurer : ITextMeasurer
+{
+    const float AtlasHeight = 96;
+    const float LineHeight = 1.2f;
+    readonly SKFont _font;
+    readonly float _unitsToAtlas;
+    readonly Dictionary<char, float> _advances = new();
+
+    RealFontMeasurer(SKTypeface face)
+    {
+        int units = face.UnitsPerEm;
+        _font = new SKFont(face, units);
+        var m = _font.Metrics; // at a size of one em, these are font units
+        _unitsToAtlas = AtlasHeight / (-m.Ascent + m.Descent);
+    }
+
+    public string File { get; private init; } = "";
+
+    /// The window's font, or null on a machine without it.
+    public static RealFontMeasurer? Load()
+    {
+        var file = FontConfigMatch("DejaVu Sans:bold") ?? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        if (!System.IO.File.Exists(file)) return null;
+        var face = SKTypeface.FromFile(file);
+        return face == null ? null : new RealFontMeasurer(face) { File = file };
+    }
+
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, fontSize);
+        var lines = text.Replace("\r", "").Split('\n');
+        float width = 0;
+        foreach (var line in lines)
+        {
+            float w = 0;
+            foreach (var c in line) w += Advance(c);
+            width = MathF.Max(width, w * fontSize / AtlasHeight);
+        }
+        return new Vector2(width, fontSize + (lines.Length - 1) * fontSize * LineHeight);
+    }
+
+    float Advance(char c)
+    {
+        if (_advances.TryGetValue(c, out var a)) return a;
+        var glyph = _font.GetGlyph(c);
+        a = MathF.Truncate(_font.GetGlyphWidths([glyph])[0] * _unitsToAtlas);
+        _advances[c] = a;
+        return a;
+    }
+
+    static string? FontConfigMatch(string pattern)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            start.ArgumentList.Add(pattern);
+            using var p = Process.Start(start)!;
+            var file = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit();
+            return p.ExitCode == 0 && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception) { return null; }
+    }
+}
