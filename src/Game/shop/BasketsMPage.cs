@@ -18,6 +18,9 @@ public partial class BasketsMPage : Behaviour
     public object? VideoSprite;
     public List<Template> videoGO = [];
     public int iV;
+    /// Each basket's name by id, written on its item.
+    public List<string> Names = [];
+    public const string NameLabel = "Name";
 
     protected override void Start()
     {
@@ -43,6 +46,7 @@ public partial class BasketsMPage : Behaviour
                     offer.videoData = [video.X, video.Y];
                 }
             }
+            if (i < Names.Count && item.Find(NameLabel)?.GetBehaviour<UIText>() is { } label) label.Text = Names[i];
             if (item.ChildCount > 0 && item.GetChild(0).GetBehaviour<UIImage>() is { } picture
                 && i < data.BasketsSpriteImages.Count && data.BasketsSpriteImages[i] is Engine.Rendering.Sprite sprite)
             {

@@ -24,7 +24,7 @@ public static partial class BasketArt
         new("Picnic basket", 108, PicnicBack, PicnicFront),
         new("Fruit cart", 106, CartBack, CartFront),
         new("Robot basket", 98, RobotBack, RobotFront),
-        new("Hook basket", 90, HookBack, HookFront),
+        new("Shepherd's basket", 90, CrookBack, CrookFront),
         new("Cauldron", 96, CauldronBack, CauldronFront),
         new("Flower pot", 86, PotBack, PotFront),
         new("Pumpkin", 100, PumpkinBack, PumpkinFront),

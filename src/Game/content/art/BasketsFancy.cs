@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace OrchardDrop.Game.Content;
 
-// Baskets with character: picnic, cart, robot, hook, cauldron, pot, pumpkin.
+// Baskets with character: picnic, cart, robot, shepherd's crook, cauldron, pot, pumpkin.
 public static partial class BasketArt
 {
     static void PicnicBack(SKCanvas c) => WovenBack(c, 108, 96, 190, Palette.Hex(0xC88A4A));
@@ -110,9 +110,9 @@ public static partial class BasketArt
         foreach (var (x, col) in new[] { (58f, Palette.Red), (198f, Palette.Lime) }) c.GlossyCircle(x, 134, 6, col, 1.6f);
     }
 
-    static void HookBack(SKCanvas c) => WovenBack(c, 90, 70, 194, Palette.Hex(0xB07A48));
+    static void CrookBack(SKCanvas c) => WovenBack(c, 90, 70, 194, Palette.Hex(0xB07A48));
 
-    static void HookFront(SKCanvas c)
+    static void CrookFront(SKCanvas c)
     {
         var wicker = Palette.Hex(0xB07A48);
         WovenFront(c, 90, 70, 194, wicker);

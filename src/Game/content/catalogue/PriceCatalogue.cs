@@ -8,8 +8,8 @@ public static class PriceCatalogue
     // Video offers, by their index in ItemsInfo (a price of OfferPrice(k) points at entry k).
     public const int WindmillOffer = 0;
     public const int AuroraOffer = 1;
-    public const int PicnicBasketOffer = 2;
-    public const int GoldenBasketOffer = 3;
+    public const int IceBucketOffer = 2;
+    public const int CauldronOffer = 3;
 
     /// Special offers: x 0 marks an offer unlocked by y finished rewarded videos. The save keeps one
     /// video counter per entry, so entries are only ever appended.

@@ -81,17 +81,18 @@ public static partial class MarketScene
             Row = RowTemplate("BasketRow", 230, 256), End = SpacerTemplate("BasketEnd", 16),
             VideoSprite = Art("icon/play"),
             videoGO = BasketCatalogue.All.Where(b => b.Price < 0).Select(b => Reward($"basket/{b.Id}/icon", b.Name)).ToList(),
+            Names = BasketCatalogue.All.Select(b => b.Name).ToList(),
         });
     }
 
-    /// A basket on the page: child 0 its picture; a focused basket lifts and glows.
+    /// A basket on the page: child 0 its picture, named at the top; a focused basket lifts and glows.
     static Template BasketItem(Template click, bool offer) => new(offer ? "Basket_buy" : "Basket_my", root =>
     {
         root.AddBehaviour(new UIRect { SizeDelta = new Vector2(236, 216) });
         root.AddBehaviour(new UIImage { Sprite = Art("ui/panel/small") });
         root.AddBehaviour(new Button { PressedScale = 0.97f });
         root.AddBehaviour(new BasketMy { ButtonSound = click });
-        var picture = UIFactory.Image(root, "Picture", Art("basket/0/icon"), new Vector2(0, 22), new Vector2(160, 160));
+        var picture = UIFactory.Image(root, "Picture", Art("basket/0/icon"), new Vector2(0, 12), new Vector2(160, 160));
         picture.Owner.Transform.LocalScale = new Vector2(0.85f);
         if (offer)
         {
@@ -101,7 +102,8 @@ public static partial class MarketScene
             o.AddBehaviour(new BasketBuy { ButtonSound = click });
             OfferChildren(o, 190);
         }
-        var glow = Img(root, "Focus", "ui/slot/selected", new Vector2(0, 22), new Vector2(170, 170), color: new Color4(1, 1, 1, 0));
+        Text(root, BasketsMPage.NameLabel, "", new Vector2(0, 86), new Vector2(206, 28), 22, Plum);
+        var glow = Img(root, "Focus", "ui/slot/selected", new Vector2(0, 12), new Vector2(170, 170), color: new Color4(1, 1, 1, 0));
         var animator = root.AddBehaviour(new Animator());
         Track<float> Glow(float from, float to) => Track.Alpha("Focus", (g, a) =>
         {

@@ -16,6 +16,8 @@ public static class RewardTemplates
     /// Centres of the first popup of each column, from the top centre of the Achives rectangle.
     public static readonly Vector2 FirstColumn = new(-132, -110), SecondColumn = new(132, -110);
     public const string PanelName = "Panel";
+    /// Where the coin sounds start in Achives.AchivesSounds: popup k pays with entry k + 6.
+    const int CoinSoundsFrom = 6;
 
     /// A popup of the first column.
     public static Template Achiv(Template? effect = null, Template? viewSound = null) =>
@@ -40,7 +42,9 @@ public static class RewardTemplates
             a.Achiv = Achiv(viewSound: shared.Sound("whoosh", 0.5f));
             a.AchivR = AchivR(viewSound: shared.Sound("whoosh", 0.5f));
             a.AddSound = shared.Sound("pop", 0.6f);
-            a.AchivesSounds = [.. Enumerable.Repeat(show, 8), .. Enumerable.Repeat(coin, 8)];
+            // popup k opens with entry k and pays with entry k + 6: entries 6 and 7 are also the first
+            // two popups' coins, so every popup pays with the coin clip and the first six open with the fanfare
+            a.AchivesSounds = [.. Enumerable.Repeat(show, CoinSoundsFrom), .. Enumerable.Repeat(coin, 2 * a.maxAchivSide)];
         });
     }
 
