@@ -126,6 +126,8 @@ public sealed class LoaderSceneTests : IDisposable
     [Fact]
     public void TheLoaderShowsRisingPercentagesAndOpensMain()
     {
+        // the art is painted once a process: a journey that passed the loader earlier left nothing to paint
+        bool paintedBefore = GameContent.Shared.IsPainted;
         var runtime = new Runtime { Log = _ => { } };
         NullAudioBackend.Attach(runtime);
         runtime.SetService<IAdvertising>(new DesktopAdvertising(AdsMode.Ready));
@@ -146,7 +148,8 @@ public sealed class LoaderSceneTests : IDisposable
 
         Assert.Equal("0", first);
         Assert.Equal("Main", runtime.Scene!.Name);
-        Assert.True(seen.Count > 3, string.Join(",", seen));
+        if (paintedBefore) Assert.Equal([0, 100], seen);
+        else Assert.True(seen.Count > 3, string.Join(",", seen));
         Assert.Equal(seen.Order(), seen); // never goes back
         Assert.Equal(100, seen[^1]);
         Assert.True(GameContent.Shared.IsPainted);
