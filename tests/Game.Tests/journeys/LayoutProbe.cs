@@ -27,9 +27,28 @@ static class LayoutProbe
             var box = TextBox(text, rect, measurer);
             string what = $"text \"{Short(text.Text)}\" ({Path(text.Owner)})";
             if (!Inside(box, rect.ViewBounds)) problems.Add($"{what} spills out of its own rectangle: {Fmt(box)} in {Fmt(rect.ViewBounds)}");
-            else if (Panel(text.Owner) is { } panel && !Inside(box, panel.ViewBounds))
-                problems.Add($"{what} spills out of its panel '{panel.Owner.Name}': {Fmt(box)} in {Fmt(panel.ViewBounds)}");
+            else if (Panel(text.Owner) is { } panel && ViewBox(DrawnRect(panel, panel.Owner.GetBehaviour<UIRect>()!), panel.Owner.GetBehaviour<UIRect>()!) is var p && !Inside(box, p))
+                problems.Add($"{what} spills out of its panel '{panel.Owner.Name}': {Fmt(box)} in {Fmt(p)}");
             if (!Inside(box, view)) problems.Add($"{what} is cut by the view's edge: {Fmt(box)}");
+        }
+
+        // a window's sunken inner panel: text laid over the window keeps inside it or clear of it
+        foreach (var image in drawn.OfType<UIImage>())
+        {
+            if (image.Sprite is not { } sprite || OrchardDrop.Game.Content.UiArt.InnerPanel(sprite.Name) is not { } f
+                || Alpha(image) < Seen || image.Owner.GetBehaviour<UIRect>() is not { } frame || frame.ViewBounds.W < 1) continue;
+            var r = DrawnRect(image, frame);
+            var a = Vector2.Transform(new Vector2(r.X + r.W * f.Left, r.Y + r.H * (1 - f.Top)), frame.ToView);
+            var b = Vector2.Transform(new Vector2(r.X + r.W * f.Right, r.Y + r.H * (1 - f.Bottom)), frame.ToView);
+            var inner = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            foreach (var text in drawn.OfType<UIText>())
+            {
+                if (Panel(text.Owner) != image || text.Text.Trim().Length == 0 || Alpha(text) < Seen
+                    || text.Owner.GetBehaviour<UIRect>() is not { } rect || rect.ViewBounds.W < 1) continue;
+                var box = TextBox(text, rect, measurer);
+                if (Overlap(box, inner) > 0 && !Inside(box, inner))
+                    problems.Add($"text \"{Short(text.Text)}\" ({Path(text.Owner)}) straddles the edge of the inner panel of '{image.Owner.Name}': {Fmt(box)} over {Fmt(inner)}");
+            }
         }
 
         var buttons = scene.UI.VisibleButtons();
@@ -105,11 +124,28 @@ static class LayoutProbe
     }
 
     /// The nearest image above a text: the button or panel it sits on.
-    static UIRect? Panel(SceneObject o)
+    static UIImage? Panel(SceneObject o)
     {
         for (var p = o.Parent; p != null && p.GetBehaviour<Canvas>() == null; p = p.Parent)
-            if (p.GetBehaviour<UIImage>() is { Enabled: true } img && img.Color.A > Seen && p.GetBehaviour<UIRect>() is { } r) return r;
+            if (p.GetBehaviour<UIImage>() is { Enabled: true } img && img.Color.A > Seen && p.GetBehaviour<UIRect>() != null) return img;
         return null;
+    }
+
+    /// The local rectangle an image covers as drawn (a picture that keeps its aspect is fitted inside).
+    static RectF DrawnRect(UIImage image, UIRect rect)
+    {
+        var r = rect.Rect;
+        if (!image.PreserveAspect || image.Sprite is not { } s || s.Rect.W <= 0 || s.Rect.H <= 0 || r.W <= 0 || r.H <= 0) return r;
+        float aspect = s.Rect.W / s.Rect.H;
+        float w = MathF.Min(r.W, r.H * aspect), h = w / aspect;
+        return new RectF(r.X + (r.W - w) * 0.5f, r.Y + (r.H - h) * 0.5f, w, h);
+    }
+
+    static RectF ViewBox(RectF local, UIRect rect)
+    {
+        var a = Vector2.Transform(new Vector2(local.X, local.Y), rect.ToView);
+        var b = Vector2.Transform(new Vector2(local.X + local.W, local.Y + local.H), rect.ToView);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     static RectF TextBox(UIText text, UIRect rect, ITextMeasurer measurer)

@@ -34,8 +34,8 @@ public static class UiArt
         yield return ("ui/button/vibration", () => GlyphButton("purple", (c, x, y, s) => Icons.Vibration(c, x, y, s)));
         yield return ("ui/button/resume", () => GlyphButton("green", (c, x, y, s) => Icons.Play(c, x, y, s)));
 
-        yield return ("ui/panel/results", () => Painter.Paint(480, 640, c => Window(c, new SKRect(8, 30, 472, 628))));
-        yield return ("ui/panel/pause", () => Painter.Paint(440, 400, c => Window(c, new SKRect(8, 30, 432, 388))));
+        yield return ("ui/panel/results", () => Painter.Paint(ResultsWindow.W, ResultsWindow.H, c => Window(c, ResultsWindow.Frame)));
+        yield return ("ui/panel/pause", () => Painter.Paint(PauseWindow.W, PauseWindow.H, c => Window(c, PauseWindow.Frame)));
         yield return ("ui/panel/small", () => Painter.Paint(400, 240, c => c.Panel(new SKRect(8, 6, 392, 228), 28, PanelFace, PanelEdge, 8)));
         yield return ("ui/panel/ribbon", () => Painter.Paint(420, 100, c => c.Ribbon(new SKRect(50, 14, 370, 76), Palette.Hex(0xF0403A))));
         yield return ("ui/counter", () => Painter.Paint(220, 72, c =>
@@ -104,14 +104,36 @@ public static class UiArt
     });
 
     /// A window with a wide header band where a title goes.
+    static readonly (int W, int H, SKRect Frame) ResultsWindow = (480, 640, new SKRect(8, 30, 472, 628));
+    static readonly (int W, int H, SKRect Frame) PauseWindow = (440, 400, new SKRect(8, 30, 432, 388));
+
+    /// The sunken inner panel of a window picture, as fractions of the picture from its top-left
+    /// corner (left, top, right, bottom); null for pictures without one. Text laid over a window
+    /// keeps inside it or clear of it.
+    public static (float Left, float Top, float Right, float Bottom)? InnerPanel(string sprite)
+    {
+        var (w, h, frame) = sprite switch
+        {
+            "ui/panel/results" => ResultsWindow,
+            "ui/panel/pause" => PauseWindow,
+            _ => default,
+        };
+        if (w == 0) return null;
+        var inner = WindowInner(frame);
+        return (inner.Left / w, inner.Top / h, inner.Right / w, inner.Bottom / h);
+    }
+
+    static SKRect WindowHeader(SKRect r) => new(r.Left + 10, r.Top + 10, r.Right - 10, r.Top + 84);
+    static SKRect WindowInner(SKRect r) => new(r.Left + 34, WindowHeader(r).Bottom + 24, r.Right - 34, r.Bottom - 130);
+
     static void Window(SKCanvas c, SKRect r)
     {
         c.Panel(r, 36, PanelFace, PanelEdge, 10);
-        var header = new SKRect(r.Left + 10, r.Top + 10, r.Right - 10, r.Top + 84);
+        var header = WindowHeader(r);
         using var clip = Shapes.RoundRect(Panels.Inset(r, 10), 26);
         c.Clipped(clip, () => c.FillRect(header, Painter.Linear(0, header.Top, 0, header.Bottom, Palette.Hex(0xFFB850), Palette.Hex(0xF08A2A))));
         c.DrawLine(r.Left + 10, header.Bottom, r.Right - 10, header.Bottom, PanelEdge.Darken(0.2f), 3);
-        c.Inset(new SKRect(r.Left + 34, header.Bottom + 24, r.Right - 34, r.Bottom - 130), 20, PanelFace.Darken(0.08f));
+        c.Inset(WindowInner(r), 20, PanelFace.Darken(0.08f));
     }
 
     static void BarFill(SKCanvas c, SKColor color)

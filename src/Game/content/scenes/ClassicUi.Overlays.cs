@@ -13,7 +13,7 @@ public static partial class ClassicUi
     /// The lessons shown at the scene root while the game stands still.
     public static readonly IReadOnlyList<(string Name, string Title, string Text, string[] Pictures)> Lessons =
     [
-        ("TutC", "Catch the fruit!", "Drag the basket along the bottom.\nEvery fruit you catch scores.\nBombs cost points, but one that\nfalls close by pays coins.", ["fruit/0", "ui/tutorial/hand", "icon/bomb"]),
+        ("TutC", "Catch the fruit!", "Drag the basket along\nthe bottom: every fruit\nyou catch scores. Bombs\ncost points, but one that\nfalls close by pays coins.", ["fruit/0", "ui/tutorial/hand", "icon/bomb"]),
         ("Tut1", "Freeze", "Everything falls slowly\nfor 10 seconds.", ["icon/snowflake"]),
         ("Tut2", "Magnet force", "Falling fruit is pulled\ninto your basket for 20 seconds.", ["icon/lightning"]),
         ("Tut3", "Shield", "Bombs cannot hurt\nyour basket for 20 seconds.", ["icon/shield"]),
@@ -35,19 +35,21 @@ public static partial class ClassicUi
 
         // child 0: the dimmed screen with the card
         var dim = UIFactory.Backdrop(root, "Lesson", new Color4(0.06f, 0.03f, 0.12f, 0.62f)).Owner;
-        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(420, 480)).Owner;
-        Label(card, "Title", title, new Vector2(0, 188), new Vector2(320, 50), 36, Color4.White, shadow: 3);
+        // the card's rectangle has the window picture's own shape, so the title sits in its header band
+        // and the pictures and text inside its sunken panel
+        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, 30), new Vector2(450, 600)).Owner;
+        Label(card, "Title", title, new Vector2(0, 228), new Vector2(340, 50), 36, Color4.White, shadow: 3);
         float spacing = 110, x0 = -(pictures.Length - 1) * spacing / 2;
         for (int i = 0; i < pictures.Length; i++)
         {
-            var pic = UIFactory.Image(card, "Picture" + i, Sprite(pictures[i]), new Vector2(x0 + i * spacing, 70), new Vector2(96, 96)).Owner;
+            var pic = UIFactory.Image(card, "Picture" + i, Sprite(pictures[i]), new Vector2(x0 + i * spacing, 105), new Vector2(96, 96)).Owner;
             Animate(pic, unscaled: true).State("Bob", new AnimationClip("Bob", 1.6f, loop: true).Add(Track.Scale()
                 .Key(0, Vector2.One).Key(0.8f + i * 0.1f, new Vector2(1.1f), Interpolation.EaseInOut).Key(1.6f, Vector2.One, Interpolation.EaseInOut)));
         }
-        UIFactory.Text(card, "Text", text, new Vector2(0, -70), new Vector2(340, 160), 25, Ink, bestFit: true);
+        UIFactory.Text(card, "Text", text, new Vector2(0, -60), new Vector2(350, 190), 25, Ink, bestFit: true);
 
         // child 1: shown once the overlay may be closed
-        var hint = UIFactory.Text(root, "TapToContinue", "Tap to continue", new Vector2(0, -250), new Vector2(320, 44), 30, Color4.White);
+        var hint = UIFactory.Text(root, "TapToContinue", "Tap to continue", new Vector2(0, -320), new Vector2(320, 44), 30, Color4.White);
         Animate(hint.Owner, unscaled: true).State("Blink", new AnimationClip("Blink", 1.2f, loop: true)
             .Add(Track.Color("", static (o, c) => o.Require<UIText>().Color = c).Key(0, Color4.White).Key(0.6f, Color4.White.WithAlpha(0.35f)).Key(1.2f, Color4.White))
             .Add(Track.Scale().Key(0, Vector2.One).Key(0.6f, new Vector2(1.06f)).Key(1.2f, Vector2.One)));
