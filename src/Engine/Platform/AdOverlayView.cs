@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using OrchardDrop.Engine.Art;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.UI;
@@ -28,6 +29,8 @@ public sealed class AdOverlayView : Behaviour
     readonly UIImage[] _shapeImages = new UIImage[Shapes];
     UIText _countdown = null!, _title = null!;
     Button _skip = null!;
+    SceneObject _notice = null!;
+    bool _styled;
     int _shownSeconds = -1;
 
     /// The cover (active while a video is showing), the countdown text and the Skip button.
@@ -35,6 +38,9 @@ public sealed class AdOverlayView : Behaviour
     public UIText Countdown => _countdown;
     public Button Skip => _skip;
     public bool IsVisible => _cover.ActiveSelf;
+    public UIText Title => _title;
+    /// The passing notice that no video could be shown; it does not catch touches.
+    public SceneObject Notice => _notice;
 
     /// Adds the overlay to a scene as a top-most canvas of its own.
     public static AdOverlayView Attach(Scene scene, DesktopAdvertising ads)
@@ -66,8 +72,27 @@ public sealed class AdOverlayView : Behaviour
 
         _countdown = UIFactory.Text(_cover, "Countdown", "", new Vector2(-70, -185), new Vector2(240, 50), 34, Color4.White);
         _skip = UIFactory.Button(_cover, "Skip", new Vector2(130, -185), new Vector2(150, 60), () => Ads?.RequestSkip(),
-            "Skip", new Color4(1, 1, 1, 0.92f), fontSize: 30, labelColor: new Color4(0.1f, 0.1f, 0.15f));
+            "Skip", Color4.White, fontSize: 30, labelColor: Color4.White);
         _cover.SetActive(false);
+
+        var notice = UIFactory.Panel(root, "Notice", new Vector2(0, 0), new Vector2(440, 90), new Color4(0.08f, 0.06f, 0.14f, 0.9f));
+        notice.RaycastTarget = false;
+        UIFactory.Text(notice.Owner, "Text", DesktopAdvertising.FailedNotice, Vector2.Zero, new Vector2(400, 60), 28, Color4.White, bestFit: true);
+        _notice = notice.Owner;
+        _notice.SetActive(false);
+    }
+
+    /// The Skip button and the notice take the look of the game's own buttons and panels, painted
+    /// the first time a video shows (a run that never shows one paints nothing).
+    void Style()
+    {
+        _styled = true;
+        var button = Painter.Paint(256, 104, c => c.Button(new SkiaSharp.SKRect(6, 4, 250, 100), Palette.Hex(0x3A96F0)));
+        _skip.Owner.GetBehaviour<UIImage>()!.Sprite = new Sprite(button, name: "ad/skip");
+        var panel = Painter.Paint(440, 90, c => c.Panel(new SkiaSharp.SKRect(4, 4, 436, 86), 24, Palette.Hex(0x2A1E40), Palette.Hex(0xFFCC20), 4));
+        var image = _notice.GetBehaviour<UIImage>()!;
+        image.Sprite = new Sprite(panel, name: "ad/notice");
+        image.Color = Color4.White;
     }
 
     protected internal override void Update() => Refresh();
@@ -76,7 +101,10 @@ public sealed class AdOverlayView : Behaviour
 
     void Refresh()
     {
+        bool noticed = Ads?.NoticeSecondsLeft > 0;
+        if (_notice.ActiveSelf != noticed) _notice.SetActive(noticed);
         bool showing = Ads?.IsShowing == true;
+        if ((showing || noticed) && !_styled) Style();
         if (_cover.ActiveSelf != showing) _cover.SetActive(showing);
         if (!showing || Ads == null) { _shownSeconds = -1; return; }
 
@@ -86,7 +114,7 @@ public sealed class AdOverlayView : Behaviour
         else if (seconds != _shownSeconds) _countdown.Text = "Ad · " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
         _shownSeconds = playing ? seconds : -1;
         _skip.Owner.SetActive(Ads.CanSkip);
-        _title.Text = Ads.Placement ?? "Rewarded video";
+        _title.Text = Ads.Title(Ads.Placement);
         AnimateClip(Ads.Progress, (float)Time.RealNow);
     }
 

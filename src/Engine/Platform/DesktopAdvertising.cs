@@ -8,11 +8,15 @@ public sealed class DesktopAdvertising : IAdvertising
     public const float VideoSeconds = 5f;
     /// How long a video "tries to load" in Fail mode before it reports the failure.
     public const float FailAfterSeconds = 0.6f;
+    /// How long "no video could be shown" stays up after a video failed to load.
+    public const float NoticeSeconds = 2f;
+    public const string FailedNotice = "No video could be shown";
 
     enum Phase { Idle, Loading, Playing }
 
     readonly Action<string> _log;
     readonly List<(Action<AdResult> Callback, AdResult Result)> _due = new();
+    readonly Dictionary<string, string> _titles = new(StringComparer.Ordinal);
     Phase _phase;
     Action<AdResult>? _callback;
     float _elapsed;
@@ -39,6 +43,17 @@ public sealed class DesktopAdvertising : IAdvertising
     public float SecondsLeft => _phase == Phase.Playing ? MathF.Max(0, VideoSeconds - _elapsed) : 0;
     /// 0 to 1 through the video, for the overlay's progress bar and moving clip.
     public float Progress => _phase == Phase.Playing ? Math.Clamp(_elapsed / VideoSeconds, 0, 1) : 0;
+
+    /// Real seconds left of the notice that a video failed to load (0 when none shows).
+    public float NoticeSecondsLeft { get; private set; }
+
+    /// Says in words what the videos of a placement are for ("Double your coins"), for the title
+    /// the player sees instead of the placement's id.
+    public void Describe(string placementId, string title) => _titles[placementId] = title;
+
+    /// What the player is told a placement's video is for.
+    public string Title(string? placementId) =>
+        placementId != null && _titles.TryGetValue(placementId, out var t) ? t : "Rewarded video";
 
     /// Raised when a video starts covering the game and when it goes away.
     public event Action<bool>? ShowingChanged;
@@ -80,10 +95,16 @@ public sealed class DesktopAdvertising : IAdvertising
     /// Advances the video by real (unscaled) seconds and delivers any result that is due.
     public void Tick(float realSeconds)
     {
+        if (NoticeSecondsLeft > 0 && float.IsFinite(realSeconds) && realSeconds > 0)
+            NoticeSecondsLeft = MathF.Max(0, NoticeSecondsLeft - realSeconds);
         if (_phase != Phase.Idle)
         {
             if (float.IsFinite(realSeconds) && realSeconds > 0) _elapsed += realSeconds;
-            if (_phase == Phase.Loading && _elapsed >= FailAfterSeconds) End(AdResult.Failed);
+            if (_phase == Phase.Loading && _elapsed >= FailAfterSeconds)
+            {
+                NoticeSecondsLeft = NoticeSeconds;
+                End(AdResult.Failed);
+            }
             else if (_phase == Phase.Playing && _skipRequested) End(AdResult.Skipped);
             else if (_phase == Phase.Playing && _elapsed >= VideoSeconds) End(AdResult.Finished);
         }

@@ -94,5 +94,29 @@ public class AdOverlayTests
         _host.RunSeconds(1);
         Assert.Equal([AdResult.Failed], results);
         Assert.False(Overlay.IsVisible);
+
+        // the player is told, for a moment, without the notice keeping touches from the scene
+        Assert.True(Overlay.Notice.ActiveInHierarchy);
+        Assert.Equal(DesktopAdvertising.FailedNotice, Overlay.Notice.GetBehaviourInChildren<UIText>()!.Text);
+        Tap(new Vector2(270, 480));
+        Assert.Equal(1, _sceneClicks);
+        _host.RunSeconds(DesktopAdvertising.NoticeSeconds);
+        Assert.False(Overlay.Notice.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheTitleSaysWhatTheVideoIsForAndSkipLooksLikeAButton()
+    {
+        _ads.Describe("revardedVideo2xCoins", "A video to double your coins");
+        _ads.Show("revardedVideo2xCoins", _ => { });
+        _host.RunFrames(2);
+        Assert.Equal("A video to double your coins", Overlay.Title.Text);
+        Assert.NotNull(Overlay.Skip.Owner.GetBehaviour<UIImage>()!.Sprite);
+        _ads.RequestSkip();
+        _host.RunFrames(2);
+
+        _ads.Show("somePlacement", _ => { });
+        _host.RunFrames(2);
+        Assert.Equal("Rewarded video", Overlay.Title.Text); // an id is never shown
     }
 }

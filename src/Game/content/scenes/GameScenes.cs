@@ -15,6 +15,7 @@ public static class GameScenes
         ClassicScene.Register(runtime);
         ArcadeScene.Register(runtime);
         UiPreviewScene.Register(runtime);
+        VideoTitles.Describe(runtime);
     }
 
     /// The main menu's background preparation, which the loader's bar follows: every sprite and
