@@ -14,6 +14,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     static readonly TimeSpan WindowAppears = TimeSpan.FromSeconds(60);
     static readonly TimeSpan ProgramEnds = TimeSpan.FromSeconds(90);
     const double ScreenshotAfter = 12;
+    const double DragScreenshotAfter = 8;
 
     [XvfbFact]
     public void A_drag_reaches_the_game_focus_loss_pauses_it_and_screenshots_are_not_blank()
@@ -74,6 +75,57 @@ public sealed class WindowTests(ITestOutputHelper output)
             var f12 = Directory.GetFiles(Path.Combine(work, "screenshots"), "*.png");
             Assert.Single(f12);
             AssertNotBlank(f12[0], 540, 960);
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [XvfbFact]
+    public void The_first_press_and_drag_of_a_Classic_round_moves_the_basket()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        string data = Path.Combine(work, "data"), shot = Path.Combine(work, "drag.png");
+        try
+        {
+            // a returning player: one short round without a window has shown the lesson card,
+            // so the windowed round starts straight into play
+            using (var first = StartGame(null, work, "--headless", "--scene", "Classic", "--seconds", "1", "--data-dir", data))
+                Assert.Equal(0, first.WaitForEnd(ProgramEnds).ExitCode);
+
+            using var game = StartGame(display.Name, work,
+                "--scene", "Classic", "--size", "540x960", "--seconds", "60", "--seed", "7",
+                "--data-dir", data, "--screenshot", shot, "--after", $"{DragScreenshotAfter}");
+            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            var started = Stopwatch.StartNew();
+
+            Thread.Sleep(1500);
+            // the basket stands at the middle of the bottom line (view 270, 840): press under it
+            // and drag right to x 420 (2.5 units), then hold and let go there
+            Xdotool(display, "mousemove", "--window", window, "270", "850");
+            Thread.Sleep(150);
+            Xdotool(display, "mousedown", "1");
+            Thread.Sleep(150); // a press and release within one frame would be missed
+            for (int x = 290; x <= 420; x += 20) { Xdotool(display, "mousemove", "--window", window, $"{x}", "850"); Thread.Sleep(60); }
+            Xdotool(display, "mousemove", "--window", window, "420", "850");
+            Thread.Sleep(600);
+            Xdotool(display, "mouseup", "1");
+            output.WriteLine($"drag done {started.Elapsed.TotalSeconds:0.0} s after the window appeared");
+            Assert.True(started.Elapsed.TotalSeconds < DragScreenshotAfter - 1, "the machine is too slow for the scripted drag to finish before the screenshot");
+
+            var (exitCode, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(0, exitCode);
+            var report = LastJsonLine(stdout);
+            output.WriteLine(report.ToString());
+            Assert.Equal("Classic", report.GetProperty("scene").GetString());
+            Assert.Equal("playing", report.GetProperty("ended").GetString());
+            Assert.True(report.GetProperty("dragDistance").GetDouble() > 100, "the drag did not reach the game");
+            double basketX = report.GetProperty("basketX").GetDouble();
+            Assert.True(basketX > 1.8 && basketX < 3.2, $"the basket did not follow the first drag to x 2.5 (basketX {basketX})");
+            AssertNotBlank(shot, 540, 960);
         }
         finally
         {

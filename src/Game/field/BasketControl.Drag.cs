@@ -16,11 +16,17 @@ public partial class BasketControl
     long _inputFrame = -1;
     bool _heldKeyA, _heldBegan;
     Touch? _heldEnd;
+    // A discard key press in the frame this basket came into play was meant for the one before it.
+    long _enabledFrame = -1;
+
+    protected override void OnEnable() => _enabledFrame = Time.FrameCount;
+
+    bool DiscardKeyDown() => _enabledFrame != Time.FrameCount && Input.GetKeyDown(Key.A);
 
     protected override void Update()
     {
         if (_inputFrame == Time.FrameCount) return;
-        _heldKeyA |= Input.GetKeyDown(Key.A);
+        _heldKeyA |= DiscardKeyDown();
         if (FirstTouch() is { } t)
         {
             if (t.Phase == TouchPhase.Began) _heldBegan = true;
@@ -37,7 +43,7 @@ public partial class BasketControl
 
     protected override void FixedUpdate()
     {
-        bool keyA = Input.GetKeyDown(Key.A);
+        bool keyA = DiscardKeyDown();
         var touch = FirstTouch();
         bool began = touch?.Phase == TouchPhase.Began;
         if (_inputFrame != Time.FrameCount)
@@ -66,8 +72,12 @@ public partial class BasketControl
         else ComboTime -= StepLength;
 
         if (active && !finish) Drag(touch);
-        else if (began) active = true;
+        else if (began || IsHeld(touch)) active = true;
     }
+
+    /// A finger on the field that was already down when this basket came into play (its press was
+    /// seen by nothing here) wakes the basket as a fresh press does, so it need not be lifted first.
+    static bool IsHeld(Touch? touch) => touch?.Phase is TouchPhase.Moved or TouchPhase.Stationary;
 
     void Drag(Touch? touch)
     {

@@ -5,10 +5,11 @@ using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game.Content;
 
-/// Plays the round as a player would, through the input alone: holds a touch under the fruit that
-/// will land first, keeps clear of falling bombs, throws a full basket away while a reserve waits,
-/// and taps tutorials away. It writes the raw pointer in its Update, which the next frame reads,
-/// so it works the same in the window and headless.
+/// Plays the round as a player would, through the input alone: puts a finger down once play runs
+/// and drags it, without lifting, under the fruit that will land first; keeps clear of falling
+/// bombs, throws a full basket away while a reserve waits, and taps tutorials away. It writes the
+/// raw pointer in its Update, which the next frame reads, so it works the same in the window and
+/// headless.
 public sealed class Autoplay : Behaviour
 {
     public const float CatchY = -6.9f;
@@ -58,15 +59,15 @@ public sealed class Autoplay : Behaviour
 
         var basket = ActiveBasket();
         if (basket == null) { Release(); return; }
+        // while an overlay holds the clock the finger is off the screen, as a player's is when
+        // tapping it away; then one press, held for as long as play runs
+        if (Time.Scale <= 0) { Release(); return; }
         DiscardWhenFull(basket);
 
         _targetX = ChooseTarget(basket.Transform.Position.X);
         var world = new Vector2(_targetX, CatchY - 0.1f - TouchBelowBasket);
-        var view = Scene.Camera.WorldToView(world);
-        // a fresh press when the basket has not noticed the first one (it may have begun under an overlay)
-        bool down = !(_pressed && !basket.active && Time.Scale > 0 && Time.FrameCount % 20 == 0);
-        _input.SetPointer(Input, view, down);
-        _pressed = down;
+        _input.SetPointer(Input, Scene.Camera.WorldToView(world), true);
+        _pressed = true;
     }
 
     void Release()

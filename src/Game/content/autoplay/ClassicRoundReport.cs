@@ -82,5 +82,8 @@ public sealed class ClassicRoundReport : Behaviour, IReportsHeadless
         fields.Add(new("ended", Ended()));
         fields.Add(new("results", Scene.FindOfType<Autoplay>()?.RoundOver ?? false));
         fields.Add(new("gameSeconds", Math.Round(Time.Now, 2)));
+        // where the basket in play stands (0 when none is): a drag in the window shows here
+        var basket = Scene.FindAllOfType<BasketControl>().FirstOrDefault(b => b.Enabled && b.Owner.Tag == ClassicControl.BasketTag);
+        fields.Add(new("basketX", MathF.Round(basket?.Transform.Position.X ?? 0, 3)));
     }
 }
