@@ -131,6 +131,8 @@ public sealed class LoaderSceneTests : IDisposable
         runtime.SetService<IAdvertising>(new DesktopAdvertising(AdsMode.Ready));
         GameScenes.RegisterAll(runtime);
         Assert.True(runtime.HasScene("Main"));
+        // the art is painted once per process: a journey that ran first leaves nothing to count up
+        bool paintDue = !GameContent.Shared.IsPainted;
         runtime.StartScene("Loader");
         var text = runtime.Scene!.FindOfType<MainAwake>()!.text!;
         string first = text.Text;
@@ -146,7 +148,7 @@ public sealed class LoaderSceneTests : IDisposable
 
         Assert.Equal("0", first);
         Assert.Equal("Main", runtime.Scene!.Name);
-        Assert.True(seen.Count > 3, string.Join(",", seen));
+        if (paintDue) Assert.True(seen.Count > 3, string.Join(",", seen));
         Assert.Equal(seen.Order(), seen); // never goes back
         Assert.Equal(100, seen[^1]);
         Assert.True(GameContent.Shared.IsPainted);
