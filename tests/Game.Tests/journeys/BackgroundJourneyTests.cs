@@ -56,4 +56,57 @@ public sealed class BackgroundJourneyTests
         Assert.Equal("BG3", back.Name);
         Assert.True(Vector3.Distance(Near(back), shopLeft) < 0.02f, "the menu carries on where the shop stopped");
     }
+
+    /// Where every part of the shown background stands, turns and how wide it is, and the angles of its gradients.
+    static Dictionary<SceneObject, (Vector3 At, float Turn, Vector2 Scale)> Poses(SceneObject background) =>
+        background.GetBehavioursInChildren<Engine.Rendering.SpriteRenderer>(true).Select(r => r.Owner).Distinct()
+            .ToDictionary(o => o, o => (o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale));
+
+    [Fact]
+    public void EveryBackgroundHasPropsThatMoveInTheMenu()
+    {
+        using var p = new Player();
+        p.Launch(MainScene.Name);
+        var kinds = new HashSet<string>();
+        foreach (var bg in BackgroundCatalogue.All)
+        {
+            Data.SetBG(bg.Id);
+            p.Runtime.LoadScene(MainScene.Name);
+            p.Frames(3);
+            var shown = Shown(p);
+            Assert.Equal("BG" + bg.Id, shown.Name);
+            var shuttle = shown.GetBehaviour<BG_2>();
+            Assert.True(shuttle != null && shuttle.Obj.Count > 0, $"background {bg.Id} has props that shuttle");
+            var before = Poses(shown);
+            var angles = shown.GetBehavioursInChildren<ShaderAnim>(true).ToDictionary(g => g, g => g.Owner.Require<Engine.Rendering.SpriteRenderer>().Material!.GetFloat(Engine.Rendering.Material.Angle));
+            p.Seconds(2);
+            var after = Poses(shown);
+            Assert.Contains(shuttle!.Obj, o => Vector3.Distance(before[o].At, after[o].At) > 0.05f);
+            if (shown.GetBehaviour<NoiseRotation>() is { } turn)
+            {
+                kinds.Add(nameof(NoiseRotation));
+                Assert.All(turn.Objs, o => Assert.NotEqual(before[o].Turn, after[o].Turn));
+            }
+            foreach (var (g, angle) in angles)
+            {
+                kinds.Add(nameof(ShaderAnim));
+                Assert.NotEqual(angle, g.Owner.Require<Engine.Rendering.SpriteRenderer>().Material!.GetFloat(Engine.Rendering.Material.Angle));
+            }
+            foreach (var follower in shown.GetBehavioursInChildren<BA1>(true))
+            {
+                kinds.Add(nameof(BA1));
+                Assert.NotEqual(before[follower.Owner].Scale, after[follower.Owner].Scale);
+            }
+            var wakes = shown.GetBehavioursInChildren<BA3>(true).ToList();
+            if (wakes.Count > 0)
+            {
+                kinds.Add(nameof(BA3));
+                // one side's wake opens out while its boat is off the centre, the other's stays folded
+                Assert.Contains(wakes, w => Math.Abs(w.Transform.LocalScale.X) > 0.05f);
+                Assert.Contains(wakes, w => w.Transform.LocalScale.X == 0);
+            }
+            Assert.DoesNotContain(p.Log, l => l.Contains("Exception"));
+        }
+        Assert.Equal([nameof(BA1), nameof(BA3), nameof(NoiseRotation), nameof(ShaderAnim)], kinds.Order());
+    }
 }

@@ -52,16 +52,12 @@ public static partial class MarketScene
     {
         MainScene.FillData(data);
         data.BgSprites.Clear();
-        data.BgSprites.AddRange(BackgroundCatalogue.All.Select(b => (object)Art(BgArt(b.Id, "thumb"))));
+        data.BgSprites.AddRange(BackgroundCatalogue.All.Select(b => (object)BackgroundTemplates.Preview(b)));
         data.Baskets.Clear();
         data.Baskets.AddRange(BasketCatalogue.All.Select(b => new Template($"ShopBasket_{b.Id}", _ => { })));
         data.BoxObjects.Clear();
         data.BoxObjects.AddRange(RewardTemplates.BoxObjects());
     }
-
-    /// A background's painted layer; the catalogue lists more backgrounds than are painted yet, and
-    /// those borrow a painted one.
-    internal static string BgArt(int id, string layer) => $"{BackgroundCatalogue.All[id].Art}/{layer}";
 
     /// A strip across the whole width, hanging `height` down from `top` below the top edge.
     static void Band(SceneObject screen, string name, float top, float height, Color4 color)
