@@ -109,4 +109,54 @@ public sealed class BackgroundJourneyTests
         }
         Assert.Equal([nameof(BA1), nameof(BA3), nameof(NoiseRotation), nameof(ShaderAnim)], kinds.Order());
     }
+
+    [Fact]
+    public void TheShopPicturesEveryBackgroundAsItsRoundsTintIt()
+    {
+        using var p = new Player();
+        p.Launch(MarketScene.Name);
+        p.Tap("Tab1");
+        var previews = p.Scene.FindOfType<BgsPage>()!.Owner.GetBehavioursInChildren<BgControl>(true)
+            .ToDictionary(c => c.id, c => ((Engine.Rendering.Sprite)c.Owner.Require<UIImage>().Sprite!).Image);
+        Assert.Equal(BackgroundCatalogue.All.Count, previews.Count);
+        Assert.Equal(previews.Count, previews.Values.Select(i => i.ContentHash()).Distinct().Count());
+
+        // the sky at the top centre is the far layer alone: a reused painting's sky wears the far tint
+        foreach (var bg in BackgroundCatalogue.All.Where(b => b.Id >= BackgroundArt.Count))
+        {
+            var painted = previews[BackgroundTemplates.ArtId(bg.Id)];
+            var tinted = previews[bg.Id];
+            var far = BackgroundTemplates.Tint(bg.Id).Far;
+            int at = (2 * painted.Width + painted.Width / 2) * 4;
+            float[] tint = [far.R, far.G, far.B];
+            for (int ch = 0; ch < 3; ch++)
+                Assert.InRange(tinted.Rgba[at + ch], painted.Rgba[at + ch] * tint[ch] - 3, painted.Rgba[at + ch] * tint[ch] + 3);
+        }
+    }
+
+    [Fact]
+    public void ARoundCarriesOnTheMenusLayersAndProps()
+    {
+        Bg.ForgetForTests();
+        using var p = new Player();
+        p.Launch(MainScene.Name);
+        Data.SetMyBgs([0, BackgroundCatalogue.CoinBank]);
+        Data.SetBG(BackgroundCatalogue.CoinBank);
+        Array.Clear(Data.tutorials);
+        p.Runtime.LoadScene(MainScene.Name);
+        p.UntilScene(MainScene.Name);
+        p.Seconds(10);
+        var menuBg = Shown(p);
+        var boat = menuBg.Require<BG_2>().Obj.Single(o => o.Name == "Boat");
+        var (layer, prop) = (Near(menuBg), boat.Transform.LocalPosition);
+        Assert.True(prop.X > 0.3f, "the boat has sailed out");
+
+        p.Tap("Play");
+        p.UntilScene(ClassicScene.Name);
+        var roundBg = Shown(p);
+        Assert.Equal("BG" + BackgroundCatalogue.CoinBank, roundBg.Name);
+        Assert.True(Vector3.Distance(Near(roundBg), layer) < 0.02f, "the layers carry on");
+        var roundBoat = roundBg.Require<BG_2>().Obj.Single(o => o.Name == "Boat");
+        Assert.True(Vector3.Distance(roundBoat.Transform.LocalPosition, prop) < 0.05f, "the boat carries on");
+    }
 }

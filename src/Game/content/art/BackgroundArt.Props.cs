@@ -7,9 +7,10 @@ namespace OrchardDrop.Game.Content;
 /// A piece of a background painted on its own so that it can move: where it stands at rest on
 /// its layer (in the 540 × 960 view's pixels), its size and the point it turns about (`Pivot`,
 /// 0 to 1 from the bottom left). A prop `On` another hangs from it, `X` and `Y` then counting from
-/// that prop's pivot. A `Folded` prop is flat at rest and only shows as it opens out.
+/// that prop's pivot, in front of it unless `Behind`. A `Folded` prop is flat at rest and only shows
+/// as it opens out.
 public sealed record BackgroundProp(string Name, string Layer, float X, float Y, int Width, int Height, Action<SKCanvas> Paint,
-    Vector2? Pivot = null, string? On = null, bool Folded = false)
+    Vector2? Pivot = null, string? On = null, bool Folded = false, bool Behind = false)
 {
     public Vector2 Anchor => Pivot ?? new Vector2(0.5f);
 }
@@ -33,14 +34,25 @@ public static partial class BackgroundArt
     /// The props of one layer at rest, as the thumbnail shows them.
     static void PaintProps(SKCanvas c, int id, string layer)
     {
-        foreach (var prop in Props(id))
+        var props = Props(id);
+        foreach (var prop in props)
         {
-            if (prop.Layer != layer || prop.On != null || prop.Folded) continue;
+            if (prop.Layer != layer || prop.On != null) continue;
             c.Save();
             c.Translate(prop.X, prop.Y);
+            foreach (var back in props) if (back.On == prop.Name && back.Behind && !back.Folded) PaintAt(c, back);
             prop.Paint(c);
+            foreach (var front in props) if (front.On == prop.Name && !front.Behind && !front.Folded) PaintAt(c, front);
             c.Restore();
         }
+    }
+
+    static void PaintAt(SKCanvas c, BackgroundProp prop)
+    {
+        c.Save();
+        c.Translate(prop.X, prop.Y);
+        prop.Paint(c);
+        c.Restore();
     }
 
     static readonly BackgroundProp[][] PropsByArt =
@@ -91,7 +103,8 @@ public static partial class BackgroundArt
         [
             new("Planet", "mid", 390, 300, 170, 170, Planet),
             new("Bands", "mid", 0, 0, 170, 170, PlanetBands, On: "Planet"),
-            new("Ring", "mid", 0, 0, 320, 70, PlanetRing, On: "Planet"),
+            new("RingBack", "mid", 0, 0, 320, 70, c => PlanetRing(c, back: true), On: "Planet", Behind: true),
+            new("Ring", "mid", 0, 0, 320, 70, c => PlanetRing(c, back: false), On: "Planet"),
             new("Ufo", "mid", 120, 170, 100, 56, Ufo),
         ],
         // Underwater
@@ -118,9 +131,9 @@ public static partial class BackgroundArt
         ],
         // Volcano
         [
-            new("SmokeLow", "far", 300, 380, 110, 110, c => c.FillCircle(0, 0, 50, Palette.Hex(0x3A2A2A).WithOpacity(0.55f))),
-            new("SmokeMid", "far", 260, 310, 130, 130, c => c.FillCircle(0, 0, 60, Palette.Hex(0x3A2A2A).WithOpacity(0.55f))),
-            new("SmokeHigh", "far", 330, 240, 150, 150, c => c.FillCircle(0, 0, 70, Palette.Hex(0x3A2A2A).WithOpacity(0.5f))),
+            new("SmokeLow", "far", 300, 380, 110, 110, c => Smoke(c, 50, 0.55f)),
+            new("SmokeMid", "far", 260, 310, 130, 130, c => Smoke(c, 60, 0.55f)),
+            new("SmokeHigh", "far", 330, 240, 150, 150, c => Smoke(c, 70, 0.5f)),
         ],
         // Sunset
         [
@@ -129,6 +142,15 @@ public static partial class BackgroundArt
             new("Birds", "far", 330, 180, 110, 50, c => { Bird(c, 1f, Palette.Hex(0x3A1A3A)); c.Translate(34, 14); Bird(c, 0.7f, Palette.Hex(0x3A1A3A)); }),
         ],
     ];
+
+    /// A soft puff of smoke: a dense core in a fading rim.
+    static void Smoke(SKCanvas c, float r, float opacity)
+    {
+        var smoke = Palette.Hex(0x3A2A2A);
+        c.Glow(0, 0, r, smoke.WithOpacity(opacity));
+        c.FillCircle(-r * 0.2f, r * 0.1f, r * 0.5f, smoke.WithOpacity(opacity * 0.6f));
+        c.FillCircle(r * 0.25f, -r * 0.15f, r * 0.45f, smoke.WithOpacity(opacity * 0.5f));
+    }
 
     static void Butterfly(SKCanvas c, SKColor wing)
     {
@@ -228,14 +250,12 @@ public static partial class BackgroundArt
         c.Stripes(disc, Palette.Hex(0xB0603A).WithOpacity(0.5f), 10, 18, 12);
     }
 
-    static void PlanetRing(SKCanvas c)
+    /// The half of the ring behind the planet, or the half in front of it.
+    static void PlanetRing(SKCanvas c, bool back)
     {
-        using var back = new SKPath();
-        back.AddArc(new SKRect(-150, -30, 150, 30), 180, 180);
-        c.StrokePath(back, Palette.Hex(0xE8C890).WithOpacity(0.45f), 12);
-        using var front = new SKPath();
-        front.AddArc(new SKRect(-150, -30, 150, 30), 0, 180);
-        c.StrokePath(front, Palette.Hex(0xF0D8A0).WithOpacity(0.9f), 12);
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(-150, -30, 150, 30), back ? 180 : 0, 180);
+        c.StrokePath(arc, back ? Palette.Hex(0xE8C890).WithOpacity(0.8f) : Palette.Hex(0xF0D8A0).WithOpacity(0.9f), 12);
     }
 
     static void Ufo(SKCanvas c)

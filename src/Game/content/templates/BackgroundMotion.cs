@@ -27,7 +27,9 @@ static class BackgroundMotion
                 ? new Vector2(prop.X - BackgroundArt.Width / 2f, BackgroundArt.Height / 2f - prop.Y) * unitsPerPixel
                 : new Vector2(prop.X, -prop.Y) * unitsPerPixel;
             // the prop hangs from a still anchor, so its own position is its offset from home
-            var anchor = Child(prop.On == null ? layers[layer] : stage.Props[prop.On], prop.Name + "Home", new Vector3(at, prop.On == null ? PropZ : -0.005f));
+            // hanging props stack in front of their prop in table order, or just behind it
+            float z = prop.On == null ? PropZ : prop.Behind ? 0.005f : -0.005f * (1 + stage.Props[prop.On].ChildCount);
+            var anchor = Child(prop.On == null ? layers[layer] : stage.Props[prop.On], prop.Name + "Home", new Vector3(at, z));
             var moving = Child(anchor, prop.Name);
             var image = PropImage(prop);
             // the picture holds Width × Height view pixels at the prop painter's density
@@ -97,7 +99,7 @@ static class BackgroundMotion
         // Space: the planet's bands turn and its ring tilts with them; a saucer flits about
         s =>
         {
-            s.Turn("Bands"); s.Rotate = 10; s.Follow("Ring", "Bands"); s.Shuttle("Ufo", 4.8f, -0.6f, 0.45f);
+            s.Turn("Bands"); s.Rotate = 10; s.Follow("Ring", "Bands"); s.Follow("RingBack", "Bands"); s.Shuttle("Ufo", 4.8f, -0.6f, 0.45f);
             s.Wash(new Color4(0.7f, 0.3f, 1f, 0.18f), new Color4(0.2f, 0.6f, 1f, 0));
         },
         // Underwater

@@ -13,7 +13,7 @@ namespace OrchardDrop.Game.Content;
 /// its animator grows the blooms ("b12a") and lets them close again ("b12e").
 static class BasketDecoration
 {
-    const float FlowerHeight = 0.62f;
+    const float FlowerHeight = 0.85f;
     static readonly Vector2 Rest = Vector2.One, Open = new(1.35f), Wide = new(1.5f);
 
     public static void Add(SceneObject catcher, float width)
