@@ -63,7 +63,7 @@ public sealed class BackgroundJourneyTests
             .ToDictionary(o => o, o => (o.Transform.LocalPosition, o.Transform.LocalRotation, o.Transform.LocalScale));
 
     [Fact]
-    public void EveryBackgroundHasPropsThatMoveInTheMenu()
+    public void EveryBackgroundHasPropsThatMoveInTheMenuAndShowsInTheShop()
     {
         using var p = new Player();
         p.Launch(MainScene.Name);
@@ -105,7 +105,12 @@ public sealed class BackgroundJourneyTests
                 Assert.Contains(wakes, w => Math.Abs(w.Transform.LocalScale.X) > 0.05f);
                 Assert.Contains(wakes, w => w.Transform.LocalScale.X == 0);
             }
-            Assert.DoesNotContain(p.Log, l => l.Contains("Exception"));
+
+            // the acting backgrounds' props are quiet outside a round, in the shop as in the menu
+            p.Runtime.LoadScene(MarketScene.Name);
+            p.Seconds(1);
+            Assert.Equal("BG" + bg.Id, Shown(p).Name);
+            Assert.DoesNotContain(p.Log, l => l.Contains("failed") || l.Contains("Exception"));
         }
         Assert.Equal([nameof(BA1), nameof(BA3), nameof(NoiseRotation), nameof(ShaderAnim)], kinds.Order());
     }
