@@ -20,22 +20,25 @@ public class BG_2 : Behaviour
         if (start)
         {
             for (int i = 0; i < Obj.Count && i < StartPoses.Count; i++) SetXY(Obj[i], StartPoses[i]);
+            // a background with more props than the first one seen: the extra ones join from home
+            for (int i = StartPoses.Count; i < Obj.Count; i++) Remember(Obj[i]);
             return;
         }
         start = true;
         StartPoses.Clear(); SPoses.Clear(); Booles.Clear();
-        foreach (var o in Obj)
-        {
-            var at = XY(o);
-            Booles.Add(false);
-            StartPoses.Add(at);
-            SPoses.Add(at);
-        }
+        foreach (var o in Obj) Remember(o);
+    }
+
+    static void Remember(SceneObject prop)
+    {
+        var at = XY(prop);
+        Booles.Add(false);
+        StartPoses.Add(at);
+        SPoses.Add(at);
     }
 
     protected override void FixedUpdate()
     {
-        // a prop beyond the remembered list (a bigger background than the first) stands still
         for (int i = 0; i < Obj.Count && i < Booles.Count; i++)
         {
             var target = Booles[i] ? Poses[i] : SPoses[i];

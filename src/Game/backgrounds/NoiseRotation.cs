@@ -23,6 +23,8 @@ public class NoiseRotation : Behaviour
             return;
         }
         for (int i = 0; i < Objs.Count && i < Poses.Count; i++) Objs[i].Transform.LocalRotation = Poses[i];
+        // parts beyond the first background's count are remembered from now on too
+        for (int i = Poses.Count; i < Objs.Count; i++) Poses.Add(Objs[i].Transform.LocalRotation);
     }
 
     protected override void FixedUpdate()

@@ -37,8 +37,8 @@ public class BgControl : Behaviour
         {
             foreach (var old in holder.Children.ToArray()) Destroy(old);
             var shown = Spawn(_data.BGs[id], holder);
-            // a living background starts from its own layer positions
-            shown.SendMessage("SetInit");
+            // a newly picked background starts from its own layer positions
+            if (shown.GetBehaviour<Bg>() != null) Bg.SetInit();
         }
         Data.SetBG(id);
         Data.Save();

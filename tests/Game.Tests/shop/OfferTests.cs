@@ -93,7 +93,7 @@ public sealed class BackgroundOfferTests
         w.BgItem(3).GetBehaviour<BgControl>()!.Click();
         w.Host.RunFrames(2);
         Assert.Equal((3, 3), (Data.BG, w.Box.ReadSave().BG));
-        Assert.Equal("ShopBackground_3", w.Scene.FindWithTag("BGs")!.Children.Single(c => !c.IsDestroyed).Name.Split('(')[0].Trim());
+        Assert.Equal("BG3", w.Scene.FindWithTag("BGs")!.Children.Single(c => !c.IsDestroyed).Name.Split('(')[0].Trim());
         Assert.False(w.BgItem(3).GetChild(0).GetBehaviour<Animator>()!.GetBool("Stay"));
         Assert.True(w.BgItem(0).GetChild(0).GetBehaviour<Animator>()!.GetBool("Stay"));
     }

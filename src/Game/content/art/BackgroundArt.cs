@@ -38,12 +38,31 @@ public static partial class BackgroundArt
     public static PixelImage Layer(int id, string layer, float scale = 1f) =>
         Painter.Paint((int)(Width * scale), (int)(Height * scale), c => { c.Scale(scale); LayerPainter(id, layer)(c); });
 
-    /// All layers flattened, small, for the shop.
-    public static PixelImage Thumbnail(int id, int width = 180) => Painter.Paint(width, width * Height / Width, c =>
+    /// All layers flattened with their props at rest, small, for the shop.
+    public static PixelImage Thumbnail(int id, int width = 180) => Thumbnail(id, SKColors.White, SKColors.White, width);
+
+    /// The same under the tints a reused painting wears: `far` on the sky layer, `land` on the others.
+    public static PixelImage Thumbnail(int id, SKColor far, SKColor land, int width = 180) => Painter.Paint(width, width * Height / Width, c =>
     {
         c.Scale(width / (float)Width);
-        foreach (var layer in Layers) LayerPainter(id, layer)(c);
+        foreach (var layer in Layers)
+            Tinted(c, layer == "far" ? far : land, () =>
+            {
+                LayerPainter(id, layer)(c);
+                PaintProps(c, id, layer);
+            });
     });
+
+    /// Draws as a sprite tinted `tint` is drawn: every channel multiplied.
+    static void Tinted(SKCanvas c, SKColor tint, Action draw)
+    {
+        if (tint == SKColors.White) { draw(); return; }
+        using var filter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+        using var paint = new SKPaint { ColorFilter = filter };
+        c.SaveLayer(paint);
+        draw();
+        c.Restore();
+    }
 
     static Action<SKCanvas> LayerPainter(int id, string layer) => layer switch
     {

@@ -10,8 +10,6 @@ public static partial class BackgroundArt
     {
         Sky(c, Palette.Hex(0x4AA8F0), Palette.Hex(0x9AD4FA), Palette.Hex(0xDAF2FF));
         Sun(c, 420, 150, 46, Palette.Hex(0xFFE680));
-        Cloud(c, 120, 170, 1.1f, SKColors.White);
-        Cloud(c, 380, 300, 0.8f, SKColors.White, 0.85f);
         Cloud(c, 200, 420, 0.6f, SKColors.White, 0.7f);
         Hills(c, 600, 30, 600, 1.2f, Palette.Hex(0x8AC8A0));
         for (int i = 0; i < 9; i++) RoundTree(c, 20 + i * 64, 610 + 12 * MathF.Sin(i * 1.7f), 44, Palette.Hex(0x6AAA7A), null, 40 + i);
@@ -122,18 +120,12 @@ public static partial class BackgroundArt
     {
         Sky(c, Palette.Hex(0x48B0F0), Palette.Hex(0x98DAFA), Palette.Hex(0xE0F6FF));
         Sun(c, 400, 200, 44, Palette.Hex(0xFFF0A0));
-        Cloud(c, 130, 260, 0.9f, SKColors.White);
         c.FillRect(new SKRect(0, 620, W, H), Painter.Linear(0, 620, 0, 820, Palette.Hex(0x2A9AD0), Palette.Hex(0x40C8D8)));
         for (int i = 0; i < 40; i++)
         {
             float y = 630 + i * 5, x = (i * 97) % 500;
             c.DrawLine(x, y, x + 20 + i % 5 * 6, y, SKColors.White.WithOpacity(0.35f), 1.5f);
         }
-        // A little sailboat on the horizon.
-        using var sail = Shapes.Polygon(new(150, 560), new(150, 612), new(118, 612));
-        c.FillPath(sail, SKColors.White);
-        using var hull = Shapes.Polygon(new(110, 614), new(166, 614), new(158, 624), new(118, 624));
-        c.FillPath(hull, Palette.Hex(0xC84A3A));
     }
 
     static void BeachMid(SKCanvas c)
@@ -217,7 +209,6 @@ public static partial class BackgroundArt
     {
         Sky(c, Palette.Hex(0x8AC0E8), Palette.Hex(0xE8D8C0), Palette.Hex(0xFFE8C8));
         Sun(c, 120, 180, 40, Palette.Hex(0xFFE0A0));
-        Cloud(c, 400, 240, 0.8f, Palette.Hex(0xFFF4E8));
         Hills(c, 630, 34, 640, 2f, Palette.Hex(0xD8A870));
     }
 

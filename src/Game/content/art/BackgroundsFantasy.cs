@@ -26,8 +26,6 @@ public static partial class BackgroundArt
             c.StrokePath(weed, Palette.Hex(0x1E7A4A), 14);
             c.StrokePath(weed, Palette.Hex(0x3EB060), 8);
         }
-        foreach (var (x, y, col, s) in new[] { (150f, 380f, Palette.Hex(0xFFA020), 1f), (380f, 520f, Palette.Hex(0xFF5A8A), -0.8f), (300f, 260f, Palette.Hex(0xFFE040), 0.7f) })
-            Fish(c, x, y, s, col);
     }
 
     static void Fish(SKCanvas c, float x, float y, float scale, SKColor color)
@@ -72,7 +70,6 @@ public static partial class BackgroundArt
     static void CandyFar(SKCanvas c)
     {
         Sky(c, Palette.Hex(0xF8A0D0), Palette.Hex(0xFFC8E8), Palette.Hex(0xFFF0F8));
-        Cloud(c, 120, 200, 1f, Palette.Hex(0xFFE0F4));
         Cloud(c, 420, 320, 0.8f, Palette.Hex(0xE0E8FF));
         Hills(c, 640, 40, 520, 0.7f, Palette.Hex(0xC8A0F0));
     }
@@ -82,21 +79,9 @@ public static partial class BackgroundArt
         using var hill = Shapes.Ridge(-10, W + 10, H, 80, x => 760 - 30 * MathF.Sin(x / 140f + 1));
         c.FillPath(hill, Painter.Linear(0, 720, 0, 900, Palette.Hex(0xFFB0D0), Palette.Hex(0xF080B0)));
         c.Stripes(hill, SKColors.White.WithOpacity(0.35f), 14, 24, 30);
-        foreach (var (x, col) in new[] { (90f, Palette.Hex(0xFF4A8A)), (270f, Palette.Hex(0x4AB0FF)), (450f, Palette.Hex(0xFFB020)) })
-        {
+        // the sticks; their sweets are props that turn
+        foreach (float x in new[] { 90f, 270f, 450f })
             c.FillRect(new SKRect(x - 5, 660, x + 5, 800), Painter.Linear(x - 5, 0, x + 5, 0, SKColors.White, Palette.Hex(0xE0D0E0)));
-            using var pop = Shapes.Circle(x, 640, 46);
-            c.Glossy(pop, col, 3, 0.8f, () =>
-            {
-                using var swirl = new SKPath();
-                for (int i = 0; i < 60; i++)
-                {
-                    float a = i * 0.35f, r = i * 0.75f;
-                    if (i == 0) swirl.MoveTo(x, 640); else swirl.LineTo(x + MathF.Cos(a) * r, 640 + MathF.Sin(a) * r);
-                }
-                c.StrokePath(swirl, SKColors.White.WithOpacity(0.8f), 6);
-            });
-        }
     }
 
     static void CandyNear(SKCanvas c)

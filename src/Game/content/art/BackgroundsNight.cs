@@ -93,17 +93,11 @@ public static partial class BackgroundArt
 
     static void SpaceMid(SKCanvas c)
     {
-        // A ringed planet: back half of the ring, the planet, then the front half.
-        float px = 390, py = 300, pr = 80;
-        using var ringBack = new SKPath();
-        ringBack.AddArc(new SKRect(px - 150, py - 30, px + 150, py + 30), 180, 180);
-        c.StrokePath(ringBack, Palette.Hex(0xE8C890).WithOpacity(0.8f), 12);
-        using var planet = Shapes.Circle(px, py, pr);
-        c.Glossy(planet, Palette.Hex(0xE0905A), 0, 0.5f, () => c.Stripes(planet, Palette.Hex(0xB0603A).WithOpacity(0.5f), 10, 18, 12));
-        using var ringFront = new SKPath();
-        ringFront.AddArc(new SKRect(px - 150, py - 30, px + 150, py + 30), 0, 180);
-        c.StrokePath(ringFront, Palette.Hex(0xF0D8A0).WithOpacity(0.9f), 12);
-        c.GlossyCircle(110, 520, 34, Palette.Hex(0x8AA0C8), 0, 0.5f);
+        // the ringed planet is a prop of its own
+        // a cratered moon low on the left
+        c.GlossyCircle(110, 520, 62, Palette.Hex(0x8AA0C8), 0, 0.5f);
+        foreach (var (x, y, r) in new[] { (92f, 500f, 12f), (132f, 540f, 9f), (120f, 494f, 6f), (86f, 548f, 7f) })
+            c.FillCircle(x, y, r, Palette.Hex(0x6A80A8));
         foreach (var (x, y, r) in new[] { (470f, 620f, 18f), (80f, 200f, 12f), (260f, 640f, 9f) }) Rock(c, x, y, r, Palette.Hex(0x6A5A7A), (int)x);
     }
 
@@ -126,7 +120,6 @@ public static partial class BackgroundArt
         c.FillPath(cone, Painter.Linear(0, 440, 0, 760, Palette.Hex(0x4A2A2A), Palette.Hex(0x2A1414)));
         using var lava = SKPath.ParseSvgPathData("M236,444 L364,444 L344,470 L320,530 L300,480 L282,560 L266,476 Z")!;
         c.FillPath(lava, Painter.Linear(0, 440, 0, 560, Palette.Hex(0xFFE060), Palette.Hex(0xFF5010)));
-        foreach (var (x, y, r) in new[] { (300f, 380f, 50f), (260f, 310f, 60f), (330f, 240f, 70f) }) c.FillCircle(x, y, r, Palette.Hex(0x3A2A2A).WithOpacity(0.55f));
     }
 
     static void VolcanoMid(SKCanvas c)
@@ -153,8 +146,6 @@ public static partial class BackgroundArt
         Sky(c, Palette.Hex(0x3A2A7A), Palette.Hex(0xC04A8A), Palette.Hex(0xFF8A4A), Palette.Hex(0xFFD080));
         Sun(c, 270, 640, 110, Palette.Hex(0xFFC060));
         foreach (var (y, w) in new[] { (600f, 220f), (630f, 260f), (660f, 200f) }) c.FillRect(new SKRect(270 - w, y, 270 + w, y + 6), Painter.Linear(0, 0, 1, 0, Palette.Hex(0xFF8A6A).WithOpacity(0.6f), Palette.Hex(0xFF8A6A).WithOpacity(0.6f)));
-        Cloud(c, 110, 300, 0.9f, Palette.Hex(0xF890A0), 0.8f);
-        Cloud(c, 420, 400, 0.7f, Palette.Hex(0xFFA890), 0.8f);
         Hills(c, 680, 30, 700, 2.4f, Palette.Hex(0x8A3A6A));
     }
 

@@ -66,26 +66,14 @@ public static partial class MainScene
     internal static void FillData(Data data)
     {
         ContentCatalogue.FillNumbers(data);
+        // the very templates the rounds spawn, so the layers and props carry on from scene to scene
         data.BGs.Clear();
-        data.BGs.AddRange(BackgroundCatalogue.All.Select(b => Backdrop(b.Id)));
+        data.BGs.AddRange(BackgroundCatalogue.All.Select(BackgroundTemplates.Background));
         data.BasketsSprites.Clear();
         data.BasketsSprites.AddRange(BasketCatalogue.All.Select(b => SlotIcon(b.Id)));
         data.BasketsSpriteImages.Clear();
         data.BasketsSpriteImages.AddRange(BasketCatalogue.All.Select(b => (object)MenuKit.Art($"basket/{b.Id}/icon")));
     }
-
-    /// A background's three layers stretched over the view, the far one deepest.
-    static Template Backdrop(int id) => new($"MenuBackground_{id}", root =>
-    {
-        string[] layers = ["far", "mid", "near"];
-        for (int i = 0; i < layers.Length; i++)
-        {
-            var layer = new SceneObject(layers[i], root);
-            layer.Transform.LocalPosition = new Vector3(0, 0, 3 - i);
-            string art = $"{BackgroundCatalogue.All[id].Art}/{layers[i]}";
-            layer.AddBehaviour<SpriteRenderer>(r => r.Sprite = GameContent.Shared.SpriteWide(art, 9.2f));
-        }
-    });
 
     /// The icon a filled slot shows: the basket on a lit slot.
     static Template SlotIcon(int id) => new($"SlotIcon_{id}", root =>

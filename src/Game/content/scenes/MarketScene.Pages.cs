@@ -80,7 +80,7 @@ public static partial class MarketScene
             Basket_my = BasketItem(click, offer: false), Basket_buy = BasketItem(click, offer: true),
             Row = RowTemplate("BasketRow", 230, 256), End = SpacerTemplate("BasketEnd", 16),
             VideoSprite = Art("icon/play"),
-            videoGO = BasketCatalogue.All.Where(b => b.Price < 0).Select(b => Reward($"basket/{b.Id}/icon", b.Name)).ToList(),
+            videoGO = BasketCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(Art($"basket/{b.Id}/icon"), b.Name)).ToList(),
             Names = BasketCatalogue.All.Select(b => b.Name).ToList(),
         });
     }
@@ -129,7 +129,7 @@ public static partial class MarketScene
             Row = RowTemplate("BgRow", 300, 250), Bg = BackgroundItem(click),
             BigSpace = SpacerTemplate("BigSpace", 16), Space = SpacerTemplate("Space", 8),
             VideoSprite = Art("icon/play"),
-            videoGO = BackgroundCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(BgArt(b.Id, "thumb"), b.Name)).ToList(),
+            videoGO = BackgroundCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(BackgroundTemplates.Preview(b), b.Name)).ToList(),
         });
     }
 
@@ -164,10 +164,10 @@ public static partial class MarketScene
     });
 
     /// What the gift box window shows for an offer earned with videos.
-    static Template Reward(string art, string name) => new("Reward_" + name, root =>
+    static Template Reward(Engine.Rendering.Sprite picture, string name) => new("Reward_" + name, root =>
     {
         root.AddBehaviour(new UIRect().Set(Anchor.Center, Anchor.Center, new Vector2(0.5f), RewardTemplates.PrizeSize, Vector2.Zero));
-        UIFactory.Image(root, "Picture", Art(art), new Vector2(0, 20), RewardTemplates.PrizeSize * 0.8f);
+        UIFactory.Image(root, "Picture", picture, new Vector2(0, 20), RewardTemplates.PrizeSize * 0.8f);
         UIFactory.Text(root, "Name", name, new Vector2(0, -110), new Vector2(300, 48), 34, Color4.White, bestFit: true);
     });
 }

@@ -45,36 +45,19 @@ public static partial class MarketScene
         control.AddBehaviour(shop);
     }
 
-    /// The menu's catalogues, plus what the pages list: a background preview per id, and one entry
-    /// per basket (the page only counts them; the shop never drops a basket into play).
+    /// The menu's catalogues (its backgrounds are the rounds' own), plus what the pages list: a
+    /// background preview per id, and one entry per basket (the page only counts them; the shop
+    /// never drops a basket into play).
     static void FillData(Data data)
     {
         MainScene.FillData(data);
         data.BgSprites.Clear();
-        data.BgSprites.AddRange(BackgroundCatalogue.All.Select(b => (object)Art(BgArt(b.Id, "thumb"))));
-        data.BGs.Clear();
-        data.BGs.AddRange(BackgroundCatalogue.All.Select(b => Backdrop(b.Id)));
+        data.BgSprites.AddRange(BackgroundCatalogue.All.Select(b => (object)BackgroundTemplates.Preview(b)));
         data.Baskets.Clear();
         data.Baskets.AddRange(BasketCatalogue.All.Select(b => new Template($"ShopBasket_{b.Id}", _ => { })));
         data.BoxObjects.Clear();
         data.BoxObjects.AddRange(RewardTemplates.BoxObjects());
     }
-
-    /// A background's painted layer; the catalogue lists more backgrounds than are painted yet, and
-    /// those borrow a painted one.
-    internal static string BgArt(int id, string layer) => $"{BackgroundCatalogue.All[id].Art}/{layer}";
-
-    static Template Backdrop(int id) => new($"ShopBackground_{id}", root =>
-    {
-        string[] layers = ["far", "mid", "near"];
-        for (int i = 0; i < layers.Length; i++)
-        {
-            var layer = new SceneObject(layers[i], root);
-            layer.Transform.LocalPosition = new Vector3(0, 0, 3 - i);
-            string art = BgArt(id, layers[i]);
-            layer.AddBehaviour<SpriteRenderer>(r => r.Sprite = GameContent.Shared.SpriteWide(art, 9.2f));
-        }
-    });
 
     /// A strip across the whole width, hanging `height` down from `top` below the top edge.
     static void Band(SceneObject screen, string name, float top, float height, Color4 color)

@@ -47,6 +47,7 @@ public static class BackgroundTemplates
             parallax.Add(layer);
         }
         BackgroundActors.Add(root, bg, parallax);
+        BackgroundMotion.Add(root, art, parallax, LayerWidth, far, land);
         BackgroundLife.Add(root, art);
         if (bg.Does(BackgroundBehaviour.TimeMagic))
         {
@@ -56,5 +57,18 @@ public static class BackgroundTemplates
         }
     });
 
-    public static Sprite Preview(BackgroundEntry bg) => GameContent.Shared.Sprite($"bg/{ArtId(bg.Id)}/thumb");
+    /// The shop's picture of a background, under the same tints as its layers in play.
+    public static Sprite Preview(BackgroundEntry bg)
+    {
+        if (bg.Id < BackgroundArt.Count) return GameContent.Shared.Sprite($"bg/{bg.Id}/thumb");
+        lock (TintedPreviews)
+        {
+            if (TintedPreviews.TryGetValue(bg.Id, out var sprite)) return sprite;
+            var (far, land) = Tint(bg.Id);
+            var image = BackgroundArt.Thumbnail(ArtId(bg.Id), Sk(far), Sk(land));
+            return TintedPreviews[bg.Id] = new Sprite(image, pixelsPerUnit: GameArt.PixelsPerUnit, name: $"bg/{bg.Id}/thumb");
+        }
+    }
+
+    static readonly Dictionary<int, Sprite> TintedPreviews = new();
 }

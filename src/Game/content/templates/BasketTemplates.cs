@@ -83,12 +83,7 @@ public static class BasketTemplates
                     AddSprite(gear, "item/gear", 0.42f);
                     gear.AddBehaviour<Gear>(g => g.speed = 4 * side);
                 }
-            if (b.HasDecoration)
-            {
-                var deco = Child(catcher, "Decoration", new Vector3(w * 0.46f, 0.15f, -0.45f));
-                AddSprite(deco, "icon/star", 0.45f);
-                deco.AddBehaviour<b12>();
-            }
+            if (b.HasDecoration) BasketDecoration.Add(catcher, w);
             BasketRopes.Add(root, catcher, b);
         });
     }

@@ -137,7 +137,10 @@ public static class RewardTemplates
     public static Template PrizeDisplay(PrizeEntry prize) => new($"Prize_{prize.Id}", root =>
     {
         root.AddBehaviour(new UIRect().Set(Anchor.Center, Anchor.Center, new Vector2(0.5f), PrizeSize, Vector2.Zero));
-        UIFactory.Image(root, "Picture", GameContent.Shared.Sprite(PrizeArt(prize)), new Vector2(0, 20), PrizeSize * 0.8f);
+        var picture = prize.Kind == PrizeKind.Background
+            ? BackgroundTemplates.Preview(BackgroundCatalogue.All[prize.Value])
+            : GameContent.Shared.Sprite(PrizeArt(prize));
+        UIFactory.Image(root, "Picture", picture, new Vector2(0, 20), PrizeSize * 0.8f);
         UIFactory.Text(root, "Name", prize.DisplayName, new Vector2(0, -110), new Vector2(300, 48), 34, Color4.White, bestFit: true);
         if (prize.Kind == PrizeKind.Coins) root.AddBehaviour<CoinAnimBox>(c => c.effect = CoinBurst());
     });
