@@ -153,10 +153,11 @@ public sealed class BackgroundJourneyTests
         p.Seconds(10);
         var menuBg = Shown(p);
         var boat = menuBg.Require<BG_2>().Obj.Single(o => o.Name == "Boat");
+        var play = p.Scene.UI.FindVisibleButton("Play")!.Value;
         var (layer, prop) = (Near(menuBg), boat.Transform.LocalPosition);
         Assert.True(prop.X > 0.3f, "the boat has sailed out");
 
-        p.Tap("Play");
+        p.TapAt(play.Center);
         p.UntilScene(ClassicScene.Name);
         var roundBg = Shown(p);
         Assert.Equal("BG" + BackgroundCatalogue.CoinBank, roundBg.Name);

@@ -38,7 +38,18 @@ public class NewPlayerJourneyTests(ITestOutputHelper output)
             p.UntilScene("Market");
             p.AssertWayOn("the shop");
 
+            // videos for coins until the cheapest basket and a background are affordable
+            p.Tap("Tab2");
+            for (int i = 0; i < 12 && Data.GetCoins() < 150 + 200; i++)
+            {
+                int before = Data.GetCoins();
+                p.Tap("AdsVideoM");
+                p.WatchVideo();
+                Assert.True(Data.GetCoins() > before, "a watched video pays coins");
+            }
+
             // buy the cheapest basket, then put it into the slot in place of the first one
+            p.Tap("Tab0");
             int coins = Data.GetCoins();
             p.Tap("150");
             Assert.Equal(coins - 150, Data.GetCoins());
@@ -51,15 +62,7 @@ public class NewPlayerJourneyTests(ITestOutputHelper output)
             Assert.Equal((bought, 1, 0), (rows[1, 0], rows[1, 1], rows[1, 2]));
             Assert.Equal(0, rows[0, 1]);
 
-            // videos for coins until a background is affordable, then buy it
-            p.Tap("Tab2");
-            for (int i = 0; i < 8 && Data.GetCoins() < 200; i++)
-            {
-                int before = Data.GetCoins();
-                p.Tap("AdsVideoM");
-                p.WatchVideo();
-                Assert.True(Data.GetCoins() > before, "a watched video pays coins");
-            }
+            // and a background
             p.Tap("Tab1");
             int owned = Data.MyBgs.Length;
             p.Tap("200");
