@@ -37,7 +37,14 @@ public partial class MainControl
 
     public void GoToDaily()
     {
-        if (Data.Daily != 1) return;
+        if (Data.Daily != 1)
+        {
+            // locked: say so, and say how long it is to wait
+            Click();
+            DailyBtn?.GetBehaviour<Animator>()?.Play(DailyLockedState);
+            DailyWaitNote?.Show(Data.GetDaily());
+            return;
+        }
         if (Data.Funcs[11] == 0)
         {
             Data.Funcs[11] = 1;

@@ -48,6 +48,9 @@ public partial class MainControl : Behaviour
     public Template? Stars;
     public string gameId = "orchard-drop-desktop";
     public SceneObject? DailyBtn;
+    /// The note a tap on the locked Daily button flashes.
+    public DailyWait? DailyWaitNote;
+    public const string DailyLockedState = "DailyLocked";
 
     Data Store => _Data!;
 

@@ -52,6 +52,22 @@ static class LayoutProbe
         }
 
         var buttons = scene.UI.VisibleButtons();
+
+        // a line of text lying across a button it does not belong to
+        foreach (var text in drawn.OfType<UIText>())
+        {
+            if (text.Text.Trim().Length == 0 || Alpha(text) < Seen || text.Owner.GetBehaviour<UIRect>() is not { } rect
+                || rect.ViewBounds.W < 1 || Masked(text.Owner)) continue;
+            var box = TextBox(text, rect, measurer);
+            // a badge (text on a small picture of its own) may sit on a button's corner on purpose
+            if (Panel(text.Owner) is { } own && own.Owner.GetBehaviour<UIRect>()!.ViewBounds is var ob && ob.W * ob.H < 4 * box.W * box.H) continue;
+            int at = drawn.IndexOf(text);
+            foreach (var b in buttons)
+                if (!IsWithin(text.Owner, b.Button.Owner) && !IsWithin(b.Button.Owner, text.Owner) && b.Bounds.W < view.W * 0.9f
+                    && drawn.FindIndex(g => g.Owner == b.Button.Owner) is var under && under >= 0 && under < at
+                    && Overlap(box, b.Bounds) > 0.25f * box.W * box.H)
+                    problems.Add($"text \"{Short(text.Text)}\" ({Path(text.Owner)}) lies across the button {b}");
+        }
         for (int i = 0; i < buttons.Count; i++)
         {
             if (!Masked(buttons[i].Button.Owner) && !Inside(buttons[i].Bounds, view)) problems.Add($"button {buttons[i]} is cut by the view's edge: {Fmt(buttons[i].Bounds)}");

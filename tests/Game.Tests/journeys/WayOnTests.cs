@@ -16,6 +16,15 @@ public class WayOnTests(ITestOutputHelper output)
     internal static readonly Dictionary<string, Action<Player>> States = new()
     {
         ["menu"] = p => p.UntilScene("Main", 20),
+        ["menu after a first round"] = p => { EnterRound(p, Classic); PlayToResults(p); p.Tap("Home"); p.UntilScene("Main"); p.Seconds(2); },
+        ["menu with the Daily open"] = p =>
+        {
+            EnterRound(p, Classic); PlayToResults(p); p.Tap("Home"); p.UntilScene("Main");
+            Data.tutorials[1] = 0; // the Arcade has been tried
+            p.Store.Clock = p.Store.Clock.AddHours(3.1);
+            p.Tap("ShopButton"); p.UntilScene("Market"); p.Tap("Back"); p.UntilScene("Main"); p.Seconds(2);
+        },
+        ["menu, Daily locked"] = p => { p.UntilScene("Main", 20); p.Tap("DailyButton"); p.Frames(20); },
         ["shop baskets"] = p => Shop(p, "Tab0"),
         ["shop scenes"] = p => Shop(p, "Tab1"),
         ["shop coins"] = p => Shop(p, "Tab2"),

@@ -21,7 +21,7 @@ public static partial class MainScene
         var shop = Button(ui.Screen, "ShopButton", "ui/button/round/orange", new Vector2(-170, 100), new Vector2(100, 100), m.MargetButtonClick, Anchor.Bottom);
         shop.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
         Img(shop.Owner, "Gift", "icon/gift", new Vector2(0, 3), new Vector2(58, 58));
-        Shadowed(ui.Screen, "ShopLabel", "SHOP", new Vector2(-170, 30), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
+        Shadowed(ui.Screen, "ShopLabel", "SHOP", new Vector2(-170, 22), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
 
         var daily = Button(ui.Screen, "DailyButton", "ui/button/round/grey", new Vector2(170, 100), new Vector2(100, 100), m.GoToDaily, Anchor.Bottom);
         daily.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
@@ -34,7 +34,10 @@ public static partial class MainScene
         animator.State("Waiting", new AnimationClip("DailyWaiting").Add(Track.Scale().Key(0, Vector2.One))).AsDefault();
         animator.State("DailyActive", new AnimationClip("DailyActive", loop: true).Add(Track.Scale()
             .Key(0, Vector2.One).Key(0.5f, new Vector2(1.1f), Interpolation.EaseInOut).Key(1f, Vector2.One, Interpolation.EaseInOut)));
-        Shadowed(ui.Screen, "DailyLabel", "DAILY", new Vector2(170, 30), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
+        // a tap while it is locked: a shake, then back to waiting
+        animator.State(MainControl.DailyLockedState, new AnimationClip(MainControl.DailyLockedState, 0.4f).Add(Track.Rotation()
+            .Key(0, 0).Key(0.08f, -12).Key(0.16f, 10).Key(0.24f, -7).Key(0.32f, 4).Key(0.4f, 0)));
+        Shadowed(ui.Screen, "DailyLabel", "DAILY", new Vector2(170, 22), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
         m.DailyBtn = daily.Owner;
     }
 
@@ -42,6 +45,7 @@ public static partial class MainScene
     {
         Warning(ui.Screen, "BasketsWarning", new Vector2(0, -140), "Every basket you own is in play!\nGet more in the shop.").AddBehaviour<BP>();
         Warning(ui.Screen, "VideoWarning", new Vector2(0, 30), "No video available right now").AddBehaviour<IW>();
+        ui.Menu.DailyWaitNote = Warning(ui.Screen, "DailyWait", new Vector2(0, -210), DailyWait.Line(0)).AddBehaviour<DailyWait>();
     }
 
     /// A warning panel that is invisible until flashed; it never catches touches.
@@ -57,10 +61,15 @@ public static partial class MainScene
 
     static void RegisterHints(Runtime runtime)
     {
-        runtime.Resources.Add(new Template(ArcadeHint, root => Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 100),
-            "ui/tutorial/hand", new Vector2(60, -40), Track.Position("Pointer").Key(0, new Vector3(90, -40, 0))
-                .Key(0.9f, new Vector3(-70, -40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, -40, 0)).Key(1.6f, new Vector3(90, -40, 0)))));
-        runtime.Resources.Add(new Template(DailyHint, root => Hint(root, new Vector2(0, -300), "The Daily round is open!", new Vector2(60, 40),
+        runtime.Resources.Add(new Template(ArcadeHint, root =>
+        {
+            Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 100),
+                "ui/tutorial/hand", new Vector2(60, -40), Track.Position("Pointer").Key(0, new Vector3(90, -40, 0))
+                    .Key(0.9f, new Vector3(-70, -40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, -40, 0)).Key(1.6f, new Vector3(90, -40, 0)));
+            // the hint has done its job once Arcade is the chosen mode
+            root.AddBehaviour(new GoneWhen { Done = () => Data.GetGameType() == 1 });
+        }));
+        runtime.Resources.Add(new Template(DailyHint, root => Hint(root, new Vector2(0, -300), "The Daily round\nis open!", new Vector2(155, 60),
             "ui/tutorial/arrow", new Vector2(170, -25), Track.Position("Pointer").Key(0, new Vector3(170, -25, 0))
                 .Key(0.5f, new Vector3(170, -5, 0), Interpolation.EaseInOut).Key(1f, new Vector3(170, -25, 0), Interpolation.EaseInOut))));
     }
@@ -71,7 +80,7 @@ public static partial class MainScene
         var r = new UIRect();
         r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(540, 200), at);
         root.AddBehaviour(r);
-        Shadowed(root, "Line", line, lineAt, new Vector2(360, 34), 28, Gold);
+        Shadowed(root, "Line", line, lineAt, new Vector2(360, 70), 28, Gold);
         Img(root, "Pointer", pointerArt, pointerAt, new Vector2(80, 80));
         var animator = root.AddBehaviour(new Animator());
         animator.State("Show", new AnimationClip("HintLoop", loop: true).Add(motion)).AsDefault();

@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace OrchardDrop.Game.Tests.Journeys;
+
+/// What the menu tells a player who taps what is not open yet, and hints that know when they are done.
+[Collection("Data")]
+public class MenuFeedbackTests
+{
+    [Theory]
+    [InlineData(0f, "The Daily round opens\nin 3 h 00 min")]
+    [InlineData(0.5f, "The Daily round opens\nin 1 h 30 min")]
+    [InlineData(0.999f, "The Daily round opens\nin 1 min")]
+    [InlineData(1f, "The Daily round opens\nin a moment")]
+    [InlineData(-0.1f, "The Daily round opens\nin 3 h 18 min")] // the clock was set back
+    public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed));
+
+    [Fact]
+    public void ALockedDailyButtonClicksShakesAndSaysHowLongItIsToWait()
+    {
+        using var p = new Player().Launch();
+        p.UntilScene("Main", 20);
+        p.Store.Clock = p.Store.Clock.AddMinutes(75);
+        int sounds = p.Scene.Find("Sounds")!.ChildCount;
+        p.Tap("DailyButton");
+
+        Assert.Equal("Main", p.SceneName);
+        Assert.True(p.Scene.Find("Sounds")!.ChildCount > sounds, "the click sound plays");
+        Assert.Equal(MainControl.DailyLockedState, p.Scene.Find("DailyButton")!.GetBehaviour<OrchardDrop.Engine.Animation.Animator>()!.CurrentState);
+        var note = p.Find<DailyWait>();
+        Assert.True(note.opacity > 1, "the note shows");
+        Assert.Equal("The Daily round opens\nin 1 h 45 min", note.text!.Text);
+        p.Seconds(6);
+        Assert.True(note.opacity < 0.05f, "and fades again");
+    }
+
+    [Fact]
+    public void TheArcadeHintGoesOnceThePlayerHasSwipedToArcade()
+    {
+        using var p = new Player(autoplay: true).Launch();
+        RoundJourneyTests.EnterRound(p, RoundJourneyTests.Classic);
+        RoundJourneyTests.PlayToResults(p);
+        p.Tap("Home");
+        p.UntilScene("Main");
+        p.Seconds(1);
+        Assert.NotNull(p.Scene.Find(OrchardDrop.Game.Content.MainScene.ArcadeHint));
+
+        var cards = p.Scene.Find("ModeSelector")!.GetBehaviour<OrchardDrop.Engine.UI.UIRect>()!.ViewCenter;
+        p.Drag(cards + new Vector2(120, 0), cards - new Vector2(200, 0), 0.4);
+        p.Seconds(1);
+        Assert.Equal(1, Data.GetGameType());
+        Assert.Null(p.Scene.Find(OrchardDrop.Game.Content.MainScene.ArcadeHint));
+    }
+}
