@@ -58,6 +58,7 @@ public static partial class ClassicUi
         ac.BoxScreen = boxScreen;
         ac.BoxBody = boxBody;
         ac.Continue ??= ContinueTemplate(ac.ButtonSound);
+        ac.CoinEffect ??= CoinEffectTemplate;
         if (!daily) ac.TutorialArr ??= TutorialArrTemplate;
         return new ArcadeUiRefs(canvas, tryes, results, achives, screen);
     }
@@ -130,25 +131,47 @@ public static partial class ClassicUi
             .Add(GroupAlpha().Key(0, 1).Key(0.3f, 0)).Add(GroupLive().Key(0, false)));
     });
 
-    /// Child 0 the double-coins offer, child 1 the window, child 2 the daily replay, child 3 the
-    /// daily "come back later" note shown after the last daily round of the period.
+    /// Coins that leap out where they are placed and fall away, over the results: the Daily pay-out
+    /// from the score counter, the doubled coins from the offer.
+    static readonly Template CoinEffectTemplate = new("CoinEffect", root =>
+    {
+        root.AddBehaviour<CanvasScaler>(s => s.ReferenceResolution = new Vector2(Width, Height));
+        root.AddBehaviour<Canvas>(c => c.SortOrder = 30);
+        var spout = new SceneObject("Coins", root);
+        spout.AddBehaviour(new UIRect { SizeDelta = new Vector2(10, 10) });
+        spout.AddBehaviour(new CoinFountain { Coin = Sprite("icon/coin") });
+        root.AddBehaviour<InterfaceBurst>();
+    });
+
+    /// The Daily card sits higher, to leave room under it for the replay.
+    const float DailyCardY = 100;
+
+    /// Child 0 the double-coins offer; children 1 and 2 the daily replay offer and its button, and
+    /// child 3 the "come back later" note that takes their place after the last daily round of the
+    /// period; then the card with the figures, the gift box, again and home, which always stays.
     static SceneObject ArcadeResults(SceneObject ui, ArcadeControl ac, bool daily)
     {
         var o = ResultsBackdrop(ui, ac.DoubleCoins);
-        var window = ResultsCard(o, daily ? "Daily round" : "Game over!");
+
+        var offer = UIFactory.Rect(o, "ReplayOffer", new Vector2(0, 292), new Vector2(360, 34), Anchor.Bottom).Owner;
+        Label(offer, "Text", "Watch a video to play once more", Vector2.Zero, new Vector2(360, 34), 24, Color4.White, shadow: 2);
+        offer.SetActive(daily);
+        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 240), new Vector2(300, 80), Anchor.Bottom).Owner;
+        var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
+        UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
+        replay.SetActive(daily);
+        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 262), new Vector2(360, 80), Anchor.Bottom).Owner;
+        UIFactory.Image(later, "Clock", Sprite("icon/clock"), new Vector2(0, 18), new Vector2(40, 40));
+        Label(later, "Text", "Next daily round in 3 hours", new Vector2(0, -20), new Vector2(360, 36), 26, Color4.White, shadow: 2);
+        later.SetActive(false);
+
+        float cardY = daily ? DailyCardY : CardY;
+        var window = ResultsCard(o, daily ? "Daily round" : "Game over!", cardY);
         var figures = window.AddBehaviour(new ArcadeFigures { AC = ac });
         (figures.Score, figures.Best, figures.Earned) = ResultsFigureTexts(window, withBest: !daily);
         ResultsButtons(window, ac.OpenBox, daily ? "Arcade" : "Again", ac.Restart, ac.GoHome);
 
-        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 250), new Vector2(300, 90), Anchor.Bottom).Owner;
-        var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
-        UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
-        replay.SetActive(daily);
-        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 250), new Vector2(340, 60), Anchor.Bottom).Owner;
-        Label(later, "Text", "Next daily round in 3 hours", Vector2.Zero, new Vector2(340, 44), 26, Color4.White, shadow: 2);
-        later.SetActive(false);
-
-        ResultsMotion(o);
+        ResultsMotion(o, cardY);
         return o;
     }
 }
