@@ -143,26 +143,27 @@ public static partial class ClassicUi
         root.AddBehaviour<InterfaceBurst>();
     });
 
-    /// The Daily card sits higher, to leave room under it for the replay.
-    const float DailyCardY = 100;
+    /// The Daily card sits higher and the double-coins offer lower, to leave room between them
+    /// for the replay (positions of the bottom edges, from the bottom of the screen).
+    const float DailyCardY = 100, DailyOfferY = 100;
 
     /// Child 0 the double-coins offer; children 1 and 2 the daily replay offer and its button, and
     /// child 3 the "come back later" note that takes their place after the last daily round of the
     /// period; then the card with the figures, the gift box, again and home, which always stays.
     static SceneObject ArcadeResults(SceneObject ui, ArcadeControl ac, bool daily)
     {
-        var o = ResultsBackdrop(ui, ac.DoubleCoins);
+        var o = ResultsBackdrop(ui, ac.DoubleCoins, daily ? DailyOfferY : 150);
 
-        var offer = UIFactory.Rect(o, "ReplayOffer", new Vector2(0, 292), new Vector2(360, 34), Anchor.Bottom).Owner;
-        Label(offer, "Text", "Watch a video to play once more", Vector2.Zero, new Vector2(360, 34), 24, Color4.White, shadow: 2);
+        var offer = UIFactory.Rect(o, "ReplayOffer", new Vector2(0, 282), new Vector2(380, 30), Anchor.Bottom).Owner;
+        Label(offer, "Text", "Watch a video to play once more", Vector2.Zero, new Vector2(380, 30), 22, Color4.White, shadow: 2);
         offer.SetActive(daily);
-        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 240), new Vector2(300, 80), Anchor.Bottom).Owner;
+        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 200), new Vector2(300, 80), Anchor.Bottom).Owner;
         var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
         UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
         replay.SetActive(daily);
-        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 262), new Vector2(360, 80), Anchor.Bottom).Owner;
-        UIFactory.Image(later, "Clock", Sprite("icon/clock"), new Vector2(0, 18), new Vector2(40, 40));
-        Label(later, "Text", "Next daily round in 3 hours", new Vector2(0, -20), new Vector2(360, 36), 26, Color4.White, shadow: 2);
+        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 206), new Vector2(380, 100), Anchor.Bottom).Owner;
+        UIFactory.Image(later, "Clock", Sprite("icon/clock"), new Vector2(0, 22), new Vector2(48, 48));
+        Label(later, "Text", "Next daily round in 3 hours", new Vector2(0, -24), new Vector2(380, 36), 28, Color4.White, shadow: 2);
         later.SetActive(false);
 
         float cardY = daily ? DailyCardY : CardY;

@@ -64,14 +64,14 @@ public static partial class ClassicUi
     }
 
     /// The results backdrop tagged "GameOver"; its first child is the double-coins offer, below the window.
-    static SceneObject ResultsBackdrop(SceneObject ui, Action doubleCoins)
+    static SceneObject ResultsBackdrop(SceneObject ui, Action doubleCoins, float offerY = 150)
     {
         var back = UIFactory.Backdrop(ui, "GameOver", Dim);
         var o = back.Owner;
         o.Tag = "GameOver";
         UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
 
-        var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, 150), new Vector2(300, 90), Anchor.Bottom).Owner;
+        var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, offerY), new Vector2(300, 90), Anchor.Bottom).Owner;
         UIFactory.Group(offer);
         var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), doubleCoins).Owner;
         UIFactory.Image(video, "Play", Sprite("icon/play"), new Vector2(-88, 2), new Vector2(44, 44));
