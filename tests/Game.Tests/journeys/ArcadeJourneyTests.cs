@@ -30,6 +30,9 @@ public sealed class ArcadeJourneyTests
         p.Seconds(1); // the window has dropped into place
         var ac = p.Scene.FindWithTag("MainControl")!.Require<ArcadeControl>();
         Assert.True(ac.earn > 0, "the round earned coins to double");
+        // the achievement popups that paid those coins make way for the results
+        var popups = p.Scene.FindWithTag("Screen")!.Parent!.Children.First(c => c.Name == "Achives");
+        Assert.True(popups.Require<GroupOpacity>().Alpha < 0.05f);
 
         p.Tap("Video");
         p.WatchVideo();
