@@ -21,6 +21,14 @@ public sealed class GameContent
 
     public bool IsPainted { get; private set; }
 
+    /// Forgets the painted pictures, as in a process that has not yet painted anything: a test
+    /// can then watch the loader paint them all again.
+    internal void ForgetPainted()
+    {
+        _images.Clear();
+        IsPainted = false;
+    }
+
     public PixelImage Image(string name) => _images.GetOrAdd(name, GameArt.Paint);
 
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.

@@ -20,10 +20,12 @@ public partial class ArcadeControl
         if (ScoreFinal <= 0) ScoreFinal = 0;
     }
 
-    /// Changes the balance and mirrors it into the store; the Daily round saves only at its end.
+    /// Changes the balance and mirrors it into the store. The Daily round saves its coins at the
+    /// round's end; what changes after it (the gift box, the doubled coins) no later save would
+    /// carry, so it is saved at once.
     public void UpdateCoins(int add, bool earned)
     {
         RoundCounters.AddCoins(ref CoinsFinal, ref earn, add, earned);
-        if (!IsDaily) Data.Save();
+        if (!IsDaily || ArcadeFullEnd) Data.Save();
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
@@ -105,9 +106,11 @@ public partial class ArcadeControl
             StartSequence(FinishSequence());
             return;
         }
-        if (Score >= 1)
+        // the pay-out is the round's score, as the results and the event show it, even while the
+        // counter is still rolling towards it
+        if (ScoreFinal >= 1)
         {
-            UpdateCoins(Score, false);
+            UpdateCoins(ScoreFinal, false);
             if (SoundVal && CoinSound != null) StartSequence(Feedback.CoinSeries(Scene, CoinSound));
             if (ScoreText != null) CoinBurst(ScoreText.Owner);
             Data.Daily = Data.Daily == 2 ? 0 : 2;
@@ -155,12 +158,14 @@ public partial class ArcadeControl
 
     IEnumerator ShowTutArr() => RoundResults.TutorialArrow(Scene);
 
-    /// The coin burst at a spot of the interface, drawn in front of the world.
+    /// The coin burst at a spot of the interface: placed at the world point under it.
     void CoinBurst(SceneObject at)
     {
         if (CoinEffect == null) return;
         var burst = Spawn(CoinEffect);
-        burst.Transform.LocalPosition = at.Transform.Position;
+        burst.Transform.LocalPosition = at.GetBehaviour<UIRect>() is { } rect
+            ? new Vector3(rect.WorldCenter(Scene.Camera), 0)
+            : at.Transform.Position;
         Destroy(burst, 5);
     }
 
@@ -197,8 +202,8 @@ public partial class ArcadeControl
     {
         if (CoinsFinal < BoxPrice)
         {
+            // the jump for lack of coins leaves the last scene left as it was
             Data.goMoney = 1;
-            Data.SetPrevScene(3);
             Runtime.LoadScene("Market");
             return;
         }

@@ -51,11 +51,11 @@ public partial class Box
         ShowOwner(p);
         UpdateBox(p);
         Data.Coins = balance;
-        Data.Save();
-
         if (mc != null) mc.UpdateCoins(balance);
         else if (cc != null) cc.UpdateCoins(-Price, false);
         else ac?.UpdateCoins(-Price, false);
+        // saved once the box is charged, so the file never holds the coins it cost
+        Data.Save();
         return p;
     }
 

@@ -31,7 +31,7 @@ public sealed class ArcadeSceneTests
                     s.FindWithTag("PusherController")!.Require<PusherController>().GetStep() > 0);
         foreach (var tag in new[] { "GameOver", "WhiteScreen", "ws", "btnPause", "Screen", "DT" })
             Assert.NotNull(s.FindWithTag(tag, includeInactive: true));
-        Assert.Equal(4, s.FindWithTag("GameOver")!.ChildCount);
+        Assert.Equal(5, s.FindWithTag("GameOver")!.ChildCount);
         Assert.NotNull(world.Runtime.Resources.Load(daily ? "TutD" : "TutA"));
     }
 }

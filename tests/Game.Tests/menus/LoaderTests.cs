@@ -126,6 +126,8 @@ public sealed class LoaderSceneTests : IDisposable
     [Fact]
     public void TheLoaderShowsRisingPercentagesAndOpensMain()
     {
+        // any earlier test that opened the menu has painted everything already
+        GameContent.Shared.ForgetPainted();
         var runtime = new Runtime { Log = _ => { } };
         NullAudioBackend.Attach(runtime);
         runtime.SetService<IAdvertising>(new DesktopAdvertising(AdsMode.Ready));

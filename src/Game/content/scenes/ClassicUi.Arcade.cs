@@ -49,6 +49,14 @@ public static partial class ClassicUi
         var (boxScreen, boxBody) = GiftBoxScreen(ui, ac.CloseBox);
         var (pause, sound, vibro) = PausePanel(ui, ac.ClickSound, ac.ClickVibro, ac.PauseEnd, ac.PauseExit);
 
+        // as in the Classic round: what is spawned under "Screen" (the continue offer, the gift arrow)
+        // shows over the results, below the pause panel; the achievement popups make way for the results
+        screen.SetAsLastSibling();
+        pause.SetAsLastSibling();
+        var resultsAnim = results.GetBehaviour<Animator>();
+        UIFactory.Group(achives, interactable: false, blocksTouches: false);
+        achives.AddBehaviour(new FadeOutWhen { Condition = () => resultsAnim?.IsInState("Open") == true });
+
         ac.ScoreText = score;
         ac.CoinsText = coins;
         ac.ScoreAnim = scoreAnim;
@@ -58,6 +66,7 @@ public static partial class ClassicUi
         ac.BoxScreen = boxScreen;
         ac.BoxBody = boxBody;
         ac.Continue ??= ContinueTemplate(ac.ButtonSound);
+        ac.CoinEffect ??= CoinEffectTemplate;
         if (!daily) ac.TutorialArr ??= TutorialArrTemplate;
         return new ArcadeUiRefs(canvas, tryes, results, achives, screen);
     }
@@ -130,25 +139,48 @@ public static partial class ClassicUi
             .Add(GroupAlpha().Key(0, 1).Key(0.3f, 0)).Add(GroupLive().Key(0, false)));
     });
 
-    /// Child 0 the double-coins offer, child 1 the window, child 2 the daily replay, child 3 the
-    /// daily "come back later" note shown after the last daily round of the period.
+    /// Coins that leap out where they are placed and fall away, over the results: the Daily pay-out
+    /// from the score counter, the doubled coins from the offer.
+    static readonly Template CoinEffectTemplate = new("CoinEffect", root =>
+    {
+        root.AddBehaviour<CanvasScaler>(s => s.ReferenceResolution = new Vector2(Width, Height));
+        root.AddBehaviour<Canvas>(c => c.SortOrder = 30);
+        var spout = new SceneObject("Coins", root);
+        spout.AddBehaviour(new UIRect { SizeDelta = new Vector2(10, 10) });
+        spout.AddBehaviour(new CoinFountain { Coin = Sprite("icon/coin") });
+        root.AddBehaviour<InterfaceBurst>();
+    });
+
+    /// The Daily card sits higher and the double-coins offer lower, to leave room between them
+    /// for the replay (positions of the bottom edges, from the bottom of the screen).
+    const float DailyCardY = 100, DailyOfferY = 100;
+
+    /// Child 0 the double-coins offer; children 1 and 2 the daily replay offer and its button, and
+    /// child 3 the "come back later" note that takes their place after the last daily round of the
+    /// period; then the card with the figures, the gift box, again and home, which always stays.
     static SceneObject ArcadeResults(SceneObject ui, ArcadeControl ac, bool daily)
     {
-        var o = ResultsBackdrop(ui, ac.DoubleCoins);
-        var window = ResultsCard(o, daily ? "Daily round" : "Game over!");
+        var o = ResultsBackdrop(ui, ac.DoubleCoins, daily ? DailyOfferY : 150);
+
+        var offer = UIFactory.Rect(o, "ReplayOffer", new Vector2(0, 282), new Vector2(380, 30), Anchor.Bottom).Owner;
+        Label(offer, "Text", "Watch a video to play once more", Vector2.Zero, new Vector2(380, 30), 22, Color4.White, shadow: 2);
+        offer.SetActive(daily);
+        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 200), new Vector2(300, 80), Anchor.Bottom).Owner;
+        var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
+        UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
+        replay.SetActive(daily);
+        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 206), new Vector2(380, 100), Anchor.Bottom).Owner;
+        UIFactory.Image(later, "Clock", Sprite("icon/clock"), new Vector2(0, 22), new Vector2(48, 48));
+        Label(later, "Text", "Next daily round in 3 hours", new Vector2(0, -24), new Vector2(380, 36), 28, Color4.White, shadow: 2);
+        later.SetActive(false);
+
+        float cardY = daily ? DailyCardY : CardY;
+        var window = ResultsCard(o, daily ? "Daily round" : "Game over!", cardY);
         var figures = window.AddBehaviour(new ArcadeFigures { AC = ac });
         (figures.Score, figures.Best, figures.Earned) = ResultsFigureTexts(window, withBest: !daily);
         ResultsButtons(window, ac.OpenBox, daily ? "Arcade" : "Again", ac.Restart, ac.GoHome);
 
-        var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 250), new Vector2(300, 90), Anchor.Bottom).Owner;
-        var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
-        UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
-        replay.SetActive(daily);
-        var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 250), new Vector2(340, 60), Anchor.Bottom).Owner;
-        Label(later, "Text", "Next daily round in 3 hours", Vector2.Zero, new Vector2(340, 44), 26, Color4.White, shadow: 2);
-        later.SetActive(false);
-
-        ResultsMotion(o);
+        ResultsMotion(o, cardY);
         return o;
     }
 }

@@ -64,14 +64,14 @@ public static partial class ClassicUi
     }
 
     /// The results backdrop tagged "GameOver"; its first child is the double-coins offer, below the window.
-    static SceneObject ResultsBackdrop(SceneObject ui, Action doubleCoins)
+    static SceneObject ResultsBackdrop(SceneObject ui, Action doubleCoins, float offerY = 150)
     {
         var back = UIFactory.Backdrop(ui, "GameOver", Dim);
         var o = back.Owner;
         o.Tag = "GameOver";
         UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
 
-        var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, 150), new Vector2(300, 90), Anchor.Bottom).Owner;
+        var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, offerY), new Vector2(300, 90), Anchor.Bottom).Owner;
         UIFactory.Group(offer);
         var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), doubleCoins).Owner;
         UIFactory.Image(video, "Play", Sprite("icon/play"), new Vector2(-88, 2), new Vector2(44, 44));
@@ -85,9 +85,12 @@ public static partial class ClassicUi
         return o;
     }
 
-    static SceneObject ResultsCard(SceneObject backdrop, string title)
+    /// Where the results card settles, above the window's centre.
+    const float CardY = 60;
+
+    static SceneObject ResultsCard(SceneObject backdrop, string title, float y = CardY)
     {
-        var window = UIFactory.Image(backdrop, "Window", Sprite("ui/panel/results"), new Vector2(0, 60), new Vector2(400, 534)).Owner;
+        var window = UIFactory.Image(backdrop, "Window", Sprite("ui/panel/results"), new Vector2(0, y), new Vector2(400, 534)).Owner;
         Label(window, "Title", title, new Vector2(0, 218), new Vector2(300, 50), 38, Color4.White, shadow: 3);
         return window;
     }
@@ -116,14 +119,14 @@ public static partial class ClassicUi
     }
 
     /// Closed, and opening with the window dropping in and the offer popping up after it.
-    static void ResultsMotion(SceneObject backdrop)
+    static void ResultsMotion(SceneObject backdrop, float cardY = CardY)
     {
         var a = Animate(backdrop);
         a.State("Closed", new AnimationClip("Closed", 0.1f).Add(GroupAlpha().Key(0, 0)).Add(GroupLive().Key(0, false)));
         a.State("Open", new AnimationClip("Open", 0.6f)
             .Add(GroupAlpha().Key(0, 0).Key(0.25f, 1))
             .Add(GroupLive().Key(0, true))
-            .Add(Move("Window").Key(0, new Vector3(0, 700, 0)).Key(0.38f, new Vector3(0, 40, 0), Interpolation.EaseOut).Key(0.55f, new Vector3(0, 60, 0), Interpolation.EaseInOut))
+            .Add(Move("Window").Key(0, new Vector3(0, 700, 0)).Key(0.38f, new Vector3(0, cardY - 20, 0), Interpolation.EaseOut).Key(0.55f, new Vector3(0, cardY, 0), Interpolation.EaseInOut))
             .Add(Track.Scale("DoubleCoins").Key(0, Vector2.Zero).Key(0.4f, Vector2.Zero).Key(0.52f, new Vector2(1.12f), Interpolation.EaseOut).Key(0.6f, Vector2.One)));
     }
 
