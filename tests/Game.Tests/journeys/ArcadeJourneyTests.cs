@@ -25,6 +25,9 @@ public sealed class ArcadeJourneyTests
         p.Tap("Play");
         p.UntilScene(ArcadeScene.ArcadeName);
         Assert.Equal(1, Data.PrevScene);
+        // whatever the round brings, it earns one achievement's coins to double
+        p.Seconds(3);
+        p.Find<Achives>().AddAchiv(9, "No forces", 15);
         // the continue offer is left to run out; the achievements pay out; the results open
         p.Until(() => ResultsOpen(p), 400, "the Arcade results");
         p.Seconds(1); // the window has dropped into place

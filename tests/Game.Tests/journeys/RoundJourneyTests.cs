@@ -100,4 +100,29 @@ public class RoundJourneyTests(ITestOutputHelper output)
         }
         finally { output.WriteLine(p.Journal); }
     }
+
+    [Fact]
+    public void TheDailyOpensByTheClockAndItsReplayEndsOnAWindowWithHome()
+    {
+        using var p = new Player(autoplay: true).Launch();
+        try
+        {
+            EnterRound(p, Daily);
+            PlayToResults(p);
+            p.AssertWayOn("the Daily results");
+            Assert.Equal(2, Data.Daily);
+            p.Tap("Replay");
+            p.WatchVideo();
+            p.HandsOn();
+            p.UntilScene(Daily);
+            PlayToResults(p);
+            Assert.Equal(0, Data.Daily);
+            p.Seconds(3);
+            p.AssertWayOn("the final Daily results");
+            p.Tap("Home");
+            p.UntilScene("Main");
+            Assert.Equal(0, p.Store.ReadSave().Daily);
+        }
+        finally { output.WriteLine(p.Journal); }
+    }
 }

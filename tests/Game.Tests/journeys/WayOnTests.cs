@@ -43,6 +43,16 @@ public class WayOnTests(ITestOutputHelper output)
         ["arcade gift box"] = p => { Results(p, RoundJourneyTests.Arcade); p.Tap("Gift"); },
         ["daily pause"] = p => { InPlay(p, Daily); p.Tap("btnPause"); },
         ["daily results"] = p => Results(p, Daily),
+        ["daily final results"] = p =>
+        {
+            Results(p, Daily);
+            p.Tap("Replay");
+            p.WatchVideo();
+            p.HandsOn();
+            p.UntilScene(Daily);
+            PlayToResults(p);
+            p.Seconds(3);
+        },
     };
 
     public static TheoryData<string> StateNames => [.. States.Keys];
