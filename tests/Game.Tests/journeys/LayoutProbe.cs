@@ -59,11 +59,13 @@ static class LayoutProbe
             if (text.Text.Trim().Length == 0 || Alpha(text) < Seen || text.Owner.GetBehaviour<UIRect>() is not { } rect
                 || rect.ViewBounds.W < 1 || Masked(text.Owner)) continue;
             var box = TextBox(text, rect, measurer);
-            // a badge (text on a small picture of its own) may sit on a button's corner on purpose
-            if (Panel(text.Owner) is { } own && own.Owner.GetBehaviour<UIRect>()!.ViewBounds is var ob && ob.W * ob.H < 4 * box.W * box.H) continue;
+            // text on a picture of its own (a badge, a note) may sit on a button's corner on purpose;
+            // loose text, or text of the window the button is on, may not lie across it
+            var own = Panel(text.Owner);
             int at = drawn.IndexOf(text);
             foreach (var b in buttons)
-                if (!IsWithin(text.Owner, b.Button.Owner) && !IsWithin(b.Button.Owner, text.Owner) && b.Bounds.W < view.W * 0.9f
+                if ((own == null || IsWithin(b.Button.Owner, own.Owner))
+                    && !IsWithin(text.Owner, b.Button.Owner) && !IsWithin(b.Button.Owner, text.Owner) && b.Bounds.W < view.W * 0.9f
                     && drawn.FindIndex(g => g.Owner == b.Button.Owner) is var under && under >= 0 && under < at
                     && Overlap(box, b.Bounds) > 0.25f * box.W * box.H)
                     problems.Add($"text \"{Short(text.Text)}\" ({Path(text.Owner)}) lies across the button {b}");
@@ -76,17 +78,32 @@ static class LayoutProbe
                     problems.Add($"buttons {buttons[i]} and {buttons[j]} overlap");
         }
 
-        // whatever is drawn after a dimming overlay must belong to the window that dims
+        // whatever is drawn after a dimming overlay must belong to the window that dims, or to a
+        // window stacked over it with a dimming overlay of its own
+        var windows = new List<(int At, SceneObject Window, UIImage Dim)>();
         for (int i = 0; i < drawn.Count; i++)
-        {
-            if (drawn[i] is not UIImage dim || !IsDimmer(dim, view)) continue;
-            var owner = dim.Owner.Parent ?? dim.Owner;
-            foreach (var later in drawn.Skip(i + 1))
-                if (later is UIImage or UIText && Alpha((UIGraphic)later) >= Seen && !IsWithin(later.Owner, owner)
-                    && !IsWithin(later.Owner, scene.Find(AdOverlayNames.Root)) && Visible(later))
-                    problems.Add($"'{Path(later.Owner)}' draws over the dimmed '{Path(dim.Owner)}' without belonging to it");
-        }
+            if (drawn[i] is UIImage dim && IsDimmer(dim, view))
+                windows.Add((i, WindowOf(dim.Owner), dim));
+        var ads = scene.Find(AdOverlayNames.Root);
+        foreach (var (at, window, dim) in windows)
+            for (int i = at + 1; i < drawn.Count; i++)
+            {
+                var later = drawn[i];
+                if (Alpha(later) < Seen || !Visible(later) || IsWithin(later.Owner, window) || IsWithin(later.Owner, ads)) continue;
+                if (windows.Any(w => w.At > at && w.At <= i && IsWithin(later.Owner, w.Window))) continue;
+                problems.Add($"'{Path(later.Owner)}' draws over the dimmed '{Path(dim.Owner)}' without belonging to it");
+            }
         return problems.Distinct().ToList();
+    }
+
+    /// The window a dimming backdrop belongs to: an overlay with a canvas of its own that starts
+    /// with the backdrop is all window; a backdrop that holds its window as children is the window;
+    /// a bare one belongs to its parent's.
+    static SceneObject WindowOf(SceneObject dim)
+    {
+        if (dim.Parent is { } p && p.GetBehaviour<Canvas>() != null && p.ChildCount > 0 && p.GetChild(0) == dim && p.Parent == null
+            && p.GetBehaviour<CanvasScaler>() != null) return p;
+        return dim.ChildCount > 0 ? dim : dim.Parent ?? dim;
     }
 
     static class AdOverlayNames { public const string Root = OrchardDrop.Engine.Platform.AdOverlayView.ObjectName; }

@@ -114,18 +114,19 @@ public static partial class ClassicUi
         root.AddBehaviour(r);
         root.AddBehaviour(new UIImage { Color = Dim });
         UIFactory.Group(root);
-        var card = UIFactory.Image(root, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(400, 420)).Owner;
-        Label(card, "Title", "One more go?", new Vector2(0, 160), new Vector2(300, 50), 36, Color4.White, shadow: 3);
-        UIFactory.Image(card, "Heart", Sprite("icon/heart"), new Vector2(0, 60), new Vector2(110, 110));
-        UIFactory.Text(card, "Text", "Watch a video and play on\nwith two lives", new Vector2(0, -36), new Vector2(320, 70), 24, Ink, bestFit: true);
-        var cont = WideButton(card, "Continue", "green", "Play on", new Vector2(0, -120), new Vector2(240, 76), () => { }, 30).Owner;
+        // the window picture's own shape: title in the header band, the rest inside the sunken panel
+        var card = UIFactory.Image(root, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(420, 560)).Owner;
+        Label(card, "Title", "One more go?", new Vector2(0, 212), new Vector2(300, 50), 36, Color4.White, shadow: 3);
+        UIFactory.Image(card, "Heart", Sprite("icon/heart"), new Vector2(0, 80), new Vector2(110, 110));
+        UIFactory.Text(card, "Text", "Watch a video and play on\nwith two lives", new Vector2(0, -16), new Vector2(320, 70), 24, Ink, bestFit: true);
+        var cont = WideButton(card, "Continue", "green", "Play on", new Vector2(0, -104), new Vector2(240, 76), () => { }, 30).Owner;
         UIFactory.Image(cont, "Play", Sprite("icon/play"), new Vector2(-86, 3), new Vector2(40, 40));
         cont.AddBehaviour<ContBtn>(b => b.ButtonSound = buttonSound);
-        var skip = UIFactory.Button(root, "Skip", new Vector2(0, -230), new Vector2(160, 52), () => { }).Owner;
+        var skip = UIFactory.Button(root, "Skip", new Vector2(0, -290), new Vector2(160, 52), () => { }).Owner;
         skip.Require<UIImage>().Color = Color4.Clear;
         Label(skip, "Label", "No, thanks", Vector2.Zero, new Vector2(160, 44), 26, Color4.White, shadow: 2);
         skip.AddBehaviour<Skip>();
-        var bar = UIFactory.Panel(card, "Time", new Vector2(0, -185), new Vector2(300, 12), Gold);
+        var bar = UIFactory.Panel(card, "Time", new Vector2(0, -200), new Vector2(300, 12), Gold);
         bar.RaycastTarget = false;
 
         var a = Animate(root);

@@ -67,13 +67,15 @@ public static partial class ClassicUi
     public static Template TutorialArrowG => _arrowG ??= new Template("TutorialArrowG", root =>
     {
         var r = new UIRect();
-        r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(240, 80), new Vector2(120, 40));
+        r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(140, 80), new Vector2(120, 40));
         root.AddBehaviour(r);
-        var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-70, 0), new Vector2(80, 80)).Owner;
+        // beside the gift, inside the window's frame: a short arrow pointing at it, two short lines
+        var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-40, 0), new Vector2(54, 54)).Owner;
         arrow.Transform.LocalRotation = -90;
-        Label(root, "Text", "Open a gift!", new Vector2(40, 44), new Vector2(170, 36), 26, Gold, shadow: 2.5f);
+        Label(root, "Text", "Open\na gift!", new Vector2(28, 0), new Vector2(84, 64), 22, Gold, shadow: 2f);
         Animate(arrow).State("Nudge", new AnimationClip("Nudge", 1f, loop: true).Add(Move()
-            .Key(0, new Vector3(-70, 0, 0)).Key(0.5f, new Vector3(-88, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-70, 0, 0), Interpolation.EaseInOut)));
+            .Key(0, new Vector3(-40, 0, 0)).Key(0.5f, new Vector3(-52, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-40, 0, 0), Interpolation.EaseInOut)));
+        root.AddBehaviour<GiftHint>();
     });
 
     /// The bomb-and-coin lesson: points at the coin counter and fades; a near miss raises it again.

@@ -97,12 +97,14 @@ public static partial class ClassicUi
 
     static (UIText Score, UIText? Best, UIText Earned) ResultsFigureTexts(SceneObject window, bool withBest)
     {
-        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 150), new Vector2(200, 28), 22, new Color4(0.55f, 0.38f, 0.25f));
-        var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 104), new Vector2(280, 66), 64, Ink, bestFit: true);
+        // inside the window's sunken panel, whose top edge runs just above the caption
+        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 136), new Vector2(200, 26), 22, new Color4(0.55f, 0.38f, 0.25f));
+        var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 98), new Vector2(280, 62), 60, Ink, bestFit: true);
         UIText? best = null;
         if (withBest) best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
         UIFactory.Image(window, "Coin", Sprite("icon/coin"), new Vector2(-40, 10), new Vector2(40, 40));
-        var earned = UIFactory.Text(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.85f, 0.55f, 0.05f), TextAlign.Left);
+        // a deep amber with a dark edge reads on the panel's beige
+        var earned = Label(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.78f, 0.36f, 0.0f), align: TextAlign.Left, shadow: 1.5f);
         return (score, best, earned);
     }
 
