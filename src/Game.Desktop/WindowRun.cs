@@ -43,7 +43,7 @@ static class WindowRun
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
         int exitCode = 0;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
             window.BeginFrame(runtime);
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);

@@ -14,6 +14,8 @@ public class MenuKeys : Behaviour
 
     protected override void Update()
     {
+        // a desktop dialog or the keyboard focus has the keys then
+        if (FindOfType<DesktopKeys>() is { AnyDialogOpen: true } || FindOfType<KeyFocus>() is { Shown: true }) return;
         if (Input.GetKeyDown(Key.Left)) Step(Modes, -1);
         if (Input.GetKeyDown(Key.Right)) Step(Modes, +1);
         if (Data.GameType == 1)
