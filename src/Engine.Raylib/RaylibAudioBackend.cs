@@ -51,16 +51,28 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool IsReady { get; private set; }
     public int VoiceCount => _voices.Count;
 
+    /// Scales every sound effect (0..1); the settings' sound volume.
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set
+        {
+            _soundVolume = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1;
+            foreach (var v in _voices.Values) Raylib.SetSoundVolume(v.Alias, v.Volume * _soundVolume);
+        }
+    }
+    float _soundVolume = 1;
+
     public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (!IsReady || SoundOf(clip) is not { } sound) return VoiceHandle.None;
         // an alias of an invalid sound takes the process down, so only valid sounds get here
         var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundVolume(alias, volume * _soundVolume);
         Raylib.SetSoundPitch(alias, MathF.Max(pitch, MinPitch));
         Raylib.PlaySound(alias);
         var id = ++_nextId;
-        _voices[id] = new Voice { Alias = alias, Loop = loop };
+        _voices[id] = new Voice { Alias = alias, Loop = loop, Volume = volume };
         return new VoiceHandle(id);
     }
 
@@ -87,7 +99,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void SetVolume(VoiceHandle voice, float volume)
     {
-        if (_voices.TryGetValue(voice.Id, out var v)) Raylib.SetSoundVolume(v.Alias, volume);
+        if (!_voices.TryGetValue(voice.Id, out var v)) return;
+        v.Volume = volume;
+        Raylib.SetSoundVolume(v.Alias, volume * _soundVolume);
     }
 
     public void SetPitch(VoiceHandle voice, float pitch)
@@ -171,5 +185,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public Sound Alias;
         public bool Loop, Paused;
+        public float Volume = 1;
     }
 }

@@ -27,10 +27,13 @@ static class WindowRun
             return 2;
         }
 
-        var settings = new WindowSettings { Width = options.Width ?? 540, Height = options.Height ?? 960 };
+        var settingsLog = new List<string>();
+        var kept = DesktopSettings.Load(settingsLog);
+        var settings = DesktopSettings.Window(options, kept);
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
         using var audio = RaylibAudioBackend.Attach(runtime);
+        DesktopSettings.Attach(window, audio, options, settingsLog);
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 
@@ -62,6 +65,7 @@ static class WindowRun
             if (options.Seconds is { } limit && seconds >= limit) break;
         }
 
+        DesktopSettings.Remember(window);
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
         return exitCode;
     }

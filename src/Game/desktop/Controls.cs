@@ -18,20 +18,23 @@ public static class Controls
 {
     public static readonly Binding[] All =
     [
-        new(Control.MoveLeft, "Round", "Move the basket left", [Key.Left, Key.Kp4], [PadButton.Left], "Left / numpad 4", "D-pad, left stick"),
-        new(Control.MoveRight, "Round", "Move the basket right", [Key.Right, Key.Kp6], [PadButton.Right], "Right / numpad 6", "D-pad, left stick"),
+        new(Control.MoveLeft, "Round", "Move the basket left", [Key.Left, Key.Kp4], [PadButton.Left], "Left / numpad 4", "D-pad, stick"),
+        new(Control.MoveRight, "Round", "Move the basket right", [Key.Right, Key.Kp6], [PadButton.Right], "Right / numpad 6", "D-pad, stick"),
         new(Control.ReleaseForce, "Round", "Release the stored force", [Key.Space, Key.Enter, Key.KpEnter], [PadButton.South], "Space / Enter", "A (south)"),
         new(Control.Discard, "Round", "Discard a full basket", [Key.A], [], "A", ""),
         new(Control.Pause, "Round", "Pause and go on", [Key.P], [PadButton.Start], "Escape / P", "Start"),
         new(Control.Back, "Anywhere", "Back, close, quit", [Key.Escape, Key.Backspace], [PadButton.East], "Escape", "B (east)"),
         new(Control.Help, "Anywhere", "These controls", [Key.F1], [PadButton.Select], "F1", "Back / Select"),
-        new(Control.FocusNext, "Menus", "Next button", [Key.Tab], [], "Tab", ""),
-        new(Control.FocusUp, "Menus", "Focus up", [Key.Up, Key.Kp8], [PadButton.Up], "Up", "D-pad, stick"),
-        new(Control.FocusDown, "Menus", "Focus down", [Key.Down, Key.Kp2], [PadButton.Down], "Down", "D-pad, stick"),
-        new(Control.FocusLeft, "Menus", "Focus left, previous card", [Key.Left, Key.Kp4], [PadButton.Left], "Left", "D-pad, stick"),
-        new(Control.FocusRight, "Menus", "Focus right, next card", [Key.Right, Key.Kp6], [PadButton.Right], "Right", "D-pad, stick"),
+        new(Control.FocusNext, "Menus", "Move the focus", [Key.Tab], [], "Tab / arrows", "D-pad, stick"),
+        new(Control.FocusUp, "Menus", "Move the focus", [Key.Up, Key.Kp8], [PadButton.Up], "Up", "D-pad, stick"),
+        new(Control.FocusDown, "Menus", "Move the focus", [Key.Down, Key.Kp2], [PadButton.Down], "Down", "D-pad, stick"),
+        new(Control.FocusLeft, "Menus", "Move the focus", [Key.Left, Key.Kp4], [PadButton.Left], "Left", "D-pad, stick"),
+        new(Control.FocusRight, "Menus", "Move the focus", [Key.Right, Key.Kp6], [PadButton.Right], "Right", "D-pad, stick"),
         new(Control.Press, "Menus", "Press the focused button", [Key.Enter, Key.Space, Key.KpEnter], [PadButton.South], "Enter / Space", "A (south)"),
     ];
+
+    /// The help card's lines: one per meaning, in the table's order.
+    public static IEnumerable<Binding> HelpLines() => All.DistinctBy(b => b.What);
 
     public static Binding Of(Control control) => Array.Find(All, b => b.Control == control)!;
 

@@ -109,6 +109,9 @@ public sealed class DesktopKeys : Behaviour
     {
         dialog?.SetActive(false);
         Focus?.Hide();
+        // the dialog underneath, if any, has the focus again
+        if (Open(Settings)) Focus?.FocusNextFrame("SettingsClose");
+        else if (Open(Quit)) Focus?.FocusNextFrame("QuitYes");
     }
 
     /// The quit dialog's Yes: everything is saved, then the program closes.

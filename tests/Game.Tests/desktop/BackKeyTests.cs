@@ -100,14 +100,23 @@ public sealed class BackKeyTests
         Assert.False(p.Runtime.Service<QuitRequest>()!.Requested);
     }
 
-    [Fact]
-    public void Yes_in_the_quit_dialog_closes_the_game_with_the_save_written()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Yes_in_the_quit_dialog_closes_the_game_with_the_save_written(bool helpBetween)
     {
         using var p = new Player();
         p.LaunchMenu();
         p.Seconds(1.5);
         File.Delete(p.Store.SavePath);
         p.Press(Key.Escape);
+        if (helpBetween)
+        {
+            p.Press(Key.F1);
+            Assert.True(p.Sees("HelpClose") && !p.Sees("QuitYes"), "the help card lies over the dialog");
+            p.Press(Key.Escape);
+            Assert.True(p.Sees("QuitYes"));
+        }
         p.Frames(2);
         p.Press(Key.Enter); // the focus rests on Yes
         Assert.True(p.Runtime.Service<QuitRequest>()!.Requested);

@@ -28,9 +28,9 @@ public static class DesktopOverlay
         glow.Owner.SetActive(false);
         focus.Glow = glow.Owner.GetBehaviour<UIRect>();
 
-        keys.Help = HelpCard(root, keys);
-        (keys.Settings, keys.SettingsControl) = SettingsWindow(root, keys);
         if (kind == ScreenKind.Menu) keys.Quit = QuitDialog(root, keys);
+        (keys.Settings, keys.SettingsControl) = SettingsWindow(root, keys);
+        keys.Help = HelpCard(root, keys); // over the others: F1 opens it from anywhere
         // the glow draws over the dialogs too
         glow.Owner.SetParent(null);
         glow.Owner.SetParent(root);
@@ -44,8 +44,9 @@ public static class DesktopOverlay
     static SceneObject Window(SceneObject root, string name, Vector2 size, string title)
     {
         var back = UIFactory.Backdrop(root, name, Dim).Owner;
-        var panel = UIFactory.Image(back, "Panel", Art("ui/panel/results"), Vector2.Zero, size, preserveAspect: false).Owner;
-        Shadowed(panel, "Title", title, new Vector2(0, size.Y / 2 - 50), new Vector2(size.X - 80, 44), 34);
+        var panel = UIFactory.Image(back, "Panel", Art("ui/panel/small"), Vector2.Zero, size, preserveAspect: false).Owner;
+        UIFactory.Image(panel, "Band", Art("ui/panel/ribbon"), new Vector2(0, size.Y / 2 - 6), new Vector2(size.X * 0.8f, 76), preserveAspect: false);
+        Shadowed(panel, "Title", title, new Vector2(0, size.Y / 2 - 2), new Vector2(size.X * 0.6f, 40), 32);
         back.SetActive(false);
         return panel;
     }
@@ -60,11 +61,11 @@ public static class DesktopOverlay
     /// Every binding on one card: what it does, its keys, its gamepad buttons.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
-        var rows = Controls.All;
-        const float rowHeight = 34;
-        var size = new Vector2(500, 150 + rowHeight * (rows.Length + 1));
+        var rows = Controls.HelpLines().ToArray();
+        const float rowHeight = 36;
+        var size = new Vector2(520, 170 + rowHeight * (rows.Length + 1));
         var panel = Window(root, "Help", size, "Controls");
-        float top = size.Y / 2 - 100;
+        float top = size.Y / 2 - 70;
         Row(panel, -1, top, rowHeight, "", "Keyboard", "Gamepad", Plum);
         for (int i = 0; i < rows.Length; i++)
             Row(panel, i, top, rowHeight, rows[i].What, rows[i].KeyNames, rows[i].PadNames, Ink);
@@ -75,9 +76,9 @@ public static class DesktopOverlay
     static void Row(SceneObject panel, int i, float top, float height, string what, string key, string pad, Color4 color)
     {
         float y = top - (i + 1) * height;
-        UIFactory.Text(panel, "What" + i, what, new Vector2(-118, y), new Vector2(200, height - 6), 17, color, TextAlign.Left, bestFit: true);
-        UIFactory.Text(panel, "Key" + i, key, new Vector2(64, y), new Vector2(140, height - 6), 17, color, TextAlign.Left, bestFit: true);
-        UIFactory.Text(panel, "Pad" + i, pad, new Vector2(184, y), new Vector2(110, height - 6), 17, color, TextAlign.Left, bestFit: true);
+        UIFactory.Text(panel, "What" + i, what, new Vector2(-145, y), new Vector2(200, height - 8), 19, color, TextAlign.Left, bestFit: true);
+        UIFactory.Text(panel, "Key" + i, key, new Vector2(35, y), new Vector2(150, height - 8), 19, color, TextAlign.Left, bestFit: true);
+        UIFactory.Text(panel, "Pad" + i, pad, new Vector2(180, y), new Vector2(130, height - 8), 19, color, TextAlign.Left, bestFit: true);
     }
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
