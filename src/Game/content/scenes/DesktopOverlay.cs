@@ -38,6 +38,7 @@ public static class DesktopOverlay
         root.AddBehaviour(keys);
         root.AddBehaviour(focus);
         if (kind == ScreenKind.Round) root.AddBehaviour(new BasketKeys { DeadZone = GameSettings.Current.DeadZone });
+        s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop });
         return keys;
     }
 
