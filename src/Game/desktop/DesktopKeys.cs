@@ -1,4 +1,5 @@
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;
@@ -9,7 +10,7 @@ public enum ScreenKind { Other, Menu, Shop, Round }
 /// The desktop's back key (Escape, the pad's east button) as a phone's back gesture: it closes the
 /// topmost dialog or popup; in a round it opens and closes the pause panel; in the shop it goes
 /// home; on the menu it asks whether to quit. F1 opens the help card, P and Start pause a round.
-public sealed class DesktopKeys : Behaviour
+public sealed class DesktopKeys : Behaviour, IReportsHeadless
 {
     public ScreenKind Kind;
     public SceneObject? Help, Quit, Settings;
@@ -119,6 +120,14 @@ public sealed class DesktopKeys : Behaviour
     {
         Data.Save();
         Runtime.Service<QuitRequest>()?.Request();
+    }
+
+    /// In a round: where the basket in play is and whether the pause panel is open.
+    public void Report(ICollection<KeyValuePair<string, object>> fields)
+    {
+        if (Kind != ScreenKind.Round) return;
+        if (BasketKeys.ActiveBasket(Scene) is { } basket) fields.Add(new("activeBasketX", MathF.Round(basket.Transform.Position.X, 3)));
+        fields.Add(new("pausePanel", Paused));
     }
 
     public void CloseQuit() => Close(Quit);
