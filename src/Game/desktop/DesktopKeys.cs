@@ -84,6 +84,8 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         {
             if (ac.Pause is { ActiveSelf: true }) ac.PauseEnd(); else ac.PauseStart();
         }
+        // opened from the keys, the panel's Play button has the focus, so Enter goes on at once
+        if (Paused) Focus?.FocusNextFrame("Resume"); else Focus?.Hide();
     }
 
     public void ShowHelp() => Show(Help, "HelpClose");

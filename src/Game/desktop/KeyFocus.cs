@@ -9,13 +9,14 @@ namespace OrchardDrop.Game;
 /// reading order, the arrows (D-pad, stick) go to the nearest one that way, Enter, Space or the
 /// south button presses. It shows (the glow) from the first such key and hides when the pointer
 /// is pressed. In a round it waits while play runs (the arrows steer the basket then); on the menu
-/// Left and Right keep turning the mode cards.
+/// the arrows keep turning the mode and basket cards, and Tab and the stick move the focus.
 public sealed class KeyFocus : Behaviour
 {
     public ScreenKind Kind;
     /// The glow, placed over the focused button each frame.
     public UIRect? Glow;
     public float DeadZone = GameSettings.DefaultDeadZone;
+    public DesktopKeys? Dialogs;
 
     Button? _focused;
     string? _wanted;
@@ -39,10 +40,13 @@ public sealed class KeyFocus : Behaviour
         var (sx, sy) = StickSteps();
         bool next = Controls.Pressed(Input, Control.FocusNext);
         var dir = Vector2.Zero;
-        if (Controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
-        else if (Controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
-        else if (Kind != ScreenKind.Menu && (Controls.Pressed(Input, Control.FocusLeft) || sx < 0)) dir = new Vector2(-1, 0);
-        else if (Kind != ScreenKind.Menu && (Controls.Pressed(Input, Control.FocusRight) || sx > 0)) dir = new Vector2(1, 0);
+        // on the menu the arrows and the D-pad turn the selectors (MenuKeys) unless a dialog is open;
+        // Tab and the stick move the focus there
+        bool arrows = Kind != ScreenKind.Menu || Dialogs is { AnyDialogOpen: true };
+        if (arrows && Controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
+        else if (arrows && Controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
+        else if (arrows && Controls.Pressed(Input, Control.FocusLeft) || sx < 0) dir = new Vector2(-1, 0);
+        else if (arrows && Controls.Pressed(Input, Control.FocusRight) || sx > 0) dir = new Vector2(1, 0);
         bool press = Controls.Pressed(Input, Control.Press);
         if (!next && dir == Vector2.Zero && !press && _wanted == null && _focused == null) return;
 
@@ -84,7 +88,8 @@ public sealed class KeyFocus : Behaviour
     (int X, int Y) StickSteps()
     {
         var s = Input.LeftStick;
-        int x = Math.Abs(s.X) > 0.5f ? Math.Sign(s.X) : 0, y = Math.Abs(s.Y) > 0.5f ? Math.Sign(s.Y) : 0;
+        float lean = MathF.Max(0.5f, DeadZone);
+        int x = Math.Abs(s.X) > lean ? Math.Sign(s.X) : 0, y = Math.Abs(s.Y) > lean ? Math.Sign(s.Y) : 0;
         int stepX = x != _stickX ? x : 0, stepY = y != _stickY ? y : 0;
         _stickX = x; _stickY = y;
         return (stepX, stepY);

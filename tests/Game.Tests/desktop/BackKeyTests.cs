@@ -14,6 +14,7 @@ public sealed class BackKeyTests
         "shop: goes home", "round, lesson: closes it and play runs", "round: opens the pause panel",
         "round, paused: closes the pause panel", "round, paused, help card: closes the card only",
         "arcade: opens the pause panel", "daily: opens the pause panel", "round, F1: help card over play, paused",
+        "round, results window: goes home",
     ];
 
     [Theory]
@@ -94,6 +95,13 @@ public sealed class BackKeyTests
                 p.Press(Key.Escape);
                 Assert.False(p.Sees("HelpClose"));
                 Assert.False(paused());
+                break;
+            case "round, results window: goes home":
+                p.Find<ClassicControl>().Finish();
+                p.Until(() => p.Sees("Again"), 30, "the results window");
+                p.Press(Key.Escape);
+                Assert.False(paused());
+                p.UntilScene("Main", 3);
                 break;
             default: throw new ArgumentException(state);
         }

@@ -23,6 +23,7 @@ public static class DesktopOverlay
         var keys = new DesktopKeys { Kind = kind };
         var focus = new KeyFocus { Kind = kind, DeadZone = GameSettings.Current.DeadZone };
         keys.Focus = focus;
+        focus.Dialogs = keys;
 
         var glow = UIFactory.Image(root, "FocusGlow", Art("ui/focus"), Vector2.Zero, new Vector2(100, 100), preserveAspect: false);
         glow.Owner.SetActive(false);
