@@ -64,6 +64,16 @@ public sealed class WindowHost : IDisposable
 
     public void SetTitle(string title) => Raylib.SetWindowTitle(title);
 
+    /// The window's icon, from a painted RGBA image.
+    public unsafe void SetIcon(OrchardDrop.Engine.Art.PixelImage icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image); // copied by the window system
+        }
+    }
+
     /// Borderless fullscreen, as F11 toggles it.
     public bool Fullscreen
     {

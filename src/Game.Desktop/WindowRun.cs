@@ -34,6 +34,7 @@ static class WindowRun
         if (window == null) return 1;
         using var audio = RaylibAudioBackend.Attach(runtime);
         DesktopSettings.Attach(window, audio, options, settingsLog);
+        window.SetIcon(Game.Content.AppIcon.Paint(64));
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 

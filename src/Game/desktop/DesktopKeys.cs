@@ -20,7 +20,11 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
     protected override void Update()
     {
         if (Runtime.Service<DesktopAdvertising>() is { IsShowing: true }) return; // the video plays on
-        if (Controls.Pressed(Input, Control.Help)) { Toggle(Help, "HelpClose"); return; }
+        if (Controls.Pressed(Input, Control.Help))
+        {
+            if (Open(Help)) Close(Help); else ShowHelp();
+            return;
+        }
         if (Controls.Pressed(Input, Control.Back)) Back();
         else if (Kind == ScreenKind.Round && Controls.Pressed(Input, Control.Pause) && !AnyDialogOpen) TogglePause();
     }
@@ -51,12 +55,16 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         }
     }
 
-    /// A tutorial overlay or a window with a close button: pressed as a tap would.
+    /// A tutorial overlay or a window with a close button: pressed as a tap would. A lesson that
+    /// may not be closed yet keeps the key too, so nothing starts play under it.
     bool ClosePopup()
     {
         // a lesson is one clear button over the screen, so it is found by its behaviour, not by sight
         foreach (var lesson in Scene.FindAllOfType<TapToCont>())
-            if (lesson.btn is { Interactable: true } b) { b.Click(); return true; }
+        {
+            if (lesson.btn is { Interactable: true } b) b.Click();
+            return true;
+        }
         return Press("Close");
     }
 
@@ -88,17 +96,17 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         if (Paused) Focus?.FocusNextFrame("Resume"); else Focus?.Hide();
     }
 
-    public void ShowHelp() => Show(Help, "HelpClose");
+    /// The help card; over a round in play it pauses first, so nothing is lost while reading.
+    public void ShowHelp()
+    {
+        if (Kind == ScreenKind.Round && !Paused && !RoundOver() && Time.Scale > 0) TogglePause();
+        Show(Help, "HelpClose");
+    }
 
     public void ShowSettings()
     {
         SettingsControl?.Refresh();
         Show(Settings, "SettingsClose");
-    }
-
-    void Toggle(SceneObject? dialog, string focus)
-    {
-        if (Open(dialog)) Close(dialog); else Show(dialog, focus);
     }
 
     void Show(SceneObject? dialog, string focus)

@@ -13,7 +13,7 @@ public sealed class BackKeyTests
         "menu: asks whether to quit", "menu, quit dialog: closes it", "menu, settings: closes them",
         "shop: goes home", "round, lesson: closes it and play runs", "round: opens the pause panel",
         "round, paused: closes the pause panel", "round, paused, help card: closes the card only",
-        "arcade: opens the pause panel", "daily: opens the pause panel", "round, F1: help card over play, paused",
+        "arcade: opens the pause panel", "daily: opens the pause panel", "round, F1: pauses and shows the help card",
         "round, results window: goes home",
     ];
 
@@ -89,12 +89,13 @@ public sealed class BackKeyTests
                 Assert.False(p.Sees("HelpClose"));
                 Assert.True(paused());
                 break;
-            case "round, F1: help card over play, paused":
+            case "round, F1: pauses and shows the help card":
                 p.Press(Key.F1);
                 Assert.True(p.Sees("HelpClose"), p.Describe());
+                Assert.True(paused());
                 p.Press(Key.Escape);
                 Assert.False(p.Sees("HelpClose"));
-                Assert.False(paused());
+                Assert.True(paused());
                 break;
             case "round, results window: goes home":
                 p.Find<ClassicControl>().Finish();
@@ -130,6 +131,20 @@ public sealed class BackKeyTests
         Assert.True(p.Runtime.Service<QuitRequest>()!.Requested);
         Assert.True(File.Exists(p.Store.SavePath));
         Assert.Equal("Main", p.SceneName);
+    }
+
+    [Fact]
+    public void A_lesson_not_yet_closable_keeps_the_key_and_play_does_not_start_under_it()
+    {
+        using var p = new Player();
+        p.Launch("Classic");
+        Assert.Equal(0, p.Runtime.Time.Scale);
+        p.Press(Key.Escape);
+        Assert.Equal(0, p.Runtime.Time.Scale);
+        Assert.False(p.Find<DesktopKeys>().Paused);
+        p.Seconds(1.5);
+        p.Press(Key.Escape);
+        Assert.True(p.Runtime.Time.Scale > 0, "once it may be closed, Escape closes it");
     }
 
     [Fact]

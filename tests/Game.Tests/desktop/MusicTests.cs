@@ -62,6 +62,15 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.Equal(0.8f * MusicPlayer.Ducked, music.Level, 0.001f);
         Assert.False(source.IsPaused, "the pause quietens the music, it does not stop it");
 
+        p.Press(Key.Escape);
+        p.Seconds(1.5);
+        Assert.Equal(0.8f, music.Level, 0.001f);
+        p.Ads.Show("rewardedVideo", _ => { });
+        p.Seconds(1.5);
+        Assert.Equal(0.8f * MusicPlayer.Ducked, music.Level, 0.001f); // under the video stand-in
+        p.WatchVideo();
+        p.Press(Key.Escape);
+
         p.Tap("Sound");
         p.Seconds(1.5);
         Assert.Equal(0, music.Level);
