@@ -36,11 +36,18 @@ static class DesktopSettings
             audio.SoundVolume = next.SoundVolume;
         };
         GameSettings.WindowReset += window.ResetPlace;
+        _opened = Geometry(window);
     }
 
-    /// The window's size, place and fullscreen as the player leaves them.
+    static (bool Full, System.Numerics.Vector2 Size, System.Numerics.Vector2 At) _opened;
+
+    static (bool, System.Numerics.Vector2, System.Numerics.Vector2) Geometry(WindowHost w) => (w.Fullscreen, w.ScreenSize, w.Position);
+
+    /// The window's size, place and fullscreen as the player leaves them; nothing is written when
+    /// the window was left as it opened.
     public static void Remember(WindowHost window)
     {
+        if (Geometry(window) == _opened) return;
         var s = GameSettings.Current;
         bool full = window.Fullscreen;
         var size = window.ScreenSize;

@@ -65,7 +65,6 @@ public sealed partial class WindowTests
                 Assert.True(report.GetProperty("seconds").GetDouble() < 50, "the quit dialog should end the program");
             }
             Assert.True(File.Exists(Path.Combine(data, "data.wq")), "the save is written");
-            Assert.True(File.Exists(Path.Combine(data, "settings.json")), "the settings are written");
         }
         finally
         {

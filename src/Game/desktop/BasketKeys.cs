@@ -18,12 +18,15 @@ public sealed class BasketKeys : Behaviour
 
     public float DeadZone = GameSettings.DefaultDeadZone;
     float _held;
+    BasketControl? _basket;
 
     protected override void Update()
     {
         if (Time.Scale <= 0) { _held = 0; return; }
         var scene = Scene;
-        var basket = ActiveBasket(scene);
+        // the basket in play, looked for again only once it has left
+        if (_basket is not { IsLive: true, Owner.Tag: "Basket" }) _basket = ActiveBasket(scene);
+        var basket = _basket;
 
         if (Controls.Pressed(Input, Control.ReleaseForce)) ReleaseForce();
 
@@ -70,8 +73,8 @@ public sealed class BasketKeys : Behaviour
 
     public static BasketControl? ActiveBasket(Scene scene)
     {
-        foreach (var b in scene.FindAllOfType<BasketControl>())
-            if (b.Enabled && b.Owner.Tag == "Basket") return b;
+        foreach (var b in scene.AllBehaviours)
+            if (b is BasketControl { IsLive: true, Owner.Tag: "Basket" } basket) return basket;
         return null;
     }
 }

@@ -36,7 +36,9 @@ public static class Controls
     /// The help card's lines: one per meaning, in the table's order.
     public static IEnumerable<Binding> HelpLines() => All.DistinctBy(b => b.What);
 
-    public static Binding Of(Control control) => Array.Find(All, b => b.Control == control)!;
+    static readonly Binding[] ByControl = Enum.GetValues<Control>().Select(c => Array.Find(All, b => b.Control == c)!).ToArray();
+
+    public static Binding Of(Control control) => ByControl[(int)control];
 
     /// Held on any of its keys or pad buttons.
     public static bool Held(InputState input, Control control)

@@ -30,7 +30,11 @@ public sealed class KeyFocus : Behaviour
     /// Focuses the button of this name once it is laid out (a dialog opened this frame).
     public void FocusNextFrame(string name) => _wanted = name;
 
-    bool Waiting => Kind == ScreenKind.Round && Time.Scale > 0 && !(FindOfType<PusherController>()?.getEnd() ?? true);
+    PusherController? _pusher;
+
+    protected override void Start() => _pusher = FindOfType<PusherController>();
+
+    bool Waiting => Kind == ScreenKind.Round && Time.Scale > 0 && _pusher is { } pc && !pc.getEnd();
 
     protected override void Update()
     {
@@ -40,15 +44,16 @@ public sealed class KeyFocus : Behaviour
         var (sx, sy) = StickSteps();
         bool next = Controls.Pressed(Input, Control.FocusNext);
         var dir = Vector2.Zero;
-        // on the menu the arrows and the D-pad turn the selectors (MenuKeys) unless a dialog is open;
-        // Tab and the stick move the focus there
+        // on the menu the sideways arrows and D-pad turn the mode cards (MenuKeys) unless a dialog is
+        // open; Tab, the stick and Up / Down move the focus there
         bool arrows = Kind != ScreenKind.Menu || Dialogs is { AnyDialogOpen: true };
-        if (arrows && Controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
-        else if (arrows && Controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
+        bool upDown = arrows || Data.GameType != 1; // Up and Down choose the Arcade basket on the menu
+        if (upDown && Controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
+        else if (upDown && Controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
         else if (arrows && Controls.Pressed(Input, Control.FocusLeft) || sx < 0) dir = new Vector2(-1, 0);
         else if (arrows && Controls.Pressed(Input, Control.FocusRight) || sx > 0) dir = new Vector2(1, 0);
         bool press = Controls.Pressed(Input, Control.Press);
-        if (!next && dir == Vector2.Zero && !press && _wanted == null && _focused == null) return;
+        if (!next && dir == Vector2.Zero && !press && _wanted == null) return;
 
         var buttons = Scene.UI.VisibleButtons();
         if (_wanted != null)

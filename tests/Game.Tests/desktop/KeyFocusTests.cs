@@ -118,6 +118,11 @@ public sealed class KeyFocusTests
         p.Runtime.Input.SetLeftStick(new Vector2(-1, 0)); p.Frames(3);
         p.Runtime.Input.SetLeftStick(Vector2.Zero); p.Frames(3);
         Assert.Equal("ShopButton", Focused(p));
+        Assert.NotEqual(1, Data.GameType);
+        p.Press(Key.Up); // with Classic chosen, Up and Down move the focus too
+        Assert.NotEqual("ShopButton", Focused(p));
+        p.Press(Key.Down);
+        Assert.Equal("ShopButton", Focused(p));
         Pad(p, PadButton.South);
         p.UntilScene("Market", 3);
     }
