@@ -14,7 +14,7 @@ public sealed class BackKeyTests
         "shop: goes home", "round, lesson: closes it and play runs", "round: opens the pause panel",
         "round, paused: closes the pause panel", "round, paused, help card: closes the card only",
         "arcade: opens the pause panel", "daily: opens the pause panel", "round, F1: pauses and shows the help card",
-        "round, results window: goes home",
+        "round, results window: goes home", "round, paused, settings: closes them only",
     ];
 
     [Theory]
@@ -96,6 +96,14 @@ public sealed class BackKeyTests
                 p.Press(Key.Escape);
                 Assert.False(p.Sees("HelpClose"));
                 Assert.True(paused());
+                break;
+            case "round, paused, settings: closes them only":
+                p.Press(Key.Escape);
+                p.Tap("Settings");
+                Assert.True(p.Sees("SettingsClose") && !p.Sees("Resume"), p.Describe());
+                p.Press(Key.Escape);
+                Assert.False(p.Sees("SettingsClose"));
+                Assert.True(paused() && p.Sees("Resume"));
                 break;
             case "round, results window: goes home":
                 p.Find<ClassicControl>().Finish();

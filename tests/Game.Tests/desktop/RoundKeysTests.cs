@@ -120,6 +120,24 @@ public sealed class RoundKeysTests
         Assert.Equal(byTouch, byStick, 0.001f);
     }
 
+    [Fact]
+    public void The_dead_zone_comes_from_the_settings()
+    {
+        GameSettings.Current = new GameSettings { DeadZone = 0.5f };
+        try
+        {
+            using var p = InPlay();
+            var basket = Basket(p);
+            p.Runtime.Input.SetLeftStick(new Vector2(0.45f, 0));
+            p.Frames(5);
+            Assert.Equal(0, basket.finalPos.X, 0.01f);
+            p.Runtime.Input.SetLeftStick(new Vector2(0.75f, 0)); // halfway between the zone's edge and full lean
+            p.Frames(5);
+            Assert.Equal(BasketKeys.EdgeX(p.Scene) / 2, basket.finalPos.X, 0.01f);
+        }
+        finally { GameSettings.Current = new GameSettings(); }
+    }
+
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
