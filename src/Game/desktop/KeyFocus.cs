@@ -28,7 +28,9 @@ public sealed class KeyFocus : Behaviour
     public void Hide() => _focused = null;
 
     /// Focuses the button of this name once it is laid out (a dialog opened this frame).
-    public void FocusNextFrame(string name) => _wanted = name;
+    public void FocusNextFrame(string name) { _wanted = name; _wantedFrames = 10; }
+
+    int _wantedFrames;
 
     PusherController? _pusher;
 
@@ -59,7 +61,9 @@ public sealed class KeyFocus : Behaviour
         if (_wanted != null)
         {
             var w = buttons.FindIndex(b => b.Name == _wanted);
-            if (w >= 0) { _focused = buttons[w].Button; _wanted = null; }
+            if (w >= 0) _focused = buttons[w].Button;
+            // a button that does not show within a few frames is not waited for
+            if (w >= 0 || --_wantedFrames <= 0) _wanted = null;
         }
         int at = buttons.FindIndex(b => b.Button == _focused);
         if (at < 0) _focused = null;
@@ -72,7 +76,11 @@ public sealed class KeyFocus : Behaviour
             if (next || dir != Vector2.Zero) _focused = buttons[Default(buttons)].Button;
             return;
         }
-        if (next) _focused = ReadingOrder(buttons)[(ReadingOrder(buttons).IndexOf(buttons[at]) + 1) % buttons.Count].Button;
+        if (next)
+        {
+            var order = ReadingOrder(buttons);
+            _focused = order[(order.IndexOf(buttons[at]) + 1) % order.Count].Button;
+        }
         else if (dir != Vector2.Zero && Nearest(buttons, buttons[at], dir) is { } n) _focused = n.Button;
     }
 
