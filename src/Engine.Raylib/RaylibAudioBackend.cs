@@ -51,48 +51,116 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool IsReady { get; private set; }
     public int VoiceCount => _voices.Count;
 
+    /// Scales every sound effect (0..1); the settings' sound volume.
+    public float SoundVolume
+    {
+        get => _soundVolume;
+        set
+        {
+            _soundVolume = float.IsFinite(value) ? Math.Clamp(value, 0, 1) : 1;
+            foreach (var v in _voices.Values) Apply(v);
+        }
+    }
+    float _soundVolume = 1;
+
+    /// Loops at least this long are streamed, wrapping round inside the stream's buffers, so the
+    /// end runs into the start without the gap of a restarted sound.
+    public const float StreamedLoopSeconds = 2f;
+    const int StreamChunk = 4096;
+
     public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
+        if (IsReady && loop && clip.Duration >= StreamedLoopSeconds) return PlayStreamed(clip, volume, pitch);
         if (!IsReady || SoundOf(clip) is not { } sound) return VoiceHandle.None;
         // an alias of an invalid sound takes the process down, so only valid sounds get here
         var alias = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(alias, volume);
+        Raylib.SetSoundVolume(alias, volume * _soundVolume);
         Raylib.SetSoundPitch(alias, MathF.Max(pitch, MinPitch));
         Raylib.PlaySound(alias);
         var id = ++_nextId;
-        _voices[id] = new Voice { Alias = alias, Loop = loop };
+        _voices[id] = new Voice { Alias = alias, Loop = loop, Volume = volume };
         return new VoiceHandle(id);
+    }
+
+    VoiceHandle PlayStreamed(AudioClip clip, float volume, float pitch)
+    {
+        Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+        var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+        if (!Raylib.IsAudioStreamValid(stream)) return VoiceHandle.None;
+        var v = new Voice { Stream = stream, Clip = clip, Loop = true, Volume = volume, Streamed = true };
+        Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib.SetAudioStreamPitch(stream, MathF.Max(pitch, MinPitch));
+        Feed(v);
+        Feed(v);
+        Raylib.PlayAudioStream(stream);
+        var id = ++_nextId;
+        _voices[id] = v;
+        return new VoiceHandle(id);
+    }
+
+    /// Tops up a streamed loop's buffers from where it left off, wrapping round at the clip's end.
+    static void Feed(Voice v)
+    {
+        var samples = v.Clip!.Samples;
+        Span<float> chunk = stackalloc float[StreamChunk];
+        for (int i = 0; i < chunk.Length; i++)
+        {
+            chunk[i] = samples[v.Cursor];
+            if (++v.Cursor == samples.Length) v.Cursor = 0;
+        }
+        fixed (float* p = chunk) Raylib.UpdateAudioStream(v.Stream, p, chunk.Length);
+    }
+
+    static void Release(Voice v)
+    {
+        if (v.Streamed)
+        {
+            Raylib.StopAudioStream(v.Stream);
+            Raylib.UnloadAudioStream(v.Stream);
+            return;
+        }
+        Raylib.StopSound(v.Alias);
+        Raylib.UnloadSoundAlias(v.Alias);
     }
 
     public void Stop(VoiceHandle voice)
     {
-        if (!_voices.Remove(voice.Id, out var v)) return;
-        Raylib.StopSound(v.Alias);
-        Raylib.UnloadSoundAlias(v.Alias);
+        if (_voices.Remove(voice.Id, out var v)) Release(v);
     }
 
     public void Pause(VoiceHandle voice)
     {
         if (!_voices.TryGetValue(voice.Id, out var v) || v.Paused) return;
         v.Paused = true;
-        Raylib.PauseSound(v.Alias);
+        if (v.Streamed) Raylib.PauseAudioStream(v.Stream); else Raylib.PauseSound(v.Alias);
     }
 
     public void Resume(VoiceHandle voice)
     {
         if (!_voices.TryGetValue(voice.Id, out var v) || !v.Paused) return;
         v.Paused = false;
-        Raylib.ResumeSound(v.Alias);
+        if (v.Streamed) Raylib.ResumeAudioStream(v.Stream); else Raylib.ResumeSound(v.Alias);
+    }
+
+    /// Music (streamed loops) follows its own volume; every other voice is scaled by SoundVolume.
+    void Apply(Voice v)
+    {
+        if (v.Streamed) Raylib.SetAudioStreamVolume(v.Stream, v.Volume);
+        else Raylib.SetSoundVolume(v.Alias, v.Volume * _soundVolume);
     }
 
     public void SetVolume(VoiceHandle voice, float volume)
     {
-        if (_voices.TryGetValue(voice.Id, out var v)) Raylib.SetSoundVolume(v.Alias, volume);
+        if (!_voices.TryGetValue(voice.Id, out var v)) return;
+        v.Volume = volume;
+        Apply(v);
     }
 
     public void SetPitch(VoiceHandle voice, float pitch)
     {
-        if (_voices.TryGetValue(voice.Id, out var v)) Raylib.SetSoundPitch(v.Alias, MathF.Max(pitch, MinPitch));
+        if (!_voices.TryGetValue(voice.Id, out var v)) return;
+        if (v.Streamed) Raylib.SetAudioStreamPitch(v.Stream, MathF.Max(pitch, MinPitch));
+        else Raylib.SetSoundPitch(v.Alias, MathF.Max(pitch, MinPitch));
     }
 
     public bool IsPlaying(VoiceHandle voice)
@@ -104,11 +172,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void StopAll()
     {
-        foreach (var v in _voices.Values)
-        {
-            Raylib.StopSound(v.Alias);
-            Raylib.UnloadSoundAlias(v.Alias);
-        }
+        foreach (var v in _voices.Values) Release(v);
         _voices.Clear();
     }
 
@@ -118,6 +182,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (_voices.Count == 0) return;
         foreach (var (id, v) in _voices)
         {
+            if (v.Streamed)
+            {
+                while (Raylib.IsAudioStreamProcessed(v.Stream)) Feed(v);
+                continue;
+            }
             if (v.Paused || Raylib.IsSoundPlaying(v.Alias)) continue;
             if (v.Loop) Raylib.PlaySound(v.Alias);
             else _ended.Add(id);
@@ -171,5 +240,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         public Sound Alias;
         public bool Loop, Paused;
+        public float Volume = 1;
+        // a streamed loop: its stream, its clip and where the next buffer starts
+        public bool Streamed;
+        public AudioStream Stream;
+        public AudioClip? Clip;
+        public int Cursor;
     }
 }

@@ -18,6 +18,25 @@ internal static class RaylibInput
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
         foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
+        PollPad(input);
+    }
+
+    internal static readonly (GamepadButton From, PadButton To)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+        (GamepadButton.LeftFaceLeft, PadButton.Left), (GamepadButton.LeftFaceRight, PadButton.Right),
+        (GamepadButton.LeftFaceUp, PadButton.Up), (GamepadButton.LeftFaceDown, PadButton.Down),
+    ];
+
+    static void PollPad(InputState input)
+    {
+        bool connected = Raylib.IsGamepadAvailable(0);
+        input.SetPadConnected(connected);
+        if (!connected) { input.SetLeftStick(Vector2.Zero); foreach (var (_, to) in PadButtons) input.SetPad(to, false); return; }
+        input.SetLeftStick(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        foreach (var (from, to) in PadButtons) input.SetPad(to, Raylib.IsGamepadButtonDown(0, from));
     }
 
     static (KeyboardKey, Key)[] BuildKeyMap()
@@ -31,6 +50,8 @@ internal static class RaylibInput
         for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
         for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Num0 + i));
         for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        map.AddRange([(KeyboardKey.Kp2, Key.Kp2), (KeyboardKey.Kp4, Key.Kp4), (KeyboardKey.Kp6, Key.Kp6), (KeyboardKey.Kp8, Key.Kp8),
+            (KeyboardKey.KpEnter, Key.KpEnter)]);
         return map.ToArray();
     }
 }

@@ -64,6 +64,53 @@ public sealed class WindowHost : IDisposable
 
     public void SetTitle(string title) => Raylib.SetWindowTitle(title);
 
+    /// The window's icon, from a painted RGBA image.
+    public unsafe void SetIcon(OrchardDrop.Engine.Art.PixelImage icon)
+    {
+        fixed (byte* pixels = icon.Rgba)
+        {
+            var image = new Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image); // copied by the window system
+        }
+    }
+
+    /// Borderless fullscreen, as F11 toggles it.
+    public bool Fullscreen
+    {
+        get => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        set { if (value != Fullscreen) Raylib.ToggleBorderlessWindowed(); }
+    }
+
+    /// The window's top-left corner on the desktop.
+    public Vector2 Position => Raylib.GetWindowPosition();
+
+    /// Puts the window where it was left; a place off every monitor is ignored.
+    public void Place(int width, int height, int? x, int? y)
+    {
+        Raylib.SetWindowSize(width, height);
+        if (x is not { } left || y is not { } top) return;
+        for (int m = 0; m < Raylib.GetMonitorCount(); m++)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            if (left + 40 > at.X && top + 40 > at.Y && left < at.X + Raylib.GetMonitorWidth(m) - 40 && top < at.Y + Raylib.GetMonitorHeight(m) - 40)
+            {
+                Raylib.SetWindowPosition(left, top);
+                return;
+            }
+        }
+    }
+
+    /// Back to the opening size, in the middle of the current monitor, not fullscreen.
+    public void ResetPlace()
+    {
+        Fullscreen = false;
+        Raylib.SetWindowSize(Settings.Width, Settings.Height);
+        int m = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(m);
+        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (Raylib.GetMonitorWidth(m) - Settings.Width) / 2),
+            (int)at.Y + Math.Max(0, (Raylib.GetMonitorHeight(m) - Settings.Height) / 2));
+    }
+
     /// Before the runtime's frame: host keys, focus (delivered as app pause), the screen size and
     /// the input of this frame.
     public void BeginFrame(Runtime runtime)

@@ -7,6 +7,7 @@ namespace OrchardDrop.Desktop;
 sealed class GameOptions
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public bool Headless { get; private set; }
     public string? Scene { get; private set; }
     public double? Seconds { get; private set; }
@@ -24,6 +25,8 @@ sealed class GameOptions
     public const string Usage = """
         usage: orchard-drop [options]
                orchard-drop save show|check [FILE]
+               orchard-drop icons DIR    (paints the program's icons as PNG, ICO and ICNS)
+          --version             print the version and exit
           --headless            run without a window and print one JSON line at the end
           --scene NAME          start in this scene instead of the loader
           --seconds N           real seconds to simulate (headless) or run (window)
@@ -46,6 +49,7 @@ sealed class GameOptions
             switch (args[i])
             {
                 case "-h" or "--help": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--scene": o.Scene = Next(); break;
                 case "--seconds": o.Seconds = Number(Next(), "--seconds"); break;

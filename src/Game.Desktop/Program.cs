@@ -10,6 +10,11 @@ static class Program
             (exitCode == 0 ? Console.Out : Console.Error).WriteLine(text.TrimEnd('\n'));
             return exitCode;
         }
+        if (args is ["icons", var folder])
+        {
+            foreach (var path in OrchardDrop.Game.Content.AppIcon.Write(folder)) Console.WriteLine(path);
+            return 0;
+        }
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)
@@ -19,6 +24,7 @@ static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }
+        if (options.Version) { Console.WriteLine($"orchard-drop {OrchardDrop.Game.Data.AppVersion}"); return 0; }
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -27,10 +27,14 @@ static class WindowRun
             return 2;
         }
 
-        var settings = new WindowSettings { Width = options.Width ?? 540, Height = options.Height ?? 960 };
+        var settingsLog = new List<string>();
+        var kept = DesktopSettings.Load(settingsLog);
+        var settings = DesktopSettings.Window(options, kept);
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
         using var audio = RaylibAudioBackend.Attach(runtime);
+        DesktopSettings.Attach(window, audio, options, settingsLog);
+        window.SetIcon(Game.Content.AppIcon.Paint(64));
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 
@@ -43,7 +47,7 @@ static class WindowRun
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
         int exitCode = 0;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
             window.BeginFrame(runtime);
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
@@ -62,6 +66,7 @@ static class WindowRun
             if (options.Seconds is { } limit && seconds >= limit) break;
         }
 
+        DesktopSettings.Remember(window);
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
         return exitCode;
     }

@@ -56,4 +56,24 @@ public class RaylibAudioBackendTests
         audio.Stop(looped);
         Assert.Equal(0, audio.VoiceCount);
     }
+
+    [Fact]
+    public void A_long_loop_is_streamed_round_and_round_until_stopped()
+    {
+        using var audio = new RaylibAudioBackend();
+        var music = Tone("music", RaylibAudioBackend.StreamedLoopSeconds + 0.5f);
+        var voice = audio.Play(music, 0.4f, 1f, true);
+        if (!audio.IsReady) { Assert.False(voice.IsValid); return; }
+        Assert.True(voice.IsValid);
+        audio.SoundVolume = 0.2f; // music keeps its own volume
+        var until = DateTime.UtcNow.AddSeconds(1);
+        while (DateTime.UtcNow < until) { audio.Update(); Thread.Sleep(10); }
+        Assert.True(audio.IsPlaying(voice));
+        audio.Pause(voice);
+        Assert.False(audio.IsPlaying(voice));
+        audio.Resume(voice);
+        audio.SetVolume(voice, 0.1f);
+        audio.Stop(voice);
+        Assert.Equal(0, audio.VoiceCount);
+    }
 }

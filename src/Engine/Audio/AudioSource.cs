@@ -18,6 +18,8 @@ public sealed class AudioSource : Behaviour
     /// Applies to the next Play.
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; } = true;
+    /// Left playing when the scene pauses all its sources (music that only quietens under a pause).
+    public bool IgnoreScenePause { get; set; }
 
     /// 0..1.
     public float Volume

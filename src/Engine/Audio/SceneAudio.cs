@@ -13,10 +13,10 @@ public sealed class SceneAudio
     internal void Add(AudioSource source) { if (!_sources.Contains(source)) _sources.Add(source); }
     internal void Remove(AudioSource source) => _sources.Remove(source);
 
-    /// Pauses every source that is sounding; sounds started afterwards play normally.
+    /// Pauses every source that is sounding (but those that ignore it); sounds started afterwards play normally.
     public void PauseAll()
     {
-        for (int i = 0; i < _sources.Count; i++) _sources[i].Pause();
+        for (int i = 0; i < _sources.Count; i++) if (!_sources[i].IgnoreScenePause) _sources[i].Pause();
     }
 
     public void UnPauseAll()

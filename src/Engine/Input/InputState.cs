@@ -14,7 +14,12 @@ public enum Key
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    // the numeric pad
+    Kp2, Kp4, Kp6, Kp8, KpEnter,
 }
+
+/// Buttons of a gamepad by where they sit, whatever the maker prints on them.
+public enum PadButton { South, East, West, North, Start, Select, Left, Right, Up, Down }
 
 /// What the player did this frame. The host (window or test script) feeds raw state before each
 /// frame; phases and key edges are derived here so every source behaves alike.
@@ -42,6 +47,13 @@ public sealed class InputState
     /// Held down, this key shakes the device: the desktop's stand-in for shaking a phone.
     public Key ShakeKey { get; set; } = Key.S;
 
+    /// The first gamepad: its left stick (x right, y down, each -1..1) and its buttons.
+    public Vector2 LeftStick { get; private set; }
+    public bool PadConnected { get; private set; }
+    int _rawPad, _pad, _padDown;
+    Vector2 _rawStick;
+    bool _rawPadConnected;
+
     float _rawWheel;
     Vector3 _rawAcceleration = new(0, -1, 0);
 
@@ -51,6 +63,12 @@ public sealed class InputState
     public void SetKey(Key key, bool down) { if (down) _rawHeld.Add(key); else _rawHeld.Remove(key); }
     public void AddWheel(float delta) => _rawWheel += delta;
     public void SetAcceleration(Vector3 g) => _rawAcceleration = g;
+    public void SetPad(PadButton button, bool down) { if (down) _rawPad |= 1 << (int)button; else _rawPad &= ~(1 << (int)button); }
+    public void SetLeftStick(Vector2 stick) => _rawStick = stick;
+    public void SetPadConnected(bool connected) => _rawPadConnected = connected;
+
+    public bool GetPad(PadButton button) => (_pad & (1 << (int)button)) != 0;
+    public bool GetPadDown(PadButton button) => (_padDown & (1 << (int)button)) != 0;
 
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
@@ -79,6 +97,10 @@ public sealed class InputState
         _pointerWasDown = _rawPointerDown;
         _lastPointer = _rawPointer;
         Wheel = _rawWheel; _rawWheel = 0;
+        _padDown = _rawPad & ~_pad;
+        _pad = _rawPad;
+        LeftStick = _rawStick;
+        PadConnected = _rawPadConnected;
         Acceleration = ShakeKey != Key.None && _held.Contains(ShakeKey) ? ShakeSample() : _rawAcceleration;
     }
 
@@ -92,5 +114,7 @@ public sealed class InputState
     {
         _rawHeld.Clear();
         _rawPointerDown = false;
+        _rawPad = 0;
+        _rawStick = Vector2.Zero;
     }
 }

@@ -1,7 +1,9 @@
 namespace OrchardDrop.Engine.Platform;
 
+public enum DesktopOs { Linux, Windows, MacOS }
+
 /// The game's persistent data folder: the save file and the analytics log live here.
-/// Default: $XDG_DATA_HOME/orchard-drop, or ~/.local/share/orchard-drop; --data-dir overrides it.
+/// Default: the platform's per-user data folder (see Default); --data-dir overrides it.
 public sealed class DataFolder
 {
     public const string AppFolderName = "orchard-drop";
@@ -21,8 +23,30 @@ public sealed class DataFolder
     public static DataFolder Resolve(string? dataDirOverride) =>
         new(string.IsNullOrWhiteSpace(dataDirOverride) ? Default() : dataDirOverride);
 
+    /// The folder's name on Windows and macOS, where per-user folders go by the program's title.
+    public const string AppTitle = "Orchard Drop";
+
     public static string Default() =>
-        Default(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        Default(CurrentOs, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public static DesktopOs CurrentOs =>
+        OperatingSystem.IsWindows() ? DesktopOs.Windows : OperatingSystem.IsMacOS() ? DesktopOs.MacOS : DesktopOs.Linux;
+
+    /// Each platform's place for a program's own data: Windows the roaming application-data folder
+    /// (%APPDATA%), macOS ~/Library/Application Support, elsewhere the XDG data home.
+    public static string Default(DesktopOs os, Func<string, string?> environment, string home) => os switch
+    {
+        DesktopOs.Windows => System.IO.Path.Join(Rooted(environment("APPDATA"))
+            ?? System.IO.Path.Join(HomeOf(environment, home, "USERPROFILE"), "AppData", "Roaming"), AppTitle),
+        DesktopOs.MacOS => System.IO.Path.Join(HomeOf(environment, home), "Library", "Application Support", AppTitle),
+        _ => Default(environment, home),
+    };
+
+    static string? Rooted(string? path) => !string.IsNullOrEmpty(path) && IsRooted(path) ? path : null;
+
+    // a Windows path is rooted with a drive or a share whatever the machine running the rule
+    static bool IsRooted(string path) =>
+        System.IO.Path.IsPathRooted(path) || path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/' || path.StartsWith(@"\\");
 
     public static string Default(Func<string, string?> environment, string home)
     {
@@ -34,10 +58,10 @@ public sealed class DataFolder
         return System.IO.Path.Combine(root, AppFolderName);
     }
 
-    static string HomeOf(Func<string, string?> environment, string home)
+    static string HomeOf(Func<string, string?> environment, string home, string variable = "HOME")
     {
         if (!string.IsNullOrEmpty(home)) return home;
-        string? fromEnv = environment("HOME");
+        string? fromEnv = environment(variable);
         // With no home at all, fall back to the working folder rather than the file-system root.
         return !string.IsNullOrEmpty(fromEnv) ? fromEnv : Directory.GetCurrentDirectory();
     }

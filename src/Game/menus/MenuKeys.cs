@@ -4,8 +4,9 @@ using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-/// Desktop navigation of the menu: Left/Right choose the mode, Up/Down the Arcade basket, the
-/// mouse wheel turns the selector under the pointer (the mode selector elsewhere), Enter or Space plays.
+/// Desktop navigation of the menu: Left/Right (D-pad too) choose the mode, Up/Down the Arcade basket,
+/// the mouse wheel turns the selector under the pointer (the mode selector elsewhere), Enter, Space or
+/// the pad's south button plays unless the keyboard focus is on another button.
 public class MenuKeys : Behaviour
 {
     public ModeControl? Modes;
@@ -14,19 +15,22 @@ public class MenuKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Left)) Step(Modes, -1);
-        if (Input.GetKeyDown(Key.Right)) Step(Modes, +1);
+        // a desktop dialog has the keys then
+        if (FindOfType<DesktopKeys>() is { AnyDialogOpen: true }) return;
+        if (Controls.Pressed(Input, Control.FocusLeft)) Step(Modes, -1);
+        if (Controls.Pressed(Input, Control.FocusRight)) Step(Modes, +1);
         if (Data.GameType == 1)
         {
-            if (Input.GetKeyDown(Key.Up)) Step(Baskets, -1);
-            if (Input.GetKeyDown(Key.Down)) Step(Baskets, +1);
+            if (Controls.Pressed(Input, Control.FocusUp)) Step(Baskets, -1);
+            if (Controls.Pressed(Input, Control.FocusDown)) Step(Baskets, +1);
         }
         if (Input.Wheel != 0)
         {
             var target = Data.GameType == 1 && Baskets != null && Over(Baskets) ? (SwipeSelector)Baskets : Modes;
             Step(target, Input.Wheel > 0 ? -1 : +1);
         }
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) Menu?.PlayButtonClick();
+        // with the focus shown, Enter presses the focused button instead
+        if (Controls.Pressed(Input, Control.Press) && FindOfType<KeyFocus>() is not { Shown: true }) Menu?.PlayButtonClick();
     }
 
     bool Over(Behaviour selector) => selector.GetBehaviour<UIRect>() is { } r && r.ContainsView(Input.Pointer);

@@ -15,6 +15,21 @@ public class DataFolderTests
         Assert.Equal(expected, DataFolder.Default(Env, home));
     }
 
+    [Theory]
+    [InlineData(DesktopOs.Windows, "APPDATA", @"C:\Users\ann\AppData\Roaming", @"C:\Users\ann", @"C:\Users\ann\AppData\Roaming|Orchard Drop")]
+    [InlineData(DesktopOs.Windows, "APPDATA", "", @"C:\Users\ann", @"C:\Users\ann|AppData|Roaming|Orchard Drop")]
+    [InlineData(DesktopOs.Windows, "APPDATA", "relative", @"C:\Users\ann", @"C:\Users\ann|AppData|Roaming|Orchard Drop")]
+    [InlineData(DesktopOs.Windows, "USERPROFILE", @"D:\Home\ann", "", @"D:\Home\ann|AppData|Roaming|Orchard Drop")]
+    [InlineData(DesktopOs.MacOS, "XDG_DATA_HOME", "/data/xdg", "/Users/ann", "/Users/ann|Library|Application Support|Orchard Drop")]
+    [InlineData(DesktopOs.MacOS, "HOME", "/Users/bob", "", "/Users/bob|Library|Application Support|Orchard Drop")]
+    [InlineData(DesktopOs.Linux, "XDG_DATA_HOME", "/data/xdg", "/home/ann", "/data/xdg|orchard-drop")]
+    [InlineData(DesktopOs.Linux, "HOME", "/home/bob", "", "/home/bob|.local|share|orchard-drop")]
+    public void Each_platform_keeps_the_data_in_its_own_place(DesktopOs os, string variable, string value, string home, string parts)
+    {
+        string? Env(string name) => name == variable ? value : null;
+        Assert.Equal(Path.Join(parts.Split('|')), DataFolder.Default(os, Env, home));
+    }
+
     [Fact]
     public void An_override_wins_and_the_folder_is_made_only_on_demand()
     {

@@ -42,6 +42,16 @@ sealed class Player : IDisposable
         return this;
     }
 
+    /// Opens the main menu the way a round leaves for it, without the menu's art preparation: that
+    /// paints every sprite of the process, and the loader's tests watch it do so from the start.
+    public Player LaunchMenu()
+    {
+        Launch("Market");
+        Runtime.LoadScene("Main");
+        UntilScene("Main", 1);
+        return this;
+    }
+
     public void Frames(int n) => Host.RunFrames(n);
     public void Seconds(double s) => Host.RunSeconds(s);
 
@@ -94,6 +104,24 @@ sealed class Player : IDisposable
         Frames(1);
         for (int i = 1; i <= n; i++) { Runtime.Input.SetPointer(Vector2.Lerp(from, to, i / (float)n), true); Frames(1); }
         if (lift) { Runtime.Input.SetPointer(to, false); Frames(2); }
+    }
+
+    /// Presses and lifts a key, held for a few frames as a hand would.
+    public void Press(Engine.Input.Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Frames(3);
+        Runtime.Input.SetKey(key, false);
+        Frames(3);
+    }
+
+    /// Holds a key down for `seconds`, then lifts it.
+    public void Hold(Engine.Input.Key key, double seconds)
+    {
+        Runtime.Input.SetKey(key, true);
+        Seconds(seconds);
+        Runtime.Input.SetKey(key, false);
+        Frames(1);
     }
 
     /// The video stand-in, once showing, plays to its end (it runs on real time).

@@ -33,6 +33,9 @@ public static class UiArt
         yield return ("ui/button/sound-off", () => GlyphButton("grey", (c, x, y, s) => Icons.SoundOff(c, x, y, s)));
         yield return ("ui/button/vibration", () => GlyphButton("purple", (c, x, y, s) => Icons.Vibration(c, x, y, s)));
         yield return ("ui/button/resume", () => GlyphButton("green", (c, x, y, s) => Icons.Play(c, x, y, s)));
+        yield return ("ui/button/settings", () => GlyphButton("grey", (c, x, y, s) => Icons.Gear(c, x, y, s, SKColors.White)));
+        yield return ("ui/button/help", () => GlyphButton("blue", QuestionMark));
+        yield return ("ui/focus", () => Painter.Paint(160, 160, FocusGlow));
 
         yield return ("ui/panel/results", () => Painter.Paint(ResultsWindow.W, ResultsWindow.H, c => Window(c, ResultsWindow.Frame)));
         yield return ("ui/panel/pause", () => Painter.Paint(PauseWindow.W, PauseWindow.H, c => Window(c, PauseWindow.Frame)));
@@ -95,6 +98,30 @@ public static class UiArt
         yield return ("sound-on", (c, x, y, s) => Icons.SoundOn(c, x, y, s));
         yield return ("sound-off", (c, x, y, s) => Icons.SoundOff(c, x, y, s));
         yield return ("vibration", (c, x, y, s) => Icons.Vibration(c, x, y, s));
+    }
+
+    /// A question mark drawn as strokes, so it needs no font.
+    static void QuestionMark(SKCanvas c, float x, float y, float s)
+    {
+        using var line = Painter.Line(SKColors.White, s * 0.14f);
+        using var path = new SKPath();
+        float r = s * 0.2f;
+        path.AddArc(new SKRect(x - r, y - s * 0.34f, x + r, y - s * 0.34f + 2 * r), 180, 230);
+        path.QuadTo(x, y + s * 0.02f, x, y + s * 0.12f);
+        c.DrawPath(path, line);
+        using var dot = Painter.Fill(SKColors.White);
+        c.DrawCircle(x, y + s * 0.32f, s * 0.08f, dot);
+    }
+
+    /// The keyboard focus: a soft warm glow around a rounded frame, clear in the middle.
+    static void FocusGlow(SKCanvas c)
+    {
+        var frame = new SKRect(14, 14, 146, 146);
+        using var soft = Painter.Line(Palette.Hex(0xFFE070).WithOpacity(0.9f), 16);
+        soft.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+        c.DrawRoundRect(frame, 30, 30, soft);
+        using var edge = Painter.Line(SKColors.White.WithOpacity(0.95f), 4);
+        c.DrawRoundRect(frame, 30, 30, edge);
     }
 
     static PixelImage GlyphButton(string color, Action<SKCanvas, float, float, float> glyph) => Painter.Paint(112, 112, c =>

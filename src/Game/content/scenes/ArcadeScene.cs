@@ -45,6 +45,7 @@ public static class ArcadeScene
         ClassicUi.RegisterArcadeResources(s.Runtime);
         var ui = ClassicUi.BuildArcade(s, ac, daily);
         if (!daily) RewardTemplates.AddAchives(ui.AchivesParent, type: 1);
+        DesktopOverlay.AddTo(s, ScreenKind.Round);
 
         if (AutoplaySettings.Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
     }

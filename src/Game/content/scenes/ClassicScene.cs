@@ -70,6 +70,7 @@ public static class ClassicScene
         RewardTemplates.AddAchives(ui.AchivesParent, type: 0);
 
         s.Create("RoundReport").AddBehaviour<ClassicRoundReport>();
+        DesktopOverlay.AddTo(s, ScreenKind.Round);
         if (AutoplaySettings.Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
     }
 

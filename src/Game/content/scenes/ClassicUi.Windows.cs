@@ -43,6 +43,9 @@ public static partial class ClassicUi
 
         WideButton(panel, "Resume", "green", "Play", new Vector2(0, -78), new Vector2(200, 72), resume, 32);
         RoundButton(o, "Home", "ui/button/home", new Vector2(0, -190), 76, exit);
+        // the desktop's help card and settings, from the panel's top corners
+        RoundButton(panel, "Help", "ui/button/help", new Vector2(-150, 138), 58, () => Desktop(o)?.ShowHelp());
+        RoundButton(panel, "Settings", "ui/button/settings", new Vector2(150, 138), 58, () => Desktop(o)?.ShowSettings());
 
         var a = Animate(o, unscaled: true);
         a.State("PauseIn", new AnimationClip("PauseIn").Add(Track.Scale("Panel")
@@ -51,6 +54,8 @@ public static partial class ClassicUi
         o.SetActive(false);
         return (o, sound, vibro);
     }
+
+    static DesktopKeys? Desktop(SceneObject o) => o.Scene?.FindOfType<DesktopKeys>();
 
     static SceneObject ResultsWindow(SceneObject ui, ClassicControl cc)
     {

@@ -20,5 +20,12 @@ public static class GameScenes
 
     /// The main menu's background preparation, which the loader's bar follows: every sprite and
     /// sound is made here, so later scenes open without a stall. Register "Main" with it.
-    public static IEnumerable<float> MainPrepare() => GameContent.Shared.PaintAllStepwise(slices: 40);
+    public static IEnumerable<float> MainPrepare()
+    {
+        foreach (var done in GameContent.Shared.PaintAllStepwise(slices: 40)) yield return done * 0.95f;
+        // the music loops too
+        _ = Music.MenuLoop;
+        _ = Music.RoundLoop;
+        yield return 1f;
+    }
 }

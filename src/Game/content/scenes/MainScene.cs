@@ -33,6 +33,8 @@ public static partial class MainScene
         control.AddBehaviour(menu);
         control.AddBehaviour(new ModePanels { Classic = classic, Arcade = arcade });
         control.AddBehaviour(new MenuKeys { Modes = modes, Baskets = baskets, Menu = menu });
+        var desktop = DesktopOverlay.AddTo(s, ScreenKind.Menu);
+        MenuKit.Button(screen, "Settings", "ui/button/settings", new Vector2(-158, -14), new Vector2(62, 62), desktop.ShowSettings, Anchor.TopRight);
     }
 
     /// Everything the menu builders share.

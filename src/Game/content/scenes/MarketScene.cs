@@ -43,6 +43,7 @@ public static partial class MarketScene
         var control = s.Create("MainControl");
         control.Tag = "MainControl";
         control.AddBehaviour(shop);
+        DesktopOverlay.AddTo(s, ScreenKind.Shop);
     }
 
     /// The menu's catalogues (its backgrounds are the rounds' own), plus what the pages list: a

@@ -1,0 +1,51 @@
+#!/usr/bin/env bash
+# Self-contained single-file builds of the game for Linux, Windows and macOS, each with its icon
+# painted by the game's own art code. Usage: ./publish.sh [OUT] [RID...]  (default: dist, all three)
+set -euo pipefail
+cd "$(dirname "$0")"
+out="$(realpath -m "${1:-dist}")"
+shift || true
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
+project=src/Game.Desktop
+
+echo "== icons"
+dotnet run --project "$project" -c Release -- icons "$out/icons" >/dev/null
+version="$(dotnet run --project "$project" -c Release --no-build -- --version | awk '{print $2}')"
+
+for rid in "${rids[@]}"; do
+  echo "== $rid"
+  build="$out/build/$rid"
+  rm -rf "$build"
+  # native libraries (raylib, Skia) travel inside the one compressed file and are unpacked on
+  # first start; on Windows the program opens no console window
+  windowed=false; case "$rid" in win-*) windowed=true ;; esac
+  dotnet publish "$project" -c Release -r "$rid" --self-contained true \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
+    -p:WindowedProgram=$windowed -p:DebugType=none -o "$build" >/dev/null
+  case "$rid" in
+    linux-*)
+      dest="$out/orchard-drop-$version-$rid"
+      rm -rf "$dest"; mkdir -p "$dest"
+      cp "$build/orchard-drop" "$dest/"
+      cp packaging/linux/orchard-drop.desktop "$dest/"
+      sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" packaging/linux/orchard-drop.metainfo.xml > "$dest/io.orcharddrop.OrchardDrop.metainfo.xml"
+      cp "$out/icons/orchard-drop.png" "$dest/"
+      ;;
+    win-*)
+      # the icon goes beside the program: an apphost can only be given resources when built on Windows
+      dest="$out/orchard-drop-$version-$rid"
+      rm -rf "$dest"; mkdir -p "$dest"
+      cp "$build/orchard-drop.exe" "$dest/"
+      cp "$out/icons/orchard-drop.ico" "$dest/"
+      ;;
+    osx-*)
+      dest="$out/orchard-drop-$version-$rid/Orchard Drop.app"
+      rm -rf "$(dirname "$dest")"; mkdir -p "$dest/Contents/MacOS" "$dest/Contents/Resources"
+      cp "$build/orchard-drop" "$dest/Contents/MacOS/"
+      cp "$out/icons/orchard-drop.icns" "$dest/Contents/Resources/"
+      sed "s/@VERSION@/$version/" packaging/macos/Info.plist > "$dest/Contents/Info.plist"
+      ;;
+  esac
+  du -sh "$dest" | sed "s|$out/||"
+done

@@ -1,0 +1,127 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+using static OrchardDrop.Game.Content.MenuKit;
+
+namespace OrchardDrop.Game.Content;
+
+/// What the desktop adds on top of the menu, the shop and the rounds: the back key, the keyboard
+/// and gamepad focus with its glow, the help card, the settings panel and (on the menu) the quit
+/// dialog, on a canvas above everything else; in rounds also the basket's keys.
+public static class DesktopOverlay
+{
+    public const int SortOrder = 60;
+    static readonly Color4 Dim = new(0.08f, 0.04f, 0.14f, 0.6f);
+
+    public static DesktopKeys AddTo(Scene s, ScreenKind kind)
+    {
+        if (s.Runtime.Service<QuitRequest>() == null) s.Runtime.SetService(new QuitRequest());
+        var canvas = UIFactory.Canvas(s, "Desktop", sortOrder: SortOrder);
+        var root = canvas.Owner;
+        var keys = new DesktopKeys { Kind = kind };
+        var focus = new KeyFocus { Kind = kind, DeadZone = GameSettings.Current.DeadZone };
+        keys.Focus = focus;
+        focus.Dialogs = keys;
+
+        var glow = UIFactory.Image(root, "FocusGlow", Art("ui/focus"), Vector2.Zero, new Vector2(100, 100), preserveAspect: false);
+        glow.Owner.SetActive(false);
+        focus.Glow = glow.Owner.GetBehaviour<UIRect>();
+
+        if (kind == ScreenKind.Menu) keys.Quit = QuitDialog(root, keys);
+        (keys.Settings, keys.SettingsControl) = SettingsWindow(root, keys);
+        keys.Help = HelpCard(root, keys); // over the others: F1 opens it from anywhere
+        // the glow draws over the dialogs too
+        glow.Owner.SetParent(null);
+        glow.Owner.SetParent(root);
+
+        root.AddBehaviour(keys);
+        root.AddBehaviour(focus);
+        if (kind == ScreenKind.Round) root.AddBehaviour(new BasketKeys { DeadZone = GameSettings.Current.DeadZone });
+        s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop });
+        return keys;
+    }
+
+    static SceneObject Window(SceneObject root, string name, Vector2 size, string title)
+    {
+        var back = UIFactory.Backdrop(root, name, Dim).Owner;
+        var panel = UIFactory.Image(back, "Panel", Art("ui/panel/small"), Vector2.Zero, size, preserveAspect: false).Owner;
+        UIFactory.Image(panel, "Band", Art("ui/panel/ribbon"), new Vector2(0, size.Y / 2 - 6), new Vector2(size.X * 0.8f, 76), preserveAspect: false);
+        Shadowed(panel, "Title", title, new Vector2(0, size.Y / 2 - 2), new Vector2(size.X * 0.6f, 40), 32);
+        back.SetActive(false);
+        return panel;
+    }
+
+    static Button Wide(SceneObject parent, string name, string color, string label, Vector2 at, Vector2 size, Action onClick)
+    {
+        var b = Button(parent, name, "ui/button/" + color, at, size, onClick);
+        Shadowed(b.Owner, "Label", label, new Vector2(0, 3), size - new Vector2(36, 26), 26);
+        return b;
+    }
+
+    /// Every binding on one card: what it does, its keys, its gamepad buttons.
+    static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
+    {
+        var rows = Controls.HelpLines().ToArray();
+        const float rowHeight = 36;
+        var size = new Vector2(520, 170 + rowHeight * (rows.Length + 1));
+        var panel = Window(root, "Help", size, "Controls");
+        float top = size.Y / 2 - 70;
+        Row(panel, -1, top, rowHeight, "", "Keyboard", "Gamepad", Plum);
+        for (int i = 0; i < rows.Length; i++)
+            Row(panel, i, top, rowHeight, rows[i].What, rows[i].KeyNames, rows[i].PadNames, Ink);
+        Wide(panel, "HelpClose", "green", "OK", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
+        return panel.Parent!;
+    }
+
+    static void Row(SceneObject panel, int i, float top, float height, string what, string key, string pad, Color4 color)
+    {
+        float y = top - (i + 1) * height;
+        UIFactory.Text(panel, "What" + i, what, new Vector2(-145, y), new Vector2(200, height - 8), 19, color, TextAlign.Left, bestFit: true);
+        UIFactory.Text(panel, "Key" + i, key, new Vector2(35, y), new Vector2(150, height - 8), 19, color, TextAlign.Left, bestFit: true);
+        UIFactory.Text(panel, "Pad" + i, pad, new Vector2(180, y), new Vector2(130, height - 8), 19, color, TextAlign.Left, bestFit: true);
+    }
+
+    static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
+    {
+        var panel = Window(root, "Quit", new Vector2(420, 300), "Quit the game?");
+        Text(panel, "Line", "Everything is saved.", new Vector2(0, 20), new Vector2(340, 34), 24, Ink);
+        Wide(panel, "QuitYes", "red", "Yes", new Vector2(-90, -80), new Vector2(160, 66), keys.QuitGame);
+        Wide(panel, "QuitNo", "green", "No", new Vector2(90, -80), new Vector2(160, 66), keys.CloseQuit);
+        return panel.Parent!;
+    }
+
+    /// Sound and music volumes (a bar to tap, and − / + steps), fullscreen, and the window reset.
+    static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
+    {
+        var panel = Window(root, "Settings", new Vector2(460, 520), "Settings");
+        var control = panel.AddBehaviour(new SettingsPanel());
+        control.SoundBar = VolumeRow(panel, "Sound", 120, control.StepSound, control.SetSound);
+        control.MusicBar = VolumeRow(panel, "Music", 20, control.StepMusic, control.SetMusic);
+        control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", new Vector2(0, -72), new Vector2(300, 62), control.FlipFullscreen)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
+        Wide(panel, "ResetWindow", "orange", "Reset window", new Vector2(0, -140), new Vector2(300, 62), control.ResetWindow);
+        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -212), new Vector2(160, 62), keys.CloseSettings);
+        return (panel.Parent!, control);
+    }
+
+    static UIImage VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
+    {
+        Text(panel, name + "Label", name, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
+        Button(panel, name + "Down", "ui/button/round/grey", new Vector2(-170, y - 6), new Vector2(56, 56), () => step(-1));
+        Text(panel, name + "Minus", "−", new Vector2(-170, y - 4), new Vector2(40, 40), 34);
+        Button(panel, name + "Up", "ui/button/round/green", new Vector2(170, y - 6), new Vector2(56, 56), () => step(+1));
+        Text(panel, name + "Plus", "+", new Vector2(170, y - 4), new Vector2(40, 40), 34);
+        var bar = UIFactory.ProgressBar(panel, name + "Bar", new Vector2(0, y - 6), new Vector2(240, 30), new Color4(0.35f, 0.25f, 0.4f), new Color4(0.35f, 0.8f, 0.25f));
+        var barObject = bar.Owner.Parent!;
+        barObject.GetBehaviour<UIImage>()!.RaycastTarget = true;
+        var tap = barObject.AddBehaviour<Button>();
+        tap.OnClick.AddListener(() =>
+        {
+            var r = barObject.GetBehaviour<UIRect>()!.ViewBounds;
+            set(Math.Clamp((panel.Scene!.Runtime.Input.Pointer.X - r.X) / r.W, 0, 1));
+        });
+        return bar;
+    }
+}

@@ -1,0 +1,36 @@
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+/// The settings panel: sound and music volume bars, fullscreen and the window reset. Every change
+/// goes to GameSettings, which writes the file and tells the window.
+public sealed class SettingsPanel : Behaviour
+{
+    public const float VolumeStep = 0.1f;
+    public UIImage? SoundBar, MusicBar;
+    public UIText? FullscreenLabel;
+
+    static GameSettings S => GameSettings.Current;
+
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (SoundBar != null) SoundBar.FillAmount = S.SoundVolume;
+        if (MusicBar != null) MusicBar.FillAmount = S.MusicVolume;
+        if (FullscreenLabel != null) FullscreenLabel.Text = S.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+    }
+
+    static float Stepped(float v, int by) => MathF.Round(Math.Clamp(v + by * VolumeStep, 0, 1) * 10) / 10;
+
+    public void StepSound(int by) => SetSound(Stepped(S.SoundVolume, by));
+    public void StepMusic(int by) => SetMusic(Stepped(S.MusicVolume, by));
+
+    public void SetSound(float v) { GameSettings.Change(S with { SoundVolume = v }); Refresh(); }
+    public void SetMusic(float v) { GameSettings.Change(S with { MusicVolume = v }); Refresh(); }
+
+    public void FlipFullscreen() { GameSettings.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); }
+
+    public void ResetWindow() { GameSettings.ResetWindow(); Refresh(); }
+}

@@ -1,0 +1,88 @@
+using System.Text.Json;
+
+namespace OrchardDrop.EndToEnd.Tests;
+
+// The keyboard in the real window: arrows steer the basket, Escape pauses and resumes a round,
+// and the menu's quit dialog closes the program with exit code 0 and the save written.
+public sealed partial class WindowTests
+{
+    void Key(VirtualDisplay display, string key, int holdMs = 120)
+    {
+        Xdotool(display, "keydown", key);
+        Thread.Sleep(holdMs);
+        Xdotool(display, "keyup", key);
+        Thread.Sleep(350);
+    }
+
+    string WindowOf(VirtualDisplay display) =>
+        Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+
+    [XvfbFact]
+    public void Keys_steer_the_basket_escape_pauses_and_the_quit_dialog_ends_the_program_cleanly()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        string data = Path.Combine(work, "data");
+        try
+        {
+            JsonElement round;
+            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "18", "--data-dir", data))
+            {
+                string window = WindowOf(display);
+                Thread.Sleep(4000);
+                // keys go to the window under the pointer (Xvfb has no window manager to focus it)
+                Xdotool(display, "mousemove", "--window", window, "270", "300");
+                Key(display, "Escape"); // the first lesson
+                Key(display, "Right", 1500);
+                Key(display, "F12");
+                Key(display, "Left", 2500);
+                Key(display, "F12");
+                Key(display, "Escape"); // the pause panel
+                Key(display, "F12");
+                var (code, stdout) = game.WaitForEnd(ProgramEnds);
+                Assert.Equal(0, code);
+                round = LastJsonLine(stdout);
+                output.WriteLine(round.ToString());
+            }
+            Assert.Equal("Classic", round.GetProperty("scene").GetString());
+            Assert.True(round.GetProperty("pausePanel").GetBoolean(), "Escape should open the pause panel");
+            Assert.True(round.GetProperty("activeBasketX").GetDouble() < -4, "Left should take the basket to the left edge");
+            var shots = Directory.GetFiles(Path.Combine(work, "screenshots"), "*.png").Order().ToArray();
+            Assert.Equal(3, shots.Length);
+            foreach (var shot in shots) AssertNotBlank(shot, 540, 960);
+
+            using (var menu = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "60", "--data-dir", data))
+            {
+                string window = WindowOf(display);
+                Thread.Sleep(3000);
+                Xdotool(display, "mousemove", "--window", window, "270", "300");
+                Key(display, "Escape");
+                Key(display, "Return"); // the focus rests on Yes
+                var (code, stdout) = menu.WaitForEnd(TimeSpan.FromSeconds(30));
+                Assert.Equal(0, code);
+                var report = LastJsonLine(stdout);
+                Assert.True(report.GetProperty("seconds").GetDouble() < 50, "the quit dialog should end the program");
+            }
+            Assert.True(File.Exists(Path.Combine(data, "data.wq")), "the save is written");
+        }
+        finally
+        {
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void The_program_tells_its_version()
+    {
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            using var game = StartGame(null, work, "--version");
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(0, code);
+            Assert.Matches(@"^orchard-drop \d+\.\d+\.\d+\s*$", stdout);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+}

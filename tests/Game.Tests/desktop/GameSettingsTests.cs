@@ -1,0 +1,75 @@
+using OrchardDrop.Game.Tests.Journeys;
+
+namespace OrchardDrop.Game.Tests.Desktop;
+
+[Collection("Data")]
+public sealed class GameSettingsTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "orchard-settings-" + Guid.NewGuid().ToString("N"));
+    readonly List<string> _log = [];
+
+    public GameSettingsTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose()
+    {
+        GameSettings.Folder = null;
+        GameSettings.Current = new GameSettings();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Settings_come_back_as_they_were_written()
+    {
+        var s = new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, MusicVolume = 0, DeadZone = 0.35f };
+        Assert.True(s.Save(_folder, _log.Add));
+        Assert.Equal(s, GameSettings.Load(_folder, _log.Add));
+        Assert.Empty(_log);
+        Assert.Equal([GameSettings.FileName], Directory.GetFiles(_folder).Select(Path.GetFileName)); // nothing left beside it
+    }
+
+    [Theory]
+    [InlineData(null)] // missing
+    [InlineData("")]
+    [InlineData("{ \"SoundVolume\": 0.5, ")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("null")]
+    [InlineData("{ \"SoundVolume\": \"loud\" }")]
+    [InlineData("\u0000\u0001garbage")]
+    public void A_missing_or_damaged_file_gives_the_defaults_and_one_log_line(string? text)
+    {
+        if (text != null) File.WriteAllText(GameSettings.PathIn(_folder), text);
+        Assert.Equal(new GameSettings(), GameSettings.Load(_folder, _log.Add));
+        Assert.Single(_log);
+        Assert.Contains(GameSettings.FileName, _log[0]);
+    }
+
+    [Fact]
+    public void Values_out_of_range_are_brought_back()
+    {
+        File.WriteAllText(GameSettings.PathIn(_folder), """{ "SoundVolume": 7, "MusicVolume": -1, "DeadZone": 3, "WindowWidth": 5, "WindowHeight": 900 }""");
+        var s = GameSettings.Load(_folder, _log.Add);
+        Assert.Equal((1f, 0f, 0.9f, null, 900), (s.SoundVolume, s.MusicVolume, s.DeadZone, s.WindowWidth, s.WindowHeight));
+    }
+
+    [Fact]
+    public void The_settings_panel_writes_what_the_player_changes()
+    {
+        using var p = new Player();
+        GameSettings.Folder = p.Store.Folder;
+        GameSettings.Current = new GameSettings();
+        p.LaunchMenu();
+        p.Tap("Settings");
+        p.Tap("SoundDown");
+        p.Tap("SoundDown");
+        p.Tap("MusicUp");
+        p.Tap("Fullscreen");
+        var written = GameSettings.Load(p.Store.Folder, _log.Add);
+        Assert.Equal((0.8f, 0.7f, true), (written.SoundVolume, written.MusicVolume, written.Fullscreen));
+        Assert.Equal(GameSettings.Current, written);
+
+        p.Tap("ResetWindow");
+        Assert.False(GameSettings.Load(p.Store.Folder, _log.Add).Fullscreen);
+        p.Tap("SettingsClose");
+        Assert.True(p.Sees("Play"));
+    }
+}

@@ -1,0 +1,92 @@
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Input;
+using OrchardDrop.Game.Content;
+using OrchardDrop.Game.Tests.Journeys;
+
+namespace OrchardDrop.Game.Tests.Desktop;
+
+public sealed class MusicLoopTests
+{
+    public static TheoryData<string> Loops => [Music.MenuName, Music.RoundName];
+
+    static AudioClip Loop(string name) => name == Music.MenuName ? Music.MenuLoop : Music.RoundLoop;
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void The_end_of_the_loop_flows_into_its_start(string name)
+    {
+        var s = Loop(name).Samples;
+        Assert.InRange(s.Length / (float)AudioClip.DefaultSampleRate, 6f, 20f);
+        // a click is a bend far sharper than its neighbours' (the second difference: a smooth wave
+        // bends little from sample to sample); compare the seam with the 5 ms either side of it
+        float Bend(int i) => MathF.Abs(s[(i + 1) % s.Length] - 2 * s[i] + s[(i - 1 + s.Length) % s.Length]);
+        int near = AudioClip.DefaultSampleRate / 200;
+        float neighbours = 0;
+        for (int k = 2; k < near; k++) neighbours = MathF.Max(neighbours, MathF.Max(Bend(k), Bend(s.Length - 1 - k)));
+        float seam = MathF.Max(Bend(0), Bend(s.Length - 1));
+        Assert.True(seam <= neighbours * 1.5f, $"{name}: a bend of {seam} at the seam, its neighbours bend at most {neighbours}");
+        Assert.True(neighbours > 0, "the music still sounds at the seam");
+        Assert.True(s.All(float.IsFinite) && s.Max(MathF.Abs) < 0.95f);
+    }
+
+    [Fact]
+    public void The_effects_stay_shorter_than_a_streamed_loop()
+    {
+        // the window streams loops this long as music, beside the effects' volume
+        foreach (var (name, clip) in GameSounds.All()) Assert.True(clip.Duration < 2f, $"{name} lasts {clip.Duration} s");
+    }
+}
+
+[Collection("Data")]
+public sealed class MusicPlayerTests : IDisposable
+{
+    public void Dispose() => GameSettings.Current = new GameSettings();
+
+    [Fact]
+    public void The_round_music_quietens_under_the_pause_panel_and_falls_silent_with_the_sound_off()
+    {
+        GameSettings.Current = new GameSettings { MusicVolume = 0.8f };
+        using var p = new Player();
+        p.Launch("Classic");
+        p.Seconds(1.5);
+        p.Press(Key.Escape); // the lesson
+        p.Seconds(1.5);
+        var music = p.Find<MusicPlayer>();
+        Assert.Equal(0.8f, music.Level, 0.001f);
+        var source = music.GetBehaviour<AudioSource>()!;
+        Assert.Same(Music.RoundLoop, source.Clip);
+        Assert.True(source.Loop);
+
+        p.Press(Key.Escape);
+        p.Seconds(1.5);
+        Assert.Equal(0.8f * MusicPlayer.Ducked, music.Level, 0.001f);
+        Assert.False(source.IsPaused, "the pause quietens the music, it does not stop it");
+
+        p.Press(Key.Escape);
+        p.Seconds(1.5);
+        Assert.Equal(0.8f, music.Level, 0.001f);
+        p.Ads.Show("rewardedVideo", _ => { });
+        p.Seconds(1.5);
+        Assert.Equal(0.8f * MusicPlayer.Ducked, music.Level, 0.001f); // under the video stand-in
+        p.WatchVideo();
+        p.Press(Key.Escape);
+
+        p.Tap("Sound");
+        p.Seconds(1.5);
+        Assert.Equal(0, music.Level);
+        p.Tap("Sound");
+        p.Press(Key.Escape);
+        GameSettings.Current = GameSettings.Current with { MusicVolume = 0 };
+        p.Seconds(1.5);
+        Assert.Equal(0, music.Level);
+    }
+
+    [Fact]
+    public void The_menu_plays_its_own_loop()
+    {
+        using var p = new Player();
+        p.LaunchMenu();
+        p.Seconds(1);
+        Assert.Same(Music.MenuLoop, p.Find<MusicPlayer>().GetBehaviour<AudioSource>()!.Clip);
+    }
+}
