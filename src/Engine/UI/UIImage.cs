@@ -19,6 +19,9 @@ public sealed class UIImage : UIGraphic
     public bool FillFromEnd { get; set; }
     public bool FillClockwise { get; set; } = true;
     public bool PreserveAspect { get; set; }
+    /// While the picture is faded by its colour's alpha, the same picture tinted with this opaque
+    /// colour is drawn under it, so it blends with itself rather than with whatever lies behind.
+    public Color4? Backing { get; set; }
 
     /// Sizes the rectangle to the sprite's pixels.
     public void SetNativeSize()
@@ -62,7 +65,16 @@ public sealed class UIImage : UIGraphic
                 radial = FillClockwise ? _fill : -_fill;
                 break;
         }
-        var cmd = paint.Box(sprite == null ? DrawKind.Rect : DrawKind.Sprite, r, color);
+        var kind = sprite == null ? DrawKind.Rect : DrawKind.Sprite;
+        if (Backing is { } backing && Color.A < 1)
+        {
+            var under = paint.Box(kind, r, paint.Finish(backing with { A = 1 }));
+            under.Image = sprite?.Image;
+            under.Source = source;
+            under.RadialFill = radial;
+            list.Add(under);
+        }
+        var cmd = paint.Box(kind, r, color);
         cmd.Image = sprite?.Image;
         cmd.Source = source;
         cmd.RadialFill = radial;

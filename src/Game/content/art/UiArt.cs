@@ -76,6 +76,7 @@ public static class UiArt
         yield return ("ui/slot/empty", () => Painter.Paint(160, 160, c => Slot(c, false, false)));
         yield return ("ui/slot/selected", () => Painter.Paint(160, 160, c => Slot(c, true, false)));
         yield return ("ui/slot/locked", () => Painter.Paint(160, 160, c => Slot(c, false, true)));
+        yield return ("ui/slot/focus", () => Painter.Paint(180, 180, FocusRing));
     }
 
     static IEnumerable<(string, Action<SKCanvas, float, float, float>)> IconPainters()
@@ -277,6 +278,21 @@ public static class UiArt
         c.Glossy(burst, Palette.Hex(0xFFE040), 2, 0.4f);
         c.Restore();
         c.Ribbon(new SKRect(58, 30, 222, 80), color);
+    }
+
+    /// A soft golden glow and ring with an open middle, laid over a picture to mark it chosen.
+    static void FocusRing(SKCanvas c)
+    {
+        var r = new SKRect(14, 14, 166, 166);
+        using (var glow = Painter.Line(Palette.Yellow.WithOpacity(0.45f), 16))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6);
+            c.DrawRoundRect(r, 30, 30, glow);
+        }
+        using var ring = Painter.Line(Palette.Hex(0xFFB020), 7);
+        c.DrawRoundRect(r, 30, 30, ring);
+        using var shine = Painter.Line(Palette.Hex(0xFFF0B0), 2.5f);
+        c.DrawRoundRect(Panels.Inset(r, 1.5f), 28, 28, shine);
     }
 
     static void Slot(SKCanvas c, bool selected, bool locked)

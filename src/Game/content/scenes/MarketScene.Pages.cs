@@ -103,7 +103,8 @@ public static partial class MarketScene
             OfferChildren(o, 190);
         }
         Text(root, BasketsMPage.NameLabel, "", new Vector2(0, 86), new Vector2(206, 28), 22, Plum);
-        var glow = Img(root, "Focus", "ui/slot/selected", new Vector2(0, 12), new Vector2(170, 170), color: new Color4(1, 1, 1, 0));
+        // a glowing ring round the picture: the chosen basket stays in sight
+        var glow = Img(root, "Focus", "ui/slot/focus", new Vector2(0, 12), new Vector2(176, 176), color: new Color4(1, 1, 1, 0));
         var animator = root.AddBehaviour(new Animator());
         Track<float> Glow(float from, float to) => Track.Alpha("Focus", (g, a) =>
         {
@@ -137,7 +138,8 @@ public static partial class MarketScene
     static Template BackgroundItem(Template click) => new("Bg", root =>
     {
         root.AddBehaviour(new UIRect { SizeDelta = new Vector2(156, 278) });
-        root.AddBehaviour(new UIImage { Sprite = Art("bg/0/thumb") });
+        // an offer greys its preview by alpha: over a dark copy of itself, not over the live scene
+        root.AddBehaviour(new UIImage { Sprite = Art("bg/0/thumb"), Backing = new Color4(0.3f, 0.28f, 0.36f) });
         root.AddBehaviour(new Button { PressedScale = 0.97f });
         root.AddBehaviour(new BgControl { ButtonSound = click });
 
