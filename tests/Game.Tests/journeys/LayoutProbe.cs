@@ -27,7 +27,8 @@ static class LayoutProbe
             var box = TextBox(text, rect, measurer);
             string what = $"text \"{Short(text.Text)}\" ({Path(text.Owner)})";
             if (!Inside(box, rect.ViewBounds)) problems.Add($"{what} spills out of its own rectangle: {Fmt(box)} in {Fmt(rect.ViewBounds)}");
-            else if (Panel(text.Owner) is { } panel && ViewBox(DrawnRect(panel, panel.Owner.GetBehaviour<UIRect>()!), panel.Owner.GetBehaviour<UIRect>()!) is var p && !Inside(box, p))
+            // on its panel, or wholly beside it (a caption under an icon): never half on, half off
+            else if (Panel(text.Owner) is { } panel && PanelBox(panel) is var p && Overlap(box, p) > 0 && !Inside(box, p))
                 problems.Add($"{what} spills out of its panel '{panel.Owner.Name}': {Fmt(box)} in {Fmt(p)}");
             if (!Inside(box, view)) problems.Add($"{what} is cut by the view's edge: {Fmt(box)}");
         }
@@ -172,6 +173,12 @@ static class LayoutProbe
         float aspect = s.Rect.W / s.Rect.H;
         float w = MathF.Min(r.W, r.H * aspect), h = w / aspect;
         return new RectF(r.X + (r.W - w) * 0.5f, r.Y + (r.H - h) * 0.5f, w, h);
+    }
+
+    static RectF PanelBox(UIImage panel)
+    {
+        var rect = panel.Owner.GetBehaviour<UIRect>()!;
+        return ViewBox(DrawnRect(panel, rect), rect);
     }
 
     static RectF ViewBox(RectF local, UIRect rect)

@@ -30,6 +30,7 @@ public class WayOnTests(ITestOutputHelper output)
         ["shop coins"] = p => Shop(p, "Tab2"),
         ["shop video"] = p => { Shop(p, "Tab2"); p.Tap("AdsVideoM"); p.Frames(10); },
         ["classic help"] = p => Help(p, Classic),
+        ["classic help with a stored force"] = p => { p.UntilScene("Main", 20); Data.SetDoubleTap(1); Help(p, Classic); },
         ["arcade help"] = p => Help(p, RoundJourneyTests.Arcade),
         ["daily help"] = p => Help(p, Daily),
         ["classic play"] = p => InPlay(p, Classic),
