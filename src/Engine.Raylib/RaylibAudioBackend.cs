@@ -20,8 +20,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     int _nextId;
     bool _disposed;
 
-    public RaylibAudioBackend()
+    public RaylibAudioBackend() : this(SoundDevice.Present()) { }
+
+    /// `deviceFound` false: no device is opened at all (the library would only complain).
+    public RaylibAudioBackend(bool deviceFound)
     {
+        if (!deviceFound) { IsReady = false; return; }
         try
         {
             if (!Raylib.IsAudioDeviceReady())
