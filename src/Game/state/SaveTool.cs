@@ -4,7 +4,8 @@ using System.Text;
 namespace OrchardDrop.Game;
 
 /// `save show [FILE]` lists every member of a save file; `save check [FILE]` says whether it is sound.
-/// FILE defaults to the save in the data folder. Reads only; never changes the file.
+/// FILE defaults to the save in the data folder. Reads only; never changes the file. Only a regular file
+/// of sane size is opened, so a pipe or a device in its place cannot hang or exhaust the tool.
 public static class SaveTool
 {
     public const string Usage = "usage: orchard-drop save show|check [FILE]";
@@ -18,7 +19,7 @@ public static class SaveTool
         DataFile file;
         try
         {
-            file = DataFileReader.Read(File.ReadAllBytes(path));
+            file = DataFileReader.Read(SaveLocation.Disk.Read(path));
         }
         catch (Exception e) when (e is DamagedSaveException or IOException or UnauthorizedAccessException)
         {
@@ -27,6 +28,10 @@ public static class SaveTool
 
         if (args[0] == "check")
         {
+            var repairs = SaveRanges.Repair(file);
+            if (repairs.Count > 0)
+                return (1, $"{path}: not sound: {repairs.Count} member(s) out of range (the game repairs them on load)\n"
+                           + string.Join("\n", repairs.Select(r => r.Line)));
             string note = file.tutorials is null ? " (no tutorials; the game adds them on load)" : "";
             return (0, $"{path}: sound, version {file.version ?? "(none)"}{note}");
         }
