@@ -42,6 +42,8 @@ public sealed class WindowHost : IDisposable
     /// The user closed the window.
     public bool CloseRequested => Raylib.WindowShouldClose();
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
+    /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
+    public string? Notice { get; set; }
 
     /// Whether a window can be opened here: without an X or Wayland display, opening one would
     /// crash the process instead of failing.
@@ -89,6 +91,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.BeginTextureMode(_view);
         Renderer.Draw(list);
+        if (Notice is { Length: > 0 } notice) DrawNotice(notice);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -99,6 +102,18 @@ public sealed class WindowHost : IDisposable
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
         Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.X + offset.X, box.Y + offset.Y, box.W, box.H), Vector2.Zero, 0, Color.White);
         Raylib.EndDrawing();
+    }
+
+    void DrawNotice(string notice)
+    {
+        const float size = 20, pad = 8;
+        var view = Settings.ViewSize;
+        var measured = Font.Measure(notice, size);
+        float scale = MathF.Min(1, (view.X - 2 * pad) / MathF.Max(1, measured.X));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); // the glyph atlas is premultiplied
+        Raylib.DrawRectangle(0, 0, (int)view.X, (int)(size * scale + 2 * pad), new Color(0, 0, 0, 190));
+        Font.Draw(notice, new Vector2((view.X - measured.X * scale) / 2, pad), Vector2.Zero, 0, size * scale, Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// Saves the last rendered view at its native size as PNG; false when it could not be written.
