@@ -18,13 +18,19 @@ public class SaveDisk
 
     public virtual SaveEntry Probe(string path)
     {
-        var info = new FileInfo(path);
-        string? link;
-        try { link = info.LinkTarget; }
-        catch (IOException) { link = null; }
+        FileSystemInfo info = new FileInfo(path);
+        string? link = null;
+        try
+        {
+            // a link answers for itself (its own few bytes), so look through it to what it names
+            link = info.LinkTarget;
+            if (link != null) info = File.ResolveLinkTarget(path, returnFinalTarget: true) ?? info;
+        }
+        catch (IOException) { }
         if (Directory.Exists(path)) return new SaveEntry(SaveEntryKind.Directory, 0, link);
-        if (!info.Exists) return new SaveEntry(SaveEntryKind.Missing, 0, link);
-        return new SaveEntry(SaveEntryKind.File, info.Length, link);
+        info.Refresh();
+        if (!info.Exists || info is not FileInfo file) return new SaveEntry(SaveEntryKind.Missing, 0, link);
+        return new SaveEntry(SaveEntryKind.File, file.Length, link);
     }
 
     /// The whole file, if it is a regular file of 1..maxBytes bytes. Pipes and devices report no length

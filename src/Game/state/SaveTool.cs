@@ -15,11 +15,17 @@ public static class SaveTool
         if (args.Count is < 1 or > 2 || args[0] is not ("show" or "check"))
             return (2, Usage);
         string path = args.Count == 2 ? args[1] : SaveLocation.FilePath;
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return (2, $"orchard-drop: save {args[0]} takes a file path, not '{path.Replace("\0", "\\0")}'");
 
         DataFile file;
         try
         {
             file = DataFileReader.Read(SaveLocation.Disk.Read(path));
+        }
+        catch (NotASaveFileException e)
+        {
+            // a pipe, a device, a folder or a huge file named on the command line: refused unread
+            return (2, $"{path}: not a save file: {e.Message}");
         }
         catch (Exception e) when (e is DamagedSaveException or IOException or UnauthorizedAccessException)
         {

@@ -63,11 +63,12 @@ public sealed partial class NotASaveFileTests : IDisposable
     {
         string path = Path.Combine(_box.Folder, "odd");
         Put(kind, path);
-        (int ExitCode, string Text) result = default;
+        (int ExitCode, string Text) result = (-1, "");
 
         WithinSeconds(() => result = SaveTool.Run(["check", path]));
 
-        Assert.Equal(1, result.ExitCode);
-        Assert.Contains("not sound", result.Text);
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("not a save file", result.Text);
+        Assert.DoesNotContain('\n', result.Text);
     }
 }
