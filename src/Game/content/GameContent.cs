@@ -23,6 +23,13 @@ public sealed class GameContent
 
     public PixelImage Image(string name) => _images.GetOrAdd(name, GameArt.Paint);
 
+    /// Drops the painted images, so a test of the loader sees it paint from scratch whatever ran before.
+    internal void ForgetPaintedImages()
+    {
+        _images.Clear();
+        IsPainted = false;
+    }
+
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.
     public Sprite Sprite(string name, Vector2? pivot = null) =>
         pivot is null

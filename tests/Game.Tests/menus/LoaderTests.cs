@@ -126,6 +126,7 @@ public sealed class LoaderSceneTests : IDisposable
     [Fact]
     public void TheLoaderShowsRisingPercentagesAndOpensMain()
     {
+        GameContent.Shared.ForgetPaintedImages(); // an earlier test may have painted most of it
         var runtime = new Runtime { Log = _ => { } };
         NullAudioBackend.Attach(runtime);
         runtime.SetService<IAdvertising>(new DesktopAdvertising(AdsMode.Ready));
