@@ -11,14 +11,37 @@ internal static class RaylibInput
 {
     internal static readonly (KeyboardKey From, Key To)[] Keys = BuildKeyMap();
 
-    public static void Poll(InputState input, Letterbox letterbox)
+    /// `buttonEdges`, when there is one, reports every press and release of the button: a click that
+    /// began and ended within the frame reaches the game as two edges instead of vanishing.
+    public static void Poll(InputState input, Letterbox letterbox, X11ButtonEdges? buttonEdges = null)
     {
         var pointer = letterbox.WindowToView(Raylib.GetMousePosition());
-        input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        var edges = buttonEdges?.Drain();
+        if (edges is { Count: > 0 })
+        {
+            input.MovePointer(pointer);
+            bool onWindow = Raylib.IsCursorOnScreen();
+            foreach (bool down in edges)
+                if (!down || onWindow) input.AddPointerEdge(down); // a press elsewhere on the screen is not ours
+        }
+        else input.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddWheel(wheel);
         foreach (var (from, to) in Keys) input.SetKey(to, Raylib.IsKeyDown(from));
         PollPad(input);
+        QueueKeysTappedWithinTheFrame(input);
+    }
+
+    /// The window library queues every key press, even one already released again by the time the
+    /// frame samples the keys; such a tap becomes a down and an up edge.
+    static void QueueKeysTappedWithinTheFrame(InputState input)
+    {
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (Raylib.IsKeyDown(k)) continue;
+            foreach (var (from, to) in Keys)
+                if (from == k) { input.AddKeyEdge(to, true); input.AddKeyEdge(to, false); }
+        }
     }
 
     internal static readonly (GamepadButton From, PadButton To)[] PadButtons =

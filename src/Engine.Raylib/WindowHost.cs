@@ -13,6 +13,7 @@ public sealed class WindowHost : IDisposable
     public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
 
     readonly RenderTexture2D _view;
+    readonly X11ButtonEdges? _buttonEdges = X11ButtonEdges.TryOpen();
     bool _focused = true, _disposed;
 
     WindowHost(WindowSettings settings)
@@ -22,6 +23,8 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        X11WindowLoss.Install();
+        OwnScreenshotsOnly.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = Raylib.LoadRenderTexture((int)settings.ViewSize.X, (int)settings.ViewSize.Y);
@@ -39,9 +42,11 @@ public sealed class WindowHost : IDisposable
     public float FrameTime => Raylib.GetFrameTime();
     /// How many times the window has lost focus (each delivered as an app pause).
     public int FocusLosses { get; private set; }
-    /// The user closed the window.
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    /// The user closed the window, or it was destroyed from outside.
+    public bool CloseRequested => X11WindowLoss.WindowLost || Raylib.WindowShouldClose();
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
+    /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
+    public string? Notice { get; set; }
 
     /// Whether a window can be opened here: without an X or Wayland display, opening one would
     /// crash the process instead of failing.
@@ -127,7 +132,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Screen.Of(runtime).Size = ScreenSize;
-        RaylibInput.Poll(runtime.Input, Letterbox);
+        RaylibInput.Poll(runtime.Input, Letterbox, _buttonEdges);
     }
 
     /// Draws the frame's (sorted) list into the view and shows the view letterboxed, moved by
@@ -136,6 +141,7 @@ public sealed class WindowHost : IDisposable
     {
         Raylib.BeginTextureMode(_view);
         Renderer.Draw(list);
+        if (Notice is { Length: > 0 } notice) DrawNotice(notice);
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -145,7 +151,22 @@ public sealed class WindowHost : IDisposable
         var offset = shake * letterbox.Scale;
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
         Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.X + offset.X, box.Y + offset.Y, box.W, box.H), Vector2.Zero, 0, Color.White);
+        // the library's own F12 screenshot, refused by OwnScreenshotsOnly, would warn about it here
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.EndDrawing();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    void DrawNotice(string notice)
+    {
+        const float size = 20, pad = 8;
+        var view = Settings.ViewSize;
+        var measured = Font.Measure(notice, size);
+        float scale = MathF.Min(1, (view.X - 2 * pad) / MathF.Max(1, measured.X));
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply); // the glyph atlas is premultiplied
+        Raylib.DrawRectangle(0, 0, (int)view.X, (int)(size * scale + 2 * pad), new Color(0, 0, 0, 190));
+        Font.Draw(notice, new Vector2((view.X - measured.X * scale) / 2, pad), Vector2.Zero, 0, size * scale, Color.White);
+        Raylib.EndBlendMode();
     }
 
     /// Saves the last rendered view at its native size as PNG; false when it could not be written.
@@ -163,7 +184,7 @@ public sealed class WindowHost : IDisposable
         var image = Raylib.LoadImageFromTexture(_view.Texture);
         Raylib.ImageFlipVertical(ref image);
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the view is opaque
-        bool ok = Raylib.ExportImage(image, path);
+        bool ok = OwnScreenshotsOnly.Export(image, path);
         Raylib.UnloadImage(image);
         return ok;
     }
@@ -184,5 +205,6 @@ public sealed class WindowHost : IDisposable
         Font.Dispose();
         Raylib.UnloadRenderTexture(_view);
         Raylib.CloseWindow();
+        _buttonEdges?.Dispose();
     }
 }

@@ -29,15 +29,15 @@ sealed class GameOptions
           --version             print the version and exit
           --headless            run without a window and print one JSON line at the end
           --scene NAME          start in this scene instead of the loader
-          --seconds N           real seconds to simulate (headless) or run (window)
-          --seed N              seed of the random source
-          --data-dir DIR        folder of the save file (default: the per-user data folder)
+          --seconds N           real seconds to simulate (headless) or run (window), 0..1000000
+          --seed N              seed of the random source, a whole number -2147483648..2147483647
+          --data-dir DIR        folder of the save file, not empty (default: the per-user data folder)
           --screenshot PATH     save the game view as PNG and exit...
-          --after SECONDS       ...this many seconds after start (default 1)
+          --after SECONDS       ...this many seconds after start, 0..1000000 (default 1)
           --autoplay            the computer plays the round
           --ads ready|never|fail  how the desktop rewarded video behaves
           --store-url URL       http(s) link opened for the game's store page
-          --size WxH            window size in pixels
+          --size WxH            window size in pixels, width 160..7680, height 160..4320
         """;
 
     public static GameOptions Parse(string[] args)
@@ -52,11 +52,11 @@ sealed class GameOptions
                 case "--version": o.Version = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--scene": o.Scene = Next(); break;
-                case "--seconds": o.Seconds = Number(Next(), "--seconds"); break;
-                case "--seed": o.Seed = (int)Number(Next(), "--seed"); o.SeedGiven = true; break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
-                case "--after": o.ScreenshotAfter = Number(Next(), "--after"); break;
+                case "--seconds": o.Seconds = Number(Next(), "--seconds", 0, MaxSeconds); break;
+                case "--seed": o.Seed = Whole(Next(), "--seed", int.MinValue, int.MaxValue); o.SeedGiven = true; break;
+                case "--data-dir": o.DataDir = PathValue(Next(), "--data-dir"); break;
+                case "--screenshot": o.ScreenshotPath = PathValue(Next(), "--screenshot"); break;
+                case "--after": o.ScreenshotAfter = Number(Next(), "--after", 0, MaxSeconds); break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--ads":
                     o.Ads = Next();
@@ -67,9 +67,7 @@ sealed class GameOptions
                     if (!DesktopStoreLink.IsWebAddress(o.StoreUrl, out _)) throw new ArgumentException("--store-url takes an http or https address");
                     break;
                 case "--size":
-                    var parts = Next().Split('x');
-                    if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT");
-                    o.Width = (int)Number(parts[0], "--size"); o.Height = (int)Number(parts[1], "--size");
+                    (o.Width, o.Height) = Size(Next());
                     break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
@@ -77,7 +75,28 @@ sealed class GameOptions
         return o;
     }
 
-    static double Number(string s, string option) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v)
-            ? v : throw new ArgumentException($"{option} takes a number, not '{s}'");
+    /// Bounds of the numeric options, as --help states them: a run or a wait past about eleven days
+    /// is a typo, and a window past 8K (or too small to show the game) is refused before it is opened.
+    public const double MaxSeconds = 1_000_000;
+    public const int MinSide = 160, MaxWidth = 7680, MaxHeight = 4320;
+
+    static double Number(string s, string option, double min, double max) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max
+            ? v : throw new ArgumentException($"{option} takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{s}'");
+
+    static int Whole(string s, string option, int min, int max) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max
+            ? v : throw new ArgumentException($"{option} takes a whole number from {min} to {max}, not '{s}'");
+
+    static (int, int) Size(string s)
+    {
+        var parts = s.Split('x');
+        string wrong = $"--size takes WIDTHxHEIGHT in pixels, width {MinSide}..{MaxWidth} and height {MinSide}..{MaxHeight}, not '{s}'";
+        if (parts.Length != 2) throw new ArgumentException(wrong);
+        try { return (Whole(parts[0], "--size", MinSide, MaxWidth), Whole(parts[1], "--size", MinSide, MaxHeight)); }
+        catch (ArgumentException) { throw new ArgumentException(wrong); }
+    }
+
+    static string PathValue(string s, string option) =>
+        string.IsNullOrWhiteSpace(s) || s.Contains('\0') ? throw new ArgumentException($"{option} takes a path, not '{s.Replace("\0", "\\0")}'") : s;
 }

@@ -19,8 +19,7 @@ static class Program
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)
         {
-            Console.Error.WriteLine($"orchard-drop: {e.Message}");
-            Console.Error.WriteLine(GameOptions.Usage);
+            Console.Error.WriteLine($"orchard-drop: {e.Message} (see --help)");
             return 2;
         }
         if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }

@@ -54,6 +54,7 @@ static class WindowRun
             runtime.Frame(window.FrameTime);
             drag.Add(runtime.Input);
             frame.Build(drawList);
+            window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
 
             double seconds = clock.Elapsed.TotalSeconds;
@@ -70,6 +71,8 @@ static class WindowRun
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
         return exitCode;
     }
+
+    const string ProgressNotKeptNotice = "The save file could not be read: progress is not being kept";
 
     static IEnumerable<KeyValuePair<string, object>> WindowFields(Runtime runtime, double seconds, float dragDistance, int focusLosses, string? screenshot)
     {

@@ -75,6 +75,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             var f12 = Directory.GetFiles(Path.Combine(work, "screenshots"), "*.png");
             Assert.Single(f12);
             AssertNotBlank(f12[0], 540, 960);
+            Assert.Empty(Directory.GetFiles(work, "screenshot*.png")); // only the game's picture, not the window library's
         }
         finally
         {
@@ -131,6 +132,53 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         {
             try { Directory.Delete(work, recursive: true); } catch (IOException) { }
         }
+    }
+
+    [XvfbFact]
+    public void A_click_shorter_than_a_frame_still_presses_the_button()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "14", "--data-dir", Path.Combine(work, "data"));
+            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            Thread.Sleep(2500);
+            Xdotool(display, "mousemove", "--window", window, "98", "870"); // the shop button
+            Thread.Sleep(300);
+            Xdotool(display, "click", "1"); // press and release a few microseconds apart
+
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(0, code);
+            Assert.Equal("Market", LastJsonLine(stdout).GetProperty("scene").GetString());
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [XvfbFact]
+    public void A_window_destroyed_from_outside_ends_the_game_cleanly_with_its_save()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            string data = Path.Combine(work, "data");
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "60", "--data-dir", data);
+            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
+                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            Thread.Sleep(2000);
+            Xdotool(display, "windowclose", window);
+
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(0, code);
+            Assert.True(LastJsonLine(stdout).GetProperty("seconds").GetDouble() < 50, "it ran on after its window was gone");
+            Assert.Contains("the window was closed from outside", game.Stderr);
+            Assert.DoesNotContain("X Error", game.Stderr);
+            Assert.True(File.Exists(Path.Combine(data, "data.wq")));
+            Assert.False(File.Exists(Path.Combine(data, "data.wq.tmp")));
+        }
+        finally { Directory.Delete(work, recursive: true); }
     }
 
     [XvfbFact]

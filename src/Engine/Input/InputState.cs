@@ -28,6 +28,10 @@ public sealed class InputState
     readonly List<Touch> _touches = new();
     readonly HashSet<Key> _held = new(), _down = new(), _up = new();
     readonly HashSet<Key> _rawHeld = new();
+    // edges that came faster than frames: delivered one per frame (per key), in order
+    readonly Queue<bool> _pointerEdges = new();
+    readonly Queue<(Key Key, bool Down)> _keyEdges = new();
+    readonly HashSet<Key> _keysEdgedThisFrame = new();
     bool _rawPointerDown, _pointerWasDown;
     Vector2 _rawPointer, _lastPointer;
 
@@ -70,6 +74,17 @@ public sealed class InputState
     public bool GetPad(PadButton button) => (_pad & (1 << (int)button)) != 0;
     public bool GetPadDown(PadButton button) => (_padDown & (1 << (int)button)) != 0;
 
+    /// Moves the pointer without changing whether it is pressed.
+    public void MovePointer(Vector2 position) => _rawPointer = position;
+
+    /// A press (true) or release (false) of the pointer, as it happened. A host that sees several
+    /// edges between two frames (a click shorter than a frame) reports each; they are delivered one
+    /// per frame in order, overriding the held state given to SetPointer for those frames.
+    public void AddPointerEdge(bool down) => _pointerEdges.Enqueue(down);
+
+    /// A key going down or up, as it happened; delivered like pointer edges, one per key per frame.
+    public void AddKeyEdge(Key key, bool down) => _keyEdges.Enqueue((key, down));
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -77,6 +92,7 @@ public sealed class InputState
     /// Derives this frame's touches and key edges from the raw state.
     public void BeginFrame()
     {
+        TakeQueuedEdges();
         _touches.Clear();
         _down.Clear(); _up.Clear();
         foreach (var k in _rawHeld) if (!_held.Contains(k)) _down.Add(k);
@@ -104,6 +120,19 @@ public sealed class InputState
         Acceleration = ShakeKey != Key.None && _held.Contains(ShakeKey) ? ShakeSample() : _rawAcceleration;
     }
 
+    void TakeQueuedEdges()
+    {
+        if (_pointerEdges.Count > 0) _rawPointerDown = _pointerEdges.Dequeue();
+        if (_keyEdges.Count == 0) return;
+        _keysEdgedThisFrame.Clear();
+        for (int n = _keyEdges.Count; n > 0; n--)
+        {
+            var edge = _keyEdges.Dequeue();
+            if (!_keysEdgedThisFrame.Add(edge.Key)) { _keyEdges.Enqueue(edge); continue; } // its next edge waits a frame
+            if (edge.Down) _rawHeld.Add(edge.Key); else _rawHeld.Remove(edge.Key);
+        }
+    }
+
     long _shakeFrame;
 
     // a hard back-and-forth jolt, about 3 g, alternating every frame
@@ -112,6 +141,8 @@ public sealed class InputState
     /// Forgets everything held, e.g. when the window loses focus.
     public void ReleaseAll()
     {
+        _pointerEdges.Clear();
+        _keyEdges.Clear();
         _rawHeld.Clear();
         _rawPointerDown = false;
         _rawPad = 0;

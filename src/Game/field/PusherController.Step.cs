@@ -6,12 +6,19 @@ namespace OrchardDrop.Game;
 public partial class PusherController
 {
     const float StepLength = GameTime.FixedStep;
+    /// Below this speed a pushed object is at rest.
+    const float RestSpeed = 0.01f;
+    /// Game seconds the settle check waits at most once play has stopped: something that keeps
+    /// rolling or wedges itself must not hold the results up for ever.
+    public const float SettleWaitLimit = 15f;
+    float settleWait;
 
     protected override void FixedUpdate()
     {
         EaseTimeScale();
         if (end) return;
         if (!play) { SettleCheck(); return; }
+        settleWait = 0;
 
         float scale = Time.Scale;
         if (scale > 0)
@@ -104,9 +111,10 @@ public partial class PusherController
     }
 
     /// Once pushing has stopped: removes what flew far off the field and ends the round when
-    /// nothing held by the pushers moves any more.
+    /// nothing held by the pushers moves any more, or when the wait has run out.
     void SettleCheck()
     {
+        settleWait += StepLength;
         int moving = 0;
         foreach (var pusher in pusherList)
             foreach (var child in pusher.Children.ToArray())
@@ -115,14 +123,21 @@ public partial class PusherController
                 var body = child.ChildCount > 0 ? child.GetChild(0) : child;
                 var p = body.Transform.Position;
                 if (p.X > 15 || p.X < -15 || p.Y > 25 || p.Y < -25) { Destroy(child); continue; }
-                var fruit = body.GetBehaviour<Fruit>();
-                if (fruit != null && fruit.GetVelocity() < 0.01f) continue;
+                if (AtRest(body)) continue;
                 moving++;
             }
-        if (moving == 0)
-        {
-            end = true;
-            End();
-        }
+        if (moving > 0 && settleWait < SettleWaitLimit) return;
+        if (moving > 0) DebugLog.Write($"The field did not settle within {SettleWaitLimit} s ({moving} still moving); ending the round");
+        end = true;
+        End();
+    }
+
+    /// A fruit, a bomb or any other pushed body lying still in the world. Something without a live,
+    /// simulated body (one on its way out, an effect) counts as moving until it is gone.
+    static bool AtRest(SceneObject body)
+    {
+        if (body.GetBehaviour<Fruit>() is { } fruit) return fruit.GetVelocity() < RestSpeed;
+        return body.GetBehaviour<Engine.Physics.Body>() is { IsRemoved: false, InWorld: true, Simulated: true } rb
+               && rb.LinearVelocity.Length() < RestSpeed;
     }
 }

@@ -5,16 +5,31 @@ public partial class Data
 {
     static int[] NewTutorials() => [1, 1, 1, 1, 1, 1, 1, 1, 5];
 
+    /// False while the save on disk could not be read: the game then plays on without writing, so the
+    /// progress in the file is not overwritten; the window says so on screen.
+    public static bool Saving { get; private set; } = true;
+
+    static SaveDisk Disk => SaveLocation.Disk;
+
     /// Reads the save into the statics, or starts and writes a new save when there is none.
-    /// A file that is not a sound save record is kept aside under a new name and the game starts new.
+    /// A file that is not a sound save record is kept aside under a new name and the game starts new;
+    /// values out of their range are brought back into it, the original kept aside first.
     public static void Load(int itemsInfoCount = 0)
     {
         string path = SaveLocation.FilePath;
-        DataFile? record = File.Exists(path) ? ReadOrKeepAside(path) : null;
-        if (record is not null)
+        Saving = true;
+        RemoveStaleTemp(path);
+        var (record, unreadable) = ReadOrKeepAside(path);
+        if (unreadable)
         {
-            CopyFrom(record);
-            if (!string.Equals(version, AppVersion, StringComparison.Ordinal) || tutorials is not { Length: 9 })
+            // a read fault is not damage: keep the file where it is and leave it alone
+            StartNewSave(itemsInfoCount);
+            Saving = false;
+        }
+        else if (record is not null)
+        {
+            CopyFrom(record.File);
+            if (record.Repaired || !string.Equals(version, AppVersion, StringComparison.Ordinal) || tutorials is not { Length: 9 })
                 Rewrite();
         }
         else
@@ -156,60 +171,177 @@ public partial class Data
         version = versionToWrite,
     };
 
-    static DataFile? ReadOrKeepAside(string path)
-    {
-        string reason;
-        try
-        {
-            return DataFileReader.Read(File.ReadAllBytes(path));
-        }
-        catch (DamagedSaveException e) { reason = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { reason = e.Message; }
+    sealed record LoadedRecord(DataFile File, bool Repaired);
 
-        reason = OneLine(reason);
-        try
+    /// The record in the file, or null (with `unreadable` false) when there is none or it was kept aside.
+    static (LoadedRecord? Record, bool Unreadable) ReadOrKeepAside(string path)
+    {
+        var entry = Disk.Probe(path);
+        if (entry.Kind == SaveEntryKind.Missing) return (null, false);
+        if (entry.Kind == SaveEntryKind.Directory)
         {
-            string aside = FreeAsideName(path);
-            File.Move(path, aside);
-            DebugLog.Write($"Save file {path} could not be read ({reason}); kept it as {Path.GetFileName(aside)} and started a new save");
+            KeepAside(path, "it is a directory", directory: true);
+            return (null, false);
+        }
+
+        byte[] bytes;
+        try { bytes = ReadWithRetry(path); }
+        catch (NotASaveFileException e)
+        {
+            KeepAside(path, OneLine(e.Message), directory: false);
+            return (null, false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Save file {path} could not be read ({reason}) nor kept aside ({OneLine(e.Message)}); started a new save");
+            DebugLog.Write($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
+            return (null, true);
         }
+
+        DataFile file;
+        try { file = DataFileReader.Read(bytes); }
+        catch (DamagedSaveException e)
+        {
+            KeepAside(path, OneLine(e.Message), directory: false);
+            return (null, false);
+        }
+
+        var repairs = SaveRanges.Repair(file);
+        if (repairs.Count == 0) return (new LoadedRecord(file, false), false);
+        foreach (var r in repairs) DebugLog.Write(r.Line);
+        KeepCopyOnce(path, bytes, ".repaired-");
+        return (new LoadedRecord(file, true), false);
+    }
+
+    /// One retry: a fault that clears at once (a busy network share, a signal) costs nothing.
+    static byte[] ReadWithRetry(string path)
+    {
+        try { return Disk.Read(path); }
+        catch (NotASaveFileException) { throw; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return Disk.Read(path);
+    }
+
+    /// Moves what sits in the save's place aside and says truthfully where it went. When it cannot be
+    /// moved (an immutable file), one copy is kept, never a new one at every start.
+    static void KeepAside(string path, string reason, bool directory)
+    {
+        string aside = FreeAsideName(path, ".damaged-");
+        string name = Path.GetFileName(aside);
+        try
+        {
+            if (directory) Disk.MoveDirectory(path, aside);
+            else Disk.Move(path, aside);
+            DebugLog.Write($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = OneLine(e.Message);
+            // a failed move may have left a copy behind; keep it only if it is the first of this file
+            byte[]? bytes = directory ? null : TryRead(path);
+            string? earlier = bytes is null ? null : EarlierCopy(path, bytes, ".damaged-", except: aside);
+            bool copied = !directory && Disk.Exists(aside);
+            if (copied && earlier is not null) TryDelete(aside);
+            if (earlier is not null)
+                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
+            else if (copied || (bytes is not null && TryWriteCopy(aside, bytes)))
+                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
+            else
+                DebugLog.Write($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
+        }
+    }
+
+    /// Keeps the file's bytes beside it under `suffix` and the time, unless an identical copy is there already.
+    static void KeepCopyOnce(string path, byte[] bytes, string suffix)
+    {
+        if (EarlierCopy(path, bytes, suffix, except: null) is not null) return;
+        string aside = FreeAsideName(path, suffix);
+        if (TryWriteCopy(aside, bytes)) DebugLog.Write($"Kept the save as it was as {Path.GetFileName(aside)}");
+    }
+
+    static string? EarlierCopy(string path, byte[] bytes, string suffix, string? except)
+    {
+        try
+        {
+            foreach (string other in Disk.Siblings(path, suffix))
+            {
+                if (other == except) continue;
+                if (TryRead(other) is { } b && b.AsSpan().SequenceEqual(bytes)) return other;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return null;
     }
 
-    static string FreeAsideName(string path)
+    static byte[]? TryRead(string path)
     {
-        string stem = $"{path}.damaged-{LocalClock():yyyyMMdd-HHmmss}";
+        try { return Disk.Read(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    static bool TryWriteCopy(string path, byte[] bytes)
+    {
+        try
+        {
+            Disk.Write(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
+            TryDelete(path);
+            return false;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { Disk.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// A temp file outlives its save only when the process died mid-write; the save itself is whole.
+    static void RemoveStaleTemp(string path)
+    {
+        string temp = path + ".tmp";
+        if (Disk.Probe(temp).Kind != SaveEntryKind.File) return;
+        try
+        {
+            Disk.Delete(temp);
+            DebugLog.Write($"Removed {Path.GetFileName(temp)} left by an interrupted save");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Write($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
+        }
+    }
+
+    static string FreeAsideName(string path, string suffix)
+    {
+        string stem = $"{path}{suffix}{LocalClock():yyyyMMdd-HHmmss}";
         string name = stem;
-        for (int n = 2; File.Exists(name); n++) name = $"{stem}-{n}";
+        for (int n = 2; Disk.Exists(name); n++) name = $"{stem}-{n}";
         return name;
     }
 
-    /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole.
+    /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
+    /// any fault in writing or flushing the temp file keeps the old save and is reported.
     static void WriteFile(DataFile record)
     {
+        if (!Saving) return;
         string path = SaveLocation.FilePath;
         string temp = path + ".tmp";
         try
         {
             byte[] bytes = DataFileWriter.ToBytes(record);
-            Directory.CreateDirectory(SaveLocation.Folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            Disk.CreateFolder(SaveLocation.Folder);
+            Disk.Write(temp, bytes);
+            Disk.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}");
-            try { File.Delete(temp); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
+            DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
+            if (Disk.Probe(temp).Kind == SaveEntryKind.File) TryDelete(temp);
         }
     }
 

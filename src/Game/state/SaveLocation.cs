@@ -12,6 +12,9 @@ public static class SaveLocation
 
     public static string FilePath => Path.Combine(Folder, FileName);
 
+    /// The file layer every save operation goes through; tests swap in one that fails on cue.
+    public static SaveDisk Disk { get; set; } = new();
+
     /// $XDG_DATA_HOME/orchard-drop, else ~/.local/share/orchard-drop.
     public static string DefaultFolder() => DataFolder.Default();
 }

@@ -4,7 +4,8 @@ using System.Text;
 namespace OrchardDrop.Game;
 
 /// `save show [FILE]` lists every member of a save file; `save check [FILE]` says whether it is sound.
-/// FILE defaults to the save in the data folder. Reads only; never changes the file.
+/// FILE defaults to the save in the data folder. Reads only; never changes the file. Only a regular file
+/// of sane size is opened, so a pipe or a device in its place cannot hang or exhaust the tool.
 public static class SaveTool
 {
     public const string Usage = "usage: orchard-drop save show|check [FILE]";
@@ -14,11 +15,17 @@ public static class SaveTool
         if (args.Count is < 1 or > 2 || args[0] is not ("show" or "check"))
             return (2, Usage);
         string path = args.Count == 2 ? args[1] : SaveLocation.FilePath;
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return (2, $"orchard-drop: save {args[0]} takes a file path, not '{path.Replace("\0", "\\0")}'");
 
         DataFile file;
         try
         {
-            file = DataFileReader.Read(File.ReadAllBytes(path));
+            file = DataFileReader.Read(SaveLocation.Disk.Read(path));
+        }
+        catch (NotASaveFileException e)
+        {
+            // a pipe, a device, a folder or a huge file named on the command line: refused unread
+            return (2, $"{path}: not a save file: {e.Message}");
         }
         catch (Exception e) when (e is DamagedSaveException or IOException or UnauthorizedAccessException)
         {
@@ -27,6 +34,10 @@ public static class SaveTool
 
         if (args[0] == "check")
         {
+            var repairs = SaveRanges.Repair(file);
+            if (repairs.Count > 0)
+                return (1, $"{path}: not sound: {repairs.Count} member(s) out of range (the game repairs them on load)\n"
+                           + string.Join("\n", repairs.Select(r => r.Line)));
             string note = file.tutorials is null ? " (no tutorials; the game adds them on load)" : "";
             return (0, $"{path}: sound, version {file.version ?? "(none)"}{note}");
         }

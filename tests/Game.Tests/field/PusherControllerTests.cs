@@ -145,12 +145,14 @@ public sealed class PusherControllerTests
     }
 
     [Fact]
-    public void AfterFinishABombInBoundsHoldsUpTheEndAndOneFarAwayIsRemoved()
+    public void AfterFinishAMovingBombInBoundsHoldsUpTheEndAndOneFarAwayIsRemoved()
     {
         using var round = new FieldRound();
         round.Frames(1);
         var bomb = round.SpawnAt(FieldRound.ItemTemplate("Bomb_-10", tag: "BombClassic"), round.PusherLeft, new Vector2(0, 0));
-        bomb.GetChild(0).GetBehaviour<OrchardDrop.Engine.Physics.Body>()!.GravityScale = 0;
+        var body = bomb.GetChild(0).GetBehaviour<OrchardDrop.Engine.Physics.Body>()!;
+        body.GravityScale = 0;
+        body.LinearVelocity = new Vector2(0, 0.5f); // drifting, still in bounds
         round.PC.Finish();
         round.RunGame(1);
         Assert.False(round.PC.getEnd());

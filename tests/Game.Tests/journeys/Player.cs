@@ -96,6 +96,18 @@ sealed class Player : IDisposable
         Frames(3);
     }
 
+    /// A click shorter than a frame: the press and the release both reach the input before one frame.
+    public void QuickTap(string nameOrLabel, double wait = 5)
+    {
+        Until(() => Sees(nameOrLabel), wait, $"a visible '{nameOrLabel}' button");
+        var b = Scene.UI.FindVisibleButton(nameOrLabel)!.Value;
+        _journal.Add($"{SceneName}: quick tap {b}");
+        Runtime.Input.SetPointer(b.Center, false);
+        Runtime.Input.AddPointerEdge(true);
+        Runtime.Input.AddPointerEdge(false);
+        Frames(3);
+    }
+
     /// Presses at `from`, moves to `to` over `seconds`, lifts there.
     public void Drag(Vector2 from, Vector2 to, double seconds, bool lift = true)
     {

@@ -146,11 +146,11 @@ public sealed class DamagedSaveTests : IDisposable
     {
         byte[] good = DataFileWriter.ToBytes(Records.Unusual(Data.AppVersion));
         var random = new Random(20240517);
-        int loaded = 0, keptAside = 0;
+        int loaded = 0, keptAside = 0, repaired = 0;
         for (int i = 0; i < 2000; i++)
         {
             byte[] copy = Mutate(good, random);
-            foreach (string f in _box.KeptAside()) File.Delete(f);
+            foreach (string f in _box.KeptAside().Concat(_box.RepairedCopies())) File.Delete(f);
             _box.Log.Clear();
             _box.PutSave(copy);
 
@@ -161,6 +161,13 @@ public sealed class DamagedSaveTests : IDisposable
                 Assert.Empty(_box.KeptAside());
                 loaded++;
             }
+            else if (_box.Log[0].StartsWith("Save member "))
+            {
+                Assert.Empty(_box.KeptAside());
+                Assert.Equal(copy, File.ReadAllBytes(Assert.Single(_box.RepairedCopies())));
+                Assert.Empty(SaveRanges.Repair(_box.ReadSave()));
+                repaired++;
+            }
             else
             {
                 Assert.Single(_box.Log);
@@ -170,7 +177,7 @@ public sealed class DamagedSaveTests : IDisposable
             }
             Assert.NotNull(_box.ReadSave()); // whatever happened, a sound save is in place
         }
-        Assert.True(loaded > 0 && keptAside > 0, $"loaded {loaded}, kept aside {keptAside}");
+        Assert.True(loaded > 0 && keptAside > 0 && repaired > 0, $"loaded {loaded}, kept aside {keptAside}, repaired {repaired}");
     }
 
     static byte[] Mutate(byte[] good, Random random)

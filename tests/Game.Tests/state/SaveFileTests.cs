@@ -131,11 +131,11 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 30)]
-    [InlineData(4, 30)]
-    [InlineData(5, 5)]
-    [InlineData(-10, 30)]
-    public void AShortClassicTimeReadsAsThirtyInMemoryOnly(int saved, int inMemory)
+    [InlineData(0, 30, 0)]
+    [InlineData(4, 30, 4)]
+    [InlineData(5, 5, 5)]
+    [InlineData(-10, 30, 0)] // no real save holds a negative time: brought to 0, which reads as 30
+    public void AShortClassicTimeReadsAsThirtyInMemoryOnly(int saved, int inMemory, int inFile)
     {
         var record = Records.Unusual(Data.AppVersion);
         record.ClassicTime = saved;
@@ -144,7 +144,7 @@ public sealed class SaveFileTests : IDisposable
         _box.StartProcess();
 
         Assert.Equal(inMemory, Data.ClassicTime);
-        Assert.Equal(saved, _box.ReadSave().ClassicTime);
+        Assert.Equal(inFile, _box.ReadSave().ClassicTime);
     }
 
     [Fact]
@@ -155,15 +155,19 @@ public sealed class SaveFileTests : IDisposable
         odd.BG4Time = BitConverter.Int64BitsToDouble(0x7FF8_0000_DEAD_BEEF); // a NaN with a payload
         odd.DailyTime = -0.0;
         odd.BG4Coins = float.Epsilon;
-        odd.FruitsBg = [double.MaxValue, 1e-310, -0.0];
+        odd.FruitsBg = [SaveRanges.LastTimestamp, 1e-310, -0.0];
         odd.Baskets = new int[40, 3];
-        for (int r = 0; r < 40; r++) (odd.Baskets[r, 0], odd.Baskets[r, 1], odd.Baskets[r, 2]) = (r, r % 2, r / 2);
+        for (int r = 0; r < 40; r++) (odd.Baskets[r, 0], odd.Baskets[r, 1], odd.Baskets[r, 2]) = (r % 10, r % 2, r % 4);
         Data.CopyFrom(odd);
 
         Data.Save();
         var written = _box.ReadSave();
         Records.AssertSame(odd, written);
 
+        // a NaN is written as it is held, but no real save holds one: loading brings it into range
+        odd.BG4Time = 1e-310;
+        Data.CopyFrom(odd);
+        Data.Save();
         _box.StartProcess();
         Records.AssertSame(odd, InMemory());
     }

@@ -41,7 +41,9 @@ sealed class StoreSandbox : IDisposable
 
     public DataFile ReadSave() => DataFileReader.Read(File.ReadAllBytes(SavePath));
 
-    public string[] KeptAside() => Directory.GetFiles(Folder, SaveLocation.FileName + ".damaged-*");
+    public string[] KeptAside() => Directory.GetFileSystemEntries(Folder, SaveLocation.FileName + ".damaged-*");
+
+    public string[] RepairedCopies() => Directory.GetFiles(Folder, SaveLocation.FileName + ".repaired-*");
 
     public static byte[] Fixture(string name) =>
         File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "fixtures", "save", name));
@@ -49,6 +51,7 @@ sealed class StoreSandbox : IDisposable
     public void Dispose()
     {
         DebugLog.UseStandardError();
+        SaveLocation.Disk = new SaveDisk();
         Data.LocalClock = () => DateTime.Now;
         SaveLocation.Folder = SaveLocation.DefaultFolder();
         Data.ResetForTests();
