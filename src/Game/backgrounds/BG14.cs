@@ -14,8 +14,9 @@ public partial class BG14 : Behaviour
     public SceneObject? targret;
     public float force = CoinHoming.DefaultForce;
     public int Coins;
-    public ArcadeControl? AC;
-    public ClassicControl? CC;
+    public RoundControl? Round;
+    public ArcadeControl? AC => Round as ArcadeControl;
+    public ClassicControl? CC => Round as ClassicControl;
     public SceneObject? coins;
     public Template? CoinSound;
     public bool done;
@@ -28,9 +29,7 @@ public partial class BG14 : Behaviour
         done = false;
         Coins = 5 * Random.Range(1, 11);
         targret = FindWithTag(CoinHoming.TargetTag);
-        var main = FieldRules.MainControl(Scene);
-        AC = main?.GetBehaviour<ArcadeControl>();
-        CC = main?.GetBehaviour<ClassicControl>();
+        Round = FieldRules.Round(Scene);
         data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
     }
 
@@ -40,8 +39,7 @@ public partial class BG14 : Behaviour
         if (done) return;
         done = true;
         GetBehaviour<Animator>()?.Play("bg15");
-        if (AC != null) AC.UpdateCoins(Coins, false);
-        else CC?.UpdateCoins(Coins, false);
+        Round?.UpdateCoins(Coins, false);
         Coins = 0;
     }
 

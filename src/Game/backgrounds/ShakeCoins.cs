@@ -16,8 +16,9 @@ public class ShakeCoins : Behaviour
     public float Coins = 60;
     public float activeCoins;
     public int addedCoins;
-    public ArcadeControl? AC;
-    public ClassicControl? CC;
+    public RoundControl? Round;
+    public ArcadeControl? AC => Round as ArcadeControl;
+    public ClassicControl? CC => Round as ClassicControl;
     public Data? _Data;
 
     long _tapFrame = -1;
@@ -27,9 +28,7 @@ public class ShakeCoins : Behaviour
         _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
         Coins = Data.GetBG4Coins();
         targret = FindWithTag(CoinHoming.TargetTag);
-        var main = FieldRules.MainControl(Scene);
-        AC = main?.GetBehaviour<ArcadeControl>();
-        CC = main?.GetBehaviour<ClassicControl>();
+        Round = FieldRules.Round(Scene);
     }
 
     bool Shaken()
@@ -43,7 +42,7 @@ public class ShakeCoins : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (AC == null && CC == null) return;
+        if (Round == null) return;
         if (Shaken() && Coins > 0)
         {
             Data.MarkFunc(3);
@@ -54,8 +53,7 @@ public class ShakeCoins : Behaviour
             if (activeCoins - 1 >= addedCoins)
             {
                 if (Coins <= 0) Coins -= 1;
-                if (AC != null) AC.UpdateCoins(1, false);
-                else CC!.UpdateCoins(1, false);
+                Round.UpdateCoins(1, false);
                 addedCoins = (int)MathF.Floor(activeCoins);
                 Data.SetBG4Coins(Coins);
                 Data.Save();

@@ -66,9 +66,7 @@ public sealed class BasketKeys : Behaviour
 
     void ReleaseForce()
     {
-        var main = FindWithTag("MainControl");
-        if (main?.GetBehaviour<ClassicControl>() is { } cc) cc.DoubleTap();
-        else main?.GetBehaviour<ArcadeControl>()?.DoubleTap();
+        FieldRules.Round(Scene)?.DoubleTap();
     }
 
     public static BasketControl? ActiveBasket(Scene scene)

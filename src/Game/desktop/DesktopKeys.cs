@@ -77,20 +77,13 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
 
     bool RoundOver() => FindOfType<PusherController>()?.getEnd() ?? true;
 
-    public bool Paused => (FindWithTag("MainControl") is { } main
-        ? main.GetBehaviour<ClassicControl>()?.Pause ?? main.GetBehaviour<ArcadeControl>()?.Pause
-        : null) is { ActiveSelf: true };
+    public bool Paused => FieldRules.Round(Scene)?.Pause is { ActiveSelf: true };
 
     void TogglePause()
     {
-        var main = FindWithTag("MainControl");
-        if (main?.GetBehaviour<ClassicControl>() is { } cc)
+        if (FieldRules.Round(Scene) is { } round)
         {
-            if (cc.Pause is { ActiveSelf: true }) cc.PauseEnd(); else cc.PauseStart();
-        }
-        else if (main?.GetBehaviour<ArcadeControl>() is { } ac)
-        {
-            if (ac.Pause is { ActiveSelf: true }) ac.PauseEnd(); else ac.PauseStart();
+            if (round.Pause is { ActiveSelf: true }) round.PauseEnd(); else round.PauseStart();
         }
         // opened from the keys, the panel's Play button has the focus, so Enter goes on at once
         if (Paused) Focus?.FocusNextFrame("Resume"); else Focus?.Hide();

@@ -31,7 +31,7 @@ public partial class BasketControl
 
     void ApplyPickup(SceneObject other)
     {
-        bool classic = type == 0;
+        bool fills = Round?.BasketsFill == true;
         switch (PickupName(other))
         {
             case "Key_0":
@@ -40,10 +40,10 @@ public partial class BasketControl
             case "Ice_0":
                 PC?.setAction(0, 10);
                 if (FieldRules.TutorialDue(2)) FieldRules.ShowIntroduction(Scene, "Tut1", 2);
-                if (classic) basketSize++;
+                if (fills) basketSize++;
                 break;
             case "Save_0":
-                if (classic) basketSize++;
+                if (fills) basketSize++;
                 if (PC != null && PC.GetActions(2) <= 0 && Runtime.Resources.Load("Shield") is { } shield) Spawn(shield, Owner.Parent);
                 PC?.setAction(2, 20);
                 if (FieldRules.TutorialDue(4)) FieldRules.ShowIntroduction(Scene, "Tut3", 4);
@@ -55,20 +55,20 @@ public partial class BasketControl
                 }
                 break;
             case "Force_0":
-                if (classic) basketSize++;
+                if (fills) basketSize++;
                 if (PC != null && PC.GetActions(1) <= 0 && Runtime.Resources.Load("FV") is { } fv) Spawn(fv, Owner);
                 PC?.setAction(1, 20);
                 if (FieldRules.TutorialDue(3)) FieldRules.ShowIntroduction(Scene, "Tut2", 3);
                 break;
             case "Heart_0":
-                if (!classic && AC != null) CatchHeart();
+                if (Round is { OnLives: true }) CatchHeart(Round);
                 break;
         }
     }
 
-    void CatchHeart()
+    void CatchHeart(RoundControl round)
     {
-        int lifes = AC!.GetLifes();
+        int lifes = round.GetLifes();
         if (lifes > 0)
         {
             if (Achives != null && lifes > 2)
@@ -77,7 +77,7 @@ public partial class BasketControl
                 Achives.AddAchiv(5, "Lucky for life", 15);
                 FieldRules.ReportAchiv(Runtime, "luckyLife");
             }
-            AC.UpdateLifes(1);
+            round.UpdateLifes(1);
             if (LifeAdd != null) Destroy(Spawn(LifeAdd, ParentSounds), 3);
         }
         else if (Achives != null)
@@ -94,7 +94,7 @@ public partial class BasketControl
         var root = FieldRules.RootOf(other);
         if (root.Parent?.Tag == "Basket" || (layer != 11 && layer != 12)) return;
 
-        if (type == 0)
+        if (Round?.BasketsFill == true)
         {
             basketSize--;
             if (basketSize == -4 && FindWithTag("TutTap")?.GetBehaviour<Animator>() is { } tapAnim) tapAnim.Enabled = true;
@@ -138,11 +138,10 @@ public partial class BasketControl
 
         fruit.Combo = Combo;
         int add = Combo * fruit.score;
-        if (type == 0) CC?.UpdateScore(add);
-        else if (AC != null) AC.ScoreFinal = add + AC.ScoreFinal < 1 ? 0 : add + AC.ScoreFinal;
+        Round?.UpdateScore(add);
 
         Feedback.Vibrate(85);
-        var drop = Feedback.OneShot(Scene, DropSound, 2f, soundOn: CC?.SoundVal ?? AC?.SoundVal, parent: ParentSounds);
+        var drop = Feedback.OneShot(Scene, DropSound, 2f, soundOn: Round?.SoundVal, parent: ParentSounds);
         if (drop?.GetBehaviourInChildren<AudioSource>(includeInactive: true) is { } source)
             source.Pitch = 0.8f + (Combo - 1) * 0.15f + Random.Range(-0.07f, 0.07f);
 

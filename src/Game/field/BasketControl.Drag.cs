@@ -96,7 +96,7 @@ public partial class BasketControl
                 // the basket may rise only a little above its line
                 if (finalPos.Y > -7) finalPos.Y = MathF.Atan((finalPos.Y + 7.695f) * MathF.PI) - 8.2f;
             }
-            else if (finalPos.Y > -9 || type != 0) finalPos.Y = -7;
+            else if (finalPos.Y > -9 || Round?.BasketsFill != true) finalPos.Y = -7;
             else
             {
                 finalPos.Y = -16;

@@ -46,9 +46,7 @@ public partial class BasketControl
 
         ParentSounds = Feedback.SoundsParent(Scene);
         ParentEffects = Scene.Find("Combos");
-        var main = FieldRules.MainControl(Scene);
-        if (type == 1) AC = main?.GetBehaviour<ArcadeControl>();
-        else CC = main?.GetBehaviour<ClassicControl>();
+        Round = FieldRules.Round(Scene);
 
         foreach (var label in Combos) LabelColours.Set(label, ComboColorBack);
         basketIcons = FindWithTag("BasketIcons")?.GetBehaviour<BasketIcons>();
@@ -69,7 +67,7 @@ public partial class BasketControl
     /// A Classic basket swiped away: it sinks, joins the used-basket row and the next one comes.
     public void BasketFinish()
     {
-        if (type != 0 || finish) return;
+        if (Round?.BasketsFill != true || finish) return;
         if (FindWithTag("TutTap") is { } tap)
         {
             foreach (var g in tap.GetBehavioursInChildren<UIGraphic>(includeInactive: true)) g.Color = g.Color.WithAlpha(0);
@@ -82,7 +80,7 @@ public partial class BasketControl
         Owner.Tag = "BasketFinish";
         if (basketIcon != null) basketIcons?.Add(basketIcon);
         Destroy(FieldRules.RootOf(Owner), 1);
-        CC?.NewBasket();
+        Round.NewBasket();
     }
 
     /// The label templates' background colour: one change per template that reads the latest

@@ -9,7 +9,6 @@ namespace OrchardDrop.Game;
 /// pickups, and leaves play when discarded or when the round ends.
 public partial class BasketControl : Behaviour
 {
-    public int type;
     public int id;
     public int basketSize;
     public Template? basketIcon;
@@ -34,8 +33,10 @@ public partial class BasketControl : Behaviour
     public string[] localCombo = { "", "", "", "" };
 
     public PusherController? PC;
-    public ClassicControl? CC;
-    public ArcadeControl? AC;
+    /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
+    public RoundControl? Round;
+    public ClassicControl? CC => Round as ClassicControl;
+    public ArcadeControl? AC => Round as ArcadeControl;
     public Data? data;
     public Achives? Achives;
     public BasketIcons? basketIcons;

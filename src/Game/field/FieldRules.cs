@@ -24,6 +24,9 @@ static class FieldRules
 
     public static SceneObject? MainControl(Scene scene) => scene.FindWithTag(MainControlTag);
 
+    /// The round the scene plays, on the object tagged "MainControl".
+    public static RoundControl? Round(Scene scene) => MainControl(scene)?.GetBehaviour<RoundControl>();
+
     /// The active basket's control object: the first child of the basket row whose own first
     /// child is tagged "Basket"; that first child.
     public static SceneObject? ActiveBasket(Scene scene)

@@ -8,9 +8,7 @@ public partial class AutoDelete
 {
     protected override void Start()
     {
-        var main = FieldRules.MainControl(Scene);
-        if (type == 0) CC = main?.GetBehaviour<ClassicControl>();
-        else AC = main?.GetBehaviour<ArcadeControl>();
+        Round = FieldRules.Round(Scene);
         EffectsParent = Scene.Find("Combos");
     }
 
@@ -24,7 +22,7 @@ public partial class AutoDelete
             case "Bomb":
                 if (c.GetBehaviour<Bomb>() is { } bomb)
                 {
-                    if (Scene.FindOfType<Achives>() == null && bomb.mainAdd <= 0) AC?.UpdateLifes(-1);
+                    if (Scene.FindOfType<Achives>() == null && bomb.mainAdd <= 0) Round?.UpdateLifes(-1);
                     bomb.AutoDestroy();
                 }
                 return;
@@ -40,7 +38,7 @@ public partial class AutoDelete
         if ((root ?? c).IsDestroyRequested) return;
 
         var fruit = c.GetBehaviour<Fruit>();
-        if (holder?.Tag == "Basket" && type == 0 && fruit != null) CC?.UpdateScore(-(fruit.score * fruit.Combo));
+        if (holder?.Tag == "Basket" && fruit != null) Round?.LostFromBasket(fruit);
 
         foreach (var effect in c.Children.ToArray())
         {
@@ -51,12 +49,7 @@ public partial class AutoDelete
         }
         Destroy(root ?? c);
 
-        if (type == 0 && CC != null) CC.lostFruits++;
-        if (type == 1 && root?.Tag != "ZeroLifes")
-        {
-            Feedback.Vibrate(300);
-            if (fruit == null || fruit.InGame) AC?.UpdateLifes(-1);
-        }
+        Round?.Lost(fruit, root);
     }
 }
 

@@ -47,10 +47,10 @@ public partial class Coin : Behaviour
 /// The field boundary: removes what falls out and charges for lost fruits.
 public partial class AutoDelete : Behaviour
 {
-    /// 0 in the Classic round, 1 in the Arcade and Daily rounds.
-    public int type;
-    public ClassicControl? CC;
-    public ArcadeControl? AC;
+    /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
+    public RoundControl? Round;
+    public ClassicControl? CC => Round as ClassicControl;
+    public ArcadeControl? AC => Round as ArcadeControl;
     public SceneObject? EffectsParent;
 }
 

@@ -81,7 +81,6 @@ public partial class PusherController
         ResetForces();
         var basket = FieldRules.ActiveBasket(Scene);
         basket?.GetBehaviour<BasketControl>()?.Finish();
-        if (type == 1) AC?.End();
-        else CC?.End();
+        Round?.End();
     }
 }

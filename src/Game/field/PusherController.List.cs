@@ -14,7 +14,8 @@ public partial class PusherController
         fruitsList.Clear();
         probabilityList.Clear();
         Achives = Scene.FindOfType<Achives>();
-        if (type == 0) timeOn = -0.26f;
+        Round = FieldRules.Round(Scene);
+        if (Round?.TimeOn is { } own) timeOn = own;
         if (Achives == null) timeOn = -0.32f;
 
         int heartWeight;
@@ -28,7 +29,7 @@ public partial class PusherController
                     fruitsList.Add(data.Fruits[d]);
                     points.Add(data.FruitsPoints[d]);
                 }
-            var w = PushWeights.For(points, harder.Count, arcade: type == 1);
+            var w = PushWeights.For(points, harder.Count, arcade: Round?.OnLives == true);
             probabilityList.AddRange(w.Fruits);
             harderAdd = harderAddStatic = w.Hardenings;
             Add(force1Obj, w.Force);
@@ -46,13 +47,7 @@ public partial class PusherController
         }
 
         SoundParent = Feedback.SoundsParent(Scene);
-        var main = FieldRules.MainControl(Scene);
-        if (type == 1)
-        {
-            AC = main?.GetBehaviour<ArcadeControl>();
-            Add(HeartObj, heartWeight);
-        }
-        else CC = main?.GetBehaviour<ClassicControl>();
+        if (Round?.OnLives == true) Add(HeartObj, heartWeight);
     }
 
     void Add(Template? template, int weight)

@@ -46,7 +46,7 @@ public partial class PusherController
     {
         float scale = Time.Scale;
         if (scale == 0) return;
-        float target = activeTmeScale + timeOn * (type == 1 ? 1f : 0.5f);
+        float target = activeTmeScale + timeOn * (Round?.TimeOnShare ?? 0.5f);
         if (scale != target) Time.Scale = scale + (target - scale) * 0.05f;
     }
 
@@ -77,20 +77,20 @@ public partial class PusherController
 
     void Push()
     {
-        if (type == 0 && !startTimer)
+        if (!startTimer)
         {
             startTimer = true;
-            FindWithTag("Timer")?.GetBehaviour<Timer>()?.StartTime();
+            Round?.FirstPush();
         }
         if (activeFruitsList.Count == 0 || pusherList.Count == 0) return;
 
         var template = activeFruitsList[Random.Range(0, activeFruitsList.Count)];
         // a player with 3 lives or more gets something else instead of a heart
-        if (type == 1 && AC != null && AC.GetLifes() >= 3 && template.Name == "Heart")
+        if (Round != null && Round.GetLifes() >= 3 && template.Name == "Heart")
             template = activeFruitsList[Random.Range(0, HeartPos - 1)];
 
         Spawn(template, pusherList[Random.Range(0, pusherList.Count)]);
-        Feedback.OneShot(Scene, PushSound, 1.5f, soundOn: CC?.SoundVal ?? AC?.SoundVal, parent: SoundParent);
+        Feedback.OneShot(Scene, PushSound, 1.5f, soundOn: Round?.SoundVal, parent: SoundParent);
 
         if (!(Achives != null && IsFreePush(template))) pushesCount--;
         activeTime = Random.Range(0.6f, 2.2f);

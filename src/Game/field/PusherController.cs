@@ -7,8 +7,6 @@ namespace OrchardDrop.Game;
 public partial class PusherController : Behaviour
 {
     // set in the scene
-    /// 0 in a Classic round, 1 in an Arcade or Daily round.
-    public int type;
     public List<SceneObject> pusherList = new();
     public List<int> pusherSteps = new();
     public float stepDelayRange = 1;
@@ -37,8 +35,10 @@ public partial class PusherController : Behaviour
     public bool startTimer;
     public bool play;
     public bool end;
-    public ClassicControl? CC;
-    public ArcadeControl? AC;
+    /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
+    public RoundControl? Round;
+    public ClassicControl? CC => Round as ClassicControl;
+    public ArcadeControl? AC => Round as ArcadeControl;
     public Achives? Achives;
     public SceneObject? SoundParent;
 

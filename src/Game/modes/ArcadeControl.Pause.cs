@@ -5,14 +5,14 @@ namespace OrchardDrop.Game;
 // The pause panel, the sound and vibration switches, and leaving the round.
 public partial class ArcadeControl
 {
-    public void PauseStart() => RoundSwitches.PauseStart(Scene, finish, PC, Pause, ButtonSound, SoundVal);
+    public override void PauseStart() => OpenPause();
 
-    public void PauseEnd() => RoundSwitches.PauseEnd(Scene, PC, Pause, ButtonSound, SoundVal);
+    public override void PauseEnd() => ClosePause();
 
     public void PauseExit()
     {
         Feedback.Click(Scene, ButtonSound, SoundVal);
-        RoundSwitches.ResumeTime(Scene, PC);
+        ResumeTime();
         GoHome();
     }
 
@@ -24,13 +24,13 @@ public partial class ArcadeControl
 
     public void ClickVibro()
     {
-        VibroVal = RoundSwitches.FlipVibro(VibroVal, VibroO);
+        FlipVibro();
         Feedback.Click(Scene, ButtonSound, SoundVal);
     }
 
     public void ClickSound()
     {
-        SoundVal = RoundSwitches.FlipSound(SoundVal, Sound);
+        FlipSound();
         Feedback.Click(Scene, ButtonSound, SoundVal);
     }
 

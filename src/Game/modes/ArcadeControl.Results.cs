@@ -18,7 +18,7 @@ public partial class ArcadeControl
     const float OfferQuiet = 4f, OfferLate = 5f;
 
     /// The scheduler reports that play has stopped and the field is clear.
-    public void End()
+    public override void End()
     {
         if (IsDaily) ArcadeEnd();
         else StartSequence(ContinueOffer());
@@ -134,7 +134,7 @@ public partial class ArcadeControl
     SceneObject? ResultsWindow => FindWithTag("GameOver");
 
     /// Opens the results window, once the achievements have been shown.
-    public void ShowMenu()
+    public override void ShowMenu()
     {
         var window = ResultsWindow;
         string name = "game.arcade.finish";

@@ -30,7 +30,7 @@ public partial class ArcadeControl
         if (CoinsText != null) CoinsText.Text = Coins.ToString();
         ScoreFinal = 0;
 
-        RoundSwitches.Restore(Scene, dt, Sound, VibroO, out SoundVal, out VibroVal);
+        RestoreSwitches();
     }
 
     protected override void Start()
@@ -86,14 +86,13 @@ public partial class ArcadeControl
             if (body.GetBehaviour<BasketControl>() is { } bc)
             {
                 bc.Enabled = true;
-                bc.type = 1;
             }
         }
         basket.Transform.Position = new Vector3(0, -7, -5);
         basket.Transform.Rotation = 0;
     }
 
-    public void UpdateLifes(int add)
+    public override void UpdateLifes(int add)
     {
         if (add < 0 && lifes > 0) Feedback.OneShot(Scene, MinusLife, 2, SoundVal, SoundsParent);
         lifes += add;
@@ -115,13 +114,8 @@ public partial class ArcadeControl
         PC?.Finish();
     }
 
-    protected override void Update()
-    {
-        if (RoundSwitches.DoubleTapped(Time, Input, ref doubleTap)) DoubleTap();
-    }
-
     /// Releases the stored force.
-    public void DoubleTap() => RoundSwitches.ReleaseForce(Scene, PC, dt);
+    public override void DoubleTap() => ReleaseForce();
 
     /// The basket in play: the first of the row whose body is tagged "Basket".
     BasketControl? RowBasket()

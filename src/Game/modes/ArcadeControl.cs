@@ -8,56 +8,39 @@ namespace OrchardDrop.Game;
 /// Runs a round on lives, in the Arcade scene or, without an achievements controller, as the
 /// Daily round: set-up, lives, score and coin counters, the stored force, pause and switches,
 /// the continue offer and the results window.
-public partial class ArcadeControl : Behaviour
+public partial class ArcadeControl : RoundControl
 {
-    public int Score;
-    public int ScoreFinal;
-    public int Coins;
-    public int CoinsFinal;
-    public float AnimDelay = 0.02f, AnimCoinsDelay = 0.02f;
-    public Vector3 resBasketsPos;
-    public Achives? Achives;
-    public Animator? ScoreAnim;
-    public PusherController? PC;
-    public SceneObject? MyBasketsWrap;
-    public SceneObject? dt;
-    public Template? BG;
-    public SceneObject? Sound, VibroO;
-    public SceneObject? Pause;
-    public Template? GameStart, GameOver;
-    public Data? _Data;
     public int lifes;
     public int LifesCount = 3;
     public SceneObject? Tryes;
-    public SceneObject? SoundsParent;
-    public Template? MinusLife, Hooray;
-    public bool SoundVal = true, VibroVal = true;
-    public bool finish;
+    public Template? MinusLife;
     public bool ArcadeFullEnd;
-    public UIText? ScoreText, CoinsText;
     public Template? MyBasket;
     public Template? Continue;
-    public Template? ButtonSound;
-    public Template? TutorialArr;
     public bool cont;
     public bool wasCont;
-    public int Bomb7 = 3, Bomb5 = 3;
-    public int earn;
-    public float doubleTap;
-    public string gameId = "orchard-drop-desktop";
     public SceneObject? c;
     public bool showed;
     public Template? CoinEffect, CoinSound;
-    public bool NewScore;
-    public SceneObject? BoxScreen, BoxBody;
-    public Template? BoxOpenS, BoxCloseS;
 
-    public int GetScore() => ScoreFinal;
-    public int GetLifes() => lifes;
+    public override int GetLifes() => lifes;
     public bool getArcadeEnd() => ArcadeFullEnd;
 
     /// The Daily round is the one played without achievements.
     public bool IsDaily => Achives == null;
+
+    public override RoundKind Kind => IsDaily ? RoundKind.Daily : RoundKind.Arcade;
+
+    public override bool OnLives => true;
+
+    /// An item lost costs a life (vibrating), unless it is marked as costing none or is a fruit
+    /// no longer in play.
+    public override void Lost(Fruit? fruit, SceneObject? root)
+    {
+        if (root?.Tag == "ZeroLifes") return;
+        Feedback.Vibrate(300);
+        if (fruit == null || fruit.InGame) UpdateLifes(-1);
+    }
 }
 
 /// One heart of the lives row: beats while the life is kept, breaks when it is lost.

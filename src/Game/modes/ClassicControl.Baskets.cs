@@ -72,7 +72,7 @@ public partial class ClassicControl
     static bool IsLiveBasket(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).Tag == BasketTag;
 
     /// The active basket was lost: the next reserve basket takes over, or play ends.
-    public void NewBasket()
+    public override void NewBasket()
     {
         Feedback.OneShot(Scene, BasketSound, 4.5f);
         if (MyBasketsWrap == null) return;

@@ -17,14 +17,14 @@ public partial class ClassicControl
         PC?.Finish();
     }
 
-    public void PauseStart() => RoundSwitches.PauseStart(Scene, finish, PC, Pause, ButtonSound, null);
+    public override void PauseStart() => OpenPause();
 
-    public void PauseEnd() => RoundSwitches.PauseEnd(Scene, PC, Pause, ButtonSound, null);
+    public override void PauseEnd() => ClosePause();
 
     public void PauseExit()
     {
         Feedback.Click(Scene, ButtonSound);
-        RoundSwitches.ResumeTime(Scene, PC);
+        ResumeTime();
         GoHome();
     }
 
@@ -33,13 +33,13 @@ public partial class ClassicControl
 
     public void ClickSound()
     {
-        SoundVal = RoundSwitches.FlipSound(SoundVal, Sound);
+        FlipSound();
         Feedback.Click(Scene, ButtonSound);
     }
 
     public void ClickVibro()
     {
-        VibroVal = RoundSwitches.FlipVibro(VibroVal, VibroO);
+        FlipVibro();
         Feedback.Click(Scene, ButtonSound);
     }
 

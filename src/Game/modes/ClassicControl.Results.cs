@@ -12,7 +12,7 @@ public partial class ClassicControl
     public const string DoubleCoinsPlacement = "revardedVideo2xCoins";
     public const int BoxPrice = 100;
 
-    public void End()
+    public override void End()
     {
         isEnd = true;
         var timer = FindOfType<Timer>();
@@ -59,7 +59,7 @@ public partial class ClassicControl
         Achives?.ViewAchives(false);
     }
 
-    public void ShowMenu()
+    public override void ShowMenu()
     {
         if (isEnd)
         {

@@ -29,7 +29,7 @@ public partial class ClassicControl
         classicTime = Data.GetClassicTime();
         ScoreFinal = 0;
 
-        RoundSwitches.Restore(Scene, dt, Sound, VibroO, out SoundVal, out VibroVal);
+        RestoreSwitches();
     }
 
     protected override void Start()
@@ -67,35 +67,26 @@ public partial class ClassicControl
         }
     }
 
-    protected override void Update()
-    {
-        if (RoundSwitches.DoubleTapped(Time, Input, ref doubleTap)) DoubleTap();
-    }
-
     /// Releases the stored force.
-    public void DoubleTap() => RoundSwitches.ReleaseForce(Scene, PC, dt, markUse: 10);
+    public override void DoubleTap() => ReleaseForce(markUse: 10);
 
     protected override void FixedUpdate()
     {
-        RoundCounters.EaseRow(MyBasketsWrap, resBasketsPos);
-        if (RoundCounters.StepScore(ref Score, ScoreFinal, ref AnimDelay, Time.DeltaTime, ScoreAnim, ScoreText))
-            RoundCounters.Cheer(Scene, Hooray, null, Score, ScoreFinal, Data.GetBestScore(), ref NewScore);
-        RoundCounters.StepCoins(ref Coins, CoinsFinal, ref AnimCoinsDelay, Time.DeltaTime, CoinsText);
+        EaseRow();
+        if (StepScore()) Cheer(null, Data.GetBestScore());
+        StepCoins();
     }
 
-    /// A tenth of the gap, rounded up, so the counter always arrives.
-    public static int CounterGap(int gap) => RoundCounters.Gap(gap);
-
-    public void UpdateScore(int add)
+    public override void UpdateScore(int add)
     {
         if (add < 0 && isEnd) return;
         ScoreFinal += add;
         if (ScoreFinal <= 0) ScoreFinal = 0;
     }
 
-    public void UpdateCoins(int add, bool earned)
+    public override void UpdateCoins(int add, bool earned)
     {
-        RoundCounters.AddCoins(ref CoinsFinal, ref earn, add, earned);
+        AddCoins(add, earned);
         Data.Save();
     }
 }

@@ -7,41 +7,30 @@ namespace OrchardDrop.Game;
 
 /// Runs the timed Classic round: set-up, score and coin counters, reserve baskets, the stored
 /// force, pause and switches, and the end of the round with its results window.
-public partial class ClassicControl : Behaviour
+public partial class ClassicControl : RoundControl
 {
-    public int Score;
-    public int ScoreFinal;
-    public int Coins;
-    public int CoinsFinal;
-    public float AnimDelay = 0.02f, AnimCoinsDelay = 0.02f;
     public int lostFruits;
-    public Animator? ScoreAnim;
-    public Vector3 resBasketsPos;
-    public Achives? Achives;
     public int classicTime = 10;
-    public PusherController? PC;
-    public SceneObject? MyBasketsWrap;
-    public SceneObject? dt;
-    public Template? BG;
-    public SceneObject? Sound, VibroO;
-    public SceneObject? Pause;
-    public Template? BasketSound, GameStart, GameOver, ButtonSound, Hooray;
-    public Template? TutorialArr, TutorialTap;
-    public Data? _Data;
-    public SceneObject? SoundsParent;
-    public bool SoundVal = true, VibroVal = true;
-    public bool finish;
-    public UIText? ScoreText, CoinsText;
+    public Template? BasketSound;
+    public Template? TutorialTap;
     public List<Template> MyBaskets = new();
-    public int Bomb7 = 3, Bomb5 = 3;
     public int bombCount;
     public bool isEnd;
-    public int earn;
-    public string gameId = "orchard-drop-desktop";
-    public float doubleTap;
-    public bool NewScore;
-    public SceneObject? BoxScreen, BoxBody;
-    public Template? BoxOpenS, BoxCloseS;
 
-    public int GetScore() => ScoreFinal;
+    public override RoundKind Kind => RoundKind.Classic;
+
+    public override bool BasketsFill => true;
+    public override float TimeOnShare => 0.5f;
+    public override float? TimeOn => -0.26f;
+
+    /// The countdown starts with the first push.
+    public override void FirstPush() => FindWithTag(Timer.ObjectTag)?.GetBehaviour<Timer>()?.StartTime();
+
+    public override void Lost(Fruit? fruit, SceneObject? root) => lostFruits++;
+
+    /// A fruit lying in a basket takes its points back when it falls out.
+    public override void LostFromBasket(Fruit fruit) => UpdateScore(-(fruit.score * fruit.Combo));
+
+    /// The click sounds follow the store's switch.
+    protected override bool? ClickSoundOn => null;
 }

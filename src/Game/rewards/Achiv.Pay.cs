@@ -48,9 +48,7 @@ public partial class Achiv
 
     void Pay(bool earned)
     {
-        var main = FindWithTag("MainControl");
-        if (type == 1) main?.GetBehaviour<ArcadeControl>()?.UpdateCoins(Coins, earned);
-        else main?.GetBehaviour<ClassicControl>()?.UpdateCoins(Coins, earned);
+        FieldRules.Round(Scene)?.UpdateCoins(Coins, earned);
     }
 
     /// The world point under the popup (it lives in the interface).

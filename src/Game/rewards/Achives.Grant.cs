@@ -31,11 +31,7 @@ public partial class Achives
         var panel = popup.GetChild(0);
         if (panel.GetChild(0).GetBehaviour<UIText>() is { } coinText) coinText.Text = coins.ToString();
         if (panel.GetChild(1).GetBehaviour<UIText>() is { } titleText) titleText.Text = title;
-        if (panel.GetChild(2).GetBehaviour<Achiv>() is { } achiv)
-        {
-            achiv.Coins = coins;
-            achiv.type = type;
-        }
+        if (panel.GetChild(2).GetBehaviour<Achiv>() is { } achiv) achiv.Coins = coins;
 
         // the second column starts at the top again
         MoveDown(popup, shiftY + (secondColumn ? PopupStep * maxAchivSide : 0));

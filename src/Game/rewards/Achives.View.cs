@@ -74,9 +74,7 @@ public partial class Achives
     public void EndView()
     {
         endViews++;
-        var main = FindWithTag("MainControl");
-        if (type == 1) main?.GetBehaviour<ArcadeControl>()?.ShowMenu();
-        else main?.GetBehaviour<ClassicControl>()?.ShowMenu();
+        FieldRules.Round(Scene)?.ShowMenu();
     }
 
     protected override void FixedUpdate()

@@ -11,8 +11,6 @@ public partial class Achives : Behaviour
     public int[] achives = new int[19];
     public float shiftY;
     public int c;
-    /// 0 in a Classic round, 1 in an Arcade round.
-    public int type;
     public Template? AddSound;
     public List<Template> AchivesSounds = new();
     public SceneObject? SoundsParent;
@@ -24,7 +22,6 @@ public partial class Achives : Behaviour
 public partial class Achiv : Behaviour
 {
     public int Coins;
-    public int type;
     public bool play;
     public bool started, added;
     public Template? Effect;

@@ -23,8 +23,7 @@ public partial class Box
         data ??= FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>() ?? FindOfType<Data>();
         dt ??= Scene.FindWithTag("DT", includeInactive: true);
         mc ??= Scene.FindOfType<MainControl>(includeInactive: true);
-        cc ??= Scene.FindOfType<ClassicControl>(includeInactive: true);
-        ac ??= Scene.FindOfType<ArcadeControl>(includeInactive: true);
+        round ??= Scene.FindOfType<RoundControl>(includeInactive: true);
     }
 
     /// Draws, shows and grants one prize; its index, or −1 when fewer than 100 coins are held or
@@ -52,8 +51,7 @@ public partial class Box
         UpdateBox(p);
         Data.Coins = balance;
         if (mc != null) mc.UpdateCoins(balance);
-        else if (cc != null) cc.UpdateCoins(-Price, false);
-        else ac?.UpdateCoins(-Price, false);
+        else round?.UpdateCoins(-Price, false);
         // saved once the box is charged, so the file never holds the coins it cost
         Data.Save();
         return p;
@@ -117,8 +115,7 @@ public partial class Box
                 int coins = Data.Coins + whole;
                 Data.Coins = coins;
                 if (mc != null) mc.UpdateCoins(coins);
-                else if (cc != null) cc.UpdateCoins(whole, false);
-                else ac?.UpdateCoins(whole, false);
+                else round?.UpdateCoins(whole, false);
                 break;
         }
         foreach (var check in Scene.FindAllOfType<CheckGift>())

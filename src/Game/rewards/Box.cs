@@ -10,8 +10,10 @@ public partial class Box : Behaviour
     public Template? obj2;
     public SceneObject? dt;
     public MainControl? mc;
-    public ClassicControl? cc;
-    public ArcadeControl? ac;
+    /// The scene's round, if it is one; `cc` and `ac` are views of it.
+    public RoundControl? round;
+    public ClassicControl? cc => round as ClassicControl;
+    public ArcadeControl? ac => round as ArcadeControl;
     public List<int> baraban = new();
     public Data? data;
 }

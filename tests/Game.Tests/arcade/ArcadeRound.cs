@@ -104,7 +104,6 @@ sealed class ArcadeRound : IDisposable
         // the round's own rules are under test: the scheduler's easing and settle check stay off
         pc.AddBehaviour<PusherController>(p =>
         {
-            p.type = 1;
             p.Enabled = false;
             p.pusherList = [s.FindWithTag("PusherLeft")!, s.FindWithTag("PusherRight")!];
         });
@@ -152,7 +151,7 @@ sealed class ArcadeRound : IDisposable
         {
             var a = UIFactory.Rect(ui, "Achives", Vector2.Zero, new Vector2(10, 10)).Owner;
             a.Tag = "Achives";
-            a.AddBehaviour<Achives>(x => x.type = 1);
+            a.AddBehaviour<Achives>();
         }
 
         var main = s.Create("MainControl");

@@ -25,7 +25,8 @@ public sealed class ArcadeSceneTests
         var ac = s.FindWithTag("MainControl")!.Require<ArcadeControl>();
         Assert.Equal(daily, ac.IsDaily);
         Assert.Equal(3, s.Find("Tryes")!.ChildCount);
-        Assert.Equal(1, s.FindWithTag("PusherController")!.Require<PusherController>().type);
+        Assert.Equal(daily ? RoundKind.Daily : RoundKind.Arcade, ac.Kind);
+        Assert.Same(ac, s.FindWithTag("PusherController")!.Require<PusherController>().Round);
         Assert.Equal("Basket", s.FindWithTag("MyBaskets")!.GetChild(0).GetChild(0).Tag);
         Assert.True(s.FindWithTag("PusherController")!.Require<PusherController>().pushesCount < ClassicScene.PusherSteps[0] ||
                     s.FindWithTag("PusherController")!.Require<PusherController>().GetStep() > 0);

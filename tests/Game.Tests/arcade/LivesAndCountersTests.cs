@@ -44,7 +44,7 @@ public sealed class LivesAndCountersTests
         Assert.Equal("Basket", body.Tag);
         var basket = round.Basket;
         Assert.True(basket.Enabled);
-        Assert.Equal(1, basket.type);
+        Assert.Same(ac, basket.Round);
         Assert.Equal(new System.Numerics.Vector3(0, -7, -5), round.Row.GetChild(0).Transform.Position);
         var capsules = body.GetBehaviours<Engine.Physics.CapsuleCollider>().ToArray();
         Assert.False(capsules[0].Enabled);

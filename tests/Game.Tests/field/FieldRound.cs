@@ -117,7 +117,6 @@ sealed class FieldRound : IDisposable
         pcObj.Tag = "PusherController";
         PC = pcObj.AddBehaviour<PusherController>(p =>
         {
-            p.type = Options.Type;
             p.pusherList = [PusherLeft, PusherRight];
             p.pusherSteps = Options.Steps;
             p.stepDelayRange = Options.StepDelayRange;
@@ -144,7 +143,6 @@ sealed class FieldRound : IDisposable
         body.AddBehaviour<CapsuleCollider>(c => { c.Size = new Vector2(0.3f, 1); c.Offset = new Vector2(1.2f, 0); });
         Basket = body.AddBehaviour<BasketControl>(b =>
         {
-            b.type = Options.Type;
             b.basketSize = Options.BasketSize;
             b.Combos = Labels;
             b.DropSound = DropSound;
@@ -158,7 +156,7 @@ sealed class FieldRound : IDisposable
         var floor = scene.Create("Floor");
         floor.Transform.LocalPosition = new Vector3(0, -11, 0);
         floor.AddBehaviour<BoxCollider>(c => { c.Size = new Vector2(30, 1); c.IsTrigger = true; });
-        floor.AddBehaviour<AutoDelete>(a => a.type = Options.Type);
+        floor.AddBehaviour<AutoDelete>();
     }
 
     sealed class StartRound(FieldRound round) : Behaviour

@@ -33,7 +33,6 @@ public class ClassicSceneTests
         using var world = new SceneWorld();
         var s = world.Start();
         var pc = s.Find("PusherController")!.Require<PusherController>();
-        Assert.Equal(0, pc.type);
         Assert.Equal([s.FindWithTag("PusherLeft")!, s.FindWithTag("PusherRight")!], pc.pusherList);
         Assert.Equal(["Ice_0", "Force_0", "Save_0"], new[] { pc.force1Obj!.Name, pc.force2Obj!.Name, pc.force3Obj!.Name });
         Assert.Equal("Heart", pc.HeartObj!.Name);
@@ -48,11 +47,11 @@ public class ClassicSceneTests
             Assert.Contains(t, data.Fruits);
 
         var cc = s.FindWithTag("MainControl")!.Require<ClassicControl>();
+        Assert.Equal(RoundKind.Classic, cc.Kind);
         Assert.All(new[] { cc.BasketSound, cc.GameStart, cc.GameOver, cc.ButtonSound, cc.Hooray }, Assert.NotNull);
         Assert.NotNull(cc.ScoreText);
         // one "Achives" only: bombs and baskets take the first one they find
         var achives = Assert.Single(s.FindAllWithTag("Achives", includeInactive: true));
-        Assert.Equal(0, achives.Require<Achives>().type);
         Assert.NotNull(achives.Require<Achives>().Achiv);
         Assert.All(new[] { "FV", "Shield", "Life", "TutC", "Tut1", "Tut2", "Tut3", "TutorialArrowG" }, n => Assert.NotNull(world.Runtime.Resources.Load(n)));
     }
@@ -97,7 +96,6 @@ public class ClassicSceneTests
         using var world = new SceneWorld();
         var s = world.Start();
         var ground = s.FindOfType<AutoDelete>()!;
-        Assert.Equal(0, ground.type);
         var box = ground.Owner.Require<BoxCollider>();
         Assert.True(box.IsTrigger);
         Assert.InRange(ground.Transform.Position.Y + box.Size.Y / 2, -10.5f, -9.5f);

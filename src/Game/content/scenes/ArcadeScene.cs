@@ -20,7 +20,7 @@ public static class ArcadeScene
     public static void Build(Scene s, bool daily)
     {
         var (data, left, right) = ClassicScene.FieldBase(s);
-        ClassicScene.Scheduler(s, 1, left, right, () => Harder(data, daily));
+        ClassicScene.Scheduler(s, left, right, () => Harder(data, daily));
 
         var main = s.Create("MainControl");
         main.Tag = "MainControl";
@@ -39,12 +39,12 @@ public static class ArcadeScene
         ClassicScene.BasketRow(s);
 
         ClassicScene.Walls(s);
-        ClassicScene.Boundary(s, "Ground", new Vector2(0, ClassicScene.GroundY), new Vector2(24, 1), type: 1);
+        ClassicScene.Boundary(s, "Ground", new Vector2(0, ClassicScene.GroundY), new Vector2(24, 1));
         ClassicScene.FieldCollisions(s.Physics);
 
         ClassicUi.RegisterArcadeResources(s.Runtime);
         var ui = ClassicUi.BuildArcade(s, ac, daily);
-        if (!daily) RewardTemplates.AddAchives(ui.AchivesParent, type: 1);
+        if (!daily) RewardTemplates.AddAchives(ui.AchivesParent);
         DesktopOverlay.AddTo(s, ScreenKind.Round);
 
         if (AutoplaySettings.Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();

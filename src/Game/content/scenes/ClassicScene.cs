@@ -36,7 +36,7 @@ public static class ClassicScene
     public static void Build(Scene s)
     {
         var (data, left, right) = FieldBase(s);
-        Scheduler(s, 0, left, right, () => Harder(data));
+        Scheduler(s, left, right, () => Harder(data));
 
         var main = s.Create("MainControl");
         main.Tag = "MainControl";
@@ -67,7 +67,7 @@ public static class ClassicScene
         var ui = ClassicUi.Build(s, cc);
         // the achievement controller's own rectangle below the interface's popup area carries the tag
         ui.AchivesParent.Tag = "Untagged";
-        RewardTemplates.AddAchives(ui.AchivesParent, type: 0);
+        RewardTemplates.AddAchives(ui.AchivesParent);
 
         s.Create("RoundReport").AddBehaviour<ClassicRoundReport>();
         DesktopOverlay.AddTo(s, ScreenKind.Round);
@@ -111,14 +111,13 @@ public static class ClassicScene
         return (data, left, right);
     }
 
-    /// The pushers' scheduler; `type` 0 runs a Classic round, 1 a round on lives.
-    internal static void Scheduler(Scene s, int type, SceneObject left, SceneObject right, Func<IEnumerable<Template>> harder)
+    /// The pushers' scheduler; the round on "MainControl" decides how it pushes.
+    internal static void Scheduler(Scene s, SceneObject left, SceneObject right, Func<IEnumerable<Template>> harder)
     {
         var pc = s.Create("PusherController");
         pc.Tag = "PusherController";
         pc.AddBehaviour<PusherController>(p =>
         {
-            p.type = type;
             p.pusherList.AddRange([left, right]);
             p.pusherSteps.AddRange(PusherSteps);
             p.stepDelayRange = 1;
@@ -159,13 +158,13 @@ public static class ClassicScene
         }
     }
 
-    internal static void Boundary(Scene s, string name, Vector2 at, Vector2 size, int type = 0)
+    internal static void Boundary(Scene s, string name, Vector2 at, Vector2 size)
     {
         var o = s.Create(name);
         o.Layer = FieldLayers.Field;
         o.Transform.Position = new Vector3(at, 0);
         o.AddBehaviour<BoxCollider>(c => { c.Size = size; c.IsTrigger = true; });
-        o.AddBehaviour<AutoDelete>(a => a.type = type);
+        o.AddBehaviour<AutoDelete>();
     }
 
     /// Which layers touch: fruits and items touch each other, baskets and walls; baskets touch

@@ -59,7 +59,6 @@ public static class BasketTemplates
             });
             catcher.AddBehaviour<BasketControl>(x =>
             {
-                x.type = 0;
                 x.id = b.Id;
                 x.basketSize = b.Capacity;
                 x.basketIcon = icon;

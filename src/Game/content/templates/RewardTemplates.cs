@@ -29,7 +29,7 @@ public static class RewardTemplates
 
     /// The achievement controller under a full-screen interface rectangle of the round, named and
     /// tagged "Achives", with both popup templates and the sounds of the show.
-    public static Achives AddAchives(SceneObject interfaceParent, int type)
+    public static Achives AddAchives(SceneObject interfaceParent)
     {
         var rect = UIFactory.Fill(interfaceParent, "Achives");
         rect.Owner.Tag = "Achives";
@@ -38,7 +38,6 @@ public static class RewardTemplates
         var coin = shared.Sound("coin", 0.7f);
         return rect.Owner.AddBehaviour<Achives>(a =>
         {
-            a.type = type;
             a.Achiv = Achiv(viewSound: shared.Sound("whoosh", 0.5f));
             a.AchivR = AchivR(viewSound: shared.Sound("whoosh", 0.5f));
             a.AddSound = shared.Sound("pop", 0.6f);
