@@ -15,25 +15,13 @@ public partial class Bg14P : Behaviour
 
     protected override void Start() => anim = GetBehaviour<Animator>();
 
-    /// Holds `danger` away from the basket with a laser beam while `bc` flies.
-    public void ProtectByLaser(Transform danger, BombClassic bc)
+    /// Holds `danger` away from the basket with a laser beam while `bomb` flies.
+    public void ProtectByLaser(Transform danger, BombBase bomb)
     {
         if (Beam() is { } beam)
         {
             beam.target = danger;
-            beam.bc = bc;
-        }
-        Fired();
-    }
-
-    /// Holds `danger` away from the basket with a laser beam while the arcade bomb `bc` flies.
-    public void ProtectByLaserA(Transform danger, Bomb bc)
-    {
-        if (Beam() is { } beam)
-        {
-            beam.target = danger;
-            beam.bcA = bc;
-            beam.type = 1;
+            beam.bomb = bomb;
         }
         Fired();
     }

@@ -7,11 +7,11 @@ namespace OrchardDrop.Game;
 /// The beam of a laser emitter: from the emitter's muzzle to its bomb, gone with the bomb.
 public class Laser : Behaviour
 {
-    /// 0: a Classic bomb (bc), 1: an Arcade bomb (bcA).
-    public int type;
     public Transform? target;
-    public BombClassic? bc;
-    public Bomb? bcA;
+    /// The bomb the beam holds; `bc` and `bcA` are views of it as either bomb.
+    public BombBase? bomb;
+    public BombClassic? bc => bomb as BombClassic;
+    public Bomb? bcA => bomb as Bomb;
     /// Where the beam leaves the emitter, in the beam's own space.
     public Vector3 Muzzle = new(-0.8242499f, -0.5341188f, 0);
 
@@ -30,14 +30,14 @@ public class Laser : Behaviour
 
     protected override void Update()
     {
-        bool done = type == 0 ? bc?.getDone() ?? false : bcA?.getDone() ?? false;
-        var bomb = target;
-        if (done || bomb == null || bomb.Owner.IsDestroyRequested || bomb.Owner.IsDestroyed || bomb.Owner.Scene == null)
+        bool done = bomb?.getDone() ?? false;
+        var at = target;
+        if (done || at == null || at.Owner.IsDestroyRequested || at.Owner.IsDestroyed || at.Owner.Scene == null)
         {
             Destroy(Owner);
             return;
         }
-        var end = Transform.InverseTransformPoint(bomb.Position);
+        var end = Transform.InverseTransformPoint(at.Position);
         lr?.SetPosition(1, new Vector3(end.X, end.Y, 0));
     }
 }

@@ -1,48 +1,122 @@
-using OrchardDrop.Engine.Audio;
+using System.Numerics;
+using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
+using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 
 /// The bomb of the Classic round: its explosion costs points, is counted and moves the pusher
 /// on; a close pass pays a near-miss bonus.
-public partial class BombClassic : Behaviour
+public class BombClassic : BombBase
 {
+    public const string ExplosionCamState = "ExplosionClassicCam";
+    static readonly string[] PusherTags = ["PusherLeft", "PusherRight"];
+
     public int Score = 10;
-    public float LaserSave = 0.6f;
-    public float ShootSave = 0.4f;
-    public Template? explosion;
-    public Template? BombHit, Sound, BombAddSound, LaserSound, ShootSound;
-    public Template? LaserBomb, ShootBomb;
-    public List<Template> BombAdds = new();
-    public SceneObject? Fire;
-    public AudioSource? FireAs;
-    public List<SceneObject> effectsList = new();
-    public Body? rb;
-    public PusherController? PC;
-    public ClassicControl? CC;
-    public Achives? Achives;
-    public SceneObject? SoundParent, EffectsParent;
-    public SceneObject? basket;
-    public Bg20? bg_20;
-    public float SoundVolume = 0.4f;
-    public float minDist = 20;
-    public bool addCoin;
-    public float justHit;
-    public bool laser;
-    public bool laserWorks;
-    public bool bgShoot;
-    public bool finish;
     public bool done;
     public bool me;
 
-    public bool getDone() => done;
-}
+    public BombClassic() => ShootSave = 0.4f;
 
-/// A piece of an explosion, flung once after a short delay.
-public partial class BombPart : Behaviour
-{
-    public float force;
-    public float delay = 0.1f;
-    public bool done;
+    public ClassicControl? CC => Round as ClassicControl;
+
+    public override bool getDone() => done;
+
+    protected override Achives? FindAchives() => FindWithTag("Achives")?.GetBehaviour<Achives>();
+
+    protected override float LeaveFade => 1f;
+
+    protected override void FixedUpdate()
+    {
+        if (!finish) Fly();
+        if (!addCoin) TestNearMiss();
+    }
+
+    void Fly()
+    {
+        if (justHit > 0) justHit -= Time.DeltaTime;
+        var pos = Transform.Position;
+        LaserDefence(pos);
+        ShootDefence(pos);
+        LaserPush(pos);
+        FadeFuse(pos);
+    }
+
+    /// A close pass pays points, and with achievements half as many coins.
+    void TestNearMiss()
+    {
+        if (basket == null || Round is not { } round) return;
+        if (NearMiss(round, out var pos, out var at) is not { } k) return;
+        if (k > 0)
+        {
+            if (Achives != null)
+            {
+                if (FindOfType<TutorialArrow>() is { } arrow) arrow.alpha = 1;
+                if (Data.TutorialCoinsClassicBomb >= 0)
+                {
+                    Data.TutorialCoinsClassicBomb--;
+                    Data.Save();
+                }
+                round.UpdateCoins(NearMissCoins(k), false);
+            }
+            Feedback.OneShot(Scene, BombAddSound, 1.8f, round.SoundVal, SoundParent);
+            round.UpdateScore(k);
+            ShowNearMissLabel(k, pos, at);
+            round.CountBombRun(k);
+        }
+        TestBombAchievements(round);
+    }
+
+    /// A bomb striking the shield sets it off.
+    protected override void Struck(SceneObject other)
+    {
+        if (other.Tag == "Shield") other.GetBehaviour<Shield>()?.Protect();
+    }
+
+    /// Explodes the bomb, once: costs its points, counts, moves the pusher on and blasts the field.
+    public override void Finish()
+    {
+        if (done) return;
+        Feedback.Vibrate(300);
+        Feedback.OneShot(Scene, Sound, 2.2f, SoundOn, SoundParent);
+        if (Fire != null) Destroy(Fire);
+
+        done = true;
+        if (CC != null)
+        {
+            CC.UpdateScore(-Score);
+            CC.bombCount++;
+        }
+        PC?.NextStep();
+
+        if (GetBehaviour<SpriteRenderer>() is { } sprite) sprite.Color = new Color4(1, 1, 1, 0);
+        if (GetBehaviour<CircleCollider>() is { } circle) circle.Enabled = false;
+        if (rb != null) rb.Simulated = false;
+        StopEmitting(effectsList);
+
+        var root = Owner.Parent ?? Owner;
+        Destroy(root, 4f);
+        var pos = Transform.Position;
+        if (explosion != null) SpawnPosed(explosion, root, new Vector3(pos.X, pos.Y, -5.2f), Transform.Rotation);
+        FindOfType<Camera>()?.GetBehaviour<Animator>()?.Play(ExplosionCamState);
+
+        finish = true;
+        me = true;
+        foreach (var tag in PusherTags)
+            foreach (var pusher in Scene.FindAllWithTag(tag))
+                if (pusher.ChildCount > 0) pusher.BroadcastMessage("BombExplosion", pos);
+        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage("AlertOff");
+    }
+
+    /// The blast of another bomb pushes this one away, harder the closer it is.
+    public void BombExplosion(Vector3 bombPos)
+    {
+        if (me || rb == null) return;
+        var pos = Transform.Position;
+        var d = new Vector2(pos.X - bombPos.X, pos.Y - bombPos.Y);
+        float m = d.Length();
+        if (m <= 0) return; // no direction to push in at the blast's own centre
+        rb.AddForce(Vector2.Normalize(d) * (500 / m) * 1000);
+    }
 }

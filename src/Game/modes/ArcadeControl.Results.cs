@@ -12,8 +12,6 @@ namespace OrchardDrop.Game;
 public partial class ArcadeControl
 {
     public const string ContinuePlacement = "rewardedVideo";
-    public const string DoubleCoinsPlacement = "revardedVideo2xCoins";
-    public const int BoxPrice = 100;
     /// The offer shows quietly for 4 s, then runs 5 s more before it counts as declined.
     const float OfferQuiet = 4f, OfferLate = 5f;
 
@@ -156,8 +154,6 @@ public partial class ArcadeControl
         if (!IsDaily && Data.tutorials is { } tut && tut[8] != 0) StartSequence(ShowTutArr());
     }
 
-    IEnumerator ShowTutArr() => RoundResults.TutorialArrow(Scene);
-
     /// The coin burst at a spot of the interface: placed at the world point under it.
     void CoinBurst(SceneObject at)
     {
@@ -169,7 +165,7 @@ public partial class ArcadeControl
         Destroy(burst, 5);
     }
 
-    public void DoubleCoins() => RoundResults.ShowVideo(Scene, DoubleCoinsPlacement, DoubleCoinsRes);
+    public void DoubleCoins() => ShowVideo(DoubleCoinsPlacement, DoubleCoinsRes);
 
     public void DoubleCoinsRes(AdResult result)
     {
@@ -180,13 +176,13 @@ public partial class ArcadeControl
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 14, SoundVal);
         UpdateCoins(earn, false);
-        if (RoundResults.RetireOffer(ResultsWindow) is not { } offer) return;
+        if (RetireOffer(ResultsWindow) is not { } offer) return;
         if (SoundVal && CoinSound != null) StartSequence(Feedback.CoinSeries(Scene, CoinSound));
         if (offer.ChildCount > 1) CoinBurst(offer.GetChild(1));
     }
 
     /// The Daily replay, won with a video.
-    public void PlayAgain() => RoundResults.ShowVideo(Scene, ContinuePlacement, PlayAgainRes);
+    public void PlayAgain() => ShowVideo(ContinuePlacement, PlayAgainRes);
 
     public void PlayAgainRes(AdResult result)
     {
@@ -198,20 +194,5 @@ public partial class ArcadeControl
         Runtime.LoadScene("Daily");
     }
 
-    public void OpenBox()
-    {
-        if (CoinsFinal < BoxPrice)
-        {
-            // the jump for lack of coins leaves the last scene left as it was
-            Data.goMoney = 1;
-            Runtime.LoadScene("Market");
-            return;
-        }
-        int p = RoundResults.OpenBox(Scene, BoxScreen, BoxBody, BoxOpenS, SoundVal);
-        if (p >= 0) Event("game.arcade.gift", ("prize", p));
-    }
-
-    public void CloseBox() => RoundResults.CloseBox(Scene, BoxScreen, BoxBody, BoxCloseS, SoundVal);
-
-    void Event(string name, params (string Key, object Value)[] values) => RoundResults.Event(Runtime, name, values);
+    protected override string GiftEvent => "game.arcade.gift";
 }

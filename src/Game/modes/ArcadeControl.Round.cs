@@ -8,27 +8,12 @@ namespace OrchardDrop.Game;
 // Set-up, lives, the double tap and the stored force.
 public partial class ArcadeControl
 {
-    public const string ObjectTag = "MainControl";
-
     protected override void Awake()
     {
         lifes = LifesCount;
-        Bomb7 = 3;
-        Bomb5 = 3;
-        earn = 0;
         ArcadeFullEnd = false;
-        Time.Scale = 2;
-
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
-        dt = Scene.FindWithTag("DT", includeInactive: true);
-        PC = FindWithTag("PusherController")?.GetBehaviour<PusherController>();
+        SetUpCounters();
         MyBasketsWrap = FindWithTag("MyBaskets");
-
-        Score = Data.GetScore();
-        Coins = Data.GetLastCoins();
-        CoinsFinal = Data.GetCoins();
-        if (CoinsText != null) CoinsText.Text = Coins.ToString();
-        ScoreFinal = 0;
 
         RestoreSwitches();
     }

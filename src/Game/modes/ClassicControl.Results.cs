@@ -9,9 +9,6 @@ namespace OrchardDrop.Game;
 // After play: end-of-round achievements, score, the white flash, the results window and its rewards.
 public partial class ClassicControl
 {
-    public const string DoubleCoinsPlacement = "revardedVideo2xCoins";
-    public const int BoxPrice = 100;
-
     public override void End()
     {
         isEnd = true;
@@ -75,9 +72,7 @@ public partial class ClassicControl
 
     SceneObject? ResultsWindow => FindWithTag("GameOver");
 
-    IEnumerator ShowTutArr() => RoundResults.TutorialArrow(Scene);
-
-    public void DoubleCoins() => RoundResults.ShowVideo(Scene, DoubleCoinsPlacement, DoubleCoinsRes);
+    public void DoubleCoins() => ShowVideo(DoubleCoinsPlacement, DoubleCoinsRes);
 
     public void DoubleCoinsRes(AdResult result)
     {
@@ -87,22 +82,8 @@ public partial class ClassicControl
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 14);
         UpdateCoins(earn, false);
-        RoundResults.RetireOffer(ResultsWindow);
+        RetireOffer(ResultsWindow);
     }
 
-    public void OpenBox()
-    {
-        if (CoinsFinal < BoxPrice)
-        {
-            Data.goMoney = 1;
-            Runtime.LoadScene("Market");
-            return;
-        }
-        int p = RoundResults.OpenBox(Scene, BoxScreen, BoxBody, BoxOpenS, null);
-        if (p >= 0) Event("game.classic.gift", ("prize", p));
-    }
-
-    public void CloseBox() => RoundResults.CloseBox(Scene, BoxScreen, BoxBody, BoxCloseS, null);
-
-    void Event(string name, params (string Key, object Value)[] values) => RoundResults.Event(Runtime, name, values);
+    protected override string GiftEvent => "game.classic.gift";
 }

@@ -5,29 +5,14 @@ namespace OrchardDrop.Game;
 // Set-up, the double tap, the counters and scoring.
 public partial class ClassicControl
 {
-    public const string ObjectTag = "MainControl";
-
     protected override void Awake()
     {
         isEnd = false;
-        Bomb7 = 3;
-        Bomb5 = 3;
         bombCount = 0;
-        earn = 0;
-        Time.Scale = 2;
-
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
-        dt = Scene.FindWithTag("DT", includeInactive: true);
+        SetUpCounters();
         if (Data.TutorialCoinsClassicBomb >= 1 && TutorialArr != null) Spawn(TutorialArr, FindWithTag("Screen"));
-
         SoundsParent = Feedback.SoundsParent(Scene);
-        PC = FindWithTag("PusherController")?.GetBehaviour<PusherController>();
-        Score = Data.GetScore();
-        Coins = Data.GetLastCoins();
-        CoinsFinal = Data.GetCoins();
-        if (CoinsText != null) CoinsText.Text = Coins.ToString();
         classicTime = Data.GetClassicTime();
-        ScoreFinal = 0;
 
         RestoreSwitches();
     }

@@ -10,10 +10,12 @@ namespace OrchardDrop.Game;
 /// tap and its stored force, the pause panel and the sound and vibration switches. The field,
 /// the backgrounds and the rewards ask the round on the object tagged "MainControl" through this
 /// type and never ask which round it is.
-public abstract class RoundControl : Behaviour
+public abstract partial class RoundControl : Behaviour
 {
     /// Seconds between two steps of a counter.
     public const float CounterStep = 0.02f;
+
+    public const string ObjectTag = "MainControl";
 
     /// A double tap must follow within this window (it closes at twice real time: 0.4 s).
     public const float DoubleTapWindow = 0.8f;
@@ -86,7 +88,45 @@ public abstract class RoundControl : Behaviour
     /// The sound switch the click sounds follow; null leaves it to the store.
     protected virtual bool? ClickSoundOn => SoundVal;
 
+    // Runs of close bomb passes
+
+    /// A pass that paid nothing starts both runs over.
+    public void EndBombRuns()
+    {
+        Bomb5 = 3;
+        Bomb7 = 3;
+    }
+
+    /// A paid close pass: a 7 counts towards both runs, a 5 or 6 only towards the run of fives, less starts them over.
+    public void CountBombRun(int k)
+    {
+        if (k == 7) { Bomb7--; Bomb5--; }
+        else
+        {
+            Bomb7 = 3;
+            if (k >= 5) Bomb5--;
+            else Bomb5 = 3;
+        }
+    }
+
     // Counters
+
+    /// At set-up: no runs, no earnings, play at twice real time, and the counters from the store.
+    protected void SetUpCounters()
+    {
+        Bomb7 = 3;
+        Bomb5 = 3;
+        earn = 0;
+        Time.Scale = 2;
+        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        dt = Scene.FindWithTag("DT", includeInactive: true);
+        PC = FindWithTag("PusherController")?.GetBehaviour<PusherController>();
+        Score = Data.GetScore();
+        Coins = Data.GetLastCoins();
+        CoinsFinal = Data.GetCoins();
+        if (CoinsText != null) CoinsText.Text = Coins.ToString();
+        ScoreFinal = 0;
+    }
 
     /// A tenth of the gap, rounded up, so the counter always arrives.
     public static int CounterGap(int gap) => (int)Math.Ceiling(Math.Abs((long)gap) / 10.0);

@@ -1,11 +1,16 @@
 using System.Numerics;
+using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
 
 namespace OrchardDrop.Game;
 
-// A piece of an explosion: flung outwards once, never straight up.
-public partial class BombPart
+/// A piece of an explosion, flung once after a short delay.
+public class BombPart : Behaviour
 {
+    public float force;
+    public float delay = 0.1f;
+    public bool done;
+
     const float NearVertical = 15f;
 
     protected override void FixedUpdate()
