@@ -20,6 +20,9 @@ sealed class GameOptions
     public string? StoreUrl { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public string? PlayScript { get; private set; }
 
     public const string Usage = """
         usage: orchard-drop [options]
@@ -35,6 +38,9 @@ sealed class GameOptions
           --ads ready|never|fail  how the desktop rewarded video behaves
           --store-url URL       http(s) link opened for the game's store page
           --size WxH            window size in pixels
+          --record FILE         record the run (input, frame times, start save) for an exact replay
+          --replay FILE         replay a recording (in the window, or as fast as it goes with --headless)
+          --play SCRIPT         drive the game from a play script, one step a line
         """;
 
     public static GameOptions Parse(string[] args)
@@ -67,6 +73,9 @@ sealed class GameOptions
                     if (parts.Length != 2) throw new ArgumentException("--size takes WIDTHxHEIGHT");
                     o.Width = (int)Number(parts[0], "--size"); o.Height = (int)Number(parts[1], "--size");
                     break;
+                case "--record": o.RecordPath = Next(); break;
+                case "--replay": o.ReplayPath = Next(); break;
+                case "--play": o.PlayScript = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }

@@ -1,3 +1,4 @@
+using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Game;
 
 namespace OrchardDrop.Desktop;
@@ -22,7 +23,14 @@ static class HeadlessRun
             Console.Error.WriteLine("orchard-drop: --seconds cannot be negative");
             return 2;
         }
+        PlayScript? script = null;
+        if (options.PlayScript is { } play && (script = PlayRunner.Load(play)) == null) return 2;
+        FrameRecorder? recorder = null;
+        if (options.RecordPath is { } record && (recorder = Recording.TryStart(runtime, options, scene, record)) == null) return 2;
+        using var recording = recorder;
+        if (script != null) return PlayRunner.RunHeadless(runtime, scene, script, options.Seconds, () => recorder?.Finish());
         Console.WriteLine(HeadlessReport.Run(runtime, scene, seconds));
+        recorder?.Finish();
         return 0;
     }
 }

@@ -19,6 +19,7 @@ static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }
+        if (options.ReplayPath != null && options.Headless) return Recording.ReplayHeadless(options);
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

@@ -1,6 +1,7 @@
 using OrchardDrop.Engine.Platform;
 using System.Diagnostics;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.RaylibHost;
 using OrchardDrop.Engine.Rendering;
@@ -39,6 +40,16 @@ static class WindowRun
         string? screenshot = null;
         HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
+        PlayRunner? runner = null;
+        if (options.PlayScript is { } play)
+        {
+            if (PlayRunner.Load(play) is not { } script) return 2;
+            runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
+        }
+        FrameRecorder? recorder = null;
+        if (options.RecordPath is { } record && (recorder = Recording.TryStart(runtime, options, startScene, record)) == null) return 2;
+        using var recording = recorder;
+
         runtime.StartScene(startScene);
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
@@ -47,6 +58,7 @@ static class WindowRun
         {
             window.BeginFrame(runtime);
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
+            if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
             drag.Add(runtime.Input);
             frame.Build(drawList);
@@ -62,7 +74,9 @@ static class WindowRun
             if (options.Seconds is { } limit && seconds >= limit) break;
         }
 
+        recorder?.Finish();
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
+        if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;
     }
 

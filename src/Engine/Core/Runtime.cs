@@ -31,6 +31,8 @@ public sealed class Runtime
 
     /// Called after each scene has been built and woken (hosts hook cameras, canvases, etc.).
     public event Action<Scene>? SceneStarted;
+    /// Called at the very start of each frame with the real frame time the host passed (recordings).
+    public event Action<float>? FrameStarting;
     /// Called once a frame after all behaviours ran (the host builds its draw list after it).
     public event Action? FrameEnded;
 
@@ -93,6 +95,7 @@ public sealed class Runtime
 
     public void Frame(float realDeltaTime)
     {
+        FrameStarting?.Invoke(realDeltaTime);
         float real = Math.Clamp(float.IsNaN(realDeltaTime) ? 0 : realDeltaTime, 0, MaxFrameTime);
         var t = Time;
         t.FrameCount++;

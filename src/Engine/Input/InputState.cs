@@ -52,6 +52,33 @@ public sealed class InputState
     public void AddWheel(float delta) => _rawWheel += delta;
     public void SetAcceleration(Vector3 g) => _rawAcceleration = g;
 
+    // ---- the raw state as fed, for recordings ----
+
+    public Vector2 RawPointer => _rawPointer;
+    public bool RawPointerDown => _rawPointerDown;
+    public float RawWheel => _rawWheel;
+    public Vector3 RawAcceleration => _rawAcceleration;
+
+    public KeySet RawKeys
+    {
+        get
+        {
+            var set = new KeySet();
+            foreach (var k in _rawHeld) set.Add((int)k);
+            return set;
+        }
+    }
+
+    /// Holds exactly the keys in the set.
+    public void SetRawKeys(in KeySet keys)
+    {
+        _rawHeld.Clear();
+        for (int code = 0; code < 256; code++)
+            if (keys.Contains(code)) _rawHeld.Add((Key)code);
+    }
+
+    public void SetRawWheel(float wheel) => _rawWheel = wheel;
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
