@@ -31,6 +31,26 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     }
 
     [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 0)]
+    public void A_tester_opens_the_daily_by_the_clock_with_save_set(bool opened, int exitCode)
+    {
+        using var game = new GameProgram();
+        Assert.Equal(0, game.Run("--headless", "--seconds", "5", "--data-dir", game.PathOf("d")).ExitCode);
+        if (opened)
+        {
+            var set = game.Run("save", "set", game.PathOf("d/data.wq"), "DailyTime=0", "Daily=1");
+            Assert.True(set.ExitCode == 0, set.Stderr);
+        }
+        File.WriteAllLines(game.PathOf("daily.play"), ["until scene Main 10", "wait 1", "tap DailyButton", "until scene Daily 5", "expect scene Daily"]);
+
+        var run = game.Run("--headless", "--data-dir", game.PathOf("d"), "--play", game.PathOf("daily.play"));
+
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Equal(opened ? "Daily" : "Main", run.Field("scene"));
+    }
+
+    [Theory]
     [InlineData("expect scene Market", "expected scene 'Market'")]
     [InlineData("expect visible Nowhere", "expected a visible 'Nowhere'")]
     [InlineData("expect gone Play", "expected 'Play' gone")]
