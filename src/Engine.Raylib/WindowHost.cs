@@ -64,6 +64,15 @@ public sealed class WindowHost : IDisposable
 
     public void SetTitle(string title) => Raylib.SetWindowTitle(title);
 
+    /// Before a replayed frame: only the host keys (the input comes from the recording). True when
+    /// Escape was pressed, to leave the replay.
+    public bool BeginReplayFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveTimestampedScreenshot();
+        return Raylib.IsKeyPressed(KeyboardKey.Escape);
+    }
+
     /// Before the runtime's frame: host keys, focus (delivered as app pause), the screen size and
     /// the input of this frame.
     public void BeginFrame(Runtime runtime)

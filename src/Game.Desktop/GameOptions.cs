@@ -28,6 +28,7 @@ sealed class GameOptions
         usage: orchard-drop [options]
                orchard-drop save show|check [FILE]
                orchard-drop save set FILE MEMBER=VALUE...
+               orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
           --headless            run without a window and print one JSON line at the end
           --scene NAME          start in this scene instead of the loader
           --seconds N           real seconds to simulate (headless) or run (window)

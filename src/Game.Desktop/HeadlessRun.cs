@@ -28,9 +28,12 @@ static class HeadlessRun
         FrameRecorder? recorder = null;
         if (options.RecordPath is { } record && (recorder = Recording.TryStart(runtime, options, scene, record)) == null) return 2;
         using var recording = recorder;
-        if (script != null) return PlayRunner.RunHeadless(runtime, scene, script, options.Seconds, () => recorder?.Finish());
+        // a recorded run keeps its rounds, as the window does
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+        void Finish() { keeper?.Close(); recorder?.Finish(); }
+        if (script != null) return PlayRunner.RunHeadless(runtime, scene, script, options.Seconds, Finish);
         Console.WriteLine(HeadlessReport.Run(runtime, scene, seconds));
-        recorder?.Finish();
+        Finish();
         return 0;
     }
 }

@@ -10,6 +10,7 @@ static class Program
             (exitCode == 0 ? Console.Out : Console.Error).WriteLine(text.TrimEnd('\n'));
             return exitCode;
         }
+        if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args[1..]);
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)

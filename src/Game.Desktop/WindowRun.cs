@@ -15,6 +15,7 @@ static class WindowRun
 {
     public static int Run(GameOptions options)
     {
+        if (options.ReplayPath != null) return WindowReplay.Run(options);
         var runtime = Boot.CreateRuntime(options);
         string startScene = Boot.StartSceneName(options, runtime);
         if (!runtime.HasScene(startScene))
@@ -46,9 +47,12 @@ static class WindowRun
             if (PlayRunner.Load(play) is not { } script) return 2;
             runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
         }
-        FrameRecorder? recorder = null;
-        if (options.RecordPath is { } record && (recorder = Recording.TryStart(runtime, options, startScene, record)) == null) return 2;
+        // the session is always recorded, so that the rounds can be kept (and --record names the file)
+        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Folder);
+        var recorder = Recording.TryStart(runtime, options, startScene, record);
+        if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
 
         runtime.StartScene(startScene);
         var frame = new FrameBuilder(runtime);
@@ -74,7 +78,9 @@ static class WindowRun
             if (options.Seconds is { } limit && seconds >= limit) break;
         }
 
+        keeper?.Close();
         recorder?.Finish();
+        if (options.RecordPath == null && recorder != null) RoundKeeper.EndSession(record);
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
         if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;

@@ -37,7 +37,10 @@ sealed class GameProgram : IDisposable
 
     /// Runs `orchard-drop ARGS`, with $XDG_DATA_HOME inside the scratch folder so that nothing can reach
     /// a real save.
-    public Result Run(params string[] args)
+    public Result Run(params string[] args) => Start(null, args).Wait();
+
+    /// Starts the program (in a window on `display`, if given); Wait collects its end.
+    public Running Start(string? display, params string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");
         var start = new ProcessStartInfo("dotnet")
@@ -46,16 +49,36 @@ sealed class GameProgram : IDisposable
         };
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment.Remove("DISPLAY");
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("ORCHARD_AUTOPLAY_BOMBS");
         start.Environment["XDG_DATA_HOME"] = PathOf("xdg");
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Limit)) { p.Kill(entireProcessTree: true); throw new TimeoutException($"orchard-drop {string.Join(' ', args)} did not end"); }
-        p.WaitForExit();
-        return new Result(p.ExitCode, stdout.Result, stderr.Result);
+        return new Running(Process.Start(start)!, string.Join(' ', args));
+    }
+
+    public sealed class Running
+    {
+        readonly Process _p;
+        readonly string _what;
+        readonly Task<string> _stdout, _stderr;
+
+        public Running(Process p, string what)
+        {
+            _p = p; _what = what;
+            _stdout = p.StandardOutput.ReadToEndAsync();
+            _stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        public Result Wait()
+        {
+            using (_p)
+            {
+                if (!_p.WaitForExit(Limit)) { _p.Kill(entireProcessTree: true); throw new TimeoutException($"orchard-drop {_what} did not end"); }
+                _p.WaitForExit();
+                return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
+            }
+        }
     }
 
     /// The player's own save folder as the program finds it here.

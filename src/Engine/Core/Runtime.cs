@@ -36,7 +36,14 @@ public sealed class Runtime
     /// Called once a frame after all behaviours ran (the host builds its draw list after it).
     public event Action? FrameEnded;
 
-    public void ReportError(string what, Exception e) => Log($"{what}: {e.GetType().Name}: {e.Message}");
+    public void ReportError(string what, Exception e)
+    {
+        Log($"{what}: {e.GetType().Name}: {e.Message}");
+        Faulted?.Invoke(what, e);
+    }
+
+    /// A behaviour, sequence or hook failed and was caught (after its line in the log).
+    public event Action<string, Exception>? Faulted;
 
     // ---- services (platform stand-ins, backends) ----
 
