@@ -11,6 +11,7 @@ namespace OrchardDrop.Bench;
 /// What recording costs: a headless autoplay Classic round with and without a recorder (same seeds,
 /// alternating), the bytes it allocates per frame once warm, and the size of a 3-minute recording
 /// with steady and with window-like jittered frame times. Goals: under 2 % time, 0 B/frame.
+/// ORCHARD_BENCH_RECORD_DIR puts the timed rounds' recordings elsewhere (e.g. /dev/shm, to leave the disk out).
 static class RecordBench
 {
     const int WarmFrames = 600, MeasuredFrames = 1800, ThreeMinutes = 3 * 60 * 60;
@@ -84,7 +85,10 @@ static class RecordBench
     static double TimeRound(string folder, int seed, bool record)
     {
         var runtime = Fresh(folder, seed);
-        using var recorder = record ? Recorder(runtime, Path.Combine(folder, "bench.odrp"), () => DateTime.Now) : null;
+        using var recorder = record ? Recorder(runtime, Path.Combine(Environment.GetEnvironmentVariable("ORCHARD_BENCH_RECORD_DIR") ?? folder, "bench.odrp"), () => DateTime.Now) : null;
+        // the garbage of the run before is not this run's cost
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         long start = Stopwatch.GetTimestamp();
         AutoplayRound.Play(runtime);
         recorder?.Finish();
