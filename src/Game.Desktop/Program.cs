@@ -20,6 +20,11 @@ static class Program
             return 2;
         }
         if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }
+        if (options.ReplayPath != null && (options.RecordPath != null || options.PlayScript != null))
+        {
+            Console.Error.WriteLine("orchard-drop: --replay plays a recording as it was; it takes no --record or --play");
+            return 2;
+        }
         if (options.ReplayPath != null && options.Headless) return Recording.ReplayHeadless(options);
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
