@@ -31,9 +31,14 @@ static class HeadlessRun
         // a recorded run keeps its rounds, as the window does
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
         void Finish() { keeper?.Close(); recorder?.Finish(); }
-        if (script != null) return PlayRunner.RunHeadless(runtime, scene, script, options.Seconds, Finish);
-        Console.WriteLine(HeadlessReport.Run(runtime, scene, seconds));
-        Finish();
-        return 0;
+        int exitCode;
+        if (script != null) exitCode = PlayRunner.RunHeadless(runtime, scene, script, options.Seconds, Finish);
+        else
+        {
+            Console.WriteLine(HeadlessReport.Run(runtime, scene, seconds));
+            Finish();
+            exitCode = 0;
+        }
+        return Recording.Failed(recorder, options.RecordPath) ? Math.Max(exitCode, 1) : exitCode;
     }
 }

@@ -48,6 +48,14 @@ static class Recording
         }
     }
 
+    /// After the run: true, after one line, when the recording did not get written whole.
+    public static bool Failed(FrameRecorder? recorder, string? path)
+    {
+        if (recorder?.Writer.Error is not { } error) return false;
+        Console.Error.WriteLine($"orchard-drop: the recording to {path} is not whole: {error.ReplaceLineEndings(" ")}");
+        return true;
+    }
+
     /// The options that shape the simulation, as the command line gives them.
     static string[] SimulationOptions(GameOptions o)
     {

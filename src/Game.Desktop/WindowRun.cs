@@ -81,6 +81,7 @@ static class WindowRun
         keeper?.Close();
         recorder?.Finish();
         if (options.RecordPath == null && recorder != null) RoundKeeper.EndSession(record);
+        else if (Recording.Failed(recorder, record)) exitCode = Math.Max(exitCode, 1);
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
         if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;

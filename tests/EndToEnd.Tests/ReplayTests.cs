@@ -114,6 +114,17 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Equal(0, frame % RecordingFormat.CheckpointEvery);
     }
 
+    [Fact]
+    public void A_recording_the_disk_cannot_take_fails_the_run_but_not_the_game()
+    {
+        if (!File.Exists("/dev/full")) return; // a device that is always full: Linux only
+        using var game = new GameProgram();
+        var run = game.Run("--headless", "--scene", "Classic", "--autoplay", "--seed", "3", "--data-dir", game.PathOf("d"), "--record", "/dev/full");
+        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.Report.GetProperty("results").GetBoolean(), "the round did not play to its end");
+        Assert.StartsWith("orchard-drop: the recording to /dev/full is not whole: ", run.ErrorLines[^1]);
+    }
+
     static byte[] Flip(byte[] b, int at) { var c = (byte[])b.Clone(); c[at] ^= 0x5A; return c; }
 
     static byte[] Version(byte[] b, ushort version)

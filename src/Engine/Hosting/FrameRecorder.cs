@@ -59,7 +59,9 @@ public sealed class FrameRecorder : IDisposable
             _frame.Hash = Hash(_runtime);
             _frame.Steps = _runtime.Time.StepCount;
         }
+        bool wasWriting = Writer.Error == null;
         Writer.Write(_frame);
+        if (wasWriting && Writer.Error != null) _runtime.Log($"Recording stopped: {Writer.Error}");
     }
 
     /// The state hash a recording keeps: the current scene's physics.

@@ -31,12 +31,14 @@ public sealed class RecordingWriter : IDisposable
     }
 
     public RecordingHeader Header { get; }
+    /// Why the recording stopped early (the disk was full, the file went away); null while it goes on.
+    public string? Error { get; private set; }
     public long Frames { get; private set; }
     public long BytesWritten { get; private set; }
 
     public void Write(in RecordedFrame frame)
     {
-        if (_finished) return;
+        if (_finished || Error != null) return;
         int n = RecordingFormat.EncodeFrame(frame, _prev, _prevClockStep, _scratch);
         _prevClockStep = frame.ClockTicks - _prev.ClockTicks;
         _prev = frame;
@@ -48,11 +50,23 @@ public sealed class RecordingWriter : IDisposable
     public void Finish(ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes = null)
     {
         if (_finished) return;
-        var tail = Tail(endHash, endSteps, endScene, notes);
-        _stream.Write(tail);
         _finished = true;
-        _stream.Flush();
-        _stream.Dispose();
+        try
+        {
+            if (Error == null)
+            {
+                _stream.Write(Tail(endHash, endSteps, endScene, notes));
+                _stream.Flush();
+            }
+        }
+        catch (IOException e) { Error = e.Message; }
+        finally { Close(); }
+    }
+
+    void Close()
+    {
+        try { _stream.Dispose(); }
+        catch (IOException e) { Error ??= e.Message; }
     }
 
     /// The recording so far as a finished file of its own, while this one goes on. The stream must be a
@@ -60,6 +74,7 @@ public sealed class RecordingWriter : IDisposable
     public void CopyFinishedTo(string path, ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes = null)
     {
         if (_stream is not FileStream file || _finished) throw new InvalidOperationException("only an open file recording can be copied");
+        if (Error != null) throw new IOException($"the recording stopped early: {Error}");
         file.Flush();
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
@@ -94,15 +109,17 @@ public sealed class RecordingWriter : IDisposable
         return tail;
     }
 
+    // A failed write stops the recording rather than the game.
     void Put(ReadOnlySpan<byte> bytes)
     {
+        try { _stream.Write(bytes); }
+        catch (IOException e) { Error = e.Message; return; }
         _crc = Crc32.Append(_crc, bytes);
-        _stream.Write(bytes);
         BytesWritten += bytes.Length;
     }
 
     public void Dispose()
     {
-        if (!_finished) { _finished = true; _stream.Dispose(); }
+        if (!_finished) { _finished = true; Close(); }
     }
 }
