@@ -12,10 +12,15 @@ public sealed class ReplayTests(ITestOutputHelper output)
     [InlineData("first-classic-round.play")]
     [InlineData("arcade-round-with-continue.play")]
     [InlineData("--autoplay")]
+    [InlineData("autoplay on")]
     public void A_recorded_run_replays_headless_to_the_same_hash_and_save(string how)
     {
         using var game = new GameProgram();
-        string[] drive = how.StartsWith("--") ? ["--scene", "Classic", how] : ["--play", GameProgram.ShippedScript(how)];
+        // a script that lets the computer play from the next round on: the switch is part of the recording
+        File.WriteAllLines(game.PathOf("autoplay.play"), ["until scene Main 10", "wait 1", "autoplay on", "tap Play", "until scene Classic 10", "wait 60"]);
+        string[] drive = how.StartsWith("--") ? ["--scene", "Classic", how]
+            : how == "autoplay on" ? ["--play", game.PathOf("autoplay.play")]
+            : ["--play", GameProgram.ShippedScript(how)];
         var recorded = game.Run([.. drive, "--headless", "--seed", "11", "--data-dir", game.PathOf("played"), "--record", game.PathOf("run.odrp")]);
         Assert.True(recorded.ExitCode == 0, recorded.Stderr);
         output.WriteLine($"recorded: {recorded.Report}; {new FileInfo(game.PathOf("run.odrp")).Length} bytes");

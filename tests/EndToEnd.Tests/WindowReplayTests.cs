@@ -47,6 +47,23 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
         Assert.Equal(recorded.Field("hash"), windowed.Field("hash"));
     }
 
+    [XvfbFact]
+    public void A_play_script_drives_the_window_and_takes_its_shots()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        using var game = new GameProgram();
+        string shot = game.PathOf("menu.png");
+        File.WriteAllLines(game.PathOf("menu.play"), ["until scene Main 20", "wait 1", "expect visible Play", $"shot {shot}", "tap ShopButton", "until scene Market 10"]);
+
+        var run = game.Start(display.Name, "--seed", "3", "--data-dir", game.PathOf("d"), "--play", game.PathOf("menu.play")).Wait();
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.Equal("Market", run.Field("scene"));
+        var (w, h, rgba) = PngPixels.Read(shot);
+        Assert.Equal((540, 960), (w, h));
+        Assert.True(PngPixels.DistinctColours(rgba) >= 16, "the menu shot looks blank");
+    }
+
     static void Press(VirtualDisplay display)
     {
         Xdotool(display, "mousedown", "1");
