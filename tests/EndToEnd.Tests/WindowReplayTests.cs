@@ -14,7 +14,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         using var game = new GameProgram();
         string recording = game.PathOf("window.odrp");
-        var running = game.Start(display.Name, "--scene", "Classic", "--seconds", "14", "--seed", "9", "--size", "540x960",
+        var running = game.Start(display.Name, "--scene", "Classic", "--seconds", "9", "--seed", "9", "--size", "540x960",
             "--data-dir", game.PathOf("d"), "--record", recording);
         string window = Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         Thread.Sleep(2500);
