@@ -1,6 +1,7 @@
 using OrchardDrop.Engine.Platform;
 using System.Diagnostics;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.RaylibHost;
 using OrchardDrop.Engine.Rendering;
@@ -14,6 +15,7 @@ static class WindowRun
 {
     public static int Run(GameOptions options)
     {
+        if (options.ReplayPath != null) return WindowReplay.Run(options);
         var runtime = Boot.CreateRuntime(options);
         string startScene = Boot.StartSceneName(options, runtime);
         if (!runtime.HasScene(startScene))
@@ -43,6 +45,19 @@ static class WindowRun
         string? screenshot = null;
         HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
+        PlayRunner? runner = null;
+        if (options.PlayScript is { } play)
+        {
+            if (PlayRunner.Load(play) is not { } script) return 2;
+            runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
+        }
+        // the session is always recorded, so that the rounds can be kept (and --record names the file)
+        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Folder);
+        var recorder = Recording.TryStart(runtime, options, startScene, record);
+        if (recorder == null && options.RecordPath != null) return 2;
+        using var recording = recorder;
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+
         runtime.StartScene(startScene);
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
@@ -51,6 +66,7 @@ static class WindowRun
         {
             window.BeginFrame(runtime);
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
+            if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
             drag.Add(runtime.Input);
             frame.Build(drawList);
@@ -68,7 +84,12 @@ static class WindowRun
         }
 
         DesktopSettings.Remember(window);
+        keeper?.Close();
+        recorder?.Finish();
+        if (options.RecordPath == null && recorder != null) RoundKeeper.EndSession(record);
+        else if (Recording.Failed(recorder, record)) exitCode = Math.Max(exitCode, 1);
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
+        if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;
     }
 
