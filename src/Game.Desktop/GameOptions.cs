@@ -32,6 +32,7 @@ sealed class GameOptions
           --version             print the version and exit
                orchard-drop save set FILE MEMBER=VALUE...
                orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
+               orchard-drop gallery DIR [WxH,...]   (a picture of every screen, and an index page)
           --headless            run without a window and print one JSON line at the end
           --scene NAME          start in this scene instead of the loader
           --seconds N           real seconds to simulate (headless) or run (window), 0..1000000

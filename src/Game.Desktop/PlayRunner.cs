@@ -147,6 +147,16 @@ sealed class PlayRunner
                 // from the next round on: the rounds build their autoplayer as they start
                 AutoplaySettings.Enabled = s.Args[0] == "on";
                 break;
+            case "until" when s.Args[0] == "visible":
+            {
+                // the last word is a time limit when it is a number
+                bool timed = s.Args.Length >= 3 && float.TryParse(s.Args[^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
+                string name = string.Join(' ', s.Args[1..(timed ? ^1 : ^0)]);
+                double until = Now + (timed ? s.Number(s.Args.Length - 1) : UntilWait);
+                while (Find(name) == null && Now < until) yield return true;
+                if (Find(name) == null) Fail(s, $"no visible '{name}' came");
+                break;
+            }
             case "until":
             {
                 string name = s.Args[1];

@@ -5,7 +5,7 @@ namespace OrchardDrop.Desktop;
 
 /// A play script: one step a line, `#` starts a comment.
 ///   wait S · tap NAME-OR-LABEL · tap X Y · drag X1 Y1 X2 Y2 S · hold KEY S · key KEY · autoplay on|off
-///   until scene NAME [S] · expect scene NAME · expect visible NAME-OR-LABEL · expect gone NAME-OR-LABEL · shot FILE
+///   until scene NAME [S] · until visible NAME-OR-LABEL [S] · expect scene NAME · expect visible NAME-OR-LABEL · expect gone NAME-OR-LABEL · shot FILE
 sealed class PlayScript
 {
     public sealed record Step(int Line, string Verb, string[] Args, string Text)
@@ -49,7 +49,8 @@ sealed class PlayScript
             "hold" => a.Length == 2 && KeyOf(a[0]) != null && Numbers(1, 1) && s.Number(1) >= 0 ? null : "hold takes KEY SECONDS",
             "key" => a.Length == 1 && KeyOf(a[0]) != null ? null : "key takes a KEY (Escape, Space, A, Num1, F5, ...)",
             "autoplay" => a.Length == 1 && a[0] is "on" or "off" ? null : "autoplay takes on or off",
-            "until" => a.Length is 2 or 3 && a[0] == "scene" && (a.Length == 2 || Numbers(2, 1)) ? null : "until takes scene NAME [SECONDS]",
+            "until" => a.Length is 2 or 3 && a[0] == "scene" && (a.Length == 2 || Numbers(2, 1)) || a.Length >= 2 && a[0] == "visible"
+                ? null : "until takes scene NAME [SECONDS] or visible NAME-OR-LABEL [SECONDS]",
             "expect" => a.Length >= 2 && a[0] is "scene" or "visible" or "gone" ? null : "expect takes scene NAME, visible NAME-OR-LABEL or gone NAME-OR-LABEL",
             "shot" => a.Length == 1 ? null : "shot takes FILE",
             _ => $"unknown step '{s.Verb}'",

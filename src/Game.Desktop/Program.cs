@@ -17,6 +17,7 @@ static class Program
         }
 
         if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "gallery") return Gallery.Run(args[1..]);
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)
