@@ -85,19 +85,9 @@ static class Gallery
         Directory.CreateDirectory(data);
         if (Prepare(s, data) is { } unprepared) return $"{tag}: {unprepared}";
         File.WriteAllText(script, $"# {s.Title}\n{s.Script}\nshot {shot}\n");
-        var start = Self();
-        foreach (var a in s.Options) start.ArgumentList.Add(a);
-        foreach (var a in new[] { "--play", script, "--data-dir", data, "--seed", "3", "--size", $"{size.W}x{size.H}", "--seconds", "400" })
-            start.ArgumentList.Add(a);
-        start.RedirectStandardOutput = true;
-        start.RedirectStandardError = true;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(420))) { p.Kill(entireProcessTree: true); return $"{tag}: timed out"; }
-        if (p.ExitCode != 0 || !File.Exists(shot))
-            return $"{tag}: exit {p.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}";
-        return null;
+        string[] run = [.. s.Options, "--play", script, "--data-dir", data, "--seed", "3", "--size", $"{size.W}x{size.H}", "--seconds", "400"];
+        if (RunSelf(run, TimeSpan.FromSeconds(420)) is { } problem) return $"{tag}: {problem}";
+        return File.Exists(shot) ? null : $"{tag}: no picture was written";
     }
 
     /// Gives the screen's fresh save the values it needs (a Daily round open, say); the problem, or null.
@@ -105,11 +95,13 @@ static class Gallery
     {
         if (s.Save is not { Length: > 0 } values) return null;
         string file = Path.Combine(data, OrchardDrop.Game.SaveLocation.FileName);
-        if (!File.Exists(file) && RunSelf(["--headless", "--scene", "Main", "--seconds", "0.1", "--data-dir", data]) is { } first) return first;
-        return RunSelf(["save", "set", file, .. values]);
+        if (!File.Exists(file) && RunSelf(["--headless", "--scene", "Main", "--seconds", "0.1", "--data-dir", data], TimeSpan.FromSeconds(60)) is { } first)
+            return first;
+        return RunSelf(["save", "set", file, .. values], TimeSpan.FromSeconds(60));
     }
 
-    static string? RunSelf(string[] args)
+    /// Runs this program with the arguments; the problem, or null when it ended well in time.
+    static string? RunSelf(string[] args, TimeSpan limit)
     {
         var start = Self();
         foreach (var a in args) start.ArgumentList.Add(a);
@@ -118,8 +110,8 @@ static class Gallery
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60))) { p.Kill(entireProcessTree: true); return $"'{string.Join(' ', args)}' did not end"; }
-        return p.ExitCode == 0 ? null : $"'{string.Join(' ', args)}' failed: {errors.Result.Trim().ReplaceLineEndings(" ")}";
+        if (!p.WaitForExit(limit)) { p.Kill(entireProcessTree: true); return $"'{string.Join(' ', args)}' did not end in {limit.TotalSeconds} s"; }
+        return p.ExitCode == 0 ? null : $"'{string.Join(' ', args)}' ended with {p.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}";
     }
 
     /// This program again: the apphost, or `dotnet` with the program's own assembly.
