@@ -10,6 +10,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["physics"] = _ => { PhysicsBench.Run(); return 0; },
     ["window"] = WindowBench.Run,
     ["round"] = RoundBench.Run,
+    ["process"] = ProcessBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

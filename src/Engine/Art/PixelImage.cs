@@ -4,12 +4,20 @@ using SkiaSharp;
 namespace OrchardDrop.Engine.Art;
 
 /// An RGBA8 image with premultiplied alpha, so a renderer can rotate and filter it without dark fringes.
+/// Its size is known up front; a deferred image makes its pixels the first time they are asked for,
+/// so a run that never draws (headless) never paints.
 public sealed class PixelImage
 {
+    byte[]? _rgba;
+    Action<PixelImage>? _fill;
+    readonly object? _fillLock;
+
     public int Width { get; }
     public int Height { get; }
     /// Row-major, 4 bytes per pixel (r, g, b, a), colour already multiplied by alpha.
-    public byte[] Rgba { get; }
+    public byte[] Rgba => Volatile.Read(ref _rgba) ?? FillOnce();
+    /// Whether the pixels exist yet (always for an image made from a buffer).
+    public bool HasPixels => Volatile.Read(ref _rgba) != null;
     /// Bumped when the pixels change, so a backend knows to upload them again.
     public int Version { get; set; }
 
@@ -21,8 +29,45 @@ public sealed class PixelImage
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
     }
+
+    PixelImage(int width, int height, Action<PixelImage> fill)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Image size must be positive.");
+        _ = checked(width * height * 4);
+        Width = width;
+        Height = height;
+        _fill = fill;
+        _fillLock = new object();
+    }
+
+    /// An image of a known size whose pixels `fill` writes into `Rgba` (a zeroed buffer) the first
+    /// time anything reads them; at most one thread fills, the others wait for it.
+    public static PixelImage Deferred(int width, int height, Action<PixelImage> fill) => new(width, height, fill);
+
+    /// Makes the pixels now (on a worker thread, say) if they are not made yet.
+    public void Realize() => _ = Rgba;
+
+    byte[] FillOnce()
+    {
+        lock (_fillLock!)
+        {
+            if (_rgba != null) return _rgba;
+            if (_filling != null) return _filling; // the filler reading its own pixels
+            var fill = _fill!;
+            var buffer = new byte[Width * Height * 4];
+            _filling = buffer;
+            try { fill(this); }
+            finally { _filling = null; }
+            _fill = null;
+            Volatile.Write(ref _rgba, buffer);
+            return buffer;
+        }
+    }
+
+    // the buffer being filled, seen only by the thread holding the lock
+    byte[]? _filling;
 
     internal SKImageInfo Info => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
 

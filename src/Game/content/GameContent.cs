@@ -56,13 +56,13 @@ public sealed class GameContent
     /// loading bar. Runs the slices in parallel; later calls find everything cached.
     public IEnumerable<float> PaintAllStepwise(int slices = 20)
     {
-        var names = GameArt.Names.Where(n => !_images.ContainsKey(n)).ToArray();
+        var names = GameArt.Names.Where(n => !(_images.TryGetValue(n, out var image) && image.HasPixels)).ToArray();
         if (names.Length == 0) { IsPainted = true; yield return 1f; yield break; }
         int per = Math.Max(1, (names.Length + slices - 1) / slices);
         for (int start = 0; start < names.Length; start += per)
         {
             var slice = names.Skip(start).Take(per).ToArray();
-            Parallel.ForEach(slice, n => Image(n));
+            Parallel.ForEach(slice, n => Image(n).Realize());
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
         _ = _clips.Value;
