@@ -11,6 +11,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["window"] = WindowBench.Run,
     ["round"] = RoundBench.Run,
     ["process"] = ProcessBench.Run,
+    ["alloc"] = AllocBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

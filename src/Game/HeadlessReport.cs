@@ -17,18 +17,19 @@ public static class HeadlessReport
         lock (Reporters) Reporters.Add(reporter);
     }
 
-    static readonly List<Func<Runtime, bool>> StopConditions = new();
+    // replaced whole when one is added, so the check every frame reads it without copying
+    static Func<Runtime, bool>[] _stopConditions = [];
+    static readonly object StopLock = new();
 
     /// Ends a run early once `stop` says so (an autoplay round reaching its results window).
     public static void StopWhen(Func<Runtime, bool> stop)
     {
-        lock (StopConditions) StopConditions.Add(stop);
+        lock (StopLock) _stopConditions = [.. _stopConditions, stop];
     }
 
     public static bool ShouldStop(Runtime runtime)
     {
-        Func<Runtime, bool>[] stops;
-        lock (StopConditions) stops = StopConditions.ToArray();
+        var stops = Volatile.Read(ref _stopConditions);
         foreach (var s in stops)
             try { if (s(runtime)) return true; }
             catch (Exception e) { runtime.ReportError("headless stop condition failed", e); }

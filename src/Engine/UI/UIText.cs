@@ -23,6 +23,20 @@ public sealed class UIText : UIGraphic
     public UIText() => RaycastTarget = false;
 
     public string Text { get => _text; set => _text = value ?? ""; }
+
+    // the figure last shown through SetNumber, so an unchanged one makes no new string
+    string? _numberText, _numberPrefix;
+    long _number;
+
+    /// Shows `prefix` followed by `value`, as `prefix + value` would, making a new string only when
+    /// either differs from what this text shows: for figures refreshed every frame.
+    public void SetNumber(long value, string prefix = "")
+    {
+        if (_numberText != null && ReferenceEquals(_text, _numberText) && value == _number && prefix == _numberPrefix) return;
+        _text = _numberText = prefix + value.ToString();
+        _number = value;
+        _numberPrefix = prefix;
+    }
     public float FontSize { get; set; } = 32;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
