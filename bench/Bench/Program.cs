@@ -12,6 +12,8 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["round"] = RoundBench.Run,
     ["process"] = ProcessBench.Run,
     ["alloc"] = AllocBench.Run,
+    ["window-round"] = WindowRoundBench.Run,
+    ["shot"] = FrameShot.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

@@ -19,7 +19,8 @@ public sealed class WindowHost : IDisposable
     {
         Settings = settings;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // no multisampling: only the finished view is drawn to the window, as one textured quad
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -107,6 +107,59 @@ public sealed class PixelImage
         data.SaveTo(file);
     }
 
+    // what the pixels cover and the half-size copy, as of a version of the pixels
+    // (held by reference so a worker thread can fill them in while the main thread reads)
+    sealed record Derived<T>(int Version, T Value);
+    Derived<ImageCoverage>? _coverage;
+    Derived<PixelImage>? _half;
+
+    /// Which pixels show: the box around every pixel that is not fully transparent, and whether all
+    /// of them are fully opaque. Worked out once per version of the pixels.
+    public ImageCoverage Coverage
+    {
+        get
+        {
+            if (Volatile.Read(ref _coverage) is { } known && known.Version == Version) return known.Value;
+            int version = Version;
+            var c = ImageCoverage.Of(Rgba, Width, Height);
+            Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, c));
+            return c;
+        }
+    }
+
+    /// This image at half its size (each pixel the mean of four), for drawing it where
+    /// it shows at half its size or less; made once per version of the pixels.
+    public PixelImage Half
+    {
+        get
+        {
+            if (Volatile.Read(ref _half) is { } known && known.Version == Version) return known.Value;
+            int version = Version;
+            var half = Downscale();
+            Volatile.Write(ref _half, new Derived<PixelImage>(version, half));
+            return half;
+        }
+    }
+
+    PixelImage Downscale()
+    {
+        int w = Math.Max(1, Width / 2), h = Math.Max(1, Height / 2);
+        var src = Rgba;
+        var dst = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = Math.Min(2 * y, Height - 1), y1 = Math.Min(2 * y + 1, Height - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = Math.Min(2 * x, Width - 1), x1 = Math.Min(2 * x + 1, Width - 1);
+                int a = (y0 * Width + x0) * 4, b = (y0 * Width + x1) * 4, c = (y1 * Width + x0) * 4, d = (y1 * Width + x1) * 4;
+                int o = (y * w + x) * 4;
+                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+            }
+        }
+        return new PixelImage(w, h, dst);
+    }
+
     /// A 64-bit FNV-1a hash of size and pixels; equal images give equal hashes.
     public ulong ContentHash()
     {
@@ -116,5 +169,37 @@ public sealed class PixelImage
         foreach (var b in BitConverter.GetBytes(Height)) Mix(b);
         foreach (var b in Rgba) Mix(b);
         return h;
+    }
+}
+
+/// The box (pixels, right and bottom exclusive) around an image's pixels that are not fully
+/// transparent, empty when none is; Opaque when every pixel is fully opaque.
+public readonly record struct ImageCoverage(int Left, int Top, int Right, int Bottom, bool Opaque)
+{
+    public bool IsEmpty => Right <= Left || Bottom <= Top;
+
+    public static ImageCoverage Of(byte[] rgba, int width, int height)
+    {
+        int left = width, right = 0, top = height, bottom = 0;
+        bool opaque = true;
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width * 4;
+            int first = -1, last = -1;
+            for (int x = 0; x < width; x++)
+            {
+                byte a = rgba[row + x * 4 + 3];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (first < 0) first = x;
+                last = x;
+            }
+            if (first < 0) continue;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last + 1);
+            top = Math.Min(top, y);
+            bottom = y + 1;
+        }
+        return right <= left ? new ImageCoverage(0, 0, 0, 0, false) : new ImageCoverage(left, top, right, bottom, opaque);
     }
 }
