@@ -24,6 +24,7 @@ static class WindowRoundBench
         int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
         var size = args.Length > 1 ? args[1].Split('x') : ["540", "960"];
         int most = args.Length > 2 && int.TryParse(args[2], out var m) ? m : int.MaxValue;
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         string folder = Path.Combine(Path.GetTempPath(), "orchard-window-round-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         SaveLocation.Folder = folder;
@@ -44,16 +45,18 @@ static class WindowRoundBench
             Screen.Of(runtime).Size = window.ScreenSize;
             runtime.StartScene(ClassicScene.Name);
             var scene = runtime.Scene!;
+            scene.Physics.MeasureAllocations = true;
 
             var renderer = new SceneRenderer();
             var list = new DrawList();
             var times = new List<double>();
-            double filled = 0, zeroSize = 0, offView = 0, commands = 0;
-            long bytes = 0, counted = 0;
+            double drawnFill = 0, filled = 0, zeroSize = 0, offView = 0, commands = 0;
+            long bytes = 0, counted = 0, steady = 0, steadyBytes = 0;
             int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
             for (int frame = 0; frame < AutoplaySettings.MaxRoundSeconds * 60 && frame < most && !window.CloseRequested; frame++)
             {
                 if (runtime.Scene != scene || scene.FindOfType<Autoplay>()?.RoundOver == true) break;
+                long made = SceneObject.MadeOnThisThread, aether = scene.Physics.TotalCost.AetherBytes;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
                 window.BeginFrame(runtime);
@@ -62,12 +65,16 @@ static class WindowRoundBench
                 renderer.Build(runtime.Scene!, list);
                 window.Render(list);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                // Aether's own step is not ours to count
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (scene.Physics.TotalCost.AetherBytes - aether);
                 if (frame < SkipFirstFrames) continue;
+                if (sampler != null) sampler.On = true;
+                if (SceneObject.MadeOnThisThread == made) { steady++; steadyBytes += allocated; }
                 times.Add(ms);
                 bytes += allocated;
                 counted++;
                 var (f, z, o) = Measure(list);
+                drawnFill += window.Renderer.LastFill;
                 filled += f; zeroSize += z; offView += o; commands += list.Count;
             }
             double minutes = runtime.Time.Now / 60;
@@ -75,8 +82,9 @@ static class WindowRoundBench
             double median = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
             Console.WriteLine($"window {window.ScreenSize.X}x{window.ScreenSize.Y}, autoplay Classic seed {seed}: {times.Count} frames measured (the first {SkipFirstFrames} left out), {runtime.Time.Now:F1} s of game time");
             Console.WriteLine($"frame: median {median:F2} ms ({1000 / median:F0} fps), p99 {p99:F2} ms (goal: median ≤ 0.6× the old build's, p99 ≤ 16.7 ms)");
-            Console.WriteLine($"overdraw {filled / counted:F2} view-fulls of pixels a frame; {commands / counted:F1} commands, of which {zeroSize / counted:F1} of zero size and {offView / counted:F1} off the view");
-            Console.WriteLine($"managed allocation: {(double)bytes / counted:F1} bytes/frame (goal 0 while nothing spawns); collections per minute of game time gen0 {(GC.CollectionCount(0) - gen0) / minutes:F2}, gen1 {(GC.CollectionCount(1) - gen1) / minutes:F2}, gen2 {(GC.CollectionCount(2) - gen2) / minutes:F2}");
+            Console.WriteLine($"overdraw {drawnFill / counted:F2} view-fulls of pixels a frame as drawn ({filled / counted:F2} as the draw list asks); {commands / counted:F1} commands, of which {zeroSize / counted:F1} of zero size and {offView / counted:F1} off the view");
+            if (sampler != null) { sampler.On = false; sampler.Print(); }
+            Console.WriteLine($"managed allocation: {(double)steadyBytes / Math.Max(steady, 1):F1} bytes per steady frame ({steady} frames that made no object; goal 0), {(double)bytes / counted:F1} over all frames; collections per minute of game time gen0 {(GC.CollectionCount(0) - gen0) / minutes:F2}, gen1 {(GC.CollectionCount(1) - gen1) / minutes:F2}, gen2 {(GC.CollectionCount(2) - gen2) / minutes:F2}");
             return 0;
         }
         finally
@@ -91,8 +99,10 @@ static class WindowRoundBench
         var view = list.ViewSize;
         double area = 0;
         int zero = 0, off = 0;
-        foreach (var c in list.Commands)
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             if (c.Kind == DrawKind.Line) continue;
             var size = c.Kind == DrawKind.Circle ? new Vector2(c.Size.X) : c.Size;
             if (size.X * size.Y == 0 || (c.Kind == DrawKind.Sprite && c.Image == null) || (c.Kind == DrawKind.Text && string.IsNullOrEmpty(c.Text))) { zero++; continue; }

@@ -17,6 +17,11 @@ public sealed class RaylibDrawListRenderer : IDisposable
     public RaylibDrawListRenderer(GameFont font) => Font = font;
 
     public GameFont Font { get; }
+    /// Pixels the last frame's shapes covered (their bounding boxes on the view, as drawn after
+    /// trimming) over the view's pixels: how many times the frame filled the view.
+    public double LastFill { get; private set; }
+    double _filled;
+    Vector2 _view;
     internal int CachedTextures => _textures.Count;
 
     public void Draw(DrawList list)
@@ -26,11 +31,16 @@ public sealed class RaylibDrawListRenderer : IDisposable
         _blending = true;
         var commands = list.Commands;
         var view = list.ViewSize;
+        _view = view;
+        _filled = 0;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
             if (!DrawList.MayShow(in c, view)) continue;
             SetClip(c.HasClip ? c.Clip : null);
+            if (c.Kind is not (DrawKind.Sprite or DrawKind.Line))
+                Count(c.Position, c.Kind == DrawKind.Circle ? new Vector2(c.Size.X) : c.Size,
+                    c.Kind == DrawKind.Circle ? new Vector2(c.Size.X * 0.5f) : c.Pivot * c.Size, c.Kind == DrawKind.Circle ? 0 : c.Rotation);
             switch (c.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(in c); break;
@@ -44,6 +54,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         SetClip(null);
         SetBlending(true);
         Raylib.EndBlendMode();
+        LastFill = _filled / (view.X * view.Y);
         _textures.EndFrame();
     }
 
@@ -102,6 +113,19 @@ public sealed class RaylibDrawListRenderer : IDisposable
         SetBlending(!(coverage.Opaque && c.Color.A >= 1));
         Raylib.DrawTexturePro(texture, source, new Rectangle(c.Position, size), origin, c.Rotation, Premultiplied.ToColor(c.Color));
         SetBlending(true);
+        Count(c.Position, size, origin, c.Rotation);
+    }
+
+    /// Adds a placed box's bounds on the view to the frame's fill.
+    void Count(Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    {
+        float r = rotation * MathF.PI / 180, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var offset = size * 0.5f - origin;
+        var centre = position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        var half = new Vector2(MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) * 0.5f;
+        var min = Vector2.Max(centre - half, Vector2.Zero);
+        var max = Vector2.Min(centre + half, _view);
+        if (max.X > min.X && max.Y > min.Y) _filled += (max.X - min.X) * (max.Y - min.Y);
     }
 
     void DrawRect(in DrawCommand c)

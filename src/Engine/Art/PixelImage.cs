@@ -49,6 +49,14 @@ public sealed class PixelImage
     /// Makes the pixels now (on a worker thread, say) if they are not made yet.
     public void Realize() => _ = Rgba;
 
+    /// Makes everything a renderer reads off the image ahead of its first draw (on a worker
+    /// thread, say): the pixels, what they cover, and the half-size copy of a large image.
+    public void PrepareForDrawing()
+    {
+        _ = Coverage;
+        if (Width >= 64 && Height >= 64) _ = Half;
+    }
+
     byte[] FillOnce()
     {
         lock (_fillLock!)

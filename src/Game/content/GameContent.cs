@@ -62,7 +62,7 @@ public sealed class GameContent
         for (int start = 0; start < names.Length; start += per)
         {
             var slice = names.Skip(start).Take(per).ToArray();
-            Parallel.ForEach(slice, n => Image(n).Realize());
+            Parallel.ForEach(slice, n => Image(n).PrepareForDrawing());
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
         _ = _clips.Value;
