@@ -74,27 +74,26 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
+    /// Uploads an image with its mip levels made beforehand (on a painting worker when it was
+    /// prepared), which keeps the driver from making them on the drawing thread. Mipmaps keep
+    /// sprites drawn smaller than painted from shimmering.
     static unsafe Texture2D Upload(PixelImage image)
     {
         Texture2D texture;
-        fixed (byte* pixels = image.Rgba)
+        var mips = image.Mips;
+        fixed (byte* pixels = mips.Data)
         {
             var raw = new Image
             {
                 Data = pixels, Width = image.Width, Height = image.Height,
-                Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        Smooth(ref texture);
+        image.ReleaseMips();
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    /// Mipmaps keep sprites drawn smaller than painted from shimmering.
-    static void Smooth(ref Texture2D texture)
-    {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-    }
 }

@@ -18,6 +18,7 @@ public sealed class WindowHost : IDisposable
     WindowHost(WindowSettings settings)
     {
         Settings = settings;
+        var font = GameFont.RasteriseAsync(); // while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // no multisampling: only the finished view is drawn to the window, as one textured quad
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -27,7 +28,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = Raylib.LoadRenderTexture((int)settings.ViewSize.X, (int)settings.ViewSize.Y);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
-        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"));
+        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
         Renderer = new RaylibDrawListRenderer(Font);
     }
 

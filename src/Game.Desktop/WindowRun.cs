@@ -14,7 +14,12 @@ static class WindowRun
 {
     public static int Run(GameOptions options)
     {
+        // the art is painted (or read from the cache) on worker threads from the very start
+        Game.Content.GameContent.Shared.StartPreparing(Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()));
+        var trace = new StartupTrace();
+        trace.Mark("main");
         var runtime = Boot.CreateRuntime(options);
+        trace.Mark("runtime");
         string startScene = Boot.StartSceneName(options, runtime);
         if (!runtime.HasScene(startScene))
         {
@@ -30,7 +35,9 @@ static class WindowRun
         var settings = new WindowSettings { Width = options.Width ?? 540, Height = options.Height ?? 960 };
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
+        trace.Mark("window");
         using var audio = RaylibAudioBackend.Attach(runtime);
+        trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 
@@ -40,6 +47,7 @@ static class WindowRun
         HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
         runtime.StartScene(startScene);
+        trace.Mark("scene");
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
         int exitCode = 0;
@@ -51,6 +59,7 @@ static class WindowRun
             drag.Add(runtime.Input);
             frame.Build(drawList);
             window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            if (StartupTrace.Enabled) { trace.Mark("first-frame"); if (runtime.Scene?.Name is { } shown && shown != startScene) trace.Mark(shown); }
 
             double seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)

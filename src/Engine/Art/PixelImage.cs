@@ -54,7 +54,7 @@ public sealed class PixelImage
     public void PrepareForDrawing()
     {
         _ = Coverage;
-        if (Width >= 64 && Height >= 64) _ = Half;
+        _ = (Width >= 64 && Height >= 64 ? Half : this).Mips;
     }
 
     byte[] FillOnce()
@@ -62,20 +62,38 @@ public sealed class PixelImage
         lock (_fillLock!)
         {
             if (_rgba != null) return _rgba;
-            if (_filling != null) return _filling; // the filler reading its own pixels
+            if (_inFill) return _filling ??= new byte[Width * Height * 4]; // the filler reading its own pixels
             var fill = _fill!;
-            var buffer = new byte[Width * Height * 4];
-            _filling = buffer;
-            try { fill(this); }
-            finally { _filling = null; }
-            _fill = null;
-            Volatile.Write(ref _rgba, buffer);
-            return buffer;
+            _inFill = true;
+            try
+            {
+                fill(this);
+                var done = _filling ?? new byte[Width * Height * 4];
+                _fill = null;
+                Volatile.Write(ref _rgba, done);
+                return done;
+            }
+            finally { _filling = null; _inFill = false; }
         }
+    }
+
+    /// This deferred image with stored pixels tried before painting (a cache on disk): `stored`
+    /// gives them, or null (or a buffer of the wrong size) to paint after all.
+    public PixelImage OrStored(Func<byte[]?> stored)
+    {
+        var paint = _fill;
+        if (paint == null || HasPixels) return this;
+        int bytes = Width * Height * 4;
+        return new PixelImage(Width, Height, image =>
+        {
+            if (stored() is { } pixels && pixels.Length == bytes) image._filling = pixels;
+            else paint(image);
+        });
     }
 
     // the buffer being filled, seen only by the thread holding the lock
     byte[]? _filling;
+    bool _inFill;
 
     internal SKImageInfo Info => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
@@ -120,6 +138,25 @@ public sealed class PixelImage
     sealed record Derived<T>(int Version, T Value);
     Derived<ImageCoverage>? _coverage;
     Derived<PixelImage>? _half;
+    Derived<MipChain>? _mips;
+
+    /// This image and its smaller levels down to 1 × 1 (each half the one before, as a GPU would
+    /// make them), one after the other in one buffer, ready to upload without the driver making
+    /// them on the drawing thread. Made once per version of the pixels until released.
+    public MipChain Mips
+    {
+        get
+        {
+            if (Volatile.Read(ref _mips) is { } known && known.Version == Version) return known.Value;
+            int version = Version;
+            var chain = MipChain.Of(Rgba, Width, Height);
+            Volatile.Write(ref _mips, new Derived<MipChain>(version, chain));
+            return chain;
+        }
+    }
+
+    /// Drops the mip chain once it is on the GPU.
+    public void ReleaseMips() => Volatile.Write(ref _mips, null);
 
     /// Which pixels show: the box around every pixel that is not fully transparent, and whether all
     /// of them are fully opaque. Worked out once per version of the pixels.
@@ -152,20 +189,26 @@ public sealed class PixelImage
     PixelImage Downscale()
     {
         int w = Math.Max(1, Width / 2), h = Math.Max(1, Height / 2);
-        var src = Rgba;
         var dst = new byte[w * h * 4];
+        HalveInto(Rgba, Width, Height, dst);
+        return new PixelImage(w, h, dst);
+    }
+
+    /// Writes the half-size copy of a w × h RGBA image into `into` (each pixel the mean of four).
+    internal static void HalveInto(ReadOnlySpan<byte> src, int width, int height, Span<byte> into)
+    {
+        int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
         for (int y = 0; y < h; y++)
         {
-            int y0 = Math.Min(2 * y, Height - 1), y1 = Math.Min(2 * y + 1, Height - 1);
+            int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
             for (int x = 0; x < w; x++)
             {
-                int x0 = Math.Min(2 * x, Width - 1), x1 = Math.Min(2 * x + 1, Width - 1);
-                int a = (y0 * Width + x0) * 4, b = (y0 * Width + x1) * 4, c = (y1 * Width + x0) * 4, d = (y1 * Width + x1) * 4;
+                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                int a = (y0 * width + x0) * 4, b = (y0 * width + x1) * 4, c = (y1 * width + x0) * 4, d = (y1 * width + x1) * 4;
                 int o = (y * w + x) * 4;
-                for (int k = 0; k < 4; k++) dst[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+                for (int k = 0; k < 4; k++) into[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
             }
         }
-        return new PixelImage(w, h, dst);
     }
 
     /// A 64-bit FNV-1a hash of size and pixels; equal images give equal hashes.
@@ -209,5 +252,36 @@ public readonly record struct ImageCoverage(int Left, int Top, int Right, int Bo
             bottom = y + 1;
         }
         return right <= left ? new ImageCoverage(0, 0, 0, 0, false) : new ImageCoverage(left, top, right, bottom, opaque);
+    }
+}
+
+/// An image's levels for mipmapping, largest first, in one buffer; `Levels` counts them.
+public sealed class MipChain
+{
+    public byte[] Data { get; }
+    public int Levels { get; }
+
+    MipChain(byte[] data, int levels) { Data = data; Levels = levels; }
+
+    public static MipChain Of(byte[] rgba, int width, int height)
+    {
+        long total = 0;
+        int levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4;
+            levels++;
+            if (w == 1 && h == 1) break;
+        }
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
+        rgba.CopyTo(data, 0);
+        int at = 0;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            int size = w * h * 4, next = Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4;
+            PixelImage.HalveInto(data.AsSpan(at, size), w, h, data.AsSpan(at + size, next));
+            at += size;
+        }
+        return new MipChain(data, levels);
     }
 }
