@@ -14,6 +14,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["alloc"] = AllocBench.Run,
     ["window-round"] = WindowRoundBench.Run,
     ["shot"] = FrameShot.Run,
+    ["cache"] = CacheBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

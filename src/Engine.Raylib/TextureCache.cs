@@ -37,7 +37,7 @@ internal sealed class TextureCache : IDisposable
         bool half = drawnScale <= HalfSizeBelow && image.Width >= SmallestHalved && image.Height >= SmallestHalved;
         if (!_entries.TryGetValue(image, out var e))
         {
-            e = new Entry { Texture = Upload(half ? image.Half : image), Version = image.Version, Half = half };
+            e = new Entry { Texture = Upload(image, half), Version = image.Version, Half = half };
             _entries.Add(image, e);
         }
         else if (e.Version != image.Version || (e.Half && !half))
@@ -46,7 +46,7 @@ internal sealed class TextureCache : IDisposable
             e.Half &= half;
             Rlgl.DrawRenderBatchActive(); // draws already batched this frame still sample the old texture
             Raylib.UnloadTexture(e.Texture);
-            e.Texture = Upload(e.Half ? image.Half : image);
+            e.Texture = Upload(image, e.Half);
             e.Version = image.Version;
         }
         e.LastUsed = _frame;
@@ -75,18 +75,22 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// Uploads an image with its mip levels made beforehand (on a painting worker when it was
-    /// prepared), which keeps the driver from making them on the drawing thread. Mipmaps keep
-    /// sprites drawn smaller than painted from shimmering.
-    static unsafe Texture2D Upload(PixelImage image)
+    /// prepared), which keeps the driver from making them on the drawing thread; at half size its
+    /// chain is uploaded from the second level. Mipmaps keep sprites drawn smaller than painted
+    /// from shimmering.
+    static unsafe Texture2D Upload(PixelImage image, bool half)
     {
         Texture2D texture;
         var mips = image.Mips;
+        half &= mips.Levels > 1;
+        int skip = half ? image.Width * image.Height * 4 : 0;
+        int width = half ? Math.Max(1, image.Width / 2) : image.Width, height = half ? Math.Max(1, image.Height / 2) : image.Height;
         fixed (byte* pixels = mips.Data)
         {
             var raw = new Image
             {
-                Data = pixels, Width = image.Width, Height = image.Height,
-                Mipmaps = mips.Levels, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = pixels + skip, Width = width, Height = height,
+                Mipmaps = mips.Levels - (half ? 1 : 0), Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }

@@ -59,7 +59,7 @@ static class WindowRun
             drag.Add(runtime.Input);
             frame.Build(drawList);
             window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
-            if (StartupTrace.Enabled) { trace.Mark("first-frame"); if (runtime.Scene?.Name is { } shown && shown != startScene) trace.Mark(shown); }
+            if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)

@@ -7,7 +7,8 @@ using Microsoft.Win32.SafeHandles;
 
 namespace OrchardDrop.Engine.Art;
 
-/// Painted images kept on disk between runs, in one file per version of the art: the file's name
+/// Painted images, as drawing needs them (what each covers and the mip chain of the level a
+/// renderer uploads), kept on disk between runs, in one file per version of the art: the file's name
 /// carries a key (a hash of the painting code's version and the paint scale), so art from another
 /// build is never read. Every image has a checksum; a file that is cut short, garbled or of an
 /// unknown layout is treated as missing (its images are painted again and the file rewritten),
@@ -15,7 +16,7 @@ namespace OrchardDrop.Engine.Art;
 public sealed class ArtCache
 {
     const uint Magic = 0x4F524441; // "ADRO"
-    const int Layout = 1;
+    const int Layout = 2;
     const int MaxEntries = 100_000;
     const long MaxImageBytes = 64L << 20;
 
@@ -63,9 +64,9 @@ public sealed class ArtCache
     SafeFileHandle? _file;
     Dictionary<string, Entry>? _table;
 
-    /// Reads an image's pixels from the file, checked against their checksum (each image only once:
-    /// the image keeps them); null when the file has no sound copy of it.
-    public byte[]? Take(string name)
+    /// Reads an image from the file, checked against its checksum (each image only once: the image
+    /// keeps it); null when the file has no sound copy of it.
+    public PreparedImage? Take(string name)
     {
         SafeFileHandle? file;
         Entry e;
@@ -76,7 +77,7 @@ public sealed class ArtCache
             if (RandomAccess.Read(file, pixels, e.Offset) == e.Bytes && Checksum(pixels) == e.Checksum)
             {
                 lock (_lock) LoadedCount++;
-                return pixels;
+                return new PreparedImage(e.Coverage, e.Width, e.Height, new MipChain(pixels, MipChain.LevelsFor(e.Width, e.Height)));
             }
         }
         catch (Exception x) when (x is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
@@ -120,7 +121,9 @@ public sealed class ArtCache
         file?.Dispose();
     }
 
-    readonly record struct Entry(string Name, int Bytes, long Offset, ulong Checksum);
+    readonly record struct Entry(string Name, ImageCoverage Coverage, int Width, int Height, int Bytes, long Offset, ulong Checksum);
+
+    const int EntryFixedBytes = 4 * 4 + 1 + 4 + 4 + 4 + 8 + 8;
 
     /// The table at the start of the file, or null when it is not one of ours or does not add up.
     static List<Entry>? ReadTable(SafeFileHandle handle, long length)
@@ -144,21 +147,26 @@ public sealed class ArtCache
             if (at + 2 > table.Length) return null;
             int nameBytes = BinaryPrimitives.ReadUInt16LittleEndian(table.AsSpan(at));
             at += 2;
-            if (at + nameBytes + 20 > table.Length) return null;
+            if (at + nameBytes + EntryFixedBytes > table.Length) return null;
             string name = Encoding.UTF8.GetString(table, at, nameBytes);
             at += nameBytes;
-            int bytes = BinaryPrimitives.ReadInt32LittleEndian(table.AsSpan(at));
-            long offset = BinaryPrimitives.ReadInt64LittleEndian(table.AsSpan(at + 4));
-            ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(table.AsSpan(at + 12));
-            at += 20;
-            if (bytes <= 0 || bytes > MaxImageBytes || offset < head.Length + tableBytes || offset > length - bytes) return null;
-            entries.Add(new Entry(name, bytes, offset, sum));
+            var t = table.AsSpan(at);
+            var coverage = new ImageCoverage(BinaryPrimitives.ReadInt32LittleEndian(t), BinaryPrimitives.ReadInt32LittleEndian(t[4..]),
+                BinaryPrimitives.ReadInt32LittleEndian(t[8..]), BinaryPrimitives.ReadInt32LittleEndian(t[12..]), t[16] != 0);
+            int width = BinaryPrimitives.ReadInt32LittleEndian(t[17..]), height = BinaryPrimitives.ReadInt32LittleEndian(t[21..]);
+            int bytes = BinaryPrimitives.ReadInt32LittleEndian(t[25..]);
+            long offset = BinaryPrimitives.ReadInt64LittleEndian(t[29..]);
+            ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(t[37..]);
+            at += EntryFixedBytes;
+            if (width <= 0 || height <= 0 || width > 1 << 14 || height > 1 << 14 || bytes != MipChain.BytesFor(width, height)) return null;
+            if (bytes > MaxImageBytes || offset < head.Length + tableBytes || offset > length - bytes) return null;
+            entries.Add(new Entry(name, coverage, width, height, bytes, offset, sum));
         }
         return entries;
     }
 
     /// Writes these images as the file for this key (atomically), and removes files of other keys.
-    public void Save(IEnumerable<(string Name, PixelImage Image)> images)
+    public void Save(IEnumerable<(string Name, PreparedImage Image)> images)
     {
         var list = images.ToList();
         var table = new MemoryStream();
@@ -170,10 +178,13 @@ public sealed class ArtCache
             var nameBytes = Encoding.UTF8.GetBytes(name);
             w.Write((ushort)nameBytes.Length);
             w.Write(nameBytes);
-            w.Write(image.Rgba.Length);
+            var c = image.Coverage;
+            w.Write(c.Left); w.Write(c.Top); w.Write(c.Right); w.Write(c.Bottom); w.Write(c.Opaque ? (byte)1 : (byte)0);
+            w.Write(image.Width); w.Write(image.Height);
+            w.Write(image.Mips.Data.Length);
             offsets.Add(table.Position);
             w.Write(0L);
-            w.Write(Checksum(image.Rgba));
+            w.Write(Checksum(image.Mips.Data));
         }
         w.Flush();
         var tableBytes = table.ToArray();
@@ -182,7 +193,7 @@ public sealed class ArtCache
         for (int i = 0; i < list.Count; i++)
         {
             BinaryPrimitives.WriteInt64LittleEndian(tableBytes.AsSpan((int)offsets[i]), next);
-            next += list[i].Image.Rgba.Length;
+            next += list[i].Image.Mips.Data.Length;
         }
 
         Directory.CreateDirectory(_folder);
@@ -198,7 +209,7 @@ public sealed class ArtCache
                 BinaryPrimitives.WriteUInt64LittleEndian(head[12..], Checksum(tableBytes));
                 file.Write(head);
                 file.Write(tableBytes);
-                foreach (var (_, image) in list) file.Write(image.Rgba);
+                foreach (var (_, image) in list) file.Write(image.Mips.Data);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

@@ -50,11 +50,11 @@ public sealed class PixelImage
     public void Realize() => _ = Rgba;
 
     /// Makes everything a renderer reads off the image ahead of its first draw (on a worker
-    /// thread, say): the pixels, what they cover, and the half-size copy of a large image.
+    /// thread, say): the pixels, what they cover, and the mip chain.
     public void PrepareForDrawing()
     {
         _ = Coverage;
-        _ = (Width >= 64 && Height >= 64 ? Half : this).Mips;
+        _ = Mips;
     }
 
     byte[] FillOnce()
@@ -153,6 +153,24 @@ public sealed class PixelImage
             Volatile.Write(ref _mips, new Derived<MipChain>(version, chain));
             return chain;
         }
+    }
+
+    /// What drawing needs, made ahead: the coverage and the mip chain (the half-size copy is its
+    /// second level).
+    public PreparedImage Prepared() => new(Coverage, Width, Height, Mips);
+
+    /// Takes what drawing needs from a cache instead of making it: the pixels themselves are only
+    /// copied out of the chain if something reads them. False (and nothing taken) when it does not fit.
+    public bool Adopt(PreparedImage prepared)
+    {
+        if ((prepared.Width, prepared.Height) != (Width, Height) || prepared.Mips.Data.Length != MipChain.BytesFor(Width, Height)) return false;
+        int version = Version;
+        Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, prepared.Coverage));
+        Volatile.Write(ref _mips, new Derived<MipChain>(version, prepared.Mips));
+        if (_fillLock != null)
+            lock (_fillLock)
+                if (_rgba == null) _fill = image => image._filling = prepared.Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
+        return true;
     }
 
     /// Drops the mip chain once it is on the GPU.
@@ -261,7 +279,24 @@ public sealed class MipChain
     public byte[] Data { get; }
     public int Levels { get; }
 
-    MipChain(byte[] data, int levels) { Data = data; Levels = levels; }
+    public MipChain(byte[] data, int levels) { Data = data; Levels = levels; }
+
+    public static int LevelsFor(int width, int height)
+    {
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) levels++;
+        return levels;
+    }
+
+    public static long BytesFor(int width, int height)
+    {
+        long total = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4;
+            if (w == 1 && h == 1) return total;
+        }
+    }
 
     public static MipChain Of(byte[] rgba, int width, int height)
     {
@@ -285,3 +320,7 @@ public sealed class MipChain
         return new MipChain(data, levels);
     }
 }
+
+/// What a renderer reads off an image, made ahead: what it covers and its mip chain (Width ×
+/// Height at the top).
+public sealed record PreparedImage(ImageCoverage Coverage, int Width, int Height, MipChain Mips);

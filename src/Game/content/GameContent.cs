@@ -25,17 +25,12 @@ public sealed class GameContent
     // the background preparation a window starts at once, and the art kept on disk between runs
     Task? _preparing;
     int _prepared, _toPrepare;
-    ArtCache? _cache;
 
     /// How the last background preparation went: images read from disk, milliseconds until every
     /// image was ready, and whether the cache file was written afresh.
     public (int FromDisk, double LoadMs, bool Wrote) CacheReport { get; private set; }
 
-    public PixelImage Image(string name) => _images.GetOrAdd(name, n =>
-    {
-        var painted = GameArt.Paint(n);
-        return _cache is { } cache ? painted.OrStored(() => cache.Take(n)) : painted;
-    });
+    public PixelImage Image(string name) => _images.GetOrAdd(name, GameArt.Paint);
 
     /// The cache for this build of the art: keyed by the painting code's version and the scale.
     public static ArtCache CacheIn(string folder) =>
@@ -49,7 +44,6 @@ public sealed class GameContent
         lock (_images)
         {
             if (_preparing != null) return;
-            _cache = cache;
             var names = first.Concat(GameArt.Names.OrderBy(n => n.StartsWith("bg/", StringComparison.Ordinal) ? 0 : 1)).Distinct().ToArray();
             _toPrepare = names.Length;
             _preparing = Task.Run(() => Prepare(names, cache));
@@ -71,20 +65,23 @@ public sealed class GameContent
         var sounds = Task.Run(() => _clips.Value);
         Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), options, n =>
         {
-            Image(n).PrepareForDrawing();
+            // from the cache: what drawing needs, without painting; else painted and prepared here
+            var image = Image(n);
+            if (!(loaded && cache!.Take(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
             Interlocked.Increment(ref _prepared);
         });
         double prepareMs = watch.Elapsed.TotalMilliseconds;
         cache?.Close();
         sounds.Wait();
+        CacheReport = (cache?.LoadedCount ?? 0, prepareMs, false);
         IsPainted = true;
         bool wrote = false;
         if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
         {
-            try { cache.Save(names.Select(n => (n, Image(n)))); wrote = true; }
+            try { cache.Save(names.Select(n => (n, Image(n).Prepared()))); wrote = true; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
         }
-        CacheReport = (cache?.LoadedCount ?? 0, prepareMs, wrote);
+        if (wrote) CacheReport = CacheReport with { Wrote = true };
     }
 
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.

@@ -17,8 +17,8 @@ public sealed class ArtCacheTests : IDisposable
 
     (string, PixelImage)[] Saved(ArtCache cache)
     {
-        (string, PixelImage)[] images = [("fruit/0", Noise(16, 8, 1)), ("bg/0/far", Noise(33, 17, 2)), ("ui/é", Noise(1, 1, 3))];
-        cache.Save(images);
+        (string, PixelImage)[] images = [("fruit/0", Noise(16, 8, 1)), ("bg/0/far", Noise(130, 67, 2)), ("ui/é", Noise(1, 1, 3))];
+        cache.Save(images.Select(i => (i.Item1, i.Item2.Prepared())));
         return images;
     }
 
@@ -28,7 +28,13 @@ public sealed class ArtCacheTests : IDisposable
         var images = Saved(new ArtCache(_folder, 42));
         var cache = new ArtCache(_folder, 42);
         Assert.True(cache.Open());
-        foreach (var (name, image) in images) Assert.Equal(image.Rgba, cache.Take(name));
+        foreach (var (name, image) in images)
+        {
+            var stored = cache.Take(name)!;
+            var made = image.Prepared();
+            Assert.Equal((made.Coverage, made.Width, made.Height, made.Mips.Levels), (stored.Coverage, stored.Width, stored.Height, stored.Mips.Levels));
+            Assert.Equal(made.Mips.Data, stored.Mips.Data);
+        }
         Assert.Null(cache.Take("fruit/0"));
         Assert.Null(cache.Take("never saved"));
         cache.Close();
@@ -69,10 +75,28 @@ public sealed class ArtCacheTests : IDisposable
 
         bool opened = cache.Open();
         foreach (var (name, image) in images)
-            if (cache.Take(name) is { } pixels) Assert.Equal(image.Rgba, pixels); // what does come back is right
+            if (cache.Take(name) is { } stored) Assert.Equal(image.Prepared().Mips.Data, stored.Mips.Data); // what does come back is right
         cache.Close();
         Assert.True(!opened || cache.LoadedCount < images.Length);
         Assert.True(cache.NeedsWriting);
+    }
+
+    [Fact]
+    public void An_image_that_adopts_what_was_stored_is_drawn_without_painting()
+    {
+        int paints = 0;
+        PixelImage Painted() => Painter.Paint(96, 80, c => { paints++; c.FillCircle(40, 40, 30, Palette.Red); });
+        var stored = Painted().Prepared();
+        Assert.Equal(1, paints);
+
+        var image = Painted();
+        Assert.True(image.Adopt(stored));
+        Assert.Equal(stored.Coverage, image.Coverage);
+        Assert.Same(stored.Mips, image.Mips);
+        Assert.False(image.HasPixels);
+        Assert.Equal(Painted().Rgba, image.Rgba); // read out of the chain, not painted
+        Assert.Equal(2, paints);
+        Assert.False(Painter.Paint(40, 40, _ => { }).Adopt(stored)); // not its size
     }
 
     [Fact]
