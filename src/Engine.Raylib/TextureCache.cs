@@ -94,7 +94,6 @@ internal sealed class TextureCache : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        image.ReleaseMips();
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -54,7 +54,15 @@ public sealed class PixelImage
     public void PrepareForDrawing()
     {
         _ = Coverage;
-        _ = Mips;
+        var chain = Mips;
+        // a deferred image keeps only the chain (its top level is the pixels): read out again if asked for
+        if (_fillLock != null)
+            lock (_fillLock)
+                if (_rgba != null && ReferenceEquals(Volatile.Read(ref _mips)?.Value, chain))
+                {
+                    _fill = image => image._filling = chain.Data.AsSpan(0, Width * Height * 4).ToArray();
+                    Volatile.Write(ref _rgba, null);
+                }
     }
 
     byte[] FillOnce()
@@ -142,7 +150,8 @@ public sealed class PixelImage
 
     /// This image and its smaller levels down to 1 × 1 (each half the one before, as a GPU would
     /// make them), one after the other in one buffer, ready to upload without the driver making
-    /// them on the drawing thread. Made once per version of the pixels until released.
+    /// them on the drawing thread. Made once per version of the pixels and kept (an upload again,
+    /// after a texture was let go, makes nothing).
     public MipChain Mips
     {
         get
@@ -173,8 +182,7 @@ public sealed class PixelImage
         return true;
     }
 
-    /// Drops the mip chain once it is on the GPU.
-    public void ReleaseMips() => Volatile.Write(ref _mips, null);
+
 
     /// Which pixels show: the box around every pixel that is not fully transparent, and whether all
     /// of them are fully opaque. Worked out once per version of the pixels.
