@@ -15,6 +15,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["window-round"] = WindowRoundBench.Run,
     ["shot"] = FrameShot.Run,
     ["cache"] = CacheBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);
