@@ -65,4 +65,20 @@ public class FrameGarbageTests
         text.SetNumber(value + 1, prefix);
         Assert.Equal(prefix + (value + 1), text.Text);
     }
+
+    [Fact]
+    public void A_rolling_counter_makes_each_figure_once_and_a_suffix_is_shown_after_it()
+    {
+        var text = new UIText();
+        for (int v = 0; v <= 300; v++) text.SetNumber(v);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int v = 0; v <= 300; v++) text.SetNumber(v);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("300", text.Text);
+
+        text.SetNumber(24, suffix: " s");
+        Assert.Equal("24 s", text.Text);
+        text.SetNumber(24);
+        Assert.Equal("24", text.Text);
+    }
 }
