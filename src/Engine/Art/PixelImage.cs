@@ -85,20 +85,6 @@ public sealed class PixelImage
         }
     }
 
-    /// This deferred image with stored pixels tried before painting (a cache on disk): `stored`
-    /// gives them, or null (or a buffer of the wrong size) to paint after all.
-    public PixelImage OrStored(Func<byte[]?> stored)
-    {
-        var paint = _fill;
-        if (paint == null || HasPixels) return this;
-        int bytes = Width * Height * 4;
-        return new PixelImage(Width, Height, image =>
-        {
-            if (stored() is { } pixels && pixels.Length == bytes) image._filling = pixels;
-            else paint(image);
-        });
-    }
-
     // the buffer being filled, seen only by the thread holding the lock
     byte[]? _filling;
     bool _inFill;

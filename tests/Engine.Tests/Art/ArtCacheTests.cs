@@ -98,17 +98,4 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, paints);
         Assert.False(Painter.Paint(40, 40, _ => { }).Adopt(stored)); // not its size
     }
-
-    [Fact]
-    public void A_deferred_image_takes_stored_pixels_instead_of_painting_and_paints_when_there_are_none()
-    {
-        int paints = 0;
-        PixelImage Painted() => Painter.Paint(4, 4, c => { paints++; c.FillCircle(2, 2, 2, Palette.Red); });
-        var stored = new byte[64];
-        Array.Fill(stored, (byte)9);
-        Assert.Same(stored, Painted().OrStored(() => stored).Rgba);
-        Assert.Equal(0, paints);
-        Assert.Equal(64, Painted().OrStored(() => new byte[3]).Rgba.Length); // the wrong size: painted after all
-        Assert.Equal(1, paints);
-    }
 }
