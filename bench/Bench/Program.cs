@@ -12,6 +12,12 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["round"] = RoundBench.Run,
     ["fuzz"] = FuzzBench.Run,
     ["record"] = RecordBench.Run,
+    ["process"] = ProcessBench.Run,
+    ["alloc"] = AllocBench.Run,
+    ["window-round"] = WindowRoundBench.Run,
+    ["shot"] = FrameShot.Run,
+    ["cache"] = CacheBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

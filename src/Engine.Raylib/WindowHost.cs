@@ -19,8 +19,10 @@ public sealed class WindowHost : IDisposable
     WindowHost(WindowSettings settings)
     {
         Settings = settings;
+        var font = GameFont.RasteriseAsync(); // while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // no multisampling: only the finished view is drawn to the window, as one textured quad
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         X11WindowLoss.Install();
@@ -29,7 +31,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = Raylib.LoadRenderTexture((int)settings.ViewSize.X, (int)settings.ViewSize.Y);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
-        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"));
+        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
         Renderer = new RaylibDrawListRenderer(Font);
     }
 

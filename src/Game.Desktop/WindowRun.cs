@@ -16,7 +16,12 @@ static class WindowRun
     public static int Run(GameOptions options)
     {
         if (options.ReplayPath != null) return WindowReplay.Run(options);
+        // the art is painted (or read from the cache) on worker threads from the very start
+        Game.Content.GameContent.Shared.StartPreparing(Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()));
+        var trace = new StartupTrace();
+        trace.Mark("main");
         var runtime = Boot.CreateRuntime(options);
+        trace.Mark("runtime");
         string startScene = Boot.StartSceneName(options, runtime);
         if (!runtime.HasScene(startScene))
         {
@@ -34,9 +39,11 @@ static class WindowRun
         var settings = DesktopSettings.Window(options, kept);
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
+        trace.Mark("window");
         using var audio = RaylibAudioBackend.Attach(runtime);
         DesktopSettings.Attach(window, audio, options, settingsLog);
         window.SetIcon(Game.Content.AppIcon.Paint(64));
+        trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 
@@ -59,6 +66,7 @@ static class WindowRun
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
 
         runtime.StartScene(startScene);
+        trace.Mark("scene");
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
         int exitCode = 0;
@@ -72,6 +80,7 @@ static class WindowRun
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
