@@ -15,6 +15,9 @@ static class Program
             foreach (var path in OrchardDrop.Game.Content.AppIcon.Write(folder)) Console.WriteLine(path);
             return 0;
         }
+
+        if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "gallery") return Gallery.Run(args[1..]);
         GameOptions options;
         try { options = GameOptions.Parse(args); }
         catch (ArgumentException e)
@@ -24,6 +27,12 @@ static class Program
         }
         if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }
         if (options.Version) { Console.WriteLine($"orchard-drop {OrchardDrop.Game.Data.AppVersion}"); return 0; }
+        if (options.ReplayPath != null && (options.RecordPath != null || options.PlayScript != null))
+        {
+            Console.Error.WriteLine("orchard-drop: --replay plays a recording as it was; it takes no --record or --play");
+            return 2;
+        }
+        if (options.ReplayPath != null && options.Headless) return Recording.ReplayHeadless(options);
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 }

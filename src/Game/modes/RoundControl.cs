@@ -152,7 +152,7 @@ public abstract partial class RoundControl : Behaviour
             ScoreAnim?.Play("ScoreDec");
             Score -= d;
         }
-        if (ScoreText != null) ScoreText.Text = Score.ToString();
+        ScoreText?.SetNumber(Score);
         AnimDelay = CounterStep;
         return true;
     }
@@ -165,7 +165,7 @@ public abstract partial class RoundControl : Behaviour
         int d = CounterGap(CoinsFinal - Coins);
         Coins += Coins < CoinsFinal ? d : -d;
         Data.SetLastCoins(Coins);
-        if (CoinsText != null) CoinsText.Text = Coins.ToString();
+        CoinsText?.SetNumber(Coins);
         AnimCoinsDelay = CounterStep;
     }
 
