@@ -28,9 +28,9 @@ public partial class BG14 : Behaviour
     {
         done = false;
         Coins = 5 * Random.Range(1, 11);
-        targret = FindWithTag(CoinHoming.TargetTag);
+        targret = FindWithTag(Tags.CoinTarget);
         Round = FieldRules.Round(Scene);
-        data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
     }
 
     /// Sent by the basket when it catches the key.

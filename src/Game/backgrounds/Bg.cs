@@ -39,7 +39,7 @@ public class Bg : Behaviour
 
     protected override void Update()
     {
-        parallaxPos = FindWithTag("Basket")?.GetBehaviour<BasketControl>() is { } basket
+        parallaxPos = FindWithTag(Tags.Basket)?.GetBehaviour<BasketControl>() is { } basket
             ? basket.finalPos + new Vector3(0, 7, 0)
             : Vector3.Zero;
         float t = (float)Time.Now / 17f;

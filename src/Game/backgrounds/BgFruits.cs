@@ -15,7 +15,7 @@ public class BgFruits : Behaviour
     {
         if (dataIndex >= 0 && !Data.GetBgFruit(dataIndex)) return;
         if (FindOfType<Achives>() == null || FindOfType<PusherController>() is not { } pusher) return;
-        if (FindWithTag("Data")?.GetBehaviour<Data>() is not { } data || Data.BgFruits == null) return;
+        if (FindWithTag(Tags.Data)?.GetBehaviour<Data>() is not { } data || Data.BgFruits == null) return;
         for (int row = 0; row < Data.BgFruits.GetLength(0); row++)
         {
             if (Data.BgFruits[row, 0] != id) continue;

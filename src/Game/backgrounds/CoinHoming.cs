@@ -9,7 +9,6 @@ namespace OrchardDrop.Game;
 /// so they settle on the counter instead of overshooting.
 public static class CoinHoming
 {
-    public const string TargetTag = "CoinTarget";
     public const float DefaultForce = 16;
 
     public static Vector3 Velocity(Vector3 velocity, Vector3 particle, Vector3 target, float force, float dt)
@@ -48,7 +47,7 @@ public class CoinsEffect : Behaviour
 
     protected override void Start()
     {
-        targret = FindWithTag(CoinHoming.TargetTag);
+        targret = FindWithTag(Tags.CoinTarget);
         PS = GetBehaviour<ParticleSystem>();
     }
 

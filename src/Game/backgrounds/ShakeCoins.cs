@@ -25,9 +25,9 @@ public class ShakeCoins : Behaviour
 
     protected override void Start()
     {
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         Coins = Data.GetBG4Coins();
-        targret = FindWithTag(CoinHoming.TargetTag);
+        targret = FindWithTag(Tags.CoinTarget);
         Round = FieldRules.Round(Scene);
     }
 

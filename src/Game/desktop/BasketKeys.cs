@@ -25,7 +25,7 @@ public sealed class BasketKeys : Behaviour
         if (Time.Scale <= 0) { _held = 0; return; }
         var scene = Scene;
         // the basket in play, looked for again only once it has left
-        if (_basket is not { IsLive: true, Owner.Tag: "Basket" }) _basket = ActiveBasket(scene);
+        if (_basket is not { IsLive: true, Owner.Tag: Tags.Basket }) _basket = ActiveBasket(scene);
         var basket = _basket;
 
         if (Controls.Pressed(Input, Control.ReleaseForce)) ReleaseForce();
@@ -72,7 +72,7 @@ public sealed class BasketKeys : Behaviour
     public static BasketControl? ActiveBasket(Scene scene)
     {
         foreach (var b in scene.AllBehaviours)
-            if (b is BasketControl { IsLive: true, Owner.Tag: "Basket" } basket) return basket;
+            if (b is BasketControl { IsLive: true, Owner.Tag: Tags.Basket } basket) return basket;
         return null;
     }
 }

@@ -47,7 +47,7 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
                 else TogglePause();
                 break;
             case ScreenKind.Shop:
-                FindWithTag("MainControl")?.GetBehaviour<MarketControl>()?.BackButtonClick();
+                FindWithTag(Tags.MainControl)?.GetBehaviour<MarketControl>()?.BackButtonClick();
                 break;
             case ScreenKind.Menu:
                 Show(Quit, "QuitYes");

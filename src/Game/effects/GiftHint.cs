@@ -17,7 +17,7 @@ public sealed class GiftHint : Behaviour
     protected override void Start()
     {
         _box = Scene.Find("BoxScreen", includeInactive: true)?.GetBehaviour<GroupOpacity>();
-        if (FindWithTag("GameOver")?.FindDeep("Gift") is not { Parent: { } window } gift
+        if (FindWithTag(Tags.GameOver)?.FindDeep("Gift") is not { Parent: { } window } gift
             || gift.GetBehaviour<UIRect>() is not { } giftRect || GetBehaviour<UIRect>() is not { } rect) return;
         Owner.SetParent(window);
         rect.Set(Anchor.Center, Anchor.Center, Anchor.Center, rect.SizeDelta, giftRect.AnchoredPosition + Offset);

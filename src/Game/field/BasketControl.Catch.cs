@@ -92,18 +92,18 @@ public partial class BasketControl
     void Catch(SceneObject other, int layer)
     {
         var root = FieldRules.RootOf(other);
-        if (root.Parent?.Tag == "Basket" || (layer != 11 && layer != 12)) return;
+        if (root.Parent?.Tag == Tags.Basket || (layer != FieldLayers.Item && layer != FieldLayers.Fruit)) return;
 
         if (Round?.BasketsFill == true)
         {
             basketSize--;
-            if (basketSize == -4 && FindWithTag("TutTap")?.GetBehaviour<Animator>() is { } tapAnim) tapAnim.Enabled = true;
+            if (basketSize == -4 && FindWithTag(Tags.TutTap)?.GetBehaviour<Animator>() is { } tapAnim) tapAnim.Enabled = true;
         }
         foreach (var gear in gears) if (!gear.IsRemoved) gear.Roll();
 
         foreach (var effect in other.Children.ToArray())
         {
-            if (effect.Tag != "Effect") continue;
+            if (effect.Tag != Tags.Effect) continue;
             effect.GetBehaviour<ParticleSystem>()?.Stop();
             Destroy(effect, 3);
             effect.SetParent(ParentEffects, worldPositionStays: true);
@@ -121,7 +121,7 @@ public partial class BasketControl
         }
         else Destroy(root);
 
-        if (layer == 12) Score(other, fruit);
+        if (layer == FieldLayers.Fruit) Score(other, fruit);
     }
 
     void Score(SceneObject caught, Fruit? fruit)

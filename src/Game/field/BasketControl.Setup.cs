@@ -15,7 +15,7 @@ public partial class BasketControl
     protected override void Awake()
     {
         PC = Scene.Find("PusherController")?.GetBehaviour<PusherController>();
-        data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         Achives = Scene.FindOfType<Achives>();
         if (Achives == null || PC == null || data == null || Data.BasketFruits is not { } rows) return;
         for (int r = 0; r < rows.GetLength(0); r++)
@@ -49,7 +49,7 @@ public partial class BasketControl
         Round = FieldRules.Round(Scene);
 
         foreach (var label in Combos) LabelColours.Set(label, ComboColorBack);
-        basketIcons = FindWithTag("BasketIcons")?.GetBehaviour<BasketIcons>();
+        basketIcons = FindWithTag(Tags.BasketIcons)?.GetBehaviour<BasketIcons>();
         finalPos = RestPosition;
     }
 
@@ -68,7 +68,7 @@ public partial class BasketControl
     public void BasketFinish()
     {
         if (Round?.BasketsFill != true || finish) return;
-        if (FindWithTag("TutTap") is { } tap)
+        if (FindWithTag(Tags.TutTap) is { } tap)
         {
             foreach (var g in tap.GetBehavioursInChildren<UIGraphic>(includeInactive: true)) g.Color = g.Color.WithAlpha(0);
             foreach (var sr in tap.GetBehavioursInChildren<SpriteRenderer>(includeInactive: true)) sr.Color = sr.Color.WithAlpha(0);
@@ -77,7 +77,7 @@ public partial class BasketControl
         }
         animate = 0.05f;
         finish = true;
-        Owner.Tag = "BasketFinish";
+        Owner.Tag = Tags.BasketFinish;
         if (basketIcon != null) basketIcons?.Add(basketIcon);
         Destroy(FieldRules.RootOf(Owner), 1);
         Round.NewBasket();

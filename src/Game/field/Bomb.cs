@@ -33,7 +33,7 @@ public class Bomb : BombBase
     {
         mainAdd = 0;
         thisMe = false;
-        ws = FindWithTag("ws");
+        ws = FindWithTag(Tags.Ws);
         base.Start();
     }
 
@@ -100,7 +100,7 @@ public class Bomb : BombBase
             other.StopFire();
             other.Enabled = false;
         }
-        if (FindWithTag("MyBaskets") is { ChildCount: > 0 } row && row.GetChild(0).ChildCount > 0 &&
+        if (FindWithTag(Tags.MyBaskets) is { ChildCount: > 0 } row && row.GetChild(0).ChildCount > 0 &&
             row.GetChild(0).GetChild(0).GetBehaviour<BasketControl>() is { } bc)
             bc.Enabled = false;
 

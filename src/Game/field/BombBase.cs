@@ -77,7 +77,7 @@ public abstract class BombBase : Behaviour
         EffectsParent = Scene.Find("Combos");
         Round = FieldRules.Round(Scene);
         basket = FieldRules.ActiveBasket(Scene);
-        PC = FindWithTag("PusherController")?.GetBehaviour<PusherController>();
+        PC = FindWithTag(Tags.PusherController)?.GetBehaviour<PusherController>();
         rb ??= GetBehaviour<Body>();
         if (FireAs != null)
         {
@@ -268,7 +268,7 @@ public abstract class BombBase : Behaviour
     }
 
     /// The basket's body or a part of it.
-    internal static bool IsBasket(SceneObject o) => o.Tag == "Basket" || o.Parent?.Parent?.Tag == "Basket";
+    internal static bool IsBasket(SceneObject o) => o.Tag == Tags.Basket || o.Parent?.Parent?.Tag == Tags.Basket;
 
     internal static void StopEmitting(IEnumerable<SceneObject> effects)
     {

@@ -11,7 +11,7 @@ namespace OrchardDrop.Game;
 public class BombClassic : BombBase
 {
     public const string ExplosionCamState = "ExplosionClassicCam";
-    static readonly string[] PusherTags = ["PusherLeft", "PusherRight"];
+    static readonly string[] PusherTags = [Tags.PusherLeft, Tags.PusherRight];
 
     public int Score = 10;
     public bool done;
@@ -23,7 +23,7 @@ public class BombClassic : BombBase
 
     public override bool getDone() => done;
 
-    protected override Achives? FindAchives() => FindWithTag("Achives")?.GetBehaviour<Achives>();
+    protected override Achives? FindAchives() => FindWithTag(Tags.Achives)?.GetBehaviour<Achives>();
 
     protected override float LeaveFade => 1f;
 
@@ -71,7 +71,7 @@ public class BombClassic : BombBase
     /// A bomb striking the shield sets it off.
     protected override void Struck(SceneObject other)
     {
-        if (other.Tag == "Shield") other.GetBehaviour<Shield>()?.Protect();
+        if (other.Tag == Tags.Shield) other.GetBehaviour<Shield>()?.Protect();
     }
 
     /// Explodes the bomb, once: costs its points, counts, moves the pusher on and blasts the field.

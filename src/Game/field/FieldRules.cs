@@ -6,8 +6,6 @@ namespace OrchardDrop.Game;
 /// Small look-ups and reports shared by the play-field behaviours.
 static class FieldRules
 {
-    public const string MainControlTag = "MainControl";
-
     /// The "game.achives" analytics event with its "achiv" key.
     public static void ReportAchiv(Runtime runtime, string achiv) =>
         runtime.Service<IAnalytics>()?.CustomEvent("game.achives", new Dictionary<string, object> { ["achiv"] = achiv });
@@ -22,7 +20,7 @@ static class FieldRules
     public static bool TutorialDue(int index) =>
         Data.tutorials is { } t && index < t.Length && t[index] == 1;
 
-    public static SceneObject? MainControl(Scene scene) => scene.FindWithTag(MainControlTag);
+    public static SceneObject? MainControl(Scene scene) => scene.FindWithTag(Tags.MainControl);
 
     /// The round the scene plays, on the object tagged "MainControl".
     public static RoundControl? Round(Scene scene) => MainControl(scene)?.GetBehaviour<RoundControl>();
@@ -31,10 +29,10 @@ static class FieldRules
     /// child is tagged "Basket"; that first child.
     public static SceneObject? ActiveBasket(Scene scene)
     {
-        var row = scene.FindWithTag("MyBaskets");
+        var row = scene.FindWithTag(Tags.MyBaskets);
         if (row == null) return null;
         foreach (var c in row.Children)
-            if (c.ChildCount > 0 && c.GetChild(0).Tag == "Basket" && !c.IsDestroyRequested) return c.GetChild(0);
+            if (c.ChildCount > 0 && c.GetChild(0).Tag == Tags.Basket && !c.IsDestroyRequested) return c.GetChild(0);
         return null;
     }
 

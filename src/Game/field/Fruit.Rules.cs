@@ -52,11 +52,11 @@ public partial class Fruit
     {
         var root = FieldRules.RootOf(Owner);
         var holder = root.Parent;
-        if (holder == null || holder.Tag != "Basket") return;
+        if (holder == null || holder.Tag != Tags.Basket) return;
         var hp = holder.Transform.Position;
         if (pos.Y - hp.Y >= 1.3f || Vector2.Distance(new(pos.X, pos.Y), new(hp.X, hp.Y)) <= 2) return;
 
-        root.SetParent(FindWithTag("PusherLeft"), worldPositionStays: true);
+        root.SetParent(FindWithTag(Tags.PusherLeft), worldPositionStays: true);
         if (FieldRules.MainControl(Scene)?.GetBehaviour<ClassicControl>() is { isEnd: false } cc)
             cc.ScoreFinal = Math.Max(0, cc.ScoreFinal - Combo * score);
     }
@@ -86,7 +86,7 @@ public partial class Fruit
     protected override void OnCollisionEnter(Contact contact)
     {
         float speed = _impactSpeed;
-        if (contact.OtherLayer == 12)
+        if (contact.OtherLayer == FieldLayers.Fruit)
         {
             if (Smear != null && hit && justHit <= 0 && speed > HardHit) LeaveSmear();
             var other = contact.Other.GetBehaviour<Fruit>();
@@ -96,7 +96,7 @@ public partial class Fruit
             if (speed > otherSpeed || other.ZIndex < ZIndex) Hit();
             else other.Owner.SendMessage("Hit");
         }
-        else if (contact.OtherLayer == 8)
+        else if (contact.OtherLayer == FieldLayers.Basket)
         {
             if (Smear != null)
             {

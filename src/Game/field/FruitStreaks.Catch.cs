@@ -32,7 +32,7 @@ public static partial class FruitStreaks
         for (int i = row.Length - 1; i > 0; i--) row[i] = row[i - 1];
         row[0] = n;
 
-        var data = basket.data ?? scene.FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        var data = basket.data ?? scene.FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         if (data != null)
             foreach (var pattern in data.Combos) Recognise(achives, data.ComboIds, pattern, row);
         Data.Save();

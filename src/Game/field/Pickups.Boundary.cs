@@ -19,30 +19,30 @@ public partial class AutoDelete
         var holder = root?.Parent;
         switch (c.Tag)
         {
-            case "Bomb":
+            case Tags.Bomb:
                 if (c.GetBehaviour<Bomb>() is { } bomb)
                 {
                     if (Scene.FindOfType<Achives>() == null && bomb.mainAdd <= 0) Round?.UpdateLifes(-1);
                     bomb.AutoDestroy();
                 }
                 return;
-            case "Coin":
+            case Tags.Coin:
                 c.GetBehaviour<Coin>()?.AutoDestroy();
                 return;
-            case "BombClassic":
+            case Tags.BombClassic:
                 c.GetBehaviour<BombClassic>()?.AutoDestroy();
                 return;
         }
-        if (holder?.Tag == "BasketFinish" || contact.OtherLayer == 0) return;
+        if (holder?.Tag == Tags.BasketFinish || contact.OtherLayer == FieldLayers.Field) return;
         // an item touching two boundaries in one step is lost once
         if ((root ?? c).IsDestroyRequested) return;
 
         var fruit = c.GetBehaviour<Fruit>();
-        if (holder?.Tag == "Basket" && fruit != null) Round?.LostFromBasket(fruit);
+        if (holder?.Tag == Tags.Basket && fruit != null) Round?.LostFromBasket(fruit);
 
         foreach (var effect in c.Children.ToArray())
         {
-            if (effect.Tag != "Effect") continue;
+            if (effect.Tag != Tags.Effect) continue;
             effect.GetBehaviour<ParticleSystem>()?.Stop();
             effect.SetParent(EffectsParent, worldPositionStays: true);
             Destroy(effect, 3);

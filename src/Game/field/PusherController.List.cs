@@ -21,7 +21,7 @@ public partial class PusherController
         int heartWeight;
         if (Achives != null)
         {
-            var data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+            var data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
             var points = new List<int>();
             if (data != null)
                 foreach (int d in data.DefaultFruits)

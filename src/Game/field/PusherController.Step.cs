@@ -98,7 +98,7 @@ public partial class PusherController
 
     /// Bombs and items that cost nothing when lost do not use up a step (with achievements).
     static bool IsFreePush(Template t) =>
-        t.Tag == "ZeroLifes" || t.Name is "Bomb" or "Bomb_-10" or "Bomb_-20";
+        t.Tag == Tags.ZeroLifes || t.Name is "Bomb" or "Bomb_-10" or "Bomb_-20";
 
     void ChangeStep()
     {

@@ -15,7 +15,7 @@ public class ArcadeBasket : SwipeSelector
 
     protected override void Start()
     {
-        data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         choosed = lastChange = Data.GetABasket();
         PlaceOnChosen();
         if (obj == null || RT == null || data == null) return;

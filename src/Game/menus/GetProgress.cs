@@ -16,7 +16,7 @@ public class GetProgress : Behaviour
 
     protected override void Awake()
     {
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         if (line != null) line.FillAmount = 0;
         Show(progress);
     }

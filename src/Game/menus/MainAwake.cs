@@ -8,7 +8,7 @@ namespace OrchardDrop.Game;
 /// main menu in the background while `text` shows the percentage. It leaves the time scale alone.
 public sealed class MainAwake : Behaviour
 {
-    public const string NextScene = "Main";
+    public const string NextScene = SceneNames.Main;
     public const float WaitSeconds = 3f;
 
     public UIText? text;

@@ -15,7 +15,7 @@ public partial class MainControl
         Data.SetGameType(gt);
         if (gt == 1 && Data.tutorials[6] == 1) Data.tutorials[6] = 0;
         Data.Save();
-        bestScoreFinal = gt == 1 ? Data.BestScoreA : Data.BestScore;
+        bestScoreFinal = RoundKinds.BestScore(RoundKinds.FromGameType(gt));
         StartSequence(ModeChange(gt));
     }
 
@@ -51,21 +51,21 @@ public partial class MainControl
             Data.GameProgress += 1;
         }
         Runtime.Service<IAnalytics>()?.CustomEvent("game.daily.init", new Dictionary<string, object> { ["time"] = Data.GetDaily() });
-        Runtime.LoadScene("Daily");
+        Runtime.LoadScene(SceneNames.Daily);
     }
 
     public void PlayButtonClick()
     {
         Click();
         Data.SetPrevScene(1);
-        Runtime.LoadScene(type == 1 ? "Arcade" : "Classic");
+        Runtime.LoadScene(RoundKinds.SceneName(RoundKinds.FromGameType(type)));
     }
 
     public void MargetButtonClick()
     {
         Click();
         Data.SetPrevScene(1);
-        Runtime.LoadScene("Market");
+        Runtime.LoadScene(SceneNames.Market);
     }
 
     public void BuyTime()
@@ -133,7 +133,7 @@ public partial class MainControl
     void ToCoinsPage()
     {
         Data.goMoney = 1;
-        Runtime.LoadScene("Market");
+        Runtime.LoadScene(SceneNames.Market);
     }
 
     public void ClickSound()

@@ -19,8 +19,8 @@ public partial class MainControl
         VideoService.Start(Runtime, gameId);
 
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
-        dt = FindWithTag("DT");
+        _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
+        dt = FindWithTag(Tags.DT);
 
         MenuStart.OfferRating(this, Stars);
 
@@ -43,7 +43,7 @@ public partial class MainControl
         dt?.SetActive(Data.GetDoubleTap() != -1);
 
         bestScore = Data.GetLastBestScore();
-        bestScoreFinal = type == 1 ? Data.BestScoreA : Data.BestScore;
+        bestScoreFinal = RoundKinds.BestScore(RoundKinds.FromGameType(type));
 
         VibroVal = Data.GetVibro();
         SoundVal = Data.GetSound();
@@ -69,7 +69,7 @@ public partial class MainControl
         if (bg >= 0 && bg < Store.BGs.Count)
         {
             BG = Store.BGs[bg];
-            Spawn(BG, FindWithTag("BGs"));
+            Spawn(BG, FindWithTag(Tags.BGs));
         }
 
         PlayOnMode(type, "Mode_init");
@@ -88,7 +88,7 @@ public partial class MainControl
 
     void SpawnHint(string name)
     {
-        if (Runtime.Resources.Load(name) is { } hint) Spawn(hint, FindWithTag("Screen"));
+        if (Runtime.Resources.Load(name) is { } hint) Spawn(hint, FindWithTag(Tags.Screen));
     }
 
     protected override void FixedUpdate()

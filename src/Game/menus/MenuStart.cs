@@ -20,6 +20,6 @@ public static class MenuStart
         if (Data.TutorialClassic <= 0 && Data.TutorialCoinsArcadeBomb <= 0 && Data.TutorialCoinsClassicBomb <= 0
             && Data.Stars >= 1 && (menu.Runtime.Service<IReachability>()?.IsReachable ?? false)
             && Data.tutorials.Take(6).All(t => t == 0) && stars != null)
-            menu.Spawn(stars, menu.FindWithTag("Screen"));
+            menu.Spawn(stars, menu.FindWithTag(Tags.Screen));
     }
 }

@@ -16,7 +16,7 @@ public class ModeControl : SwipeSelector
 
     protected override void Start()
     {
-        MC = FindWithTag("MainControl")?.GetBehaviour<MainControl>();
+        MC = FindWithTag(Tags.MainControl)?.GetBehaviour<MainControl>();
         choosed = lastChange = Data.GameType;
         if (choosed != 0) { a0 = 1; a1 = 0.35f; }
         else { a1 = 1; a0 = 0.35f; }

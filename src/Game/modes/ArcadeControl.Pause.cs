@@ -42,10 +42,10 @@ public partial class ArcadeControl
             Data.Daily = 0;
             Data.Save();
         }
-        Leave("Main");
+        Leave(SceneNames.Main);
     }
 
-    public void Restart() => Leave("Arcade");
+    public void Restart() => Leave(SceneNames.Arcade);
 
     void Leave(string scene)
     {

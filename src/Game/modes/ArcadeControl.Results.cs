@@ -33,7 +33,7 @@ public partial class ArcadeControl
         }
         if (Continue != null)
         {
-            c = Spawn(Continue, FindWithTag("Screen"));
+            c = Spawn(Continue, FindWithTag(Tags.Screen));
             c.SiblingIndex = Math.Max(0, c.SiblingIndex - 1);
         }
         yield return Wait.Seconds(OfferQuiet);
@@ -57,7 +57,7 @@ public partial class ArcadeControl
     {
         if (ArcadeFullEnd) return;
         finish = false;
-        FindWithTag("ws")?.GetBehaviour<Animator>()?.Play("WS-stay");
+        FindWithTag(Tags.Ws)?.GetBehaviour<Animator>()?.Play("WS-stay");
         FindOfType<Camera>()?.GetBehaviour<Animator>()?.Play("Stay");
         cont = true;
         CloseOffer(showed ? "Resume-destroy" : "Resume-destroy2");
@@ -84,7 +84,7 @@ public partial class ArcadeControl
     {
         ArcadeFullEnd = true;
         Feedback.OneShot(Scene, GameOver, 3, SoundVal, SoundsParent);
-        FindWithTag("btnPause")?.GetBehaviour<Animator>()?.Play("Pause");
+        FindWithTag(Tags.BtnPause)?.GetBehaviour<Animator>()?.Play("Pause");
         if (!IsDaily && ScoreFinal > Data.GetBestScoreA()) Data.SetBestScoreA(ScoreFinal);
         if (!IsDaily && PC != null && PC.GetStep() > 2)
         {
@@ -123,13 +123,13 @@ public partial class ArcadeControl
     {
         string state = lifes <= 0 ? "WS-finish" : "WS-finish-a";
         if (lifes <= 0 && !wasCont) yield return Wait.Seconds(3.5f);
-        FindWithTag("WhiteScreen")?.GetBehaviour<Animator>()?.Play(state);
+        FindWithTag(Tags.WhiteScreen)?.GetBehaviour<Animator>()?.Play(state);
         yield return Wait.Seconds(0.5f);
-        if (FindWithTag("Achives")?.GetBehaviour<Achives>() is { } view) view.StartSequence(view.ViewAchiv(0, false));
+        if (FindWithTag(Tags.Achives)?.GetBehaviour<Achives>() is { } view) view.StartSequence(view.ViewAchiv(0, false));
         else ShowMenu();
     }
 
-    SceneObject? ResultsWindow => FindWithTag("GameOver");
+    SceneObject? ResultsWindow => FindWithTag(Tags.GameOver);
 
     /// Opens the results window, once the achievements have been shown.
     public override void ShowMenu()
@@ -191,7 +191,7 @@ public partial class ArcadeControl
         Event("ads.daily.continue");
         Data.Save();
         Data.SetPrevScene(3);
-        Runtime.LoadScene("Daily");
+        Runtime.LoadScene(SceneNames.Daily);
     }
 
     protected override string GiftEvent => "game.arcade.gift";

@@ -13,7 +13,7 @@ public partial class ArcadeControl
         lifes = LifesCount;
         ArcadeFullEnd = false;
         SetUpCounters();
-        MyBasketsWrap = FindWithTag("MyBaskets");
+        MyBasketsWrap = FindWithTag(Tags.MyBaskets);
 
         RestoreSwitches();
     }
@@ -34,14 +34,14 @@ public partial class ArcadeControl
         Achives = FindOfType<Achives>();
 
         // a Daily round opened without one available goes back to the menu
-        if (IsDaily && Data.Daily <= 0) Runtime.LoadScene("Main");
+        if (IsDaily && Data.Daily <= 0) Runtime.LoadScene(SceneNames.Main);
         if (IsDaily && Data.tutorials is { } t && t[7] != 0) t[7] = 0;
-        if (!IsDaily && Data.TutorialCoinsArcadeBomb > 0 && TutorialArr != null) Spawn(TutorialArr, FindWithTag("Screen"));
+        if (!IsDaily && Data.TutorialCoinsArcadeBomb > 0 && TutorialArr != null) Spawn(TutorialArr, FindWithTag(Tags.Screen));
 
         if (_Data != null && Data.GetBG() >= 0 && Data.GetBG() < _Data.BGs.Count)
         {
             BG = _Data.BGs[Data.GetBG()];
-            Spawn(BG, FindWithTag("BGs"));
+            Spawn(BG, FindWithTag(Tags.BGs));
         }
 
         if (MyBasketsWrap != null) resBasketsPos = MyBasketsWrap.Transform.Position;
@@ -67,7 +67,7 @@ public partial class ArcadeControl
         {
             var body = basket.GetChild(0);
             // the row's look-ups (bombs, the end of play) know the basket in play by this tag
-            body.Tag = "Basket";
+            body.Tag = Tags.Basket;
             if (body.GetBehaviour<BasketControl>() is { } bc)
             {
                 bc.Enabled = true;
@@ -107,7 +107,7 @@ public partial class ArcadeControl
     {
         if (MyBasketsWrap == null) return null;
         foreach (var b in MyBasketsWrap.Children)
-            if (b.ChildCount > 0 && b.GetChild(0).Tag == "Basket") return b.GetChild(0).GetBehaviour<BasketControl>();
+            if (b.ChildCount > 0 && b.GetChild(0).Tag == Tags.Basket) return b.GetChild(0).GetBehaviour<BasketControl>();
         return null;
     }
 }

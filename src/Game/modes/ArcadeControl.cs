@@ -37,7 +37,7 @@ public partial class ArcadeControl : RoundControl
     /// no longer in play.
     public override void Lost(Fruit? fruit, SceneObject? root)
     {
-        if (root?.Tag == "ZeroLifes") return;
+        if (root?.Tag == Tags.ZeroLifes) return;
         Feedback.Vibrate(300);
         if (fruit == null || fruit.InGame) UpdateLifes(-1);
     }

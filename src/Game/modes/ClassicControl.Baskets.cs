@@ -8,7 +8,6 @@ namespace OrchardDrop.Game;
 // The basket row: the active basket, the reserve baskets waiting beside it, and the hand-over.
 public partial class ClassicControl
 {
-    public const string BasketTag = "Basket";
     static readonly Color4 ReserveTint = new(1, 1, 1, 0.3f);
 
     void FillMyBaskets()
@@ -56,7 +55,7 @@ public partial class ClassicControl
     /// Every basket in the row, active or waiting, is a basket to the round's look-ups.
     static void TagBasket(SceneObject basket)
     {
-        if (basket.ChildCount > 0) basket.GetChild(0).Tag = BasketTag;
+        if (basket.ChildCount > 0) basket.GetChild(0).Tag = Tags.Basket;
     }
 
     static BasketControl? BodyControl(SceneObject basket) => RoundBaskets.Control(basket);
@@ -69,7 +68,7 @@ public partial class ClassicControl
     static void WakeBasket(SceneObject basket, bool fromReserve) =>
         RoundBaskets.Wake(basket, polygons: fromReserve, edges: !fromReserve);
 
-    static bool IsLiveBasket(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).Tag == BasketTag;
+    static bool IsLiveBasket(SceneObject child) => child.ChildCount > 0 && child.GetChild(0).Tag == Tags.Basket;
 
     /// The active basket was lost: the next reserve basket takes over, or play ends.
     public override void NewBasket()
@@ -79,7 +78,7 @@ public partial class ClassicControl
         var row = MyBasketsWrap.Children;
         if (!row.Any(IsLiveBasket))
         {
-            FindWithTag(Timer.ObjectTag)?.GetBehaviour<Timer>()?.BackAnim();
+            FindWithTag(Tags.Timer)?.GetBehaviour<Timer>()?.BackAnim();
             Finish();
             return;
         }

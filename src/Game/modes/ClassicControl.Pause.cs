@@ -12,8 +12,8 @@ public partial class ClassicControl
     {
         finish = true;
         Feedback.OneShot(Scene, GameOver, 3);
-        FindWithTag("btnPause")?.GetBehaviour<Animator>()?.Play("Pause");
-        FindWithTag(Timer.ObjectTag)?.GetBehaviour<Timer>()?.Stop();
+        FindWithTag(Tags.BtnPause)?.GetBehaviour<Animator>()?.Play("Pause");
+        FindWithTag(Tags.Timer)?.GetBehaviour<Timer>()?.Stop();
         PC?.Finish();
     }
 
@@ -43,9 +43,9 @@ public partial class ClassicControl
         Feedback.Click(Scene, ButtonSound);
     }
 
-    public void GoHome() => Leave("Main");
+    public void GoHome() => Leave(SceneNames.Main);
 
-    public void Restart() => Leave("Classic");
+    public void Restart() => Leave(SceneNames.Classic);
 
     void Leave(string scene)
     {

@@ -40,7 +40,7 @@ public partial class ClassicControl
         if (Data.GetBestScore() < ScoreFinal) Data.SetBestScore(ScoreFinal);
         Data.Save();
 
-        if (FindWithTag("TutTap") is { } tutTap)
+        if (FindWithTag(Tags.TutTap) is { } tutTap)
         {
             if (tutTap.GetBehaviour<UIImage>() is { } image) image.Color = new Color4(1, 1, 1, 0);
             if (tutTap.GetBehaviour<Animator>() is { } anim) anim.Enabled = false;
@@ -51,7 +51,7 @@ public partial class ClassicControl
     IEnumerator ViewAchiv()
     {
         yield return Wait.Seconds(3.5f);
-        FindWithTag("WhiteScreen")?.GetBehaviour<Animator>()?.Play("WS-finish");
+        FindWithTag(Tags.WhiteScreen)?.GetBehaviour<Animator>()?.Play("WS-finish");
         yield return Wait.Seconds(0.5f);
         Achives?.ViewAchives(false);
     }
@@ -70,7 +70,7 @@ public partial class ClassicControl
         if (Data.tutorials is { } tut && tut[8] != 0 && Achives != null) StartSequence(ShowTutArr());
     }
 
-    SceneObject? ResultsWindow => FindWithTag("GameOver");
+    SceneObject? ResultsWindow => FindWithTag(Tags.GameOver);
 
     public void DoubleCoins() => ShowVideo(DoubleCoinsPlacement, DoubleCoinsRes);
 

@@ -10,7 +10,7 @@ public partial class ClassicControl
         isEnd = false;
         bombCount = 0;
         SetUpCounters();
-        if (Data.TutorialCoinsClassicBomb >= 1 && TutorialArr != null) Spawn(TutorialArr, FindWithTag("Screen"));
+        if (Data.TutorialCoinsClassicBomb >= 1 && TutorialArr != null) Spawn(TutorialArr, FindWithTag(Tags.Screen));
         SoundsParent = Feedback.SoundsParent(Scene);
         classicTime = Data.GetClassicTime();
 
@@ -29,16 +29,16 @@ public partial class ClassicControl
         if (_Data != null && Data.GetBG() < _Data.BGs.Count)
         {
             BG = _Data.BGs[Data.GetBG()];
-            Spawn(BG, FindWithTag("BGs"));
+            Spawn(BG, FindWithTag(Tags.BGs));
         }
 
-        MyBasketsWrap = FindWithTag("MyBaskets");
+        MyBasketsWrap = FindWithTag(Tags.MyBaskets);
         if (MyBasketsWrap != null) resBasketsPos = MyBasketsWrap.Transform.Position;
         FillMyBaskets();
 
         var table = Data.GetMyBaskets();
         if (Data.GetBasketsCount() >= 2 && Data.TutorialClassic >= 1 && table != null && table.GetLength(0) >= 2 && TutorialTap != null)
-            Spawn(TutorialTap, FindWithTag("Screen"));
+            Spawn(TutorialTap, FindWithTag(Tags.Screen));
 
         SpawnBaskets();
         PC?.StartGame();

@@ -24,7 +24,7 @@ public partial class ClassicControl : RoundControl
     public override float? TimeOn => -0.26f;
 
     /// The countdown starts with the first push.
-    public override void FirstPush() => FindWithTag(Timer.ObjectTag)?.GetBehaviour<Timer>()?.StartTime();
+    public override void FirstPush() => FindWithTag(Tags.Timer)?.GetBehaviour<Timer>()?.StartTime();
 
     public override void Lost(Fruit? fruit, SceneObject? root) => lostFruits++;
 

@@ -14,7 +14,7 @@ public class ContBtn : Behaviour
 
     protected override void Start()
     {
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         SoundsParent = Feedback.SoundsParent(Scene);
         btn = GetBehaviour<Button>();
         btn?.OnClick.AddListener(Click);
@@ -42,7 +42,7 @@ public class ContBtn : Behaviour
         Runtime.Service<IAnalytics>()?.CustomEvent("ads.arcade.continue", new Dictionary<string, object>());
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 0.5f, parent: SoundsParent);
-        FindWithTag(ArcadeControl.ObjectTag)?.GetBehaviour<ArcadeControl>()?.ContinueGame();
+        FindWithTag(Tags.MainControl)?.GetBehaviour<ArcadeControl>()?.ContinueGame();
     }
 }
 

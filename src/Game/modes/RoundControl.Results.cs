@@ -49,7 +49,7 @@ public abstract partial class RoundControl
         if (CoinsFinal < BoxPrice)
         {
             Data.goMoney = 1;
-            Runtime.LoadScene("Market");
+            Runtime.LoadScene(SceneNames.Market);
             return;
         }
         int p = BoxBody?.GetBehaviour<Box>()?.GetPrizes(false) ?? -1;
@@ -74,6 +74,6 @@ public abstract partial class RoundControl
     {
         Data.tutorials[8]--;
         yield return Wait.Seconds(1.4f);
-        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag("Screen"));
+        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag(Tags.Screen));
     }
 }

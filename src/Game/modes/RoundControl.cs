@@ -15,8 +15,6 @@ public abstract partial class RoundControl : Behaviour
     /// Seconds between two steps of a counter.
     public const float CounterStep = 0.02f;
 
-    public const string ObjectTag = "MainControl";
-
     /// A double tap must follow within this window (it closes at twice real time: 0.4 s).
     public const float DoubleTapWindow = 0.8f;
 
@@ -118,9 +116,9 @@ public abstract partial class RoundControl : Behaviour
         Bomb5 = 3;
         earn = 0;
         Time.Scale = 2;
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
-        dt = Scene.FindWithTag("DT", includeInactive: true);
-        PC = FindWithTag("PusherController")?.GetBehaviour<PusherController>();
+        _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
+        dt = Scene.FindWithTag(Tags.DT, includeInactive: true);
+        PC = FindWithTag(Tags.PusherController)?.GetBehaviour<PusherController>();
         Score = Data.GetScore();
         Coins = Data.GetLastCoins();
         CoinsFinal = Data.GetCoins();
@@ -238,7 +236,7 @@ public abstract partial class RoundControl : Behaviour
     }
 
     BasketControl? ActiveBasket() =>
-        Scene.FindAllOfType<BasketControl>(includeInactive: true).FirstOrDefault(b => b.Enabled && b.Owner.Tag == "Basket");
+        Scene.FindAllOfType<BasketControl>(includeInactive: true).FirstOrDefault(b => b.Enabled && b.Owner.Tag == Tags.Basket);
 
     /// Opens the pause panel and stops time, unless play is over.
     protected void OpenPause()

@@ -7,14 +7,13 @@ namespace OrchardDrop.Game;
 // Counting down, the last-ten-units warning, and the once-a-round time magic of "Bg6" backgrounds.
 public partial class Timer
 {
-    public const string ObjectTag = "Timer";
     /// Game seconds per unit: one real second at the round's time scale of 2.
     const float UnitSeconds = 2;
 
     protected override void Start()
     {
         animMagic = MagicObj?.GetBehaviour<Animator>();
-        CC = FindWithTag(ClassicControl.ObjectTag)?.GetBehaviour<ClassicControl>();
+        CC = FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>();
         SoundParent = Feedback.SoundsParent(Scene);
         viewTime = Owner.ChildCount > 1 ? Owner.GetChild(1).GetBehaviourInChildren<UIText>(includeInactive: true) : null;
         anim = GetBehaviour<Animator>();
@@ -35,7 +34,7 @@ public partial class Timer
         play = true;
         time--;
         Show();
-        Magic = Scene.FindWithTag("Bg6") != null;
+        Magic = Scene.FindWithTag(Tags.Bg6) != null;
     }
 
     public void Stop() => play = false;

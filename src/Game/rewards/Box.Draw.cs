@@ -20,8 +20,8 @@ public partial class Box
     void FindScene()
     {
         if (Owner?.Scene == null) return;
-        data ??= FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>() ?? FindOfType<Data>();
-        dt ??= Scene.FindWithTag("DT", includeInactive: true);
+        data ??= FindWithTag(Tags.Data)?.GetBehaviour<Data>() ?? FindOfType<Data>();
+        dt ??= Scene.FindWithTag(Tags.DT, includeInactive: true);
         mc ??= Scene.FindOfType<MainControl>(includeInactive: true);
         round ??= Scene.FindOfType<RoundControl>(includeInactive: true);
     }

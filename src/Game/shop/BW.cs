@@ -24,7 +24,7 @@ public class BW : Behaviour
             slot.Transform.LocalPosition = new Vector3(100 - 100 * c + 200 * i, 0, 0);
             if (slot.GetBehaviour<BasketCustomize>() is { } s) { s.Num = i; s.id = -1; }
         }
-        var data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        var data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         var rows = Data.MyBaskets;
         for (int r = 0; r < rows.GetLength(0); r++)
         {

@@ -20,7 +20,7 @@ public class BasketBuy : Behaviour
 
     protected override void Start()
     {
-        MC = FindWithTag("MainControl")?.GetBehaviour<MarketControl>();
+        MC = FindWithTag(Tags.MainControl)?.GetBehaviour<MarketControl>();
         ShopOffers.Tint(Picture, 0.392f);
         ShopOffers.SetEnabled<Button>(Item, false);
         ShopOffers.SetEnabled<BasketMy>(Item, false);
@@ -73,7 +73,7 @@ public class BasketBuy : Behaviour
 
     void TakeOutOfDrum()
     {
-        if (FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>() is { } data)
+        if (FindWithTag(Tags.Data)?.GetBehaviour<Data>() is { } data)
             ShopOffers.TakeOutOfDrum(data.BoxVal, Data.BoxP6_1, ShopOffers.BasketPrize, id);
     }
 

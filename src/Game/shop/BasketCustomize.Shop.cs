@@ -57,7 +57,7 @@ public partial class BasketCustomize
         }
 
         id = b;
-        var data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        var data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         icon = data != null && b < data.BasketsSprites.Count ? data.BasketsSprites[b] : null;
         ShowIcon(icon);
         Data.SetMyBaskets(rows);

@@ -19,7 +19,7 @@ public partial class BasketCustomize : Behaviour
 
     protected override void Start()
     {
-        Mc = FindWithTag("MainControl")?.GetBehaviour<MarketControl>();
+        Mc = FindWithTag(Tags.MainControl)?.GetBehaviour<MarketControl>();
         BMP = FindOfType<BasketsMPage>();
         if ((icon ?? defaultIcon) is { } shown) Spawn(shown, Owner);
         GetBehaviour<Button>()?.OnClick.AddListener(Click);
@@ -40,7 +40,7 @@ public partial class BasketCustomize : Behaviour
         {
             if (id >= 0) return;
             Feedback.Click(Scene, ButtonSound);
-            Runtime.LoadScene("Market");
+            Runtime.LoadScene(SceneNames.Market);
             return;
         }
         ClickInShop();

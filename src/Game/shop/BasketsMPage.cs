@@ -24,7 +24,7 @@ public partial class BasketsMPage : Behaviour
 
     protected override void Start()
     {
-        var data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        var data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         bw = Scene.Find("BaskesWrap", includeInactive: true);
         if (data == null || Row == null || Basket_my == null || Basket_buy == null) return;
         if (End != null) Spawn(End, Owner);

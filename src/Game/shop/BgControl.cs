@@ -14,7 +14,7 @@ public class BgControl : Behaviour
     protected override void Start()
     {
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
-        _data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        _data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         GetBehaviour<Button>()?.OnClick.AddListener(Click);
     }
 
@@ -33,7 +33,7 @@ public class BgControl : Behaviour
                     else if (other.id == previous) BgsPage.Mark(item, chosen: false);
                 }
 
-        if (FindWithTag("BGs") is { } holder && _data != null && id < _data.BGs.Count)
+        if (FindWithTag(Tags.BGs) is { } holder && _data != null && id < _data.BGs.Count)
         {
             foreach (var old in holder.Children.ToArray()) Destroy(old);
             var shown = Spawn(_data.BGs[id], holder);

@@ -18,7 +18,7 @@ public class BgsPage : Behaviour
 
     protected override void Start()
     {
-        var data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
+        var data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         if (data == null || Row == null || Bg == null) return;
         var owned = Data.GetMyBgs() ?? [];
         SceneObject? row = null;

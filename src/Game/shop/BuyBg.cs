@@ -22,7 +22,7 @@ public class BuyBg : Behaviour
     protected override void Start()
     {
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
-        MC = FindWithTag("MainControl")?.GetBehaviour<MarketControl>();
+        MC = FindWithTag(Tags.MainControl)?.GetBehaviour<MarketControl>();
         UpdateVideoStatus();
         GetBehaviour<Button>()?.OnClick.AddListener(Click);
     }
@@ -72,7 +72,7 @@ public class BuyBg : Behaviour
 
     void TakeOutOfDrum()
     {
-        if (FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>() is { } data)
+        if (FindWithTag(Tags.Data)?.GetBehaviour<Data>() is { } data)
             ShopOffers.TakeOutOfDrum(data.BoxVal, Data.BoxP6_2, ShopOffers.BackgroundPrize, id);
     }
 

@@ -29,8 +29,8 @@ public partial class MarketControl
     void MarkChosenForce(int k)
     {
         for (int i = 1; i <= 3; i++)
-            if (Scene.FindWithTag("F" + i, includeInactive: true) is { ChildCount: > 1 } offer) Destroy(offer.GetChild(1));
-        if (Runtime.Resources.Load("Choosed") is { } mark && Scene.FindWithTag("F" + (k + 1), includeInactive: true) is { } chosen)
+            if (Scene.FindWithTag(Tags.CoinOffer + i, includeInactive: true) is { ChildCount: > 1 } offer) Destroy(offer.GetChild(1));
+        if (Runtime.Resources.Load("Choosed") is { } mark && Scene.FindWithTag(Tags.CoinOffer + (k + 1), includeInactive: true) is { } chosen)
             Spawn(mark, chosen);
     }
 

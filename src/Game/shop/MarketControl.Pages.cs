@@ -50,6 +50,6 @@ public partial class MarketControl
     {
         Click();
         Data.SetPrevScene(2);
-        Runtime.LoadScene("Main");
+        Runtime.LoadScene(SceneNames.Main);
     }
 }

@@ -15,8 +15,8 @@ public partial class MarketControl
         VideoService.Start(Runtime, gameId);
 
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
-        _Data = FindWithTag(Data.ObjectTag)?.GetBehaviour<Data>();
-        dt = Scene.FindWithTag("DT", includeInactive: true);
+        _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
+        dt = Scene.FindWithTag(Tags.DT, includeInactive: true);
 
         MenuStart.OfferRating(this, Stars);
 
@@ -39,7 +39,7 @@ public partial class MarketControl
         if (_Data != null && bg >= 0 && bg < _Data.BGs.Count)
         {
             BG = _Data.BGs[bg];
-            Spawn(BG, FindWithTag("BGs"));
+            Spawn(BG, FindWithTag(Tags.BGs));
         }
 
         ViewBC();

@@ -5,7 +5,5 @@ namespace OrchardDrop.Game;
 // The store as it sits on the scene object tagged "Data".
 public partial class Data : Behaviour
 {
-    public const string ObjectTag = "Data";
-
     protected override void Awake() => OnStoreCreated(ItemsInfo.Count);
 }

@@ -52,7 +52,7 @@ public sealed class BasketNameTests
     {
         using var p = new Player().Launch(scene);
         Assert.Equal(scene, p.SceneName);
-        var prizes = p.Scene.FindWithTag(Data.ObjectTag, includeInactive: true)!.Require<Data>().BoxObjects;
+        var prizes = p.Scene.FindWithTag(Tags.Data, includeInactive: true)!.Require<Data>().BoxObjects;
         var baskets = prizes.Select(t => Labelled(t.Build())).OfType<(int, string)>();
         AssertNamedAsPictured(baskets, PrizeCatalogue.All.Count(e => e.Kind == PrizeKind.Basket));
     }

@@ -52,7 +52,7 @@ sealed class RoundFixture : IDisposable
     void Build(Scene s, bool withAchives)
     {
         var data = s.Create("Data");
-        data.Tag = Data.ObjectTag;
+        data.Tag = Tags.Data;
         Data = data.AddBehaviour<Data>(d => ContentCatalogue.FillNumbers(d));
         s.Create(Feedback.SoundsParentName);
         s.Create("Combos");

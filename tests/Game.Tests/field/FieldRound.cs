@@ -66,7 +66,7 @@ sealed class FieldRound : IDisposable
         NullAudioBackend.Attach(Runtime);
         Runtime.SetService<IAnalytics>(Analytics);
         Runtime.Resources.Add(new Template("FV", o => o.AddChild("mark").AddBehaviour<FV>()));
-        Runtime.Resources.Add(new Template("Shield", o => o.AddBehaviour<Shield>(), tag: "Shield"));
+        Runtime.Resources.Add(new Template("Shield", o => o.AddBehaviour<Shield>(), tag: Tags.Shield));
         Runtime.Resources.Add(new Template("Tut1", _ => { }));
         for (int i = 0; i < Options.Labels; i++)
             Labels.Add(new Template("Combo" + (i + 2), o => o.AddChild("panel")));
@@ -85,7 +85,7 @@ sealed class FieldRound : IDisposable
         cam.AddBehaviour<Camera>(c => c.OrthographicSize = 8);
 
         var dataObj = scene.Create("Data");
-        dataObj.Tag = Data.ObjectTag;
+        dataObj.Tag = Tags.Data;
         dataObj.AddBehaviour<Data>(d =>
         {
             for (int i = 0; i < Options.DefaultPoints.Length; i++)

@@ -149,7 +149,7 @@ public sealed class PusherControllerTests
     {
         using var round = new FieldRound();
         round.Frames(1);
-        var bomb = round.SpawnAt(FieldRound.ItemTemplate("Bomb_-10", tag: "BombClassic"), round.PusherLeft, new Vector2(0, 0));
+        var bomb = round.SpawnAt(FieldRound.ItemTemplate("Bomb_-10", tag: Tags.BombClassic), round.PusherLeft, new Vector2(0, 0));
         var body = bomb.GetChild(0).GetBehaviour<OrchardDrop.Engine.Physics.Body>()!;
         body.GravityScale = 0;
         body.LinearVelocity = new Vector2(0, 0.5f); // drifting, still in bounds

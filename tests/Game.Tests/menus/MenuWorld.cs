@@ -41,7 +41,7 @@ sealed class MenuWorld : IDisposable
     }
 
     public StoreSandbox Box => _box;
-    public Data Store => Scene.FindWithTag(Data.ObjectTag)!.GetBehaviour<Data>()!;
+    public Data Store => Scene.FindWithTag(Tags.Data)!.GetBehaviour<Data>()!;
     public MainControl Menu => Scene.FindOfType<MainControl>()!;
     public ModeControl Modes => Scene.FindOfType<ModeControl>()!;
     public ArcadeBasket Baskets => Scene.FindOfType<ArcadeBasket>(includeInactive: true)!;

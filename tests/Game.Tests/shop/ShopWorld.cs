@@ -58,7 +58,7 @@ sealed class ShopWorld : IDisposable
 
     public StoreSandbox Box => _box;
     public List<string> Log => _box.Log;
-    public Data Store => Scene.FindWithTag(Data.ObjectTag)!.GetBehaviour<Data>()!;
+    public Data Store => Scene.FindWithTag(Tags.Data)!.GetBehaviour<Data>()!;
     public MarketControl Shop => Scene.FindOfType<MarketControl>()!;
     public BgsPage Backgrounds => Scene.FindOfType<BgsPage>(includeInactive: true)!;
     public BasketsMPage Baskets => Scene.FindOfType<BasketsMPage>(includeInactive: true)!;

@@ -30,7 +30,7 @@ public sealed class StoreTests : IDisposable
         var runtime = new Runtime { Log = _ => { } };
         foreach (string name in names)
             runtime.RegisterScene(name, scene =>
-                scene.Create("Data").AddBehaviour<Data>(d => d.ItemsInfo = [new(), new(), new()]).Owner.Tag = Data.ObjectTag);
+                scene.Create("Data").AddBehaviour<Data>(d => d.ItemsInfo = [new(), new(), new()]).Owner.Tag = Tags.Data);
         return runtime;
     }
 

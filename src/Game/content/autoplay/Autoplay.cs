@@ -41,7 +41,7 @@ public sealed class Autoplay : Behaviour
     protected override void Update()
     {
         if (RoundOver) { TapThroughResults(); return; }
-        if (FindWithTag("GameOver") is { } over && over.ActiveInHierarchy && (over.GetBehaviour<GroupOpacity>()?.Alpha ?? 1) > 0.5f)
+        if (FindWithTag(Tags.GameOver) is { } over && over.ActiveInHierarchy && (over.GetBehaviour<GroupOpacity>()?.Alpha ?? 1) > 0.5f)
         {
             RoundOver = true;
             Release();
@@ -50,7 +50,7 @@ public sealed class Autoplay : Behaviour
         }
         TapOverlays();
 
-        var control = FindWithTag("MainControl");
+        var control = FindWithTag(Tags.MainControl);
         var cc = control?.GetBehaviour<ClassicControl>();
         var ac = control?.GetBehaviour<ArcadeControl>();
         var pc = Scene.Find("PusherController")?.GetBehaviour<PusherController>();
@@ -80,7 +80,7 @@ public sealed class Autoplay : Behaviour
     BasketControl? ActiveBasket()
     {
         foreach (var b in Scene.OfType<BasketControl>())
-            if (b.Enabled && b.Owner.Tag == "Basket" && !b.finish) return b;
+            if (b.Enabled && b.Owner.Tag == Tags.Basket && !b.finish) return b;
         return null;
     }
 
@@ -95,13 +95,13 @@ public sealed class Autoplay : Behaviour
 
     int ReserveBaskets()
     {
-        var row = FindWithTag("MyBaskets");
+        var row = FindWithTag(Tags.MyBaskets);
         if (row == null) return 0;
         int n = 0;
         for (int i = 0; i < row.ChildCount; i++)
         {
             var root = row.GetChild(i);
-            if (root.ChildCount > 0 && root.GetChild(0).Tag == "Basket" && root.GetChild(0).GetBehaviour<BasketControl>() is { Enabled: false }) n++;
+            if (root.ChildCount > 0 && root.GetChild(0).Tag == Tags.Basket && root.GetChild(0).GetBehaviour<BasketControl>() is { Enabled: false }) n++;
         }
         return n;
     }
@@ -168,8 +168,8 @@ public sealed class Autoplay : Behaviour
     void TapThroughResults()
     {
         _resultsClock += Time.UnscaledDeltaTime;
-        var cc = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>();
-        var over = FindWithTag("GameOver");
+        var cc = FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>();
+        var over = FindWithTag(Tags.GameOver);
         if (cc == null || over == null) return;
         if (_resultsStep == 0 && _resultsClock > 2.5f)
         {
@@ -202,7 +202,7 @@ public sealed class Autoplay : Behaviour
         if (_tapWait > 0) return;
         _tapWait = 0.3f;
         // the pause panel opens when the window loses focus; play on once it is back
-        var pause = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>()?.Pause;
+        var pause = FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>()?.Pause;
         if (pause is { ActiveInHierarchy: true } && !Runtime.AppPaused) { Press(pause, "Resume"); return; }
         foreach (var button in Scene.OfType<Button>())
             if (InTutorial(button.Owner)) { button.Click(); return; }

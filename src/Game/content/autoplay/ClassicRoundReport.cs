@@ -49,30 +49,30 @@ public sealed class ClassicRoundReport : Behaviour, IReportsHeadless
 
     void NoteAchievements()
     {
-        var granted = FindWithTag("Achives")?.GetBehaviour<Achives>()?.achives;
+        var granted = FindWithTag(Tags.Achives)?.GetBehaviour<Achives>()?.achives;
         if (granted == null) return;
         for (int i = 0; i < Math.Min(granted.Length, _titles.Length); i++)
         {
             if (granted[i] != 1 || _titles[i] != null) continue;
             // the two bomb feats share an id; the run counter tells which one came
             _titles[i] = i == 4
-                ? (FindWithTag("MainControl")?.GetBehaviour<ClassicControl>()?.Bomb7 <= 0 ? "Bomb professional" : "Bomb beginer")
+                ? (FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>()?.Bomb7 <= 0 ? "Bomb professional" : "Bomb beginer")
                 : Titles[i];
         }
     }
 
     public string Ended()
     {
-        var cc = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>();
+        var cc = FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>();
         if (cc is not { finish: true }) return "playing";
-        var timer = FindWithTag("Timer")?.GetBehaviour<Timer>();
+        var timer = FindWithTag(Tags.Timer)?.GetBehaviour<Timer>();
         return timer != null && timer.getTime() <= 0 ? "time" : "baskets";
     }
 
     public void Report(ICollection<KeyValuePair<string, object>> fields)
     {
         NoteAchievements();
-        var cc = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>();
+        var cc = FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>();
         fields.Add(new("score", cc?.ScoreFinal ?? 0));
         fields.Add(new("caught", Caught));
         fields.Add(new("lost", cc?.lostFruits ?? 0));
@@ -83,7 +83,7 @@ public sealed class ClassicRoundReport : Behaviour, IReportsHeadless
         fields.Add(new("results", Scene.FindOfType<Autoplay>()?.RoundOver ?? false));
         fields.Add(new("gameSeconds", Math.Round(Time.Now, 2)));
         // where the basket in play stands (0 when none is): a drag in the window shows here
-        var basket = Scene.FindAllOfType<BasketControl>().FirstOrDefault(b => b.Enabled && b.Owner.Tag == ClassicControl.BasketTag);
+        var basket = Scene.FindAllOfType<BasketControl>().FirstOrDefault(b => b.Enabled && b.Owner.Tag == Tags.Basket);
         fields.Add(new("basketX", MathF.Round(basket?.Transform.Position.X ?? 0, 3)));
     }
 }

@@ -9,7 +9,7 @@ namespace OrchardDrop.Game.Content;
 /// Classic field (camera, pushers, walls, ground) played on lives with the arcade bomb.
 public static class ArcadeScene
 {
-    public const string ArcadeName = "Arcade", DailyName = "Daily";
+    public const string ArcadeName = SceneNames.Arcade, DailyName = SceneNames.Daily;
 
     public static void Register(Runtime runtime)
     {
@@ -23,7 +23,7 @@ public static class ArcadeScene
         ClassicScene.Scheduler(s, left, right, () => Harder(data, daily));
 
         var main = s.Create("MainControl");
-        main.Tag = "MainControl";
+        main.Tag = Tags.MainControl;
         var ac = main.AddBehaviour<ArcadeControl>(c =>
         {
             c.GameStart = Sound("drum");

@@ -12,7 +12,7 @@ namespace OrchardDrop.Game.Content;
 /// the basket row, the field's walls and boundary, the achievement controller, then the interface.
 public static class ClassicScene
 {
-    public const string Name = "Classic";
+    public const string Name = SceneNames.Classic;
 
     public const float CameraSize = 8;
     public static readonly Vector2 CameraAt = new(0, -1);
@@ -39,7 +39,7 @@ public static class ClassicScene
         Scheduler(s, left, right, () => Harder(data));
 
         var main = s.Create("MainControl");
-        main.Tag = "MainControl";
+        main.Tag = Tags.MainControl;
         var cc = main.AddBehaviour<ClassicControl>(c =>
         {
             c.BasketSound = Sound("whoosh");
@@ -54,7 +54,7 @@ public static class ClassicScene
         BasketRow(s);
 
         var icons = s.Create("BasketIcons");
-        icons.Tag = "BasketIcons";
+        icons.Tag = Tags.BasketIcons;
         icons.Transform.Position = new Vector3(-3.7f, 5.3f, 0);
         icons.AddBehaviour<BasketIcons>();
 
@@ -66,7 +66,7 @@ public static class ClassicScene
         ClassicUi.RegisterResources(s.Runtime);
         var ui = ClassicUi.Build(s, cc);
         // the achievement controller's own rectangle below the interface's popup area carries the tag
-        ui.AchivesParent.Tag = "Untagged";
+        ui.AchivesParent.Tag = Tags.Untagged;
         RewardTemplates.AddAchives(ui.AchivesParent);
 
         s.Create("RoundReport").AddBehaviour<ClassicRoundReport>();
@@ -95,14 +95,14 @@ public static class ClassicScene
         CameraShakes(camera);
 
         var dataObject = s.Create("Data");
-        dataObject.Tag = Data.ObjectTag;
+        dataObject.Tag = Tags.Data;
         var data = dataObject.AddBehaviour<Data>(d => ContentCatalogue.FillInto(d, ContentTemplates.Factories(labels)));
 
         s.Create(Feedback.SoundsParentName);
         var combos = s.Create("Combos");
         combos.Transform.Position = new Vector3(0, 0, -6);
         var bgs = s.Create("BGs");
-        bgs.Tag = "BGs";
+        bgs.Tag = Tags.BGs;
         bgs.Transform.Position = new Vector3(CameraAt, 20);
 
         var left = Pusher(s, "PusherLeft", -PusherX);
@@ -115,7 +115,7 @@ public static class ClassicScene
     internal static void Scheduler(Scene s, SceneObject left, SceneObject right, Func<IEnumerable<Template>> harder)
     {
         var pc = s.Create("PusherController");
-        pc.Tag = "PusherController";
+        pc.Tag = Tags.PusherController;
         pc.AddBehaviour<PusherController>(p =>
         {
             p.pusherList.AddRange([left, right]);
@@ -134,7 +134,7 @@ public static class ClassicScene
     internal static void BasketRow(Scene s)
     {
         var row = s.Create("MyBaskets");
-        row.Tag = "MyBaskets";
+        row.Tag = Tags.MyBaskets;
         row.Transform.Position = BasketRowAt;
     }
 
@@ -151,7 +151,7 @@ public static class ClassicScene
         foreach (var side in new[] { -1, 1 })
         {
             var wall = s.Create(side < 0 ? "WallLeft" : "WallRight");
-            wall.Tag = "Wall";
+            wall.Tag = Tags.Wall;
             wall.Layer = FieldLayers.Field;
             wall.Transform.Position = new Vector3(side * (WallX + 0.15f), 6, 0);
             wall.AddBehaviour<BoxCollider>(c => { c.Size = new Vector2(0.3f, 44); c.Restitution = WallRestitution; c.Friction = 0.2f; });

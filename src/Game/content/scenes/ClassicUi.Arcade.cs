@@ -32,7 +32,7 @@ public static partial class ClassicUi
         var ui = canvas.Owner;
 
         var screen = UIFactory.Fill(ui, "Screen").Owner;
-        screen.Tag = "Screen";
+        screen.Tag = Tags.Screen;
         var (coins, _) = CoinCounter(ui);
         var (score, scoreAnim) = ScoreCounter(ui);
         var tryes = LivesRow(ui);
@@ -98,7 +98,7 @@ public static partial class ClassicUi
     static void PlayFlash(SceneObject ui)
     {
         var o = ClearOverlay(ui, "ws");
-        o.Tag = "ws";
+        o.Tag = Tags.Ws;
         var a = Animate(o);
         a.State("WS-idle", new AnimationClip("WS-idle", 0.1f).Add(ImageAlpha().Key(0, 0))).AsDefault();
         a.State("ws-exp", new AnimationClip("ws-exp", 0.15f).Add(ImageAlpha().Key(0, 0.95f).Key(0.15f, 0.5f)));

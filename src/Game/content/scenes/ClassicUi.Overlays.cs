@@ -110,5 +110,5 @@ public static partial class ClassicUi
         a.State("TapHint", new AnimationClip("TapHint", 1.4f, loop: true)
             .Add(ImageAlpha().Key(0, 0.4f).Key(0.2f, 1).Key(1.1f, 1).Key(1.4f, 0.4f))
             .Add(Track.Scale().Key(0, Vector2.One).Key(0.5f, Vector2.One).Key(0.7f, new Vector2(0.82f), Interpolation.EaseOut).Key(0.95f, Vector2.One)));
-    }, tag: "TutTap");
+    }, tag: Tags.TutTap);
 }

@@ -73,7 +73,7 @@ public static partial class ClassicUi
     {
         var back = UIFactory.Backdrop(ui, "GameOver", Dim);
         var o = back.Owner;
-        o.Tag = "GameOver";
+        o.Tag = Tags.GameOver;
         UIFactory.Group(o, alpha: 0, interactable: false, blocksTouches: false);
 
         var offer = UIFactory.Rect(o, "DoubleCoins", new Vector2(0, offerY), new Vector2(300, 90), Anchor.Bottom).Owner;

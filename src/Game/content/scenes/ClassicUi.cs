@@ -55,14 +55,14 @@ public static partial class ClassicUi
 
         var tint = BasketComboEffect(ui);
         var screen = UIFactory.Fill(ui, "Screen").Owner;
-        screen.Tag = "Screen";
+        screen.Tag = Tags.Screen;
         var (coins, coinTarget) = CoinCounter(ui);
         var (score, scoreAnim) = ScoreCounter(ui);
         var (timer, magic) = Countdown(ui, cc);
         var dt = StoredForceBadge(ui);
         var pauseButton = PauseButton(ui, cc);
         var achives = UIFactory.Rect(ui, "Achives", new Vector2(0, -190), new Vector2(Width, 700), Anchor.Top).Owner;
-        achives.Tag = "Achives";
+        achives.Tag = Tags.Achives;
         var iw = NoVideoWarning(ui);
         var white = WhiteScreen(ui);
         var results = ResultsWindow(ui, cc);
@@ -132,7 +132,7 @@ public static partial class ClassicUi
     static (UIText, SceneObject) CoinCounter(SceneObject ui)
     {
         var frame = UIFactory.Image(ui, "Coins", Sprite("ui/hud/coins"), new Vector2(8, -10), new Vector2(174, 56), Anchor.TopLeft);
-        frame.Owner.Tag = "CoinTarget";
+        frame.Owner.Tag = Tags.CoinTarget;
         var text = Label(frame.Owner, "Value", "0", new Vector2(22, -1), new Vector2(96, 34), 30, Gold, shadow: 2);
         return (text, frame.Owner);
     }
@@ -157,7 +157,7 @@ public static partial class ClassicUi
         var pill = UIFactory.Image(ui, "Timer", Sprite("ui/hud/timer"), new Vector2(0, -76), new Vector2(138, 48), Anchor.Top);
         pill.RaycastTarget = false;
         var o = pill.Owner;
-        o.Tag = "Timer";
+        o.Tag = Tags.Timer;
         UIFactory.Image(o, "Clock", Sprite("icon/clock"), new Vector2(-44, 1), new Vector2(40, 40));
         Label(o, "Time", "", new Vector2(16, 0), new Vector2(86, 38), 30, Color4.White, shadow: 0);
         var magic = UIFactory.Image(o, "Magic", Sprite("fx/sparkle"), new Vector2(66, 18), new Vector2(46, 46)).Owner;
@@ -201,7 +201,7 @@ public static partial class ClassicUi
     {
         var badge = UIFactory.Image(ui, "DT", Sprite("ui/button/round/purple"), new Vector2(16, 150), new Vector2(70, 70), Anchor.BottomLeft);
         var o = badge.Owner;
-        o.Tag = "DT";
+        o.Tag = Tags.DT;
         var icon = UIFactory.Image(o, "Icon", Sprite("icon/snowflake"), new Vector2(0, 2), new Vector2(44, 44));
         o.AddBehaviour(new StoredForceIcon { Icon = icon, Sprites = [Sprite("icon/snowflake"), Sprite("icon/lightning"), Sprite("icon/shield")] });
         Label(o, "Hint", "double tap", new Vector2(0, -46), new Vector2(110, 24), 17, Color4.White, shadow: 1.5f);
@@ -217,7 +217,7 @@ public static partial class ClassicUi
         var button = UIFactory.Button(ui, "btnPause", new Vector2(-12, -12), new Vector2(62, 62), pause,
             sprite: Sprite("ui/button/pause"), anchor: Anchor.TopRight);
         var o = button.Owner;
-        o.Tag = "btnPause";
+        o.Tag = Tags.BtnPause;
         UIFactory.Group(o);
         var a = Animate(o);
         a.State("Idle", Still("Idle"));
@@ -241,7 +241,7 @@ public static partial class ClassicUi
     static SceneObject WhiteScreen(SceneObject ui)
     {
         var o = ClearOverlay(ui, "WhiteScreen");
-        o.Tag = "WhiteScreen";
+        o.Tag = Tags.WhiteScreen;
         var a = Animate(o);
         a.State("WS-idle", new AnimationClip("WS-idle", 0.1f).Add(ImageAlpha().Key(0, 0)));
         a.State("WS-finish", new AnimationClip("WS-finish").Add(ImageAlpha()

@@ -20,7 +20,7 @@ public static class ContentShowcase
         {
             Build(s);
             var pc = s.Find("PusherController")!.Require<PusherController>();
-            var bomb = s.Spawn(pc.harder[0], s.FindWithTag("PusherRight"));
+            var bomb = s.Spawn(pc.harder[0], s.FindWithTag(Tags.PusherRight));
             bomb.GetChild(0).Transform.Position = new Vector3(0.6f, -4.8f, FieldLayers.PlayZ);
             bomb.GetChild(0).Require<Body>().GravityScale = 0;
             s.Create("Detonator").AddBehaviour<Detonator>(d => d.Bomb = bomb.GetChild(0).Require<BombClassic>());
@@ -31,13 +31,13 @@ public static class ContentShowcase
     {
         ClassicScene.Build(s);
         // the round itself stays idle: no tutorial, no pushing, nothing spawned but what is placed here
-        s.FindWithTag("MainControl")!.Require<ClassicControl>().Enabled = false;
+        s.FindWithTag(Tags.MainControl)!.Require<ClassicControl>().Enabled = false;
         s.Find("PusherController")!.Require<PusherController>().Enabled = false;
-        var data = s.FindWithTag("Data")!.Require<Data>();
+        var data = s.FindWithTag(Tags.Data)!.Require<Data>();
         int bg = s.Runtime.Random.Range(0, data.BGs.Count);
-        s.Spawn(data.BGs[bg], s.FindWithTag("BGs"));
+        s.Spawn(data.BGs[bg], s.FindWithTag(Tags.BGs));
 
-        var row = s.FindWithTag("MyBaskets")!;
+        var row = s.FindWithTag(Tags.MyBaskets)!;
         var active = Hold(s.Spawn(data.Baskets[0], row));
         active.GetChild(0).Transform.Position = new Vector3(0, -7, FieldLayers.PlayZ);
         // the force visuals on the active basket, as the basket spawns them
@@ -47,7 +47,7 @@ public static class ContentShowcase
         reserve.GetChild(0).Transform.LocalRotation = 10;
         foreach (var r in reserve.GetBehavioursInChildren<Engine.Rendering.SpriteRenderer>()) r.Color = Color4.White.WithAlpha(0.3f);
 
-        var left = s.FindWithTag("PusherLeft")!;
+        var left = s.FindWithTag(Tags.PusherLeft)!;
         var pc = s.Find("PusherController")!.Require<PusherController>();
         (Template T, Vector2 At)[] flying =
         [

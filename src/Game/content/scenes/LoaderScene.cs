@@ -8,7 +8,7 @@ namespace OrchardDrop.Game.Content;
 /// The first scene: the orchard backdrop, the title, a few bobbing fruits and the loading bar.
 public static class LoaderScene
 {
-    public const string Name = "Loader";
+    public const string Name = SceneNames.Loader;
 
     static readonly Color4 TitleFill = Color4.FromBytes(255, 236, 120);
     static readonly Color4 TitleEdge = Color4.FromBytes(122, 46, 18);

@@ -16,7 +16,7 @@ public static partial class MainScene
         m.CoinsText = Shadowed(counter.Owner, "CoinsText", "0", new Vector2(14, 1), new Vector2(130, 46), 32);
 
         var dt = Img(ui.Screen, "StoredForce", "ui/button/round/blue", new Vector2(222, -20), new Vector2(54, 54), Anchor.TopLeft);
-        dt.Owner.Tag = "DT";
+        dt.Owner.Tag = Tags.DT;
         var icons = new[] { "icon/snowflake", "icon/lightning", "icon/shield" }
             .Select(a => Img(dt.Owner, a, a, new Vector2(0, 2), new Vector2(36, 36)).Owner).ToList();
         dt.Owner.AddBehaviour(new StoredForceBadge { Icons = icons });

@@ -9,7 +9,7 @@ namespace OrchardDrop.Game.Content;
 /// interface is one canvas laid out for the 540 × 960 portrait view.
 public static partial class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build, GameScenes.MainPrepare);
 
@@ -19,7 +19,7 @@ public static partial class MainScene
         var (data, click, screen) = MenuWorld(s, FillData);
 
         var control = s.Create("MainControl");
-        control.Tag = "MainControl";
+        control.Tag = Tags.MainControl;
         var menu = new MainControl { ButtonSound = click, Stars = RatingPrompt() };
         var ui = new MenuParts(menu, screen, click);
         BuildTopBar(ui);
@@ -49,11 +49,11 @@ public static partial class MainScene
         var camera = s.Create("Main Camera");
         camera.Tag = Scene.MainCameraTag;
         camera.AddBehaviour<Camera>(c => { c.OrthographicSize = 8; c.Background = new Color4(0.35f, 0.62f, 0.9f); });
-        s.Create("BGs").Tag = "BGs";
+        s.Create("BGs").Tag = Tags.BGs;
         s.Create(Feedback.SoundsParentName);
 
         var dataObject = s.Create("Data");
-        dataObject.Tag = Data.ObjectTag;
+        dataObject.Tag = Tags.Data;
         var data = new Data();
         fill(data);
         dataObject.AddBehaviour(data);
@@ -61,7 +61,7 @@ public static partial class MainScene
         var click = GameContent.Shared.Sound("click");
         var canvas = UIFactory.Canvas(s, "Canvas", CanvasFit.TallReference, CanvasFit.TallMatch);
         var screen = UIFactory.Fill(canvas.Owner, "Screen").Owner;
-        screen.Tag = "Screen";
+        screen.Tag = Tags.Screen;
         return (data, click, screen);
     }
 

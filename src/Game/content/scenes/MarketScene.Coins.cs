@@ -26,7 +26,7 @@ public static partial class MarketScene
             string text = $"{k},{kinds[k].Name.ToLowerInvariant()}";
             var offer = Button(panel.Owner, "F" + (k + 1), "ui/panel/small", new Vector2(-164 + 164 * k, -28), new Vector2(150, 190),
                 () => shop.SetDoubleTap(text));
-            offer.Owner.Tag = "F" + (k + 1);
+            offer.Owner.Tag = Tags.CoinOffer + (k + 1);
             Img(offer.Owner, "Icon", kinds[k].Art, new Vector2(0, 34), new Vector2(84, 84));
             var price = Img(offer.Owner, "Price", "ui/button/orange", new Vector2(0, -64), new Vector2(128, 46));
             Img(price.Owner, "Coin", "icon/coin", new Vector2(-34, 2), new Vector2(30, 30));

@@ -11,7 +11,7 @@ namespace OrchardDrop.Game.Content;
 /// page tabs (baskets, backgrounds, coins) over their windows, and the gift box window on top.
 public static partial class MarketScene
 {
-    public const string Name = "Market";
+    public const string Name = SceneNames.Market;
     /// Tab centres: the indicator's track is turned a quarter, so its local height runs along x.
     const float TabSpacing = 180, TabsY = -122, WindowTop = 176, WindowBottom = 12;
 
@@ -41,7 +41,7 @@ public static partial class MarketScene
         BuildGiftWindow(screen, shop);
 
         var control = s.Create("MainControl");
-        control.Tag = "MainControl";
+        control.Tag = Tags.MainControl;
         control.AddBehaviour(shop);
         DesktopOverlay.AddTo(s, ScreenKind.Shop);
     }
@@ -76,7 +76,7 @@ public static partial class MarketScene
         shop.CoinsText = Shadowed(counter.Owner, "CoinsText", "0", new Vector2(14, 1), new Vector2(130, 46), 32);
 
         var dt = Img(screen, "StoredForce", "ui/button/round/blue", new Vector2(294, -20), new Vector2(54, 54), Anchor.TopLeft);
-        dt.Owner.Tag = "DT";
+        dt.Owner.Tag = Tags.DT;
         var icons = new[] { "icon/snowflake", "icon/lightning", "icon/shield" }
             .Select(a => Img(dt.Owner, a, a, new Vector2(0, 2), new Vector2(36, 36)).Owner).ToList();
         dt.Owner.AddBehaviour(new ShownForce { Icons = icons });

@@ -25,7 +25,6 @@ public sealed record SandboxSetup
 public static partial class SandboxScene
 {
     public const string Name = "Sandbox";
-    public const int FruitLayer = 12, BasketLayer = 8, FieldLayer = 0;
     public const float TopY = 9, GroundY = -9.5f, BasketWallHeight = 1.2f;
 
     public static void Build(Scene s) => Build(s, new SandboxSetup());
@@ -44,8 +43,8 @@ public static partial class SandboxScene
         Wall(s, "Ceiling", new Vector2(0, TopY + 2.5f), new Vector2(ViewMapping.FieldWidth + 1, 0.5f));
 
         var ground = s.Create("Ground");
-        ground.Tag = "Ground";
-        ground.Layer = FieldLayer;
+        ground.Tag = Tags.Ground;
+        ground.Layer = FieldLayers.Field;
         ground.Transform.Position = new Vector3(0, GroundY, 0);
         ground.AddBehaviour<BoxCollider>(c => { c.Size = new Vector2(ViewMapping.FieldWidth + 2, 1); c.IsTrigger = !setup.SolidFloor; });
         ground.AddBehaviour<SandboxGround>(g => g.Score = score);
@@ -53,7 +52,7 @@ public static partial class SandboxScene
         foreach (var x in new[] { -2.2f, 0f, 2.2f })
         {
             var pusher = s.Create("Pusher");
-            pusher.Tag = "Pusher";
+            pusher.Tag = Tags.Pusher;
             pusher.Transform.Position = new Vector3(x, TopY, 0);
             pusher.AddBehaviour<SandboxPusher>(p => p.Score = score);
         }
@@ -74,8 +73,8 @@ public static partial class SandboxScene
     static void BuildBasket(Scene s, SandboxScore score)
     {
         var basket = s.Create("Basket");
-        basket.Tag = "Basket";
-        basket.Layer = BasketLayer;
+        basket.Tag = Tags.Basket;
+        basket.Layer = FieldLayers.Basket;
         basket.Transform.Position = new Vector3(0, SandboxBasket.Y, 0);
         basket.AddBehaviour<Body>(b => b.Kind = BodyKind.Kinematic);
         float w = SandboxBasket.HalfWidth;
@@ -91,7 +90,7 @@ public static partial class SandboxScene
     static void Part(Scene s, SceneObject basket, string name, Vector2 at, Vector2 size, bool trigger)
     {
         var part = s.Create(name, basket);
-        part.Layer = BasketLayer;
+        part.Layer = FieldLayers.Basket;
         part.Transform.LocalPosition = new Vector3(at, 0);
         part.AddBehaviour<BoxCollider>(c => { c.Size = size; c.IsTrigger = trigger; c.Friction = 0.6f; });
     }
@@ -99,8 +98,8 @@ public static partial class SandboxScene
     static void Wall(Scene s, string name, Vector2 centre, Vector2 size)
     {
         var wall = s.Create(name);
-        wall.Tag = "Wall";
-        wall.Layer = FieldLayer;
+        wall.Tag = Tags.Wall;
+        wall.Layer = FieldLayers.Field;
         wall.Transform.Position = new Vector3(centre, 0);
         wall.AddBehaviour<BoxCollider>(c => c.Size = size);
     }
@@ -109,8 +108,8 @@ public static partial class SandboxScene
     {
         var rnd = s.Runtime.Random;
         var fruit = s.Create("Fruit");
-        fruit.Tag = "Fruit";
-        fruit.Layer = FruitLayer;
+        fruit.Tag = Tags.Fruit;
+        fruit.Layer = FieldLayers.Fruit;
         fruit.Transform.Position = new Vector3(at, 0);
         float radius = rnd.Range(score.Setup.MinRadius, score.Setup.MaxRadius);
         fruit.AddBehaviour<Body>();

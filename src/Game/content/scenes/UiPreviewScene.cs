@@ -31,7 +31,7 @@ public static class UiPreviewScene
         cam.AddBehaviour<Camera>(c => c.OrthographicSize = 8);
 
         var data = s.Create("Data");
-        data.Tag = "Data";
+        data.Tag = Tags.Data;
         var store = data.AddBehaviour<Data>(d => ContentCatalogue.FillNumbers(d));
         for (int i = 0; i < 12; i++)
         {
@@ -44,12 +44,12 @@ public static class UiPreviewScene
             }));
         }
         s.Create("Sounds");
-        s.Create("BGs").Tag = "BGs";
+        s.Create("BGs").Tag = Tags.BGs;
         var pc = s.Create("PusherController");
-        pc.Tag = "PusherController";
+        pc.Tag = Tags.PusherController;
         pc.AddBehaviour<PusherController>();
         var row = s.Create("MyBaskets");
-        row.Tag = "MyBaskets";
+        row.Tag = Tags.MyBaskets;
 
         var art = GameContent.Shared;
         float z = 20;
@@ -68,7 +68,7 @@ public static class UiPreviewScene
         row.Transform.Position = new Vector3(-3.2f, -8.6f, -4);
 
         var main = s.Create("MainControl");
-        main.Tag = "MainControl";
+        main.Tag = Tags.MainControl;
         var cc = main.AddBehaviour<ClassicControl>();
         ClassicUi.Build(s, cc);
         s.Create("Preview").AddBehaviour(new UiPreviewMoment { Moment = moment });
@@ -86,16 +86,16 @@ public sealed class UiPreviewMoment : Behaviour
         Data.tutorials[0] = 0;
         Time.Scale = 2;
         Data.SetDoubleTap(1);
-        FindWithTag("DT")?.SetActive(true);
+        FindWithTag(Tags.DT)?.SetActive(true);
     }
 
     protected override void Update()
     {
         if (++_frames != 3) return;
-        var cc = FindWithTag("MainControl")!.Require<ClassicControl>();
+        var cc = FindWithTag(Tags.MainControl)!.Require<ClassicControl>();
         cc.UpdateScore(1240);
         cc.UpdateCoins(35, true);
-        var timer = FindWithTag("Timer")!.Require<Timer>();
+        var timer = FindWithTag(Tags.Timer)!.Require<Timer>();
         switch (Moment)
         {
             case "Pause": cc.PauseStart(); break;
@@ -113,8 +113,8 @@ public sealed class UiPreviewMoment : Behaviour
                 Spawn(Runtime.Resources.Require("TutC"));
                 break;
             case "Hints":
-                Spawn(cc.TutorialArr!, FindWithTag("Screen"));
-                var tap = Spawn(cc.TutorialTap!, FindWithTag("Screen"));
+                Spawn(cc.TutorialArr!, FindWithTag(Tags.Screen));
+                var tap = Spawn(cc.TutorialTap!, FindWithTag(Tags.Screen));
                 tap.Require<Animator>().Enabled = true;
                 FindOfType<IW>()?.Alert();
                 break;

@@ -53,7 +53,7 @@ public static class BackgroundTemplates
         {
             // the countdown finds the clock tower by this tag and may turn time back
             var magic = Child(root, "TimeMagic", new Vector3(0, 0, -0.1f));
-            magic.Tag = "Bg6";
+            magic.Tag = Tags.Bg6;
         }
     });
 

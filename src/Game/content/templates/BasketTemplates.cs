@@ -40,7 +40,7 @@ public static class BasketTemplates
             root.Layer = FieldLayers.Basket;
             root.AddBehaviour<Basket>(x => x.size = b.Capacity);
             var catcher = Child(root, "Catcher", layer: FieldLayers.Basket);
-            catcher.Tag = "Basket";
+            catcher.Tag = Tags.Basket;
             catcher.AddBehaviour<SpriteRenderer>(r => { r.Sprite = Back(b); r.SortingOffset = 0.4f; });
             catcher.AddBehaviour<Body>(x => x.Kind = BodyKind.Kinematic);
             float w = b.Width, h = b.Height;

@@ -92,7 +92,7 @@ public static class FieldTemplates
         var ring = Child(root, "Ring");
         ring.AddBehaviour<SpriteRenderer>(r => { r.Sprite = Ring(ShieldRadius * 2.1f); r.Color = Color4.White.WithAlpha(0); });
         root.AddBehaviour<Shield>();
-    }, tag: "Shield", layer: FieldLayers.Shield);
+    }, tag: Tags.Shield, layer: FieldLayers.Shield);
 
     /// The life-up effect: a heart rising over the field with its sound.
     public static Template LifeUp() => new("Life", root =>

@@ -19,7 +19,7 @@ public static class FruitTemplates
         var hit = Sound(f.HitSoundName, 0.8f);
         var stain = Stain(f);
         // the key is worth nothing and costs no life when it falls
-        string tag = f.Points == 0 ? "ZeroLifes" : "Untagged";
+        string tag = f.Points == 0 ? Tags.ZeroLifes : Tags.Untagged;
         var t = new Template(f.Name, root =>
         {
             root.Transform.LocalPosition = default;

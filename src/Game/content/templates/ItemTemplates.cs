@@ -37,7 +37,7 @@ public static class ItemTemplates
     public static Template Coin() => new("Coin", root =>
     {
         var body = Child(root, "Coin_0", layer: FieldLayers.Item);
-        body.Tag = "Coin";
+        body.Tag = Tags.Coin;
         AddSprite(body, "item/coin", ImageWidth * 0.8f);
         RoundBody(body, Radius * 0.8f, 60);
         var shine = Child(body, "Shine");
@@ -53,7 +53,7 @@ public static class ItemTemplates
         });
         body.AddBehaviour<Coin>(c => c.effectsList.Add(shine));
         CoinGlint.Add(body, Radius);
-    }, tag: "ZeroLifes");
+    }, tag: Tags.ZeroLifes);
 
     static Template Item(string name, string art, Action<SceneObject>? extra = null, string? bodyName = null) => new(name, root =>
     {
@@ -62,5 +62,5 @@ public static class ItemTemplates
         RoundBody(body, Radius, 100, restitution: 0.4f);
         body.AddBehaviour<Fruit>(f => { f.score = 0; f.ZIndex = -1; });
         extra?.Invoke(body);
-    }, tag: "ZeroLifes");
+    }, tag: Tags.ZeroLifes);
 }

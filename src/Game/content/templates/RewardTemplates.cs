@@ -32,7 +32,7 @@ public static class RewardTemplates
     public static Achives AddAchives(SceneObject interfaceParent)
     {
         var rect = UIFactory.Fill(interfaceParent, "Achives");
-        rect.Owner.Tag = "Achives";
+        rect.Owner.Tag = Tags.Achives;
         var shared = GameContent.Shared;
         var show = shared.Sound("achievement", 0.8f);
         var coin = shared.Sound("coin", 0.7f);
