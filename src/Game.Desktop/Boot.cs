@@ -21,6 +21,7 @@ static class Boot
         PlatformServices.Register(runtime, SaveLocation.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         Vibro.Device = runtime.Service<IVibrator>();
         GameScenes.RegisterAll(runtime);
+        if (options.Dev || DevScenes.DevelopmentBuild) DevScenes.Register(runtime);
         HeadlessReport.Add(VisibleButtons);
         return runtime;
     }
@@ -33,5 +34,5 @@ static class Boot
     }
 
     public static string StartSceneName(GameOptions options, Runtime runtime) =>
-        options.Scene ?? (runtime.HasScene(FirstScene) ? FirstScene : "Sandbox");
+        options.Scene ?? FirstScene;
 }

@@ -17,6 +17,7 @@ sealed class GameOptions
     public string? ScreenshotPath { get; private set; }
     public double ScreenshotAfter { get; private set; } = 1;
     public bool Autoplay { get; private set; }
+    public bool Dev { get; private set; }
     public string Ads { get; private set; } = "ready";
     public string? StoreUrl { get; private set; }
     public int? Width { get; private set; }
@@ -41,6 +42,7 @@ sealed class GameOptions
           --screenshot PATH     save the game view as PNG and exit...
           --after SECONDS       ...this many seconds after start, 0..1000000 (default 1)
           --autoplay            the computer plays the round
+          --dev                 also offer the development scenes (Sandbox, UiPreview..., ClassicShowcase...)
           --ads ready|never|fail  how the desktop rewarded video behaves
           --store-url URL       http(s) link opened for the game's store page
           --size WxH            window size in pixels, width 160..7680, height 160..4320
@@ -67,6 +69,7 @@ sealed class GameOptions
                 case "--screenshot": o.ScreenshotPath = PathValue(Next(), "--screenshot"); break;
                 case "--after": o.ScreenshotAfter = Number(Next(), "--after", 0, MaxSeconds); break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--dev": o.Dev = true; break;
                 case "--ads":
                     o.Ads = Next();
                     if (o.Ads is not ("ready" or "never" or "fail")) throw new ArgumentException("--ads takes ready, never or fail");

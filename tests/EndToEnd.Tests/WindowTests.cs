@@ -26,7 +26,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         try
         {
             using var game = StartGame(display.Name, work,
-                "--scene", "Sandbox", "--size", "540x960", "--seconds", "60", "--seed", "7",
+                "--dev", "--scene", "Sandbox", "--size", "540x960", "--seconds", "60", "--seed", "7",
                 "--data-dir", Path.Combine(work, "data"), "--screenshot", shot, "--after", $"{ScreenshotAfter}");
             string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
@@ -191,7 +191,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         {
             string blocker = Path.Combine(work, "not-a-folder");
             File.WriteAllText(blocker, "");
-            using var game = StartGame(display.Name, work, "--scene", "Sandbox", "--seconds", "30",
+            using var game = StartGame(display.Name, work, "--dev", "--scene", "Sandbox", "--seconds", "30",
                 "--screenshot", Path.Combine(blocker, "shot.png"), "--after", "0.5");
             var (code, stdout) = game.WaitForEnd(ProgramEnds);
             Assert.Equal(1, code);
@@ -211,9 +211,9 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             string plain = Path.Combine(work, "plain.png"), paused = Path.Combine(work, "paused.png");
             // one window at a time: a second window on the display takes the focus, and the first
             // one would pause itself
-            using (var a = StartGame(display.Name, work, "--scene", "UiPreview", "--data-dir", Path.Combine(work, "a"), "--screenshot", plain, "--after", "2"))
+            using (var a = StartGame(display.Name, work, "--dev", "--scene", "UiPreview", "--data-dir", Path.Combine(work, "a"), "--screenshot", plain, "--after", "2"))
                 Assert.Equal(0, a.WaitForEnd(ProgramEnds).ExitCode);
-            using (var b = StartGame(display.Name, work, "--scene", "UiPreview/Pause", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
+            using (var b = StartGame(display.Name, work, "--dev", "--scene", "UiPreview/Pause", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
                 Assert.Equal(0, b.WaitForEnd(ProgramEnds).ExitCode);
             var (w, h, world) = PngPixels.Read(plain);
             var (_, _, dimmed) = PngPixels.Read(paused);
@@ -249,7 +249,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
-            using var game = StartGame(display, work, "--scene", "Sandbox", "--seconds", "1");
+            using var game = StartGame(display, work, "--dev", "--scene", "Sandbox", "--seconds", "1");
             var (code, _) = game.WaitForEnd(ProgramEnds);
             Assert.Equal(exitCode, code);
             var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);

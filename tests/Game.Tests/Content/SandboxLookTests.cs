@@ -23,6 +23,7 @@ public class SandboxLookTests
         public World()
         {
             GameScenes.RegisterAll(Runtime);
+            DevScenes.Register(Runtime);
             Audio = NullAudioBackend.Attach(Runtime);
             Scene = Runtime.StartScene(SandboxScene.Name);
             Host = new HeadlessHost(Runtime);

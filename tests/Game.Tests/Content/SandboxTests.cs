@@ -13,6 +13,7 @@ public class SandboxTests
     {
         var rt = new Runtime(seed) { Log = _ => { } };
         GameScenes.RegisterAll(rt);
+        DevScenes.Register(rt);
         return rt;
     }
 

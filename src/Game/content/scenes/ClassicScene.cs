@@ -28,7 +28,6 @@ public static class ClassicScene
     public static void Register(Runtime runtime)
     {
         runtime.RegisterScene(Name, Build);
-        ContentShowcase.Register(runtime);
         if (Interlocked.Exchange(ref _stopRegistered, 1) == 0)
             HeadlessReport.StopWhen(rt => rt.Scene?.FindOfType<Autoplay>()?.RoundOver == true);
     }

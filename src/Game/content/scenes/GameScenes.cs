@@ -2,19 +2,16 @@ using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game.Content;
 
-/// Registers every scene of the game with the runtime.
+/// Registers every scene of the game with the runtime; the development scenes are `DevScenes`.
 public static class GameScenes
 {
     public static void RegisterAll(Runtime runtime)
     {
-        runtime.RegisterScene(SandboxScene.Name, SandboxScene.Build);
         runtime.RegisterScene(LoaderScene.Name, LoaderScene.Build);
         MainScene.Register(runtime);
         MarketScene.Register(runtime);
-        if (!runtime.HasScene(PlaceholderMainScene.Name)) PlaceholderMainScene.Register(runtime);
         ClassicScene.Register(runtime);
         ArcadeScene.Register(runtime);
-        UiPreviewScene.Register(runtime);
         VideoTitles.Describe(runtime);
     }
 
