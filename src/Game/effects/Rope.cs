@@ -5,8 +5,9 @@ using OrchardDrop.Engine.Rendering;
 namespace OrchardDrop.Game;
 
 /// A rope hung between two anchors and bent towards a third (a quadratic curve through 19 points).
-/// It fades in when it appears, while the still picture it replaces fades out.
-public partial class Rope
+/// It fades in when it appears, while the still picture it replaces fades out; the round switches it
+/// on and off with its basket.
+public class Rope : Behaviour
 {
     public const int PointCount = 19;
     const float Depth = -0.25f;

@@ -1,11 +1,28 @@
+using System.Numerics;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 
 /// The short-lived juice stain a hard hit leaves.
-public partial class Smear : Behaviour
+public class Smear : Behaviour
 {
     public List<Sprite> Smears = new();
     public Color4 color = Color4.White;
+
+    protected override void Start()
+    {
+        if (Owner.ChildCount > 0)
+        {
+            var first = Owner.GetChild(0);
+            if (first.GetBehaviour<SpriteRenderer>() is { } sr)
+            {
+                if (Smears.Count > 0) sr.Sprite = Smears[Random.Range(0, Smears.Count)];
+                sr.Color = color.WithAlpha(Random.Range(0.25f, 0.75f));
+            }
+            float s = Random.Range(0.7f, 0.85f);
+            first.Transform.LocalScale = new Vector2(s, s);
+        }
+        Transform.LocalRotation = Random.Range(-180f, 180f);
+    }
 }

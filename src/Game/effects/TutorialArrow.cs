@@ -1,11 +1,15 @@
+using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-// A hint image that fades out on its own; raising alpha to 1 from outside flashes it again.
-public partial class TutorialArrow
+/// The menu's tutorial arrow; bombs raise its alpha.
+public class TutorialArrow : Behaviour
 {
+    public float alpha;
+
     public UIImage? img;
     public bool onStart = true;
 

@@ -1,11 +1,12 @@
+using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-// "No more baskets": an alert sets the opacity far above 1, so the image stays fully shown for a
-// couple of seconds (alpha is clamped when drawn) before the fade becomes visible.
-public partial class BP
+/// Warning: no more baskets.
+public class BP : Behaviour
 {
     UIImage? img;
     float opacity;

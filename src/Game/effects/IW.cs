@@ -1,10 +1,12 @@
+using OrchardDrop.Engine.Animation;
+using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-// "No video available": flashed at an opacity far above 1, so it shows fully for a while before it fades.
-public partial class IW
+/// Warning: no video available (flashed by setting its opacity to 20).
+public class IW : Behaviour
 {
     public UIImage? img;
     public float opacity;

@@ -4,8 +4,15 @@ using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 
-public partial class AutoDelete
+/// The field boundary: removes what falls out and charges for lost fruits.
+public class AutoDelete : Behaviour
 {
+    /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
+    public RoundControl? Round;
+    public ClassicControl? CC => Round as ClassicControl;
+    public ArcadeControl? AC => Round as ArcadeControl;
+    public SceneObject? EffectsParent;
+
     protected override void Start()
     {
         Round = FieldRules.Round(Scene);
@@ -50,37 +57,5 @@ public partial class AutoDelete
         Destroy(root ?? c);
 
         Round?.Lost(fruit, root);
-    }
-}
-
-public partial class BasketIcons
-{
-    /// Shows the icon of a lost basket, sliding in from the left to its place in the row.
-    public void Add(Template basket)
-    {
-        var copy = Spawn(basket, Owner);
-        var p = copy.Transform.Position;
-        copy.Transform.Position = new(p.X - 4, p.Y, z - 6);
-        var icon = copy.GetBehaviour<BasketIcon>() ?? copy.AddBehaviour<BasketIcon>();
-        icon.pos = new(p.X + shift, p.Y, z - 6);
-        var sprite = copy.GetBehaviourInChildren<SpriteRenderer>(includeInactive: true)?.Sprite;
-        shift += 0.9f * (sprite?.Bounds.Size.Y ?? 0) * 0.5f;
-        z -= 0.02f;
-    }
-
-    public void Restart()
-    {
-        shift = 0;
-        z = 0;
-    }
-}
-
-public partial class BasketIcon
-{
-    protected override void FixedUpdate()
-    {
-        var p = Transform.Position;
-        Transform.Position = p + (pos - p) * 0.05f;
-        if (Transform.Position.X + 0.05f > pos.X) Scene.RemoveBehaviour(this);
     }
 }

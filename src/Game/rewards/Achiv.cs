@@ -5,9 +5,19 @@ using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-// One popup while it shows: its effect, its coin sounds, and its pay-out into the round.
-public partial class Achiv
+/// One achievement popup.
+public class Achiv : Behaviour
 {
+    public int Coins;
+    public bool play;
+    public bool started, added;
+    public Template? Effect;
+    public SceneObject? eff;
+    public Template? CoinSound;
+    public float delay = 1.75f;
+    public bool stop;
+    public bool p = true;
+
     public const float EffectDepth = -25;
 
     protected override void LateUpdate()
@@ -56,16 +66,5 @@ public partial class Achiv
     {
         var rect = GetBehaviour<UIRect>() ?? Owner.GetBehaviourInParent<UIRect>();
         return rect != null ? rect.WorldCenter(Scene.Camera) : Transform.Position2;
-    }
-}
-
-public partial class AnimEvent
-{
-    /// Bound to the popup animation: plays the view sound for `time` seconds, whatever the sound switch.
-    public void AchivViewSound(float time)
-    {
-        if (SoundAchivView == null) return;
-        var o = Spawn(SoundAchivView, SoundParent ?? Feedback.SoundsParent(Scene));
-        Destroy(o, time);
     }
 }

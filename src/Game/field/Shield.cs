@@ -1,14 +1,20 @@
 using System.Numerics;
-using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.Util;
 
 namespace OrchardDrop.Game;
 
-// The visuals of the three timed forces.
-public partial class Shield
+/// The shield bubble around the active basket while the shield force runs.
+public class Shield : Behaviour
 {
+    public SpriteRenderer? sr;
+    public float a;
+    public float protect = 3;
+    public SceneObject? b;
+    public SceneObject? w;
+    public bool hide;
+
     protected override void Start()
     {
         w = Owner.ChildCount > 0 ? Owner.GetChild(0) : null;
@@ -48,29 +54,5 @@ public partial class Shield
     {
         protect = 5;
         hide = true;
-    }
-}
-
-public partial class Frozen
-{
-    protected override void Start() => anim ??= GetBehaviourInChildren<Animator>(includeInactive: true);
-
-    public void Hide()
-    {
-        anim ??= GetBehaviourInChildren<Animator>(includeInactive: true);
-        anim?.Play("Fhi");
-        Destroy(Owner, 2);
-    }
-}
-
-public partial class FV
-{
-    protected override void Start() => anim ??= GetBehaviourInChildren<Animator>(includeInactive: true);
-
-    public void Hide()
-    {
-        anim ??= GetBehaviourInChildren<Animator>(includeInactive: true);
-        anim?.SetBool("hide", true);
-        Destroy(Owner.Parent ?? Owner, 2);
     }
 }

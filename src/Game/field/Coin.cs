@@ -5,25 +5,13 @@ using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 
-public partial class Gear
+/// A thrown coin item.
+public class Coin : Behaviour
 {
-    protected override void Start()
-    {
-        activeSpeed = speed;
-        FieldRules.Mark(5);
-    }
+    public List<SceneObject> effectsList = new();
+    public int Coins = 1;
+    public Body? rb;
 
-    protected override void FixedUpdate()
-    {
-        activeSpeed += (0 - activeSpeed) * 0.015f;
-        Transform.LocalRotation += activeSpeed;
-    }
-
-    public void Roll() => activeSpeed = speed;
-}
-
-public partial class Coin
-{
     protected override void Start()
     {
         rb = GetBehaviour<Body>();

@@ -1,0 +1,33 @@
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+/// Cross-fades the Classic-only and the Arcade-only parts of the menu with the chosen mode; the
+/// hidden part neither draws nor takes touches.
+public class ModePanels : Behaviour
+{
+    public GroupOpacity? Classic;
+    public GroupOpacity? Arcade;
+
+    protected override void Start()
+    {
+        Apply(Classic, Data.GameType == 0, snap: true);
+        Apply(Arcade, Data.GameType == 1, snap: true);
+    }
+
+    protected override void Update()
+    {
+        Apply(Classic, Data.GameType == 0, snap: false);
+        Apply(Arcade, Data.GameType == 1, snap: false);
+    }
+
+    static void Apply(GroupOpacity? group, bool shown, bool snap)
+    {
+        if (group == null) return;
+        float target = shown ? 1 : 0;
+        group.Alpha = snap ? target : group.Alpha + (target - group.Alpha) * 0.15f;
+        group.Interactable = group.BlocksTouches = shown;
+        group.Owner.Transform.LocalScale = new System.Numerics.Vector2(0.9f + 0.1f * group.Alpha);
+    }
+}
