@@ -27,7 +27,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_bad_value_ends_the_program_with_one_line_and_exit_2(string[] args, string says)
+    public void ABadValueEndsTheProgramWithOneLineAndExit2(string[] args, string says)
     {
         var (code, stdout, stderr) = Run(args);
 
@@ -38,7 +38,7 @@ public sealed class CommandLineTests
     }
 
     [Fact]
-    public void Help_states_the_ranges()
+    public void HelpStatesTheRanges()
     {
         var (code, stdout, _) = Run(["--help"]);
 

@@ -11,7 +11,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 public sealed class KeptRoundsTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Pruning_keeps_the_last_five_and_the_best_of_each_mode()
+    public void PruningKeepsTheLastFiveAndTheBestOfEachMode()
     {
         using var game = new GameProgram();
         string folder = game.PathOf("replays");
@@ -35,7 +35,7 @@ public sealed class KeptRoundsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Recorded_rounds_are_kept_listed_and_the_best_replays_to_its_own_end()
+    public void RecordedRoundsAreKeptListedAndTheBestReplaysToItsOwnEnd()
     {
         using var game = new GameProgram();
         string data = game.PathOf("d");
@@ -87,7 +87,7 @@ public sealed class KeptRoundsTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_behaviour_fault_leaves_a_recording_that_replays_to_the_moment()
+    public void ABehaviourFaultLeavesARecordingThatReplaysToTheMoment()
     {
         using var game = new GameProgram();
         string data = game.PathOf("d");

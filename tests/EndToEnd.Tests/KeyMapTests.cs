@@ -6,7 +6,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 public sealed class KeyMapTests
 {
     [Fact]
-    public void Every_engine_key_comes_from_exactly_one_window_key()
+    public void EveryEngineKeyComesFromExactlyOneWindowKey()
     {
         var map = RaylibInput.Keys;
         var expected = Enum.GetValues<Key>().Where(k => k != Key.None).OrderBy(k => k);

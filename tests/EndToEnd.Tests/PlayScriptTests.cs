@@ -10,7 +10,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Shipped))]
-    public void A_shipped_script_passes_headless(string script)
+    public void AShippedScriptPassesHeadless(string script)
     {
         using var game = new GameProgram();
         var run = game.Run("--headless", "--seed", "3", "--data-dir", game.PathOf("d"), "--play", GameProgram.ShippedScript(script));
@@ -21,7 +21,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Between_its_taps_a_script_leaves_the_pointer_to_the_autoplayer()
+    public void BetweenItsTapsAScriptLeavesThePointerToTheAutoplayer()
     {
         using var game = new GameProgram();
         string script = game.PathOf("watch.play");
@@ -32,7 +32,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_shop_script_leaves_the_bought_basket_in_the_slot()
+    public void TheShopScriptLeavesTheBoughtBasketInTheSlot()
     {
         using var game = new GameProgram();
         Assert.Equal(0, game.Run("--headless", "--seed", "3", "--data-dir", game.PathOf("d"), "--play", GameProgram.ShippedScript("shop-buy-basket-into-slot.play")).ExitCode);
@@ -44,7 +44,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     [Theory]
     [InlineData(false, 3)]
     [InlineData(true, 0)]
-    public void A_tester_opens_the_daily_by_the_clock_with_save_set(bool opened, int exitCode)
+    public void ATesterOpensTheDailyByTheClockWithSaveSet(bool opened, int exitCode)
     {
         using var game = new GameProgram();
         Assert.Equal(0, game.Run("--headless", "--seconds", "5", "--data-dir", game.PathOf("d")).ExitCode);
@@ -67,7 +67,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     [InlineData("expect gone Play", "expected 'Play' gone")]
     [InlineData("tap Nowhere", "no visible button 'Nowhere' to tap")]
     [InlineData("until scene Arcade 2", "scene 'Arcade' did not come")]
-    public void A_failing_step_exits_3_naming_its_line_the_scene_and_the_buttons(string step, string what)
+    public void AFailingStepExits3NamingItsLineTheSceneAndTheButtons(string step, string what)
     {
         using var game = new GameProgram();
         File.WriteAllLines(game.PathOf("bad.play"), ["# the menu, then a step that fails", "until scene Main 10", "wait 1", step, "wait 5"]);
@@ -83,7 +83,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     [InlineData("wiat 1", "bad.play:2: unknown step 'wiat'")]
     [InlineData("hold Banana 1", "bad.play:2: hold takes KEY SECONDS")]
     [InlineData("drag 1 2 3", "bad.play:2: drag takes X1 Y1 X2 Y2 SECONDS")]
-    public void A_script_that_does_not_read_is_refused_before_the_run(string step, string message)
+    public void AScriptThatDoesNotReadIsRefusedBeforeTheRun(string step, string message)
     {
         using var game = new GameProgram();
         File.WriteAllLines(game.PathOf("bad.play"), ["wait 1", step]);

@@ -17,7 +17,7 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
-    public void Plays_pauses_loops_and_reclaims_voices_or_stays_silent_without_a_device()
+    public void PlaysPausesLoopsAndReclaimsVoicesOrStaysSilentWithoutADevice()
     {
         using var audio = new RaylibAudioBackend();
         var click = Tone("click", 0.05f);
@@ -58,7 +58,7 @@ public class RaylibAudioBackendTests
     }
 
     [Fact]
-    public void A_long_loop_is_streamed_round_and_round_until_stopped()
+    public void ALongLoopIsStreamedRoundAndRoundUntilStopped()
     {
         using var audio = new RaylibAudioBackend();
         var music = Tone("music", RaylibAudioBackend.StreamedLoopSeconds + 0.5f);

@@ -13,7 +13,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     [InlineData("arcade-round-with-continue.play")]
     [InlineData("--autoplay")]
     [InlineData("autoplay on")]
-    public void A_recorded_run_replays_headless_to_the_same_hash_and_save(string how)
+    public void ARecordedRunReplaysHeadlessToTheSameHashAndSave(string how)
     {
         using var game = new GameProgram();
         // a script that lets the computer play from the next round on: the switch is part of the recording
@@ -34,7 +34,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_replay_leaves_the_players_save_as_it_was()
+    public void AReplayLeavesThePlayersSaveAsItWas()
     {
         using var game = new GameProgram();
         // the player's own save, in the folder the program uses by default
@@ -68,7 +68,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Spoilt))]
-    public void A_damaged_or_other_version_recording_is_refused_in_one_line(string spoil, string message)
+    public void ADamagedOrOtherVersionRecordingIsRefusedInOneLine(string spoil, string message)
     {
         using var game = new GameProgram();
         Assert.Equal(0, game.Run("--headless", "--scene", "Classic", "--seconds", "5", "--seed", "2", "--data-dir", game.PathOf("d"), "--record", game.PathOf("r.odrp")).ExitCode);
@@ -91,7 +91,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_replay_that_goes_another_way_names_the_frame()
+    public void AReplayThatGoesAnotherWayNamesTheFrame()
     {
         using var game = new GameProgram();
         Assert.Equal(0, game.Run("--headless", "--scene", "Classic", "--autoplay", "--seconds", "20", "--seed", "8", "--data-dir", game.PathOf("d"), "--record", game.PathOf("r.odrp")).ExitCode);
@@ -120,7 +120,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_recording_the_disk_cannot_take_fails_the_run_but_not_the_game()
+    public void ARecordingTheDiskCannotTakeFailsTheRunButNotTheGame()
     {
         if (!File.Exists("/dev/full")) return; // a device that is always full: Linux only
         using var game = new GameProgram();

@@ -9,7 +9,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 public sealed class WindowReplayTests(ITestOutputHelper output)
 {
     [XvfbFact]
-    public void A_window_recording_of_a_dragged_basket_replays_to_the_same_hash()
+    public void AWindowRecordingOfADraggedBasketReplaysToTheSameHash()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         using var game = new GameProgram();
@@ -48,7 +48,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
     }
 
     [XvfbFact]
-    public void A_play_script_drives_the_window_and_takes_its_shots()
+    public void APlayScriptDrivesTheWindowAndTakesItsShots()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         using var game = new GameProgram();

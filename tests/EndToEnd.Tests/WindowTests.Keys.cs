@@ -19,7 +19,7 @@ public sealed partial class WindowTests
             .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
 
     [XvfbFact]
-    public void Keys_steer_the_basket_escape_pauses_and_the_quit_dialog_ends_the_program_cleanly()
+    public void KeysSteerTheBasketEscapePausesAndTheQuitDialogEndsTheProgramCleanly()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -73,7 +73,7 @@ public sealed partial class WindowTests
     }
 
     [Fact]
-    public void The_program_tells_its_version()
+    public void TheProgramTellsItsVersion()
     {
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try

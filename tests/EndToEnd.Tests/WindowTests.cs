@@ -18,7 +18,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     const double DragScreenshotAfter = 8;
 
     [XvfbFact]
-    public void A_drag_reaches_the_game_focus_loss_pauses_it_and_screenshots_are_not_blank()
+    public void ADragReachesTheGameFocusLossPausesItAndScreenshotsAreNotBlank()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -85,7 +85,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     }
 
     [XvfbFact]
-    public void The_first_press_and_drag_of_a_Classic_round_moves_the_basket()
+    public void TheFirstPressAndDragOfAClassicRoundMovesTheBasket()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -136,7 +136,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     }
 
     [XvfbFact]
-    public void A_click_shorter_than_a_frame_still_presses_the_button()
+    public void AClickShorterThanAFrameStillPressesTheButton()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -158,7 +158,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     }
 
     [XvfbFact]
-    public void A_window_destroyed_from_outside_ends_the_game_cleanly_with_its_save()
+    public void AWindowDestroyedFromOutsideEndsTheGameCleanlyWithItsSave()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -183,7 +183,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     }
 
     [XvfbFact]
-    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -202,7 +202,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     }
 
     [XvfbFact]
-    public void The_pause_backdrop_dims_the_world_behind_the_panel()
+    public void ThePauseBackdropDimsTheWorldBehindThePanel()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
@@ -242,7 +242,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     [Theory]
     [InlineData(null, 1, "orchard-drop: no display found (set DISPLAY or use --headless)")]
     [InlineData("unanswered", 1, "orchard-drop: cannot open display")]
-    public void Without_a_usable_display_the_program_says_so_in_one_line(string? display, int exitCode, string message)
+    public void WithoutAUsableDisplayTheProgramSaysSoInOneLine(string? display, int exitCode, string message)
     {
         // raylib would crash the process on either; the program must stop before opening the window
         if (display == "unanswered") display = $":{UnusedDisplayNumber()}";

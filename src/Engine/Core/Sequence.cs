@@ -45,11 +45,6 @@ public sealed class SequenceRunner
         foreach (var s in _running) if (s.Owner == owner) s.IsDone = true;
     }
 
-    internal void StopOwnedBy(SceneObject obj)
-    {
-        foreach (var s in _running) if (s.Owner.Owner == obj) s.IsDone = true;
-    }
-
     /// Resumes the sequences waiting on a physics step.
     internal void AfterFixedStep() => ResumeWhere(Sequence.WaitKind.FixedStep);
 

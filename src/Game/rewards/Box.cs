@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Util;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.UI;
 
@@ -220,7 +221,7 @@ public class Box : Behaviour
         {
             if (table[r, 2] != 1) continue;
             float share = table[r, 1] * places / sum;
-            int count = (int)Math.Round(share, MidpointRounding.ToEven);
+            int count = Rounding.HalfEvenToInt(share);
             for (int i = 0; i < count; i++) drum.Add(table[r, 0]);
         }
     }

@@ -7,7 +7,7 @@ public class AnimationEventTests
     [Theory]
     [InlineData(1f / 16f)]
     [InlineData(0.1f)] // frames that jump over several events at once
-    public void Events_fire_once_each_in_order_and_never_again_once_the_clip_has_ended(float frameTime)
+    public void EventsFireOnceEachInOrderAndNeverAgainOnceTheClipHasEnded(float frameTime)
     {
         var log = new List<string>();
         var clip = new AnimationClip("Tick", 0.5f)
@@ -27,7 +27,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void A_looping_clip_fires_its_events_every_loop_even_when_a_frame_spans_loops()
+    public void ALoopingClipFiresItsEventsEveryLoopEvenWhenAFrameSpansLoops()
     {
         int ticks = 0;
         var w = new AnimWorld(a => a.State("Tick", new AnimationClip("Tick", 0.25f, loop: true).Event(0.1f, () => ticks++)));
@@ -38,7 +38,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Message_events_reach_the_behaviours_of_the_animators_object_with_their_argument()
+    public void MessageEventsReachTheBehavioursOfTheAnimatorsObjectWithTheirArgument()
     {
         var w = new AnimWorld(a => a.State("View", new AnimationClip("View", 1)
             .Event(0.25f, "TickS")
@@ -49,7 +49,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void An_event_that_plays_another_state_ends_the_old_states_events_and_a_failing_one_does_not_stop_the_rest()
+    public void AnEventThatPlaysAnotherStateEndsTheOldStatesEventsAndAFailingOneDoesNotStopTheRest()
     {
         var log = new List<string>();
         var errors = new List<string>();
@@ -72,7 +72,7 @@ public class AnimationEventTests
     }
 
     [Fact]
-    public void Setting_the_playback_time_skips_the_events_in_between_but_fires_one_exactly_there()
+    public void SettingThePlaybackTimeSkipsTheEventsInBetweenButFiresOneExactlyThere()
     {
         var log = new List<string>();
         var w = new AnimWorld(a => a.State("T", new AnimationClip("T", 1)

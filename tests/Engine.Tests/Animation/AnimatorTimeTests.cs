@@ -10,7 +10,7 @@ public class AnimatorTimeTests
     [InlineData(2f, 1f, 9)]
     [InlineData(1f, 2f, 9)]
     [InlineData(0.5f, 1f, 33)]
-    public void Speed_scales_how_long_a_state_takes(float speed, float stateSpeed, int framesToLeave)
+    public void SpeedScalesHowLongAStateTakes(float speed, float stateSpeed, int framesToLeave)
     {
         var w = new AnimWorld(a =>
         {
@@ -25,7 +25,7 @@ public class AnimatorTimeTests
     }
 
     [Fact]
-    public void Speed_two_reaches_the_halfway_pose_in_half_the_time()
+    public void SpeedTwoReachesTheHalfwayPoseInHalfTheTime()
     {
         var w = new AnimWorld(a => a.State("Run", AnimWorld.Move("Run", 1)));
         w.Anim.Speed = 2;
@@ -35,7 +35,7 @@ public class AnimatorTimeTests
     }
 
     [Fact]
-    public void Playback_time_can_be_read_and_set_in_seconds_and_normalised()
+    public void PlaybackTimeCanBeReadAndSetInSecondsAndNormalised()
     {
         var w = new AnimWorld(a => a.State("Run", AnimWorld.Move("Run", 2)));
         w.Run(8);
@@ -51,7 +51,7 @@ public class AnimatorTimeTests
     }
 
     [Fact]
-    public void Time_scale_zero_freezes_game_time_animators_but_not_unscaled_ones()
+    public void TimeScaleZeroFreezesGameTimeAnimatorsButNotUnscaledOnes()
     {
         var scaled = new AnimWorld(a => a.State("Run", AnimWorld.Move("Run", 1)));
         var unscaled = new AnimWorld(a => a.State("Run", AnimWorld.Move("Run", 1)));
@@ -71,7 +71,7 @@ public class AnimatorTimeTests
     }
 
     [Fact]
-    public void A_disabled_animator_neither_moves_nor_writes_nor_fires_events_and_resumes_where_it_was()
+    public void ADisabledAnimatorNeitherMovesNorWritesNorFiresEventsAndResumesWhereItWas()
     {
         int fired = 0;
         var w = new AnimWorld(a => a.State("Run", AnimWorld.Move("Run", 1).Event(0.5f, () => fired++)));

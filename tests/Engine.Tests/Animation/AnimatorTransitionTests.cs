@@ -5,7 +5,7 @@ namespace OrchardDrop.Engine.Tests.Animation;
 public class AnimatorTransitionTests
 {
     [Fact]
-    public void A_bool_flag_leaves_the_resting_state_and_an_ended_clip_moves_on()
+    public void ABoolFlagLeavesTheRestingStateAndAnEndedClipMovesOn()
     {
         var w = new AnimWorld(a =>
         {
@@ -30,7 +30,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void An_any_state_transition_on_an_integer_flag_enters_once_and_does_not_restart_its_target()
+    public void AnAnyStateTransitionOnAnIntegerFlagEntersOnceAndDoesNotRestartItsTarget()
     {
         var w = new AnimWorld(a =>
         {
@@ -51,7 +51,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void A_trigger_is_consumed_by_the_transition_that_takes_it()
+    public void ATriggerIsConsumedByTheTransitionThatTakesIt()
     {
         var w = new AnimWorld(a =>
         {
@@ -68,7 +68,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void Play_restarts_a_state_from_its_start_or_a_normalised_time_and_unknown_states_are_ignored()
+    public void PlayRestartsAStateFromItsStartOrANormalisedTimeAndUnknownStatesAreIgnored()
     {
         var w = new AnimWorld(a =>
         {
@@ -95,7 +95,7 @@ public class AnimatorTransitionTests
     }
 
     [Fact]
-    public void The_default_state_is_the_first_added_unless_chosen()
+    public void TheDefaultStateIsTheFirstAddedUnlessChosen()
     {
         var w = new AnimWorld(a =>
         {

@@ -22,14 +22,14 @@ public class TrackTests
     [InlineData(Interpolation.EaseInOut, 0.25f, 1.5625f)]
     [InlineData(Interpolation.Linear, -1f, 0f)]  // before the first key: its value
     [InlineData(Interpolation.Linear, 5f, 10f)]  // after the last key: its value
-    public void Keys_interpolate_by_the_curve_of_the_earlier_key(Interpolation kind, float time, float expected)
+    public void KeysInterpolateByTheCurveOfTheEarlierKey(Interpolation kind, float time, float expected)
     {
         var track = Track.Float("", (_, _) => { }).Key(1, 10).Key(0, 0, kind);
         Assert.Equal(expected, track.Sample(time), 4);
     }
 
     [Fact]
-    public void Tracks_reach_objects_by_path_and_write_through_setters_and_the_built_in_kinds()
+    public void TracksReachObjectsByPathAndWriteThroughSettersAndTheBuiltInKinds()
     {
         var clip = new AnimationClip("Show", 1)
             .Add(Track.Scale("Panel").Key(0, Vector2.Zero).Key(1, Vector2.One))
@@ -58,7 +58,7 @@ public class TrackTests
     }
 
     [Fact]
-    public void A_target_created_after_the_animator_started_is_found_when_it_appears()
+    public void ATargetCreatedAfterTheAnimatorStartedIsFoundWhenItAppears()
     {
         var w = new AnimWorld(a => a.State("Move", new AnimationClip("Move", 1, loop: true)
             .Add(Track.Position("Late").Key(0, Vector3.Zero).Key(1, new Vector3(1, 0, 0)))));

@@ -13,7 +13,7 @@ public class LayeringTests
     [Theory]
     [InlineData("src/Engine")]
     [InlineData("src/Game")]
-    public void Engine_and_game_code_never_reference_raylib(string folder)
+    public void EngineAndGameCodeNeverReferenceRaylib(string folder)
     {
         var root = Path.Combine(RepoRoot(), folder);
         var offenders = Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories)

@@ -23,7 +23,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Saved_images_come_back_as_they_were_each_once()
+    public void SavedImagesComeBackAsTheyWereEachOnce()
     {
         var images = Saved(new ArtCache(_folder, 42));
         var cache = new ArtCache(_folder, 42);
@@ -43,7 +43,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void A_cache_for_another_key_is_not_read_and_is_removed_when_the_new_one_is_written()
+    public void ACacheForAnotherKeyIsNotReadAndIsRemovedWhenTheNewOneIsWritten()
     {
         Saved(new ArtCache(_folder, 1));
         var newer = new ArtCache(_folder, 2);
@@ -57,7 +57,7 @@ public sealed class ArtCacheTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_cache_gives_no_wrong_pixels_and_no_error_and_asks_to_be_rewritten(string damage)
+    public void ADamagedCacheGivesNoWrongPixelsAndNoErrorAndAsksToBeRewritten(string damage)
     {
         var images = Saved(new ArtCache(_folder, 7));
         var cache = new ArtCache(_folder, 7);
@@ -82,7 +82,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void An_image_that_adopts_what_was_stored_is_drawn_without_painting()
+    public void AnImageThatAdoptsWhatWasStoredIsDrawnWithoutPainting()
     {
         int paints = 0;
         PixelImage Painted() => Painter.Paint(96, 80, c => { paints++; c.FillCircle(40, 40, 30, Palette.Red); });

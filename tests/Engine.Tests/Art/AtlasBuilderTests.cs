@@ -18,7 +18,7 @@ public class AtlasBuilderTests
     }
 
     [Fact]
-    public void Packs_without_overlap_inside_pages_and_copies_pixels_exactly()
+    public void PacksWithoutOverlapInsidePagesAndCopiesPixelsExactly()
     {
         var rng = new Random(7);
         var builder = new AtlasBuilder(pageSize: 256, padding: 2);
@@ -58,7 +58,7 @@ public class AtlasBuilderTests
     }
 
     [Fact]
-    public void Padding_repeats_the_edge_pixels()
+    public void PaddingRepeatsTheEdgePixels()
     {
         var builder = new AtlasBuilder(pageSize: 64, padding: 2);
         builder.Add(Marked(9, 5, 4));
@@ -74,7 +74,7 @@ public class AtlasBuilderTests
     }
 
     [Fact]
-    public void An_image_larger_than_a_page_gets_a_page_of_its_own()
+    public void AnImageLargerThanAPageGetsAPageOfItsOwn()
     {
         var builder = new AtlasBuilder(pageSize: 64, padding: 2);
         builder.Add(Marked(1, 10, 10));

@@ -5,7 +5,7 @@ namespace OrchardDrop.Engine.Tests.Art;
 public class DeferredImageTests
 {
     [Fact]
-    public void Size_is_known_without_painting_and_pixels_are_painted_on_first_read()
+    public void SizeIsKnownWithoutPaintingAndPixelsArePaintedOnFirstRead()
     {
         int paints = 0;
         var image = Painter.Paint(40, 24, c => { Interlocked.Increment(ref paints); c.FillCircle(12, 12, 10, Palette.Red); });
@@ -22,7 +22,7 @@ public class DeferredImageTests
     }
 
     [Fact]
-    public void Readers_on_many_threads_wait_for_one_paint_and_see_the_same_pixels()
+    public void ReadersOnManyThreadsWaitForOnePaintAndSeeTheSamePixels()
     {
         int paints = 0;
         var image = PixelImage.Deferred(64, 64, img =>
@@ -40,7 +40,7 @@ public class DeferredImageTests
     }
 
     [Fact]
-    public void A_failed_paint_is_retried_on_the_next_read()
+    public void AFailedPaintIsRetriedOnTheNextRead()
     {
         int tries = 0;
         var image = PixelImage.Deferred(2, 2, img => { if (++tries == 1) throw new InvalidOperationException("boom"); img.Rgba[0] = 7; });

@@ -12,7 +12,7 @@ public class IconFilesTests
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G'];
 
     [Fact]
-    public void An_ico_lists_each_size_and_points_at_its_png()
+    public void AnIcoListsEachSizeAndPointsAtItsPng()
     {
         int[] sizes = [16, 48, 256];
         var ico = IconFiles.Ico(sizes.Select(Square).ToArray());
@@ -36,7 +36,7 @@ public class IconFilesTests
     }
 
     [Fact]
-    public void An_icns_holds_its_length_and_typed_png_chunks()
+    public void AnIcnsHoldsItsLengthAndTypedPngChunks()
     {
         var icns = IconFiles.Icns([Square(128), Square(512)]);
         Assert.Equal("icns", Encoding.ASCII.GetString(icns, 0, 4));

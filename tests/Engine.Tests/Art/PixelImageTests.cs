@@ -24,7 +24,7 @@ public class PixelImageTests
 
     [Theory]
     [MemberData(nameof(Primitives))]
-    public void Painted_pixels_are_premultiplied_and_edges_are_soft(string primitive)
+    public void PaintedPixelsArePremultipliedAndEdgesAreSoft(string primitive)
     {
         var image = Painter.Paint(64, 64, c => PaintPrimitive(c, primitive));
 
@@ -40,7 +40,7 @@ public class PixelImageTests
     }
 
     [Fact]
-    public void Png_round_trip_keeps_size_and_colour()
+    public void PngRoundTripKeepsSizeAndColour()
     {
         var image = Painter.Paint(40, 30, c => c.FillCircle(20, 15, 10, new SKColor(200, 60, 20)));
         var path = Path.Combine(Path.GetTempPath(), $"art-{Guid.NewGuid():N}.png");
@@ -56,7 +56,7 @@ public class PixelImageTests
     }
 
     [Fact]
-    public void Buffer_must_match_the_size()
+    public void BufferMustMatchTheSize()
     {
         Assert.Throws<ArgumentException>(() => new PixelImage(4, 4, new byte[10]));
         Assert.Throws<ArgumentOutOfRangeException>(() => new PixelImage(0, 4));

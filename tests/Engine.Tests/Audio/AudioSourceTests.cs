@@ -31,7 +31,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_pause_unpause_and_stop_reach_the_backend_and_IsPlaying_follows()
+    public void PlayPauseUnpauseAndStopReachTheBackendAndIsPlayingFollows()
     {
         var w = new World(_ => { });
         var src = w.Source("s", Pop);
@@ -49,7 +49,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_voice_ends_after_the_clip_over_its_pitch_in_real_time_whatever_the_time_scale()
+    public void AVoiceEndsAfterTheClipOverItsPitchInRealTimeWhateverTheTimeScale()
     {
         var w = new World(_ => { });
         w.Host.Runtime.Time.Scale = 0;
@@ -63,7 +63,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Play_on_awake_starts_when_the_object_starts_with_settings_made_after_spawning()
+    public void PlayOnAwakeStartsWhenTheObjectStartsWithSettingsMadeAfterSpawning()
     {
         var w = new World(_ => { });
         var drop = new Template("DropSound", o => o.AddBehaviour<AudioSource>(a => a.Clip = Pop));
@@ -75,7 +75,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_muted_source_makes_no_sound_and_unmuting_a_loop_brings_it_back()
+    public void AMutedSourceMakesNoSoundAndUnmutingALoopBringsItBack()
     {
         var w = new World(_ => { });
         var fuse = w.Source("fuse", Fuse, loop: true);
@@ -95,7 +95,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_play_at_the_sources_volume_times_their_scale_and_overlap()
+    public void OneShotsPlayAtTheSourcesVolumeTimesTheirScaleAndOverlap()
     {
         var w = new World(_ => { });
         var src = w.Source("s", Pop);
@@ -109,7 +109,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void PauseAll_pauses_every_sounding_source_of_the_scene_and_UnPauseAll_resumes_them()
+    public void PauseAllPausesEverySoundingSourceOfTheSceneAndUnPauseAllResumesThem()
     {
         var w = new World(_ => { });
         var music = w.Source("music", Fuse, loop: true);
@@ -133,7 +133,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Removing_or_deactivating_an_object_stops_its_sounds()
+    public void RemovingOrDeactivatingAnObjectStopsItsSounds()
     {
         var w = new World(_ => { });
         var a = w.Source("a", Fuse, loop: true);
@@ -148,7 +148,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void Without_a_backend_sources_are_silent_and_harmless()
+    public void WithoutABackendSourcesAreSilentAndHarmless()
     {
         var host = TestWorld.Start(_ => { });
         var src = host.Runtime.Scene!.Create("s").AddBehaviour<AudioSource>(a => a.Clip = Pop);

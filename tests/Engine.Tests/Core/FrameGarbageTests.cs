@@ -8,7 +8,7 @@ public class FrameGarbageTests
     sealed class Marker : Behaviour { public int Visits; }
 
     [Fact]
-    public void OfType_sees_what_FindAllOfType_sees_and_walks_it_without_allocating()
+    public void OfTypeSeesWhatFindAllOfTypeSeesAndWalksItWithoutAllocating()
     {
         var host = TestWorld.Start(s =>
         {
@@ -31,7 +31,7 @@ public class FrameGarbageTests
     }
 
     [Fact]
-    public void A_behaviour_added_or_removed_during_the_walk_is_not_visited()
+    public void ABehaviourAddedOrRemovedDuringTheWalkIsNotVisited()
     {
         var host = TestWorld.Start(s => { for (int i = 0; i < 3; i++) s.Create("m" + i).AddBehaviour<Marker>(); });
         var scene = host.Runtime.Scene!;
@@ -48,7 +48,7 @@ public class FrameGarbageTests
     [InlineData(0, "", "0")]
     [InlineData(120, "Best ", "Best 120")]
     [InlineData(-5, "+", "+-5")]
-    public void SetNumber_shows_the_figure_and_makes_no_string_while_it_is_unchanged(long value, string prefix, string shown)
+    public void SetNumberShowsTheFigureAndMakesNoStringWhileItIsUnchanged(long value, string prefix, string shown)
     {
         var text = new UIText();
         text.SetNumber(value, prefix);
@@ -67,7 +67,7 @@ public class FrameGarbageTests
     }
 
     [Fact]
-    public void A_rolling_counter_makes_each_figure_once_and_a_suffix_is_shown_after_it()
+    public void ARollingCounterMakesEachFigureOnceAndASuffixIsShownAfterIt()
     {
         var text = new UIText();
         for (int v = 0; v <= 300; v++) text.SetNumber(v);

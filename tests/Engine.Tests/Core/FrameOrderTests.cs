@@ -18,7 +18,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Objects_wake_when_the_scene_is_built_and_start_before_their_first_step()
+    public void ObjectsWakeWhenTheSceneIsBuiltAndStartBeforeTheirFirstStep()
     {
         var (log, host) = World(1);
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, log);
@@ -32,7 +32,7 @@ public class FrameOrderTests
     [InlineData(0f, new[] { 0, 0, 0, 0, 0, 0 })]
     [InlineData(1f, new[] { 0, 1, 1, 1, 1, 1, 0 })]
     [InlineData(2f, new[] { 1, 2, 2, 1, 2, 2 })]
-    public void Fixed_steps_follow_scaled_game_time(float scale, int[] stepsPerFrame)
+    public void FixedStepsFollowScaledGameTime(float scale, int[] stepsPerFrame)
     {
         var (log, host) = World(scale);
         for (int f = 0; f < stepsPerFrame.Length; f++)
@@ -50,7 +50,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Steps_interleave_both_behaviours_step_by_step()
+    public void StepsInterleaveBothBehavioursStepByStep()
     {
         var (log, host) = World(2);
         host.RunFrames(2);
@@ -60,7 +60,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void A_long_stall_runs_a_bounded_number_of_steps()
+    public void ALongStallRunsABoundedNumberOfSteps()
     {
         var (log, host) = World(2);
         host.FrameTime = 5f;
@@ -69,7 +69,7 @@ public class FrameOrderTests
     }
 
     [Fact]
-    public void Disabled_behaviours_and_inactive_objects_are_skipped_and_inactive_ones_wake_on_activation()
+    public void DisabledBehavioursAndInactiveObjectsAreSkippedAndInactiveOnesWakeOnActivation()
     {
         var log = new List<string>();
         SceneObject hidden = null!;
@@ -135,7 +135,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_wait_in_seconds_stands_still_at_time_scale_zero_and_runs_at_double_speed_at_two()
+    public void AWaitInSecondsStandsStillAtTimeScaleZeroAndRunsAtDoubleSpeedAtTwo()
     {
         var (r, host, _) = World();
         host.Runtime.Time.Scale = 0;
@@ -150,7 +150,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Fixed_step_frame_until_and_nested_waits_resume_in_order()
+    public void FixedStepFrameUntilAndNestedWaitsResumeInOrder()
     {
         var (r, host, _) = World();
         r.StartSequence(r.Steps());
@@ -159,7 +159,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_failing_sequence_is_reported_and_stopped_while_the_game_goes_on()
+    public void AFailingSequenceIsReportedAndStoppedWhileTheGameGoesOn()
     {
         var (r, host, errors) = World();
         var s = r.StartSequence(r.Throws());
@@ -170,7 +170,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Sequences_stop_with_their_object()
+    public void SequencesStopWithTheirObject()
     {
         var (r, host, _) = World();
         var s = r.StartSequence(r.TwoSeconds());

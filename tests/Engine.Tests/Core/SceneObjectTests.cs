@@ -6,7 +6,7 @@ namespace OrchardDrop.Engine.Tests.Core;
 public class SceneObjectTests
 {
     [Fact]
-    public void Removal_is_deferred_to_the_end_of_the_frame()
+    public void RemovalIsDeferredToTheEndOfTheFrame()
     {
         var log = new List<string>();
         SceneObject target = null!;
@@ -30,7 +30,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Delayed_removal_counts_game_time()
+    public void DelayedRemovalCountsGameTime()
     {
         SceneObject target = null!;
         var host = TestWorld.Start(s => target = s.Create("target"));
@@ -43,7 +43,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Broadcast_reaches_the_subtree_and_nothing_outside_it_and_unknown_messages_do_nothing()
+    public void BroadcastReachesTheSubtreeAndNothingOutsideItAndUnknownMessagesDoNothing()
     {
         var log = new List<string>();
         SceneObject root = null!;
@@ -63,7 +63,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Indexes_follow_renames_retags_and_spawns()
+    public void IndexesFollowRenamesRetagsAndSpawns()
     {
         var host = TestWorld.Start(_ => { });
         var scene = host.Runtime.Scene!;
@@ -80,7 +80,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Template_changes_apply_to_every_later_copy()
+    public void TemplateChangesApplyToEveryLaterCopy()
     {
         var host = TestWorld.Start(_ => { });
         var scene = host.Runtime.Scene!;
@@ -93,7 +93,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void World_pose_is_derived_from_the_parent_chain()
+    public void WorldPoseIsDerivedFromTheParentChain()
     {
         var host = TestWorld.Start(_ => { });
         var scene = host.Runtime.Scene!;
@@ -114,7 +114,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Sibling_index_and_lookups_in_children_including_inactive()
+    public void SiblingIndexAndLookupsInChildrenIncludingInactive()
     {
         var host = TestWorld.Start(_ => { });
         var scene = host.Runtime.Scene!;
@@ -131,7 +131,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Switching_scenes_runs_destruction_callbacks_at_the_end_of_the_frame()
+    public void SwitchingScenesRunsDestructionCallbacksAtTheEndOfTheFrame()
     {
         var log = new List<string>();
         var rt = new Runtime { Log = _ => { } };
@@ -149,7 +149,7 @@ public class SceneObjectTests
     }
 
     [Fact]
-    public void Background_load_reports_progress_and_switches_when_done()
+    public void BackgroundLoadReportsProgressAndSwitchesWhenDone()
     {
         var rt = new Runtime { Log = _ => { } };
         rt.RegisterScene("Loader", _ => { });
@@ -166,7 +166,7 @@ public class SceneObjectTests
 public class InputStateTests
 {
     [Fact]
-    public void Touch_phases_and_key_edges_are_derived_from_raw_state()
+    public void TouchPhasesAndKeyEdgesAreDerivedFromRawState()
     {
         var input = new OrchardDrop.Engine.Input.InputState();
         var phases = new List<OrchardDrop.Engine.Input.TouchPhase>();
@@ -191,7 +191,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Holding_the_shake_key_jolts_the_accelerometer()
+    public void HoldingTheShakeKeyJoltsTheAccelerometer()
     {
         var input = new OrchardDrop.Engine.Input.InputState();
         input.BeginFrame();
@@ -213,7 +213,7 @@ public class SpawnPoseTests
     }
 
     [Fact]
-    public void A_copy_spawned_at_a_world_position_is_posed_there_before_it_wakes()
+    public void ACopySpawnedAtAWorldPositionIsPosedThereBeforeItWakes()
     {
         var host = TestWorld.Start(_ => { });
         var scene = host.Runtime.Scene!;

@@ -54,7 +54,7 @@ public sealed class RecordingFormatTests
     }
 
     [Fact]
-    public void Frames_header_and_trailer_read_back_exactly()
+    public void FramesHeaderAndTrailerReadBackExactly()
     {
         byte[] save = [1, 2, 3, 0, 255];
         var frames = Frames();
@@ -79,7 +79,7 @@ public sealed class RecordingFormatTests
     }
 
     [Fact]
-    public void A_frame_that_changes_nothing_takes_one_byte()
+    public void AFrameThatChangesNothingTakesOneByte()
     {
         var still = Enumerable.Repeat(new RecordedFrame { FrameTime = 1 / 60f, ScreenSize = new(540, 960), Acceleration = new(0, -1, 0), ClockTicks = Header(null).ClockStart.Ticks }, 102).ToList();
         int two = Write(Header(null), still.Take(2)).Length, many = Write(Header(null), still).Length;
@@ -88,7 +88,7 @@ public sealed class RecordingFormatTests
     }
 
     [Fact]
-    public void No_header_byte_or_frame_byte_can_change_unnoticed()
+    public void NoHeaderByteOrFrameByteCanChangeUnnoticed()
     {
         var file = Write(Header([9, 9, 9]), Frames().Take(50));
         for (int at = 6; at < file.Length; at += 7)
@@ -101,7 +101,7 @@ public sealed class RecordingFormatTests
     }
 
     [Fact]
-    public void A_key_set_holds_codes_up_to_255()
+    public void AKeySetHoldsCodesUpTo255()
     {
         var keys = new KeySet();
         foreach (int k in new[] { 0, 1, 63, 64, 127, 128, 200, 255, 256, -1 }) keys.Add(k);

@@ -11,7 +11,7 @@ public class BodyTests
     [InlineData(0.5f)]
     [InlineData(0f)]
     [InlineData(2f)]
-    public void Gravity_scale_multiplies_the_fall_speed(float scale)
+    public void GravityScaleMultipliesTheFallSpeed(float scale)
     {
         Body normal = null!, scaled = null!;
         var host = World(s =>
@@ -28,7 +28,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_moved_by_velocity_carries_what_rests_on_it()
+    public void AKinematicBodyMovedByVelocityCarriesWhatRestsOnIt()
     {
         Body platform = null!;
         SceneObject crate = null!;
@@ -54,7 +54,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void MovePosition_reaches_the_target_in_one_step_then_stops()
+    public void MovePositionReachesTheTargetInOneStepThenStops()
     {
         Body b = null!;
         var host = World(s =>
@@ -72,7 +72,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Moving_the_transform_teleports_the_body_and_the_write_back_does_not_count_as_a_move()
+    public void MovingTheTransformTeleportsTheBodyAndTheWriteBackDoesNotCountAsAMove()
     {
         SceneObject ball = null!;
         var host = World(s => ball = Ball(s, "Fruit", new Vector2(0, 0)));
@@ -93,7 +93,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void A_body_that_is_not_simulated_stays_put_and_touches_nothing()
+    public void ABodyThatIsNotSimulatedStaysPutAndTouchesNothing()
     {
         var lines = new List<string>();
         Body body = null!;
@@ -113,7 +113,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Deactivating_an_object_takes_its_body_out_and_back_in()
+    public void DeactivatingAnObjectTakesItsBodyOutAndBackIn()
     {
         SceneObject ball = null!;
         var host = World(s => ball = Ball(s, "Fruit", new Vector2(0, 0)));
@@ -128,7 +128,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Colliders_take_the_object_scale_and_their_place_below_the_body()
+    public void CollidersTakeTheObjectScaleAndTheirPlaceBelowTheBody()
     {
         SceneObject root = null!;
         var host = World(s =>
@@ -147,7 +147,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Mass_set_by_hand_survives_collider_changes()
+    public void MassSetByHandSurvivesColliderChanges()
     {
         Body body = null!;
         CircleCollider circle = null!;
@@ -166,7 +166,7 @@ public class BodyTests
     [Theory]
     [InlineData(2, "3 to 8 points")]
     [InlineData(9, "3 to 8 points")]
-    public void Polygons_outside_3_to_8_points_are_refused(int count, string message)
+    public void PolygonsOutside3To8PointsAreRefused(int count, string message)
     {
         var pts = Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * 2 * MathF.PI / count), MathF.Sin(i * 2 * MathF.PI / count))).ToArray();
         var e = Assert.Throws<ArgumentException>(() => new PolygonCollider().Points = pts);
@@ -174,7 +174,7 @@ public class BodyTests
     }
 
     [Fact]
-    public void Concave_and_flat_polygons_are_refused_convex_ones_in_either_winding_work()
+    public void ConcaveAndFlatPolygonsAreRefusedConvexOnesInEitherWindingWork()
     {
         var concave = new[] { new Vector2(0, 0), new Vector2(2, 0), new Vector2(1, 0.5f), new Vector2(2, 2), new Vector2(0, 2) };
         Assert.Contains("not convex", Assert.Throws<ArgumentException>(() => PolygonCollider.Validate(concave)).Message);

@@ -24,7 +24,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Trigger_and_collision_reach_both_objects_after_the_step_with_layers_and_speed()
+    public void TriggerAndCollisionReachBothObjectsAfterTheStepWithLayersAndSpeed()
     {
         var (lines, ball, zone, ground, host) = Drop();
         host.RunFrames(120);
@@ -60,7 +60,7 @@ public class ContactTests
     [InlineData(FruitLayer, GroundLayer, new[] { "Enter", "Exit" })]  // falls through the ground, still crosses the zone
     [InlineData(FruitLayer, BasketLayer, new[] { "Hit" })]            // the zone does not see it
     [InlineData(GroundLayer, BasketLayer, new[] { "Enter", "Exit", "Hit" })] // a pair nobody uses changes nothing
-    public void A_layer_pair_switched_off_makes_no_contact(int a, int b, string[] ballKinds)
+    public void ALayerPairSwitchedOffMakesNoContact(int a, int b, string[] ballKinds)
     {
         var (_, ball, _, _, host) = Drop(s => s.Physics.SetCollision(a, b, false));
         host.RunFrames(120);
@@ -69,7 +69,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Layer_31_collides_like_any_other()
+    public void Layer31CollidesLikeAnyOther()
     {
         var (_, ball, _, _, host) = Drop();
         ball.Owner.Layer = 31;
@@ -79,7 +79,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_body_resting_on_several_fixtures_of_one_collider_gets_one_entry()
+    public void ABodyRestingOnSeveralFixturesOfOneColliderGetsOneEntry()
     {
         var lines = new List<string>();
         ContactLog ball = null!;
@@ -97,7 +97,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Disabling_a_collider_ends_its_contacts_and_lets_bodies_through()
+    public void DisablingAColliderEndsItsContactsAndLetsBodiesThrough()
     {
         var (_, ball, zone, ground, host) = Drop();
         host.RunUntil(() => zone.Contacts.Count == 1);
@@ -116,7 +116,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void Removing_an_object_inside_a_trigger_tells_the_trigger_it_left()
+    public void RemovingAnObjectInsideATriggerTellsTheTriggerItLeft()
     {
         var (_, ball, zone, _, host) = Drop();
         host.RunUntil(() => zone.Contacts.Count == 1);
@@ -127,7 +127,7 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_collider_below_its_body_reports_to_both_objects()
+    public void AColliderBelowItsBodyReportsToBothObjects()
     {
         var lines = new List<string>();
         var host = World(s =>

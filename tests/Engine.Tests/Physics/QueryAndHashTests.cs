@@ -8,7 +8,7 @@ namespace OrchardDrop.Engine.Tests.Physics;
 public class QueryAndHashTests
 {
     [Fact]
-    public void Queries_find_the_nearest_and_respect_layer_masks()
+    public void QueriesFindTheNearestAndRespectLayerMasks()
     {
         var host = World(s =>
         {
@@ -61,7 +61,7 @@ public class QueryAndHashTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_hash_and_another_seed_another()
+    public void TheSameSeedGivesTheSameHashAndAnotherSeedAnother()
     {
         var a = Pile(7);
         Assert.True(a.Bodies > 20);

@@ -25,7 +25,7 @@ public class AdvertisingTests
     [InlineData(AdsMode.Ready, true)]
     [InlineData(AdsMode.Fail, true)]
     [InlineData(AdsMode.Never, false)]
-    public void Readiness_follows_the_setting_once_initialised(AdsMode mode, bool ready)
+    public void ReadinessFollowsTheSettingOnceInitialised(AdsMode mode, bool ready)
     {
         var ads = new DesktopAdvertising(mode);
         Assert.True(ads.IsSupported);
@@ -36,7 +36,7 @@ public class AdvertisingTests
     }
 
     [Fact]
-    public void Video_finishes_after_five_real_seconds_while_game_time_stands_still()
+    public void VideoFinishesAfterFiveRealSecondsWhileGameTimeStandsStill()
     {
         var (host, ads) = Start(AdsMode.Ready);
         var results = new List<AdResult>();
@@ -60,7 +60,7 @@ public class AdvertisingTests
     }
 
     [Fact]
-    public void Skip_ends_the_video_as_skipped_once()
+    public void SkipEndsTheVideoAsSkippedOnce()
     {
         var (host, ads) = Start(AdsMode.Ready);
         var results = new List<AdResult>();
@@ -77,7 +77,7 @@ public class AdvertisingTests
     [Theory]
     [InlineData(AdsMode.Never, 0.0)]
     [InlineData(AdsMode.Fail, 0.3)]
-    public void Failures_are_reported_later_never_inside_Show(AdsMode mode, double notBefore)
+    public void FailuresAreReportedLaterNeverInsideShow(AdsMode mode, double notBefore)
     {
         var (host, ads) = Start(mode);
         var results = new List<AdResult>();
@@ -97,7 +97,7 @@ public class AdvertisingTests
     }
 
     [Fact]
-    public void Show_over_a_playing_video_fails_and_leaves_it_running()
+    public void ShowOverAPlayingVideoFailsAndLeavesItRunning()
     {
         var ads = new DesktopAdvertising(AdsMode.Ready);
         ads.Initialize("g", false);
@@ -113,7 +113,7 @@ public class AdvertisingTests
     }
 
     [Fact]
-    public void A_handler_that_throws_is_logged_and_the_service_goes_on()
+    public void AHandlerThatThrowsIsLoggedAndTheServiceGoesOn()
     {
         var log = new List<string>();
         var ads = new DesktopAdvertising(AdsMode.Ready, log.Add);
@@ -131,7 +131,7 @@ public class AdvertisingTests
     }
 
     [Fact]
-    public void A_result_handler_can_start_the_next_video()
+    public void AResultHandlerCanStartTheNextVideo()
     {
         var ads = new DesktopAdvertising(AdsMode.Ready);
         ads.Initialize("g", false);
@@ -147,7 +147,7 @@ public class AdvertisingTests
 public class PlatformServicesTests
 {
     [Fact]
-    public void Register_provides_every_service_and_the_vibrator_shakes_on_the_runtime_clock()
+    public void RegisterProvidesEveryServiceAndTheVibratorShakesOnTheRuntimeClock()
     {
         var rt = new Runtime { Log = _ => { } };
         string dir = Path.Combine(Path.GetTempPath(), "od-register-" + Guid.NewGuid().ToString("N"));

@@ -15,7 +15,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Each_event_is_one_json_line_with_its_values()
+    public void EachEventIsOneJsonLineWithItsValues()
     {
         var analytics = new JsonLinesAnalytics(Path.Combine(_folder, "made-on-demand"), clock: () => When);
         var previous = CultureInfo.CurrentCulture;
@@ -65,7 +65,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_folder_is_logged_once_and_the_game_goes_on()
+    public void AnUnwritableFolderIsLoggedOnceAndTheGameGoesOn()
     {
         Directory.CreateDirectory(_folder);
         string blocker = Path.Combine(_folder, "a-file");
@@ -81,7 +81,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
-    public void Recording_keeps_a_copy_of_the_values()
+    public void RecordingKeepsACopyOfTheValues()
     {
         var recording = new RecordingAnalytics();
         var values = new Dictionary<string, object> { ["achiv"] = "noLoss" };

@@ -9,7 +9,7 @@ public class DataFolderTests
     [InlineData(null, "/home/ann", "/home/ann/.local/share/orchard-drop")]
     [InlineData("", "/home/ann", "/home/ann/.local/share/orchard-drop")]
     [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/orchard-drop")]
-    public void Default_follows_the_desktop_data_folder_rules(string? xdg, string home, string expected)
+    public void DefaultFollowsTheDesktopDataFolderRules(string? xdg, string home, string expected)
     {
         string? Env(string name) => name == "XDG_DATA_HOME" ? xdg : null;
         Assert.Equal(expected, DataFolder.Default(Env, home));
@@ -24,14 +24,14 @@ public class DataFolderTests
     [InlineData(DesktopOs.MacOS, "HOME", "/Users/bob", "", "/Users/bob|Library|Application Support|Orchard Drop")]
     [InlineData(DesktopOs.Linux, "XDG_DATA_HOME", "/data/xdg", "/home/ann", "/data/xdg|orchard-drop")]
     [InlineData(DesktopOs.Linux, "HOME", "/home/bob", "", "/home/bob|.local|share|orchard-drop")]
-    public void Each_platform_keeps_the_data_in_its_own_place(DesktopOs os, string variable, string value, string home, string parts)
+    public void EachPlatformKeepsTheDataInItsOwnPlace(DesktopOs os, string variable, string value, string home, string parts)
     {
         string? Env(string name) => name == variable ? value : null;
         Assert.Equal(Path.Join(parts.Split('|')), DataFolder.Default(os, Env, home));
     }
 
     [Fact]
-    public void An_override_wins_and_the_folder_is_made_only_on_demand()
+    public void AnOverrideWinsAndTheFolderIsMadeOnlyOnDemand()
     {
         string dir = Path.Combine(Path.GetTempPath(), "od-data-" + Guid.NewGuid().ToString("N"), "nested");
         try

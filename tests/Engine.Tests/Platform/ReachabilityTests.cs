@@ -10,7 +10,7 @@ public class ReachabilityTests
     [InlineData(false, NetworkInterfaceType.Ethernet, OperationalStatus.Down)]
     [InlineData(true, NetworkInterfaceType.Ethernet, OperationalStatus.Up)]
     [InlineData(true, NetworkInterfaceType.Wireless80211, OperationalStatus.Up)]
-    public void Only_an_interface_that_is_up_and_not_loopback_counts(bool reachable, NetworkInterfaceType type, OperationalStatus status)
+    public void OnlyAnInterfaceThatIsUpAndNotLoopbackCounts(bool reachable, NetworkInterfaceType type, OperationalStatus status)
     {
         var interfaces = new[] { (NetworkInterfaceType.Loopback, OperationalStatus.Up), (type, status) };
         Assert.Equal(reachable, NetworkReachability.AnyUp(interfaces));
@@ -18,5 +18,5 @@ public class ReachabilityTests
     }
 
     [Fact]
-    public void The_real_machine_answers_without_throwing() => _ = new NetworkReachability().IsReachable;
+    public void TheRealMachineAnswersWithoutThrowing() => _ = new NetworkReachability().IsReachable;
 }

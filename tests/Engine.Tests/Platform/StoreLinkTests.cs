@@ -12,7 +12,7 @@ public class StoreLinkTests
     [InlineData("--help")]
     [InlineData("example.com/page")]
     [InlineData("/usr/bin/xterm")]
-    public void Non_web_links_are_refused_with_a_log_line(string url)
+    public void NonWebLinksAreRefusedWithALogLine(string url)
     {
         var log = new List<string>();
         var started = new List<ProcessStartInfo>();
@@ -25,7 +25,7 @@ public class StoreLinkTests
     [InlineData("https://example.com/orchard-drop", "https://example.com/orchard-drop")]
     [InlineData("http://shop.example/app?id=1&x=2", "http://shop.example/app?id=1&x=2")]
     [InlineData("https://example.com/a b;$(rm -rf ~)`x`", "https://example.com/a%20b;$(rm%20-rf%20~)%60x%60")]
-    public void A_web_link_goes_to_the_opener_as_one_argument_without_a_shell(string url, string argument)
+    public void AWebLinkGoesToTheOpenerAsOneArgumentWithoutAShell(string url, string argument)
     {
         var started = new List<ProcessStartInfo>();
         new DesktopStoreLink(url, start: info => { started.Add(info); return true; }).Open();
@@ -37,7 +37,7 @@ public class StoreLinkTests
     }
 
     [Fact]
-    public void No_setting_means_our_placeholder_page_and_a_missing_opener_is_only_logged()
+    public void NoSettingMeansOurPlaceholderPageAndAMissingOpenerIsOnlyLogged()
     {
         var log = new List<string>();
         var link = new DesktopStoreLink(null, log.Add, _ => throw new System.ComponentModel.Win32Exception("No such file"));

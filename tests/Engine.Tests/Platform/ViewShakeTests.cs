@@ -12,7 +12,7 @@ public class ViewShakeTests
     }
 
     [Fact]
-    public void A_shake_fades_out_and_stops_after_twice_its_duration()
+    public void AShakeFadesOutAndStopsAfterTwiceItsDuration()
     {
         var shake = new ViewShake();
         shake.Add(100, realTime: 10);
@@ -23,7 +23,7 @@ public class ViewShakeTests
     }
 
     [Fact]
-    public void Longer_vibrations_shake_harder_within_a_few_pixels()
+    public void LongerVibrationsShakeHarderWithinAFewPixels()
     {
         float Of(long ms) { var s = new ViewShake(); s.Add(ms, 0); return Peak(s, 0, 3); }
         Assert.True(Of(55) < Of(85));
@@ -39,7 +39,7 @@ public class ViewShakeTests
     }
 
     [Fact]
-    public void Desktop_vibrator_shakes_the_view_at_the_real_clock()
+    public void DesktopVibratorShakesTheViewAtTheRealClock()
     {
         var shake = new ViewShake();
         double now = 5;

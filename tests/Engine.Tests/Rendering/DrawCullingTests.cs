@@ -33,11 +33,11 @@ public class DrawCullingTests
 
     [Theory]
     [MemberData(nameof(Commands))]
-    public void Commands_that_cannot_show_are_skipped(string what, DrawCommand command, bool shows) =>
+    public void CommandsThatCannotShowAreSkipped(string what, DrawCommand command, bool shows) =>
         Assert.True(DrawList.MayShow(in command, View) == shows, what);
 
     [Fact]
-    public void Coverage_bounds_the_visible_pixels_and_tells_opaque_images()
+    public void CoverageBoundsTheVisiblePixelsAndTellsOpaqueImages()
     {
         var image = new PixelImage(10, 6);
         Assert.True(image.Coverage.IsEmpty);
@@ -52,7 +52,7 @@ public class DrawCullingTests
     }
 
     [Fact]
-    public void The_half_size_copy_averages_each_block_of_four_and_follows_new_pixels()
+    public void TheHalfSizeCopyAveragesEachBlockOfFourAndFollowsNewPixels()
     {
         var image = new PixelImage(4, 2);
         byte[] alphas = [0, 255, 10, 10, 255, 255, 30, 31];

@@ -15,7 +15,7 @@ public sealed class LetterboxTests
     [InlineData(540, 1200, 1.0, 0, 120)]             // tall: bars above and below
     [InlineData(1080, 1920, 2.0, 0, 0)]
     [InlineData(1536, 2048, 2048.0 / 960, 192, 0)]
-    public void The_view_is_scaled_to_fit_and_centred(float w, float h, double scale, float offsetX, float offsetY)
+    public void TheViewIsScaledToFitAndCentred(float w, float h, double scale, float offsetX, float offsetY)
     {
         var box = new Letterbox(new Vector2(w, h), View);
         Assert.Equal(scale, box.Scale, 4);
@@ -30,7 +30,7 @@ public sealed class LetterboxTests
     [InlineData(1280, 800)]
     [InlineData(540, 1200)]
     [InlineData(333, 777)]
-    public void Mouse_positions_map_back_onto_the_view(float w, float h)
+    public void MousePositionsMapBackOntoTheView(float w, float h)
     {
         var box = new Letterbox(new Vector2(w, h), View);
         foreach (var p in new[] { Vector2.Zero, View, new Vector2(270, 480), new Vector2(13.5f, 901) })
@@ -46,7 +46,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void A_minimised_window_does_not_divide_by_zero()
+    public void AMinimisedWindowDoesNotDivideByZero()
     {
         var box = new Letterbox(Vector2.Zero, View);
         var p = box.WindowToView(new Vector2(10, 10));

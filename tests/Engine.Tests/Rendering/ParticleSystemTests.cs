@@ -20,7 +20,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Bursts_emit_at_their_time_and_a_stopped_system_lets_its_particles_run_out()
+    public void BurstsEmitAtTheirTimeAndAStoppedSystemLetsItsParticlesRunOut()
     {
         var (ps, host) = World(p =>
         {
@@ -40,7 +40,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Emission_rate_and_gravity_move_particles_in_world_space()
+    public void EmissionRateAndGravityMoveParticlesInWorldSpace()
     {
         var (ps, host) = World(p =>
         {
@@ -56,7 +56,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Live_particles_can_be_read_rewritten_and_cleared()
+    public void LiveParticlesCanBeReadRewrittenAndCleared()
     {
         var (ps, host) = World(p => { p.EmissionRate = 0; p.PlayOnAwake = false; p.StartLifetime = (5, 5); p.StartSpeed = (1, 1); });
         host.RunFrames(1);
@@ -81,7 +81,7 @@ public class ParticleSystemTests
     }
 
     [Fact]
-    public void Colour_over_life_fades_what_is_drawn()
+    public void ColourOverLifeFadesWhatIsDrawn()
     {
         var (ps, host) = World(p =>
         {

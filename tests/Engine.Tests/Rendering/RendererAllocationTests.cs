@@ -10,7 +10,7 @@ namespace OrchardDrop.Engine.Tests.Rendering;
 public class RendererAllocationTests
 {
     [Fact]
-    public void Building_the_draw_list_allocates_nothing_in_steady_state()
+    public void BuildingTheDrawListAllocatesNothingInSteadyState()
     {
         var sprite = new Sprite(new PixelImage(64, 64));
         var host = TestWorld.Start(s =>

@@ -27,7 +27,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void World_draws_far_to_near_and_the_interface_over_everything()
+    public void WorldDrawsFarToNearAndTheInterfaceOverEverything()
     {
         var host = TestWorld.Start(s =>
         {
@@ -45,7 +45,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Children_inherit_depth_and_inactive_subtrees_are_not_drawn()
+    public void ChildrenInheritDepthAndInactiveSubtreesAreNotDrawn()
     {
         var host = TestWorld.Start(s =>
         {
@@ -67,7 +67,7 @@ public class RenderingTests
     [InlineData(90f, 2f, 1f, 1f, 2f)]
     [InlineData(45f, 1f, 1f, 1.41421f, 1.41421f)]
     [InlineData(0f, -3f, 0.5f, 3f, 0.5f)]
-    public void Sprite_bounds_in_the_world_follow_rotation_and_scale(float rotation, float sx, float sy, float w, float h)
+    public void SpriteBoundsInTheWorldFollowRotationAndScale(float rotation, float sx, float sy, float w, float h)
     {
         SpriteRenderer r = null!;
         TestWorld.Start(s =>
@@ -86,7 +86,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Sprite_size_and_own_bounds_come_from_pixels_per_unit_and_pivot()
+    public void SpriteSizeAndOwnBoundsComeFromPixelsPerUnitAndPivot()
     {
         var s = new Sprite(new PixelImage(200, 50), pivot: new Vector2(0.5f, 0), pixelsPerUnit: 100);
         Assert.Equal(new Vector2(2, 0.5f), s.Size);
@@ -95,7 +95,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Sprite_command_is_placed_through_the_camera_with_flip_about_the_pivot()
+    public void SpriteCommandIsPlacedThroughTheCameraWithFlipAboutThePivot()
     {
         SpriteRenderer r = null!;
         var host = TestWorld.Start(s =>
@@ -121,7 +121,7 @@ public class RenderingTests
     [InlineData(0f, 10f, 270f, 0f)]
     [InlineData(-5.625f, -10f, 0f, 960f)]
     [InlineData(3.5f, -7f, 438f, 816f)]
-    public void Camera_maps_world_to_view_and_back(float wx, float wy, float vx, float vy)
+    public void CameraMapsWorldToViewAndBack(float wx, float wy, float vx, float vy)
     {
         Camera cam = null!;
         TestWorld.Start(s => cam = s.Camera);
@@ -139,7 +139,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Camera_shows_a_portrait_world_with_the_basket_row_and_pushers_inside()
+    public void CameraShowsAPortraitWorldWithTheBasketRowAndPushersInside()
     {
         Camera cam = null!;
         TestWorld.Start(s => cam = s.Camera);
@@ -150,7 +150,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Letterbox_fits_the_portrait_view_into_a_landscape_window()
+    public void LetterboxFitsThePortraitViewIntoALandscapeWindow()
     {
         var box = new Letterbox(new Vector2(1280, 800));
         Assert.Equal(800f / 960f, box.Scale, 5);
@@ -165,7 +165,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Gradient_material_draws_its_colours_over_the_sprite_or_the_whole_view()
+    public void GradientMaterialDrawsItsColoursOverTheSpriteOrTheWholeView()
     {
         var top = new Color4(1, 0, 0);
         var bottom = new Color4(0, 0, 1);
@@ -182,7 +182,7 @@ public class RenderingTests
     }
 
     [Fact]
-    public void Line_in_local_space_follows_its_object()
+    public void LineInLocalSpaceFollowsItsObject()
     {
         var host = TestWorld.Start(s =>
         {

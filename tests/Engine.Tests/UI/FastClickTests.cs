@@ -13,7 +13,7 @@ public class FastClickTests
     [Theory]
     [InlineData(1)]
     [InlineData(5)]
-    public void Presses_and_releases_within_one_frame_each_click_the_button(int clicks)
+    public void PressesAndReleasesWithinOneFrameEachClickTheButton(int clicks)
     {
         var log = new List<string>();
         var w = new UITestWorld(c => UIFactory.Button(c, "play", Vector2.Zero, new Vector2(200, 80), () => log.Add("click"), "Play"));
@@ -26,7 +26,7 @@ public class FastClickTests
     }
 
     [Fact]
-    public void Queued_edges_come_one_per_frame_in_order_then_the_held_state_rules_again()
+    public void QueuedEdgesComeOnePerFrameInOrderThenTheHeldStateRulesAgain()
     {
         var input = new InputState();
         input.SetPointer(Inside, true);
@@ -43,7 +43,7 @@ public class FastClickTests
     }
 
     [Fact]
-    public void A_key_tapped_within_one_frame_goes_down_then_up()
+    public void AKeyTappedWithinOneFrameGoesDownThenUp()
     {
         var input = new InputState();
         input.AddKeyEdge(Key.Space, true);

@@ -24,7 +24,7 @@ public class InteractionTests
     [InlineData(true, false, 0)]
     [InlineData(false, true, 0)]
     [InlineData(false, false, 0)]
-    public void A_button_clicks_only_when_pressed_and_released_on_it(bool pressInside, bool releaseInside, int clicks)
+    public void AButtonClicksOnlyWhenPressedAndReleasedOnIt(bool pressInside, bool releaseInside, int clicks)
     {
         var (w, _, log) = ButtonWorld();
         w.Frame(pressInside ? Inside : Outside, true);
@@ -34,7 +34,7 @@ public class InteractionTests
     }
 
     [Fact]
-    public void A_button_shows_its_press_and_stops_when_the_finger_slides_off()
+    public void AButtonShowsItsPressAndStopsWhenTheFingerSlidesOff()
     {
         var (w, b, log) = ButtonWorld();
         w.Frame(Inside, true);
@@ -54,7 +54,7 @@ public class InteractionTests
     [Theory]
     [InlineData("button")]
     [InlineData("group")]
-    public void A_button_that_is_not_interactable_does_not_click(string switchedOff)
+    public void AButtonThatIsNotInteractableDoesNotClick(string switchedOff)
     {
         var (w, b, log) = ButtonWorld();
         if (switchedOff == "button") b.Interactable = false;
@@ -67,7 +67,7 @@ public class InteractionTests
     }
 
     [Fact]
-    public void Touches_that_begin_on_blocking_interface_never_reach_the_field()
+    public void TouchesThatBeginOnBlockingInterfaceNeverReachTheField()
     {
         var (w, _, _) = ButtonWorld();
         w.Frame(Inside, true);
@@ -84,7 +84,7 @@ public class InteractionTests
     }
 
     [Fact]
-    public void A_group_that_does_not_block_lets_touches_through()
+    public void AGroupThatDoesNotBlockLetsTouchesThrough()
     {
         var (w, b, log) = ButtonWorld();
         var group = UIFactory.Group(b.Owner, alpha: 0.4f, interactable: false, blocksTouches: false);
@@ -100,7 +100,7 @@ public class InteractionTests
     }
 
     [Fact]
-    public void Group_opacity_multiplies_down_the_tree_and_alpha_above_one_draws_opaque()
+    public void GroupOpacityMultipliesDownTheTreeAndAlphaAboveOneDrawsOpaque()
     {
         UIImage outer = null!, inner = null!;
         var w = new UITestWorld(c =>
@@ -121,7 +121,7 @@ public class InteractionTests
     [InlineData(FillMethod.Horizontal, false, 0.25f, 50f, 100f, 10f, 50f, 25f, 100f)]
     [InlineData(FillMethod.Horizontal, true, 0.25f, 50f, 100f, 160f, 50f, 25f, 100f)]
     [InlineData(FillMethod.Vertical, false, 0.5f, 200f, 50f, 10f, 100f, 100f, 50f)]
-    public void Fill_amount_shows_part_of_the_image(FillMethod method, bool fromEnd, float amount,
+    public void FillAmountShowsPartOfTheImage(FillMethod method, bool fromEnd, float amount,
         float w, float h, float x, float y, float srcW, float srcH)
     {
         UIImage bar = null!;
@@ -139,7 +139,7 @@ public class InteractionTests
     }
 
     [Fact]
-    public void Radial_fill_is_handed_to_the_window_and_clamped()
+    public void RadialFillIsHandedToTheWindowAndClamped()
     {
         UIImage round = null!;
         var w = new UITestWorld(c => round = UIFactory.Panel(c, "daily", Vector2.Zero, new Vector2(120, 120), Color4.White));

@@ -8,7 +8,7 @@ namespace OrchardDrop.Engine.Tests.UI;
 public class LayoutAndHitTests
 {
     [Fact]
-    public void Anchors_and_pivots_place_rectangles_in_view_pixels()
+    public void AnchorsAndPivotsPlaceRectanglesInViewPixels()
     {
         UIRect corner = null!, child = null!, stretched = null!;
         var w = new UITestWorld(c =>
@@ -25,7 +25,7 @@ public class LayoutAndHitTests
     }
 
     [Fact]
-    public void Moving_the_transform_moves_the_element_like_its_anchored_position()
+    public void MovingTheTransformMovesTheElementLikeItsAnchoredPosition()
     {
         UIRect content = null!;
         var w = new UITestWorld(c => content = UIFactory.Rect(c, "content", Vector2.Zero, new Vector2(100, 100), Anchor.TopLeft));
@@ -45,7 +45,7 @@ public class LayoutAndHitTests
     [InlineData(100f, 500f, null)]     // nothing there: the field
     [InlineData(460f, 125f, "rotated")]
     [InlineData(440f, 130f, null)]     // inside the rotated element's box, outside the element
-    public void Hit_testing_finds_the_topmost_element(float x, float y, string? expected)
+    public void HitTestingFindsTheTopmostElement(float x, float y, string? expected)
     {
         var w = new UITestWorld(c =>
         {
@@ -60,7 +60,7 @@ public class LayoutAndHitTests
     }
 
     [Fact]
-    public void Hit_testing_works_through_the_letterbox_of_a_landscape_window()
+    public void HitTestingWorksThroughTheLetterboxOfALandscapeWindow()
     {
         var w = new UITestWorld(c => UIFactory.Button(c, "pause", new Vector2(-10, -10), new Vector2(80, 80), anchor: Anchor.TopRight));
         w.Scene.Screen.Size = new Vector2(1280, 800);
@@ -73,7 +73,7 @@ public class LayoutAndHitTests
     }
 
     [Fact]
-    public void The_scaler_follows_the_reference_resolution_and_reports_the_window_scale()
+    public void TheScalerFollowsTheReferenceResolutionAndReportsTheWindowScale()
     {
         var w = new UITestWorld(c => UIFactory.Rect(c, "x", Vector2.Zero, new Vector2(10, 10)));
         var scaler = w.Canvas.Owner.Require<CanvasScaler>();
@@ -94,7 +94,7 @@ public class LayoutAndHitTests
     }
 
     [Fact]
-    public void Later_canvases_by_sort_order_draw_and_catch_above_earlier_ones()
+    public void LaterCanvasesBySortOrderDrawAndCatchAboveEarlierOnes()
     {
         var w = new UITestWorld(c => UIFactory.Backdrop(c, "base", Color4.White));
         var popup = UIFactory.Canvas(w.Scene, "Popup", sortOrder: 5);
@@ -110,7 +110,7 @@ public class LayoutAndHitTests
     [InlineData(false, TextAlign.Left, VerticalAlign.Top, 40f, 0f, 0f, 0f)]
     [InlineData(true, TextAlign.Right, VerticalAlign.Bottom, 16f, 1f, 1f, 1f)]
     [InlineData(false, TextAlign.Center, VerticalAlign.Middle, 40f, 0.5f, 0.5f, 0.5f)]
-    public void Text_sits_in_its_rectangle_by_alignment_and_best_fit_shrinks_it(bool bestFit, TextAlign align, VerticalAlign valign,
+    public void TextSitsInItsRectangleByAlignmentAndBestFitShrinksIt(bool bestFit, TextAlign align, VerticalAlign valign,
         float font, float fx, float fy, float pivot)
     {
         UIText text = null!;
@@ -127,7 +127,7 @@ public class LayoutAndHitTests
     }
 
     [Fact]
-    public void An_element_reports_the_world_point_under_it()
+    public void AnElementReportsTheWorldPointUnderIt()
     {
         UIRect counter = null!;
         var w = new UITestWorld(c => counter = UIFactory.Rect(c, "CoinTarget", new Vector2(-20, -20), new Vector2(40, 40), Anchor.TopRight));

@@ -36,7 +36,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Dragging_moves_the_content_in_local_x_and_notifies_begin_and_end()
+    public void DraggingMovesTheContentInLocalXAndNotifiesBeginAndEnd()
     {
         var (w, sv, listener, clicks) = Row(inertia: false);
         float x0 = sv.Content!.Transform.LocalPosition.X;
@@ -50,7 +50,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_tap_on_a_card_still_clicks_it_and_a_small_wobble_is_not_a_drag()
+    public void ATapOnACardStillClicksItAndASmallWobbleIsNotADrag()
     {
         var (w, _, listener, clicks) = Row(inertia: false);
         w.Drag(new Vector2(200, 480), new Vector2(204, 482), steps: 2);
@@ -59,7 +59,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void With_inertia_the_content_glides_on_and_comes_to_rest()
+    public void WithInertiaTheContentGlidesOnAndComesToRest()
     {
         var (w, sv, _, _) = Row(inertia: true);
         w.Drag(new Vector2(400, 480), new Vector2(250, 480), steps: 3);
@@ -75,7 +75,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Clamped_content_stops_at_its_ends()
+    public void ClampedContentStopsAtItsEnds()
     {
         var (w, sv, _, _) = Row(inertia: false, ScrollMovement.Clamped);
         w.Drag(new Vector2(300, 480), new Vector2(450, 480)); // pull right past the start
@@ -87,7 +87,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Content_outside_the_viewport_is_clipped_and_cannot_be_touched()
+    public void ContentOutsideTheViewportIsClippedAndCannotBeTouched()
     {
         var (w, _, _, clicks) = Row(inertia: false);
         var cards = w.Draw().Commands.Where(c => c.Kind == DrawKind.Rect && c.HasClip).ToList();

@@ -8,7 +8,7 @@ public class GameArtTests
     static readonly Lazy<IReadOnlyDictionary<string, PixelImage>> Art = new(GameArt.PaintAll);
 
     [Fact]
-    public void Catalogue_has_every_family_under_stable_names()
+    public void CatalogueHasEveryFamilyUnderStableNames()
     {
         var art = Art.Value;
         Assert.True(FruitArt.Count >= 45);
@@ -25,7 +25,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Every_fruit_and_stain_looks_different()
+    public void EveryFruitAndStainLooksDifferent()
     {
         var art = Art.Value;
         Assert.Equal(FruitArt.Count, Enumerable.Range(0, FruitArt.Count).Select(i => art[$"fruit/{i}"].ContentHash()).Distinct().Count());
@@ -34,7 +34,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Every_sprite_is_premultiplied_and_not_blank()
+    public void EverySpriteIsPremultipliedAndNotBlank()
     {
         foreach (var (name, image) in Art.Value)
         {
@@ -51,7 +51,7 @@ public class GameArtTests
     }
 
     [Fact]
-    public void Far_background_layers_are_opaque()
+    public void FarBackgroundLayersAreOpaque()
     {
         for (int i = 0; i < BackgroundArt.Count; i++)
         {
@@ -66,7 +66,7 @@ public class GameArtTests
     [InlineData("stain/")]
     [InlineData("bomb/")]
     [InlineData("item/")]
-    public void Small_sprites_are_not_cut_off_at_their_edges(string family)
+    public void SmallSpritesAreNotCutOffAtTheirEdges(string family)
     {
         var cut = new List<string>();
         foreach (var (name, image) in Art.Value.Where(e => e.Key.StartsWith(family)))

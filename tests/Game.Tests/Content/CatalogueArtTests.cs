@@ -5,7 +5,7 @@ namespace OrchardDrop.Game.Tests.Content;
 public class CatalogueArtTests
 {
     [Fact]
-    public void Every_fruit_shows_the_painting_of_its_own_name_and_no_two_share_one()
+    public void EveryFruitShowsThePaintingOfItsOwnNameAndNoTwoShareOne()
     {
         var arts = FruitCatalogue.All.Select(f => f.Art).ToList();
         Assert.Equal(arts.Count, arts.Distinct().Count());

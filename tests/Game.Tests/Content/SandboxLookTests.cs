@@ -54,7 +54,7 @@ public class SandboxLookTests
         list.Commands.Select((c, i) => (c, i)).First(p => p.c.Kind == DrawKind.Sprite && ReferenceEquals(p.c.Image, sprite.Image)).i;
 
     [Fact]
-    public void Each_catch_bursts_sparkles_plays_the_catch_sound_and_moves_the_counters()
+    public void EachCatchBurstsSparklesPlaysTheCatchSoundAndMovesTheCounters()
     {
         var w = new World();
         var hud = w.Scene.FindOfType<SandboxHud>()!;
@@ -79,7 +79,7 @@ public class SandboxLookTests
     }
 
     [Fact]
-    public void Fruits_are_drawn_at_their_collider_size_between_the_basket_layers_over_the_background()
+    public void FruitsAreDrawnAtTheirColliderSizeBetweenTheBasketLayersOverTheBackground()
     {
         var w = new World();
         w.Host.RunSeconds(4);
@@ -105,7 +105,7 @@ public class SandboxLookTests
     }
 
     [Fact]
-    public void The_drop_button_drops_five_fruits_and_its_touch_does_not_move_the_basket()
+    public void TheDropButtonDropsFiveFruitsAndItsTouchDoesNotMoveTheBasket()
     {
         var w = new World();
         w.Host.RunFrames(2);

@@ -21,7 +21,7 @@ public class SandboxTests
         JsonDocument.Parse(HeadlessReport.Run(NewRuntime(seed), SandboxScene.Name, seconds)).RootElement;
 
     [Fact]
-    public void A_headless_run_prints_the_same_line_for_the_same_seed_and_another_hash_for_another()
+    public void AHeadlessRunPrintsTheSameLineForTheSameSeedAndAnotherHashForAnother()
     {
         var a = Report(5);
         Assert.Equal("Sandbox", a.GetProperty("scene").GetString());
@@ -34,7 +34,7 @@ public class SandboxTests
     }
 
     [Fact]
-    public void Registered_reporters_add_fields_without_replacing_the_standard_ones()
+    public void RegisteredReportersAddFieldsWithoutReplacingTheStandardOnes()
     {
         HeadlessReport.Add(rt => new KeyValuePair<string, object>[] { new("probe", rt.Time.FrameCount), new("scene", "not this") });
         var line = Report(1, 1);
@@ -43,7 +43,7 @@ public class SandboxTests
     }
 
     [Fact]
-    public void The_basket_follows_the_first_touch_and_counts_what_falls_in()
+    public void TheBasketFollowsTheFirstTouchAndCountsWhatFallsIn()
     {
         var rt = NewRuntime(3);
         var scene = rt.StartScene(SandboxScene.Name);

@@ -19,7 +19,7 @@ public sealed class BackKeyTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Escape_does_what_back_would(string state)
+    public void EscapeDoesWhatBackWould(string state)
     {
         using var p = new Player();
         var scene = state.Split(':', ',')[0] switch { "menu" => "Main", "shop" => "Market", "arcade" => "Arcade", "daily" => "Daily", _ => "Classic" };
@@ -120,7 +120,7 @@ public sealed class BackKeyTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Yes_in_the_quit_dialog_closes_the_game_with_the_save_written(bool helpBetween)
+    public void YesInTheQuitDialogClosesTheGameWithTheSaveWritten(bool helpBetween)
     {
         using var p = new Player();
         p.LaunchMenu();
@@ -142,7 +142,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void A_lesson_not_yet_closable_keeps_the_key_and_play_does_not_start_under_it()
+    public void ALessonNotYetClosableKeepsTheKeyAndPlayDoesNotStartUnderIt()
     {
         using var p = new Player();
         p.Launch("Classic");
@@ -156,7 +156,7 @@ public sealed class BackKeyTests
     }
 
     [Fact]
-    public void The_video_stand_in_is_not_closed_by_escape()
+    public void TheVideoStandInIsNotClosedByEscape()
     {
         using var p = new Player();
         p.Launch("Market");

@@ -18,7 +18,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Settings_come_back_as_they_were_written()
+    public void SettingsComeBackAsTheyWereWritten()
     {
         var s = new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, MusicVolume = 0, DeadZone = 0.35f };
         Assert.True(s.Save(_folder, _log.Add));
@@ -35,7 +35,7 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("null")]
     [InlineData("{ \"SoundVolume\": \"loud\" }")]
     [InlineData("\u0000\u0001garbage")]
-    public void A_missing_or_damaged_file_gives_the_defaults_and_one_log_line(string? text)
+    public void AMissingOrDamagedFileGivesTheDefaultsAndOneLogLine(string? text)
     {
         if (text != null) File.WriteAllText(GameSettings.PathIn(_folder), text);
         Assert.Equal(new GameSettings(), GameSettings.Load(_folder, _log.Add));
@@ -44,7 +44,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void Values_out_of_range_are_brought_back()
+    public void ValuesOutOfRangeAreBroughtBack()
     {
         File.WriteAllText(GameSettings.PathIn(_folder), """{ "SoundVolume": 7, "MusicVolume": -1, "DeadZone": 3, "WindowWidth": 5, "WindowHeight": 900 }""");
         var s = GameSettings.Load(_folder, _log.Add);
@@ -52,7 +52,7 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_panel_writes_what_the_player_changes()
+    public void TheSettingsPanelWritesWhatThePlayerChanges()
     {
         using var p = new Player();
         GameSettings.Folder = p.Store.Folder;

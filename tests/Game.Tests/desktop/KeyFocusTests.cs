@@ -26,7 +26,7 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
-    public void Tab_reaches_every_button_of_the_shop_and_enter_presses_it()
+    public void TabReachesEveryButtonOfTheShopAndEnterPressesIt()
     {
         using var p = new Player();
         p.Launch("Market");
@@ -50,7 +50,7 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
-    public void A_pointer_press_hides_the_focus()
+    public void APointerPressHidesTheFocus()
     {
         using var p = new Player();
         p.Launch("Market");
@@ -63,7 +63,7 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
-    public void Arrows_go_to_the_nearest_button_that_way_in_the_pause_panel()
+    public void ArrowsGoToTheNearestButtonThatWayInThePausePanel()
     {
         using var p = new Player();
         p.Launch("Classic");
@@ -84,7 +84,7 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
-    public void Escape_then_enter_pauses_and_plays_on()
+    public void EscapeThenEnterPausesAndPlaysOn()
     {
         using var p = new Player();
         p.Launch("Arcade");
@@ -98,7 +98,7 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
-    public void On_the_menu_the_pad_steps_the_mode_cards_and_the_stick_and_south_button_press_the_focus()
+    public void OnTheMenuThePadStepsTheModeCardsAndTheStickAndSouthButtonPressTheFocus()
     {
         using var p = new Player();
         p.LaunchMenu();
@@ -128,7 +128,7 @@ public sealed class KeyFocusTests
     }
 
     [Fact]
-    public void Enter_on_the_menu_still_plays_until_the_focus_is_moved()
+    public void EnterOnTheMenuStillPlaysUntilTheFocusIsMoved()
     {
         using var p = new Player();
         p.LaunchMenu();

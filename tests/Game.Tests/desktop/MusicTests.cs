@@ -13,7 +13,7 @@ public sealed class MusicLoopTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void The_end_of_the_loop_flows_into_its_start(string name)
+    public void TheEndOfTheLoopFlowsIntoItsStart(string name)
     {
         var s = Loop(name).Samples;
         Assert.InRange(s.Length / (float)AudioClip.DefaultSampleRate, 6f, 20f);
@@ -30,7 +30,7 @@ public sealed class MusicLoopTests
     }
 
     [Fact]
-    public void The_effects_stay_shorter_than_a_streamed_loop()
+    public void TheEffectsStayShorterThanAStreamedLoop()
     {
         // the window streams loops this long as music, beside the effects' volume
         foreach (var (name, clip) in GameSounds.All()) Assert.True(clip.Duration < 2f, $"{name} lasts {clip.Duration} s");
@@ -43,7 +43,7 @@ public sealed class MusicPlayerTests : IDisposable
     public void Dispose() => GameSettings.Current = new GameSettings();
 
     [Fact]
-    public void The_round_music_quietens_under_the_pause_panel_and_falls_silent_with_the_sound_off()
+    public void TheRoundMusicQuietensUnderThePausePanelAndFallsSilentWithTheSoundOff()
     {
         GameSettings.Current = new GameSettings { MusicVolume = 0.8f };
         using var p = new Player();
@@ -82,7 +82,7 @@ public sealed class MusicPlayerTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_plays_its_own_loop()
+    public void TheMenuPlaysItsOwnLoop()
     {
         using var p = new Player();
         p.LaunchMenu();

@@ -28,7 +28,7 @@ public sealed class RoundKeysTests
     [Theory]
     [InlineData("Classic")]
     [InlineData("Arcade")]
-    public void Held_right_takes_the_basket_to_the_right_edge_and_left_brings_it_back(string scene)
+    public void HeldRightTakesTheBasketToTheRightEdgeAndLeftBringsItBack(string scene)
     {
         using var p = InPlay(scene);
         var basket = Basket(p);
@@ -46,7 +46,7 @@ public sealed class RoundKeysTests
     }
 
     [Fact]
-    public void A_held_key_speeds_up_but_never_outruns_a_quick_drag()
+    public void AHeldKeySpeedsUpButNeverOutrunsAQuickDrag()
     {
         using var p = InPlay();
         float Fastest(Action drive)
@@ -78,7 +78,7 @@ public sealed class RoundKeysTests
     }
 
     [Fact]
-    public void The_discard_key_and_the_basket_rules_hold_while_keys_steer()
+    public void TheDiscardKeyAndTheBasketRulesHoldWhileKeysSteer()
     {
         using var p = InPlay();
         var first = Basket(p);
@@ -96,7 +96,7 @@ public sealed class RoundKeysTests
     }
 
     [Fact]
-    public void The_stick_at_full_right_aims_where_a_touch_at_the_right_edge_does()
+    public void TheStickAtFullRightAimsWhereATouchAtTheRightEdgeDoes()
     {
         using var p = InPlay();
         var basket = Basket(p);
@@ -121,7 +121,7 @@ public sealed class RoundKeysTests
     }
 
     [Fact]
-    public void The_dead_zone_comes_from_the_settings()
+    public void TheDeadZoneComesFromTheSettings()
     {
         GameSettings.Current = new GameSettings { DeadZone = 0.5f };
         try
@@ -141,7 +141,7 @@ public sealed class RoundKeysTests
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
-    public void Space_or_enter_releases_the_stored_force(Key key)
+    public void SpaceOrEnterReleasesTheStoredForce(Key key)
     {
         using var p = InPlay();
         Data.SetDoubleTap(2);
@@ -153,7 +153,7 @@ public sealed class RoundKeysTests
     }
 
     [Fact]
-    public void The_pad_south_button_releases_and_start_pauses()
+    public void ThePadSouthButtonReleasesAndStartPauses()
     {
         using var p = InPlay("Arcade");
         Data.SetDoubleTap(1);

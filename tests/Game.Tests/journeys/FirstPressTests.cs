@@ -28,7 +28,7 @@ public sealed class FirstPressTests
     [InlineData(ClassicScene.Name, "TutC", false)]
     [InlineData("Arcade", "TutA", true)]
     [InlineData("Arcade", "TutA", false)]
-    public void The_first_press_of_a_round_drags_the_basket_while_the_finger_stays_down(string scene, string card, bool firstRound)
+    public void TheFirstPressOfARoundDragsTheBasketWhileTheFingerStaysDown(string scene, string card, bool firstRound)
     {
         using var p = new Player();
         p.Launch(scene);
@@ -57,7 +57,7 @@ public sealed class FirstPressTests
     }
 
     [Fact]
-    public void One_press_of_the_discard_key_brings_in_the_next_basket_and_it_follows_the_finger_that_never_lifted()
+    public void OnePressOfTheDiscardKeyBringsInTheNextBasketAndItFollowsTheFingerThatNeverLifted()
     {
         using var p = new Player();
         p.Launch(ClassicScene.Name);
@@ -94,7 +94,7 @@ public sealed class FirstPressTests
     [InlineData(ClassicScene.Name, 1, 20)]
     [InlineData(ClassicScene.Name, 3, 20)]
     [InlineData("Arcade", 1, 5)]
-    public void Autoplay_keeps_its_finger_down_while_play_runs_and_scores(string scene, int baskets, int minScore)
+    public void AutoplayKeepsItsFingerDownWhilePlayRunsAndScores(string scene, int baskets, int minScore)
     {
         using var p = new Player(autoplay: true);
         if (baskets > 1)

@@ -19,7 +19,7 @@ public sealed class BasketRowTests
     }
 
     [Fact]
-    public void The_first_basket_plays_and_the_reserves_wait_side_by_side_faded_and_tilted()
+    public void TheFirstBasketPlaysAndTheReservesWaitSideBySideFadedAndTilted()
     {
         using var round = new RoundFixture { BasketWidths = [2f, 1.5f, 1.2f] }.Start();
         round.Frames(1);
@@ -44,7 +44,7 @@ public sealed class BasketRowTests
     }
 
     [Fact]
-    public void Losing_a_basket_wakes_the_next_and_slides_the_row_by_its_width_and_the_last_loss_ends_play()
+    public void LosingABasketWakesTheNextAndSlidesTheRowByItsWidthAndTheLastLossEndsPlay()
     {
         using var round = new RoundFixture { BasketWidths = [2f, 1.5f, 1.2f] }.Start();
         round.Frames(1);
@@ -80,7 +80,7 @@ public sealed class BasketRowTests
     }
 
     [Fact]
-    public void A_slot_without_a_chosen_basket_yields_fewer_reserves()
+    public void ASlotWithoutAChosenBasketYieldsFewerReserves()
     {
         using var round = new RoundFixture { BasketWidths = [2f, 1.5f, 1.2f], Prepare = () => Data.MyBaskets[1, 1] = 0 }.Start();
         round.Frames(1);

@@ -13,7 +13,7 @@ public sealed class CanvasFitAndPauseTests
     [InlineData(1000, 1000, 1400f, 600f)]
     [InlineData(1080, 1920, 540f, 960f)]
     [InlineData(1000, 1750, 540f, 960f)]
-    public void Squat_screens_widen_the_interface(int width, int height, float x, float y)
+    public void SquatScreensWidenTheInterface(int width, int height, float x, float y)
     {
         using var round = new RoundFixture { ScreenSize = new Vector2(width, height) }.Start();
         var scaler = round.Scene.FindOfType<CanvasScaler>()!;
@@ -21,7 +21,7 @@ public sealed class CanvasFitAndPauseTests
     }
 
     [Fact]
-    public void Pause_holds_the_game_and_resume_returns_to_the_pusher_speed()
+    public void PauseHoldsTheGameAndResumeReturnsToThePusherSpeed()
     {
         using var round = new RoundFixture().Start();
         round.Frames(2);
@@ -37,7 +37,7 @@ public sealed class CanvasFitAndPauseTests
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void Leaving_the_app_opens_the_pause_panel_unless_play_has_stopped(bool finished, bool panel)
+    public void LeavingTheAppOpensThePausePanelUnlessPlayHasStopped(bool finished, bool panel)
     {
         using var round = new RoundFixture().Start();
         round.Frames(2);
@@ -48,7 +48,7 @@ public sealed class CanvasFitAndPauseTests
     }
 
     [Fact]
-    public void The_switches_flip_the_store_and_their_off_marks_without_saving()
+    public void TheSwitchesFlipTheStoreAndTheirOffMarksWithoutSaving()
     {
         using var round = new RoundFixture { Prepare = () => { Data.Sound = true; Data.Vibro = false; } }.Start();
         Assert.False(round.CC.Sound!.GetChild(0).ActiveSelf);
@@ -67,7 +67,7 @@ public sealed class CanvasFitAndPauseTests
     [Theory]
     [InlineData("GoHome", "Main")]
     [InlineData("Restart", "Classic")]
-    public void Leaving_records_the_Classic_round_as_the_previous_scene(string button, string scene)
+    public void LeavingRecordsTheClassicRoundAsThePreviousScene(string button, string scene)
     {
         using var round = new RoundFixture().Start();
         round.Runtime.RegisterScene(scene, _ => { });

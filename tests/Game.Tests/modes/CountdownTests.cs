@@ -9,7 +9,7 @@ public sealed class CountdownTests
     static string Shown(RoundFixture round) => round.Timer.viewTime!.Text;
 
     [Fact]
-    public void A_30_unit_round_shows_30_until_the_first_push_then_29_and_reaches_0_after_29_units()
+    public void A30UnitRoundShows30UntilTheFirstPushThen29AndReaches0After29Units()
     {
         using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 30 }.Start();
         round.RealSeconds(3);
@@ -30,7 +30,7 @@ public sealed class CountdownTests
     [Theory]
     [InlineData(2f, 1.0)]
     [InlineData(0.75f, 2.6667)]
-    public void A_unit_is_two_seconds_of_game_time(float scale, double realSeconds)
+    public void AUnitIsTwoSecondsOfGameTime(float scale, double realSeconds)
     {
         using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 60 }.Start();
         round.Frames(2);
@@ -53,7 +53,7 @@ public sealed class CountdownTests
     [InlineData(5, true, false, 0.975f)]
     [InlineData(1, true, false, 1.475f)]
     [InlineData(0, false, true, 1f)]
-    public void The_widget_warns_in_the_last_ten_units_and_quickens(int unitsLeft, bool tick, bool end, float speed)
+    public void TheWidgetWarnsInTheLastTenUnitsAndQuickens(int unitsLeft, bool tick, bool end, float speed)
     {
         using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 14 }.Start();
         round.Frames(2);
@@ -66,7 +66,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void BackAnim_clears_the_time_up_warning()
+    public void BackAnimClearsTheTimeUpWarning()
     {
         using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 5 }.Start();
         round.Frames(2);
@@ -93,7 +93,7 @@ public sealed class CountdownTests
     }
 
     [Fact]
-    public void Without_a_Bg6_background_there_is_no_magic()
+    public void WithoutABg6BackgroundThereIsNoMagic()
     {
         using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 200 }.Start();
         round.Frames(2);
@@ -107,7 +107,7 @@ public sealed class CountdownTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(9)]
-    public void The_time_magic_turns_the_clock_forward_four_units_once_and_gains_8_units(int seed)
+    public void TheTimeMagicTurnsTheClockForwardFourUnitsOnceAndGains8Units(int seed)
     {
         using var round = new RoundFixture(seed) { WithBg6 = true, Prepare = () => { Data.ClassicTime = 400; Data.Funcs[9] = 0; } }.Start();
         round.Frames(2);

@@ -23,7 +23,7 @@ public sealed class CounterTests
     [InlineData(0, 1, new[] { 1 })]
     [InlineData(0, 95, new[] { 10, 19, 27, 34, 41, 47 })]
     [InlineData(0, 1000, new[] { 100, 190, 271 })]
-    public void The_score_counter_moves_a_tenth_of_the_gap_rounded_up(int from, int to, int[] firstSteps)
+    public void TheScoreCounterMovesATenthOfTheGapRoundedUp(int from, int to, int[] firstSteps)
     {
         using var round = new RoundFixture { Prepare = () => Data.Score = from }.Start();
         round.CC.UpdateScore(to);
@@ -34,7 +34,7 @@ public sealed class CounterTests
     }
 
     [Fact]
-    public void Counter_steps_come_every_second_physics_step()
+    public void CounterStepsComeEverySecondPhysicsStep()
     {
         using var round = new RoundFixture { Prepare = () => Data.Score = 0 }.Start();
         round.Host.FrameTime = 0.01f; // one physics step a frame at the round's time scale
@@ -51,7 +51,7 @@ public sealed class CounterTests
     }
 
     [Fact]
-    public void After_a_120_point_round_the_score_steps_down_to_0_and_the_coins_up_to_the_balance()
+    public void AfterA120PointRoundTheScoreStepsDownTo0AndTheCoinsUpToTheBalance()
     {
         using var round = new RoundFixture { Prepare = () => { Data.Score = 120; Data.LastCoins = 40; Data.Coins = 75; } }.Start();
         Assert.Equal(120, round.CC.Score);
@@ -66,7 +66,7 @@ public sealed class CounterTests
     }
 
     [Fact]
-    public void ScoreDec_pulses_the_counter_flag()
+    public void ScoreDecPulsesTheCounterFlag()
     {
         using var round = new RoundFixture().Start();
         round.CC.StartSequence(round.CC.ScoreDec());
@@ -80,7 +80,7 @@ public sealed class CounterTests
     [InlineData(false, 30, -50, 0)]
     [InlineData(true, 30, -50, 30)]
     [InlineData(true, 30, 20, 50)]
-    public void Penalties_clamp_at_0_and_stop_counting_after_the_end(bool ended, int score, int add, int expected)
+    public void PenaltiesClampAt0AndStopCountingAfterTheEnd(bool ended, int score, int add, int expected)
     {
         using var round = new RoundFixture().Start();
         round.CC.UpdateScore(score);
@@ -90,7 +90,7 @@ public sealed class CounterTests
     }
 
     [Fact]
-    public void Coins_earned_count_separately_and_every_change_is_saved()
+    public void CoinsEarnedCountSeparatelyAndEveryChangeIsSaved()
     {
         using var round = new RoundFixture { Prepare = () => Data.Coins = 10 }.Start();
         round.CC.UpdateCoins(15, true);

@@ -8,7 +8,7 @@ public sealed class DoubleTapTests
     [Theory]
     [InlineData(0.3, true)]
     [InlineData(0.5, false)]
-    public void Two_touches_release_the_stored_force_only_within_0_4_s_of_real_time(double apart, bool released)
+    public void TwoTouchesReleaseTheStoredForceOnlyWithin04SOfRealTime(double apart, bool released)
     {
         using var round = new RoundFixture { Prepare = () => Data.DoubleTapVal = 1 }.Start();
         round.Frames(5);
@@ -21,7 +21,7 @@ public sealed class DoubleTapTests
     }
 
     [Fact]
-    public void The_window_stands_still_while_the_game_is_paused()
+    public void TheWindowStandsStillWhileTheGameIsPaused()
     {
         using var round = new RoundFixture { Prepare = () => Data.DoubleTapVal = 0 }.Start();
         round.Frames(5);
@@ -38,7 +38,7 @@ public sealed class DoubleTapTests
     [InlineData(1, true, 20f, null)]
     [InlineData(2, false, 20f, "Shield")]
     [InlineData(2, true, 20f, null)]
-    public void Releasing_a_stored_force_starts_it_and_adds_its_mark_unless_it_runs(int force, bool running, float seconds, string? spawned)
+    public void ReleasingAStoredForceStartsItAndAddsItsMarkUnlessItRuns(int force, bool running, float seconds, string? spawned)
     {
         using var round = new RoundFixture { Prepare = () => { Data.DoubleTapVal = force; Data.Funcs[10] = 0; } }.Start();
         round.Frames(2);
@@ -59,7 +59,7 @@ public sealed class DoubleTapTests
     }
 
     [Fact]
-    public void Nothing_is_released_without_a_stored_force_or_after_play()
+    public void NothingIsReleasedWithoutAStoredForceOrAfterPlay()
     {
         using var round = new RoundFixture { Prepare = () => Data.DoubleTapVal = -1 }.Start();
         round.Frames(2);
@@ -73,7 +73,7 @@ public sealed class DoubleTapTests
     }
 
     [Fact]
-    public void The_first_release_of_a_force_shows_its_tutorial_and_holds_the_game()
+    public void TheFirstReleaseOfAForceShowsItsTutorialAndHoldsTheGame()
     {
         using var round = new RoundFixture { Prepare = () => { Data.DoubleTapVal = 2; } }.Start();
         round.Frames(2);

@@ -29,7 +29,7 @@ public sealed class ResultsTests
     [InlineData(true, 2, 1, 1, 4, new[] { 6 })]
     [InlineData(true, 0, 1, 2, 3, new[] { 1, 6 })]
     [InlineData(true, 0, 0, 0, 2, new int[0])]
-    public void End_of_round_achievements(bool byTime, int lost, int bombs, int forces, int step, int[] granted)
+    public void EndOfRoundAchievements(bool byTime, int lost, int bombs, int forces, int step, int[] granted)
     {
         using var round = new RoundFixture().Start();
         EndRound(round, byTime, lost, bombs, forces, step);
@@ -45,7 +45,7 @@ public sealed class ResultsTests
     [InlineData(50, 50, 50)]
     [InlineData(50, 49, 50)]
     [InlineData(50, 51, 51)]
-    public void The_best_score_only_grows(int best, int final, int expectedBest)
+    public void TheBestScoreOnlyGrows(int best, int final, int expectedBest)
     {
         using var round = new RoundFixture { Prepare = () => Data.BestScore = best }.Start();
         round.CC.UpdateScore(final);
@@ -60,7 +60,7 @@ public sealed class ResultsTests
     [Theory]
     [InlineData(true, "time")]
     [InlineData(false, "baskets")]
-    public void After_the_flash_and_the_popups_the_results_window_opens_and_reports_the_round(bool byTime, string how)
+    public void AfterTheFlashAndThePopupsTheResultsWindowOpensAndReportsTheRound(bool byTime, string how)
     {
         using var round = new RoundFixture { Prepare = () => { Data.ClassicTime = 45; Data.BasketsCount = 1; } }.Start();
         round.CC.UpdateScore(70);
@@ -84,7 +84,7 @@ public sealed class ResultsTests
     }
 
     [Fact]
-    public void Without_an_achievement_controller_the_results_window_never_opens()
+    public void WithoutAnAchievementControllerTheResultsWindowNeverOpens()
     {
         using var round = new RoundFixture { WithAchives = false }.Start();
         EndRound(round, byTime: true);
@@ -93,7 +93,7 @@ public sealed class ResultsTests
     }
 
     [Fact]
-    public void The_results_arrow_shows_in_as_many_results_windows_as_the_count_says()
+    public void TheResultsArrowShowsInAsManyResultsWindowsAsTheCountSays()
     {
         using var round = new RoundFixture().Start();
         Data.tutorials[8] = 5;
@@ -108,7 +108,7 @@ public sealed class ResultsTests
     }
 
     [Fact]
-    public void A_finished_video_pays_the_round_coins_again_and_retires_the_offer_even_with_nothing_earned()
+    public void AFinishedVideoPaysTheRoundCoinsAgainAndRetiresTheOfferEvenWithNothingEarned()
     {
         using var round = new RoundFixture { Prepare = () => { Data.Coins = 30; Data.Funcs[15] = 0; } }.Start();
         EndRound(round, byTime: true);
@@ -128,7 +128,7 @@ public sealed class ResultsTests
     [InlineData(AdResult.Finished, 44)]
     [InlineData(AdResult.Skipped, 22)]
     [InlineData(AdResult.Failed, 22)]
-    public void Only_a_finished_video_doubles(AdResult result, int coins)
+    public void OnlyAFinishedVideoDoubles(AdResult result, int coins)
     {
         using var round = new RoundFixture { Prepare = () => Data.Coins = 0 }.Start();
         round.CC.UpdateCoins(22, true);
@@ -138,7 +138,7 @@ public sealed class ResultsTests
     }
 
     [Fact]
-    public void No_video_ready_only_flashes_the_warning()
+    public void NoVideoReadyOnlyFlashesTheWarning()
     {
         using var round = new RoundFixture().Start();
         round.Frames(2);
@@ -153,7 +153,7 @@ public sealed class ResultsTests
     [Theory]
     [InlineData(100, true)]
     [InlineData(99, false)]
-    public void A_gift_box_costs_100_coins_or_leads_to_the_shop(int coins, bool opens)
+    public void AGiftBoxCosts100CoinsOrLeadsToTheShop(int coins, bool opens)
     {
         using var round = new RoundFixture { Prepare = () => { Data.Coins = coins; Data.goMoney = 0; } }.Start();
         round.Runtime.RegisterScene("Market", _ => { });

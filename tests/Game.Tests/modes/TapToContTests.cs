@@ -21,7 +21,7 @@ public sealed class TapToContTests
     [Theory]
     [InlineData(true, 0.75f)]
     [InlineData(false, 2f)]
-    public void The_overlay_unlocks_on_its_50th_frame_and_a_tap_resumes_play(bool withPusher, float scale)
+    public void TheOverlayUnlocksOnIts50thFrameAndATapResumesPlay(bool withPusher, float scale)
     {
         using var round = new RoundFixture().Start();
         round.Frames(1);

@@ -29,7 +29,7 @@ public sealed class SaveSetTests : IDisposable
     [InlineData("BoxP6_2=[]", "BoxP6_2 = []")]
     [InlineData("FruitsBg=[1.25,63850000999.75]", "FruitsBg = [1.25, 63850000999.75]")]
     [InlineData("coins=-3", "Coins = -3")]
-    public void Members_take_values_of_their_kind_and_shape(string assignments, string shown)
+    public void MembersTakeValuesOfTheirKindAndShape(string assignments, string shown)
     {
         var (exit, text) = SaveTool.Run(["set", _path, .. assignments.Split(' ')]);
 
@@ -50,7 +50,7 @@ public sealed class SaveSetTests : IDisposable
     [InlineData("Baskets=[0,1,0]", "Baskets takes a table")]
     [InlineData("Gold=1", "Gold: no such member")]
     [InlineData("Coins", "Coins: write MEMBER=VALUE")]
-    public void A_wrong_value_changes_nothing_and_says_why(string assignment, string message)
+    public void AWrongValueChangesNothingAndSaysWhy(string assignment, string message)
     {
         var before = File.ReadAllBytes(_path);
 
@@ -64,7 +64,7 @@ public sealed class SaveSetTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_save_is_not_changed()
+    public void ADamagedSaveIsNotChanged()
     {
         File.WriteAllBytes(_path, StoreSandbox.Fixture("new.wq")[..900]);
         var before = File.ReadAllBytes(_path);
@@ -77,7 +77,7 @@ public sealed class SaveSetTests : IDisposable
     }
 
     [Fact]
-    public void The_game_loads_what_was_set()
+    public void TheGameLoadsWhatWasSet()
     {
         Assert.Equal(0, SaveTool.Run(["set", _path, "Coins=4321", "DoubleTapVal=2"]).ExitCode);
 

@@ -1,3 +1,5 @@
+using OrchardDrop.Engine.Util;
+
 namespace OrchardDrop.Game.Content;
 
 /// Draw weights of a round with achievements: each default fruit, each force item, each `harder`
@@ -22,5 +24,5 @@ public readonly record struct PushWeights(int[] Fruits, int Force, int Harder, i
         return new(fruits, h, l, 2 * h, m);
     }
 
-    static int Round(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
+    static int Round(float v) => Rounding.HalfEvenToInt(v);
 }
