@@ -21,7 +21,8 @@ public static class HeadlessReport
     static Func<Runtime, bool>[] _stopConditions = [];
     static readonly object StopLock = new();
 
-    /// Ends a run early once `stop` says so (an autoplay round reaching its results window).
+    /// Ends a run early once `stop` says so. An autoplay round reaching its results window always
+    /// ends it.
     public static void StopWhen(Func<Runtime, bool> stop)
     {
         lock (StopLock) _stopConditions = [.. _stopConditions, stop];
@@ -29,6 +30,7 @@ public static class HeadlessReport
 
     public static bool ShouldStop(Runtime runtime)
     {
+        if (runtime.Scene?.FindOfType<Content.Autoplay>()?.RoundOver == true) return true;
         var stops = Volatile.Read(ref _stopConditions);
         foreach (var s in stops)
             try { if (s(runtime)) return true; }

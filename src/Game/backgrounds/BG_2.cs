@@ -65,5 +65,5 @@ public class BG_2 : Behaviour
         return len <= maxStep || len == 0 ? to : from + gap / len * maxStep;
     }
 
-    internal static void ForgetForTests() { start = false; StartPoses.Clear(); SPoses.Clear(); Booles.Clear(); }
+    internal static void Forget() { start = false; StartPoses.Clear(); SPoses.Clear(); Booles.Clear(); }
 }

@@ -66,5 +66,5 @@ public class Bg : Behaviour
     // the shop sends "SetInit" by name to a newly shown background
     void SetInit(object? _) => Init = true;
 
-    internal static void ForgetForTests() { Init = true; parallaxObjPos.Clear(); }
+    internal static void Forget() { Init = true; parallaxObjPos.Clear(); }
 }

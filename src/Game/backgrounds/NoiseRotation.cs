@@ -45,5 +45,5 @@ public class NoiseRotation : Behaviour
         for (int i = 0; i < Objs.Count && i < Poses.Count; i++) Poses[i] = Objs[i].Transform.LocalRotation;
     }
 
-    internal static void ForgetForTests() { start = true; Poses.Clear(); }
+    internal static void Forget() { start = true; Poses.Clear(); }
 }

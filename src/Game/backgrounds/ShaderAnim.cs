@@ -38,5 +38,5 @@ public class ShaderAnim : Behaviour
             Transform.LocalRotation = angleRotation * (GradientNoise.Sample(time / 20, y + 1) * 46 - 23);
     }
 
-    internal static void ForgetForTests() { y = -1; time = 0; }
+    internal static void Forget() { y = -1; time = 0; }
 }

@@ -24,7 +24,7 @@ public sealed class MotionTests
     [Fact]
     public void ANewCopyCarriesOnWhereTheLastStoppedUntilTheShopPicksAnother()
     {
-        Bg.ForgetForTests();
+        RememberedBackgrounds.Forget();
         using var f = new RoundFixture();
         var first = f.Scene.Spawn(Layered("A"));
         f.Host.RunSeconds(20);
@@ -47,7 +47,7 @@ public sealed class MotionTests
     [Fact]
     public void AShuttlingPropTakesTwoSecondsEachWay()
     {
-        BG_2.ForgetForTests();
+        RememberedBackgrounds.Forget();
         using var f = new RoundFixture();
         var prop = f.Scene.Create("Prop");
         f.Scene.Create("Shuttle").AddBehaviour<BG_2>(b => { b.Obj.Add(prop); b.Poses.Add(new Vector2(2, 0)); b.Speeds.Add(1); });
@@ -64,7 +64,7 @@ public sealed class MotionTests
     [Fact]
     public void TwoGradientsAdvanceTheSharedClockTwiceAsFast()
     {
-        ShaderAnim.ForgetForTests();
+        RememberedBackgrounds.Forget();
         using var f = new RoundFixture();
         for (int i = 0; i < 2; i++)
             f.Scene.Create("G" + i).AddBehaviour<SpriteRenderer>().Owner.AddBehaviour<ShaderAnim>();

@@ -16,7 +16,7 @@ public sealed class BackgroundJourneyTests
     [Fact]
     public void TheMenuAndTheShopShowTheLivingBackgroundAndAPickedOneStartsFromRest()
     {
-        Bg.ForgetForTests();
+        RememberedBackgrounds.Forget();
         using var p = new Player();
         p.Launch(MainScene.Name);
         Data.SetMyBgs([0, 3]);
@@ -142,7 +142,7 @@ public sealed class BackgroundJourneyTests
     [Fact]
     public void ARoundCarriesOnTheMenusLayersAndProps()
     {
-        Bg.ForgetForTests();
+        RememberedBackgrounds.Forget();
         using var p = new Player();
         p.Launch(MainScene.Name);
         Data.SetMyBgs([0, BackgroundCatalogue.CoinBank]);

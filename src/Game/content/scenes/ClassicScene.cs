@@ -23,13 +23,9 @@ public static class ClassicScene
     /// Pushes per step, step 0 first; later steps draw a random size.
     public static readonly int[] PusherSteps = [8, 10, 12, 14, 16, 18, 20];
 
-    static int _stopRegistered;
-
     public static void Register(Runtime runtime)
     {
         runtime.RegisterScene(Name, Build);
-        if (Interlocked.Exchange(ref _stopRegistered, 1) == 0)
-            HeadlessReport.StopWhen(rt => rt.Scene?.FindOfType<Autoplay>()?.RoundOver == true);
     }
 
     public static void Build(Scene s)
