@@ -185,19 +185,3 @@ public static partial class ClassicUi
         return o;
     }
 }
-
-/// The Arcade results window's figures, read from the round while it is shown.
-public sealed class ArcadeFigures : Behaviour
-{
-    public ArcadeControl? AC;
-    public UIText? Score, Best, Earned;
-
-    protected override void Update()
-    {
-        if (AC == null) return;
-        Score?.SetNumber(AC.ScoreFinal);
-        Best?.SetNumber(Data.GetBestScoreA(), "Best ");
-        // the Daily round pays its score, the Arcade round what it earned in achievements
-        Earned?.SetNumber(AC.IsDaily ? AC.ScoreFinal : AC.earn, "+");
-    }
-}

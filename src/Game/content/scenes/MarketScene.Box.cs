@@ -54,11 +54,3 @@ public static partial class MarketScene
         g.Interactable = g.BlocksTouches = to > 0;
     }).Key(0, from).Key(0.3f, to, Interpolation.EaseOut);
 }
-
-/// A slow endless turn (the rays behind a prize).
-public class Spin : Behaviour
-{
-    public float DegreesPerSecond = 10;
-
-    protected override void Update() => Transform.LocalRotation += DegreesPerSecond * Time.DeltaTime;
-}

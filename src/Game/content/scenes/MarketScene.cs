@@ -149,15 +149,3 @@ public static partial class MarketScene
             .Key(0, new Vector2(0.3f)).Key(0.2f, new Vector2(1.15f), Interpolation.EaseOut).Key(0.32f, Vector2.One))).AsDefault();
     });
 }
-
-/// The stored-force badge's icon follows the force held, here where one can be bought.
-public class ShownForce : Behaviour
-{
-    public List<SceneObject> Icons = [];
-
-    protected override void Update()
-    {
-        for (int i = 0; i < Icons.Count; i++)
-            if (Icons[i].ActiveSelf != (i == Data.GetDoubleTap())) Icons[i].SetActive(i == Data.GetDoubleTap());
-    }
-}
