@@ -24,6 +24,7 @@ static class Program
         }
         if (options.Help) { Console.WriteLine(GameOptions.Usage); return 0; }
         if (options.Version) { Console.WriteLine($"orchard-drop {OrchardDrop.Game.Data.AppVersion}"); return 0; }
-        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        try { return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options); }
+        finally { OrchardDrop.Game.Data.FlushSaves(); } // saves are written off the frame: the last one lands before the end
     }
 }
