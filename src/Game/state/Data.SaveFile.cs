@@ -374,7 +374,7 @@ public partial class Data
     }
 
     /// One save on its way to the disk, with the folder and file layer of the moment it was made.
-    sealed record PendingSave(DataFile Record, string Folder, SaveDisk Disk)
+    internal sealed record PendingSave(DataFile Record, string Folder, SaveDisk Disk)
     {
         /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
         /// any fault in writing or flushing the temp file keeps the old save and is reported.

@@ -10,9 +10,10 @@ namespace OrchardDrop.Game;
 sealed class SaveWriter
 {
     readonly object _gate = new();
+    readonly SemaphoreSlim _wake = new(0);
     readonly Action<string> _report;
     Action? _pending;
-    bool _writing;
+    bool _writing, _woken;
     Thread? _thread;
 
     /// `report` gets a line when a write throws something its own handling did not expect.
@@ -27,13 +28,17 @@ sealed class SaveWriter
     /// Hands `write` to the thread, in place of any write still waiting; returns at once.
     public void Submit(Action write)
     {
+        bool wake;
         lock (_gate)
         {
             if (_pending != null) Dropped++;
             _pending = write;
             if (_thread == null) Start();
-            Monitor.PulseAll(_gate);
+            wake = !_woken;
+            _woken = true;
         }
+        // woken outside the lock, so the thread does not wake only to wait for it
+        if (wake) _wake.Release();
     }
 
     /// Returns once nothing is waiting and nothing is being written.
@@ -56,14 +61,16 @@ sealed class SaveWriter
     {
         while (true)
         {
-            Action write;
+            _wake.Wait();
+            Action? write;
             lock (_gate)
             {
-                while (_pending == null) Monitor.Wait(_gate);
+                _woken = false;
                 write = _pending;
                 _pending = null;
-                _writing = true;
+                _writing = write != null;
             }
+            if (write == null) continue;
             try { write(); }
             catch (Exception e) { _report($"The save writer failed: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}"); }
             lock (_gate)
