@@ -38,8 +38,9 @@ static class SaveBench
             Report("old: on the frame", old, FrameGoalMs, "≤ 50 µs");
             Report("new: back to back", burst, FrameGoalMs, "≤ 50 µs");
             Report("new: one per ms", paced, FrameGoalMs, "≤ 50 µs");
+            var floor = Measure(() => { }, between: () => SpinFor(1.0));
             Console.WriteLine($"  back to back: {dropped} of {Warmup + Runs} saves replaced by a newer one before they were written");
-            Console.WriteLine($"  median ratio new/old: {Median(paced) / Median(old):0.000}");
+            Console.WriteLine($"  median ratio new/old: {Median(paced) / Median(old):0.000}; the timer alone: p99 {Us(floor[(int)(0.99 * (Runs - 1))])}");
 
             Console.WriteLine("Where the encoding runs (the frame does one of these):");
             Report("copy the values", Measure(() => Data.Snapshot(Data.ToRecord(Data.version))), FrameGoalMs, "≤ 50 µs");

@@ -354,20 +354,13 @@ public partial class Data
     /// An array held by two members stays one array, so the file lays it out as before.
     internal static DataFile Snapshot(DataFile record)
     {
-        Array? seen0 = null, copy0 = null;
-        List<(Array Held, Array Copy)>? more = null;
+        var copies = new List<(Array Held, Array Copy)>(ArrayMembers.Length);
         foreach (var m in ArrayMembers)
         {
             if (m.Get(record) is not Array held) continue;
-            Array? copy = null;
-            if (ReferenceEquals(held, seen0)) copy = copy0;
-            else if (more != null) foreach (var (h, c) in more) if (ReferenceEquals(h, held)) { copy = c; break; }
-            if (copy == null)
-            {
-                copy = (Array)held.Clone();
-                if (seen0 == null) (seen0, copy0) = (held, copy);
-                else (more ??= []).Add((held, copy));
-            }
+            int seen = copies.FindIndex(c => ReferenceEquals(c.Held, held));
+            Array copy = seen >= 0 ? copies[seen].Copy : (Array)held.Clone();
+            if (seen < 0) copies.Add((held, copy));
             m.Set(record, copy);
         }
         return record;
