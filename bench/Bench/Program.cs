@@ -11,6 +11,13 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["window"] = WindowBench.Run,
     ["round"] = RoundBench.Run,
     ["fuzz"] = FuzzBench.Run,
+    ["record"] = RecordBench.Run,
+    ["process"] = ProcessBench.Run,
+    ["alloc"] = AllocBench.Run,
+    ["window-round"] = WindowRoundBench.Run,
+    ["shot"] = FrameShot.Run,
+    ["cache"] = CacheBench.Run,
+    ["startup"] = StartupBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

@@ -8,8 +8,8 @@ using OrchardDrop.Game.Content;
 namespace OrchardDrop.Bench;
 
 /// Headless autoplay Classic rounds: simulated game time against the wall-clock time they took.
-/// Goal: at least 200 times faster than real time. Art is painted before timing (the loader does
-/// that in the game).
+/// Goal: at least 500 times faster than real time once warm. Nothing is painted: a headless round
+/// never reads pixels.
 static class RoundBench
 {
     public static int Run(string[] args)
@@ -19,7 +19,6 @@ static class RoundBench
         Directory.CreateDirectory(folder);
         SaveLocation.Folder = folder;
         DebugLog.Sink = _ => { };
-        foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
         try
         {
             Console.WriteLine("seed  results  game s   wall ms   ×real   steps  frames  physics ms");
@@ -43,7 +42,7 @@ static class RoundBench
                 Console.WriteLine($"{seed,4}  {r.ReachedResults,7}  {r.GameSeconds,6:F1}  {wall * 1000,8:F0}  {ratio,6:F0}  {r.Steps,6}  {r.Frames,6}  {physics,10:F0}");
             }
             ratios.Sort();
-            Console.WriteLine($"median ×{ratios[ratios.Count / 2]:F0} of real time (goal ≥ 200×)");
+            Console.WriteLine($"median ×{ratios[ratios.Count / 2]:F0} of real time (goal ≥ 500× warm)");
             return 0;
         }
         finally

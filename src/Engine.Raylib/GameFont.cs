@@ -18,12 +18,12 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     readonly bool _ownsFont;
     Texture2D _atlas;
 
-    GameFont(Font font, bool ownsFont, string source)
+    GameFont(Font font, bool ownsFont, string source, bool premultiplied = false)
     {
         _font = font;
         _ownsFont = ownsFont;
         Source = source;
-        _atlas = PremultipliedAtlas(font.Texture);
+        _atlas = premultiplied ? font.Texture : PremultipliedAtlas(font.Texture);
         _font.Texture = _atlas;
     }
 
@@ -32,9 +32,75 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     public bool IsTrueType => _ownsFont;
     internal Font Font => _font;
 
-    /// Needs an open window (a GL context).
-    public static GameFont Load(Action<string>? log = null)
+    /// A font rasterised off the window's thread: the glyphs and their premultiplied atlas in main
+    /// memory, ready to go to the GPU. What Load does after the file is read, minus the upload.
+    public sealed unsafe class Rasterised
     {
+        internal string Path = "";
+        internal GlyphInfo* Glyphs;
+        internal Rectangle* Recs;
+        internal int Count;
+        internal OrchardDrop.Engine.Art.MipChain? Atlas;
+        internal int Width, Height;
+    }
+
+    /// Finds the font file (asking fontconfig, a separate process) and rasterises its glyphs on a
+    /// worker thread, so all of it runs while the window opens; hand the result to Load.
+    public static Task<Rasterised?> RasteriseAsync() => Task.Run(Rasterise);
+
+    static unsafe Rasterised? Rasterise()
+    {
+        foreach (var path in CandidateFiles())
+        {
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            var codepoints = Codepoints();
+            GlyphInfo* glyphs;
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) continue;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.ImageAlphaPremultiply(ref atlas);
+            // the mip levels are made here, as for the painted art, rather than by the driver on the window's thread
+            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).ToArray();
+            var chain = OrchardDrop.Engine.Art.MipChain.Of(pixels, atlas.Width, atlas.Height);
+            var ready = new Rasterised { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = chain, Width = atlas.Width, Height = atlas.Height };
+            Raylib.UnloadImage(atlas);
+            return ready;
+        }
+        return null;
+    }
+
+    // the padding raylib's own TrueType loading puts around each glyph in the atlas
+    const int Padding = 4;
+
+    /// Needs an open window (a GL context). With a font rasterised ahead (RasteriseAsync), only its
+    /// atlas goes to the GPU here.
+    public static unsafe GameFont Load(Action<string>? log = null, Rasterised? ready = null)
+    {
+        if (ready != null)
+        {
+            Texture2D texture;
+            fixed (byte* data = ready.Atlas!.Data)
+                texture = Raylib.LoadTextureFromImage(new Image
+                {
+                    Data = data, Width = ready.Width, Height = ready.Height, Mipmaps = ready.Atlas.Levels, Format = PixelFormat.UncompressedR8G8B8A8,
+                });
+            if (texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                var font = new Font { BaseSize = AtlasSize, GlyphCount = ready.Count, GlyphPadding = Padding, Texture = texture, Recs = ready.Recs, Glyphs = ready.Glyphs };
+                return new GameFont(font, ownsFont: true, ready.Path, premultiplied: true);
+            }
+            Raylib.UnloadFontData(ready.Glyphs, ready.Count);
+            Raylib.MemFree(ready.Recs);
+            log?.Invoke($"Font '{ready.Path}' could not be loaded");
+        }
         foreach (var path in CandidateFiles())
         {
             if (!File.Exists(path)) continue;

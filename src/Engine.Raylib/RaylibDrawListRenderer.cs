@@ -17,17 +17,30 @@ public sealed class RaylibDrawListRenderer : IDisposable
     public RaylibDrawListRenderer(GameFont font) => Font = font;
 
     public GameFont Font { get; }
+    /// Pixels the last frame's shapes covered (their bounding boxes on the view, as drawn after
+    /// trimming) over the view's pixels: how many times the frame filled the view.
+    public double LastFill { get; private set; }
+    double _filled;
+    Vector2 _view;
     internal int CachedTextures => _textures.Count;
 
     public void Draw(DrawList list)
     {
         Raylib.ClearBackground(Premultiplied.ToColor(list.Background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _blending = true;
         var commands = list.Commands;
+        var view = list.ViewSize;
+        _view = view;
+        _filled = 0;
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
+            if (!DrawList.MayShow(in c, view)) continue;
             SetClip(c.HasClip ? c.Clip : null);
+            if (c.Kind is not (DrawKind.Sprite or DrawKind.Line))
+                Count(c.Position, c.Kind == DrawKind.Circle ? new Vector2(c.Size.X) : c.Size,
+                    c.Kind == DrawKind.Circle ? new Vector2(c.Size.X * 0.5f) : c.Pivot * c.Size, c.Kind == DrawKind.Circle ? 0 : c.Rotation);
             switch (c.Kind)
             {
                 case DrawKind.Sprite: DrawSprite(in c); break;
@@ -39,8 +52,21 @@ public sealed class RaylibDrawListRenderer : IDisposable
             }
         }
         SetClip(null);
+        SetBlending(true);
         Raylib.EndBlendMode();
+        LastFill = _filled / (view.X * view.Y);
         _textures.EndFrame();
+    }
+
+    bool _blending;
+
+    /// Opaque pictures are drawn without blending: the same pixels without reading the target.
+    void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
     void SetClip(RectF? clip)
@@ -55,14 +81,51 @@ public sealed class RaylibDrawListRenderer : IDisposable
         }
     }
 
+    /// Transparent margins kept around what an image shows when it is trimmed, in its pixels: enough
+    /// for filtering from its smaller mipmap levels to read the same texels as before.
+    const float TrimMargin = 8;
+
     void DrawSprite(in DrawCommand c)
     {
-        if (c.Image == null) return;
-        var texture = _textures.Get(c.Image);
-        var s = c.Source.W > 0 && c.Source.H > 0 ? c.Source : new RectF(0, 0, c.Image.Width, c.Image.Height);
+        var image = c.Image;
+        if (image == null) return;
+        var s = c.Source.W > 0 && c.Source.H > 0 ? c.Source : new RectF(0, 0, image.Width, image.Height);
+        float drawnScale = MathF.Max(MathF.Abs(c.Size.X) / s.W, MathF.Abs(c.Size.Y) / s.H);
+        var texture = _textures.Get(image, drawnScale);
         if (c.RadialFill != 0) { DrawRadial(in c, texture, s); return; }
-        var source = new Rectangle(s.X, s.Y, c.FlipX ? -s.W : s.W, c.FlipY ? -s.H : s.H);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(c.Position, c.Size), c.Pivot * c.Size, c.Rotation, Premultiplied.ToColor(c.Color));
+
+        // only the part of the picture that shows: transparent margins cost fill and show nothing
+        var coverage = image.Coverage;
+        if (coverage.IsEmpty) return;
+        float x0 = MathF.Max(s.X, coverage.Left - TrimMargin), y0 = MathF.Max(s.Y, coverage.Top - TrimMargin);
+        float x1 = MathF.Min(s.Right, coverage.Right + TrimMargin), y1 = MathF.Min(s.Bottom, coverage.Bottom + TrimMargin);
+        if (x1 <= x0 || y1 <= y0) return;
+        float fx0 = (x0 - s.X) / s.W, fx1 = (x1 - s.X) / s.W, fy0 = (y0 - s.Y) / s.H, fy1 = (y1 - s.Y) / s.H;
+        if (c.FlipX) (fx0, fx1) = (1 - fx1, 1 - fx0);
+        if (c.FlipY) (fy0, fy1) = (1 - fy1, 1 - fy0);
+        var size = new Vector2(c.Size.X * (fx1 - fx0), c.Size.Y * (fy1 - fy0));
+        var origin = c.Pivot * c.Size - new Vector2(c.Size.X * fx0, c.Size.Y * fy0);
+
+        // the texture may be a half-size copy: its pixels are the image's scaled by the same ratio
+        float kx = texture.Width / (float)image.Width, ky = texture.Height / (float)image.Height;
+        float w = (x1 - x0) * kx, h = (y1 - y0) * ky;
+        var source = new Rectangle(x0 * kx, y0 * ky, c.FlipX ? -w : w, c.FlipY ? -h : h);
+        SetBlending(!(coverage.Opaque && c.Color.A >= 1));
+        Raylib.DrawTexturePro(texture, source, new Rectangle(c.Position, size), origin, c.Rotation, Premultiplied.ToColor(c.Color));
+        SetBlending(true);
+        Count(c.Position, size, origin, c.Rotation);
+    }
+
+    /// Adds a placed box's bounds on the view to the frame's fill.
+    void Count(Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    {
+        float r = rotation * MathF.PI / 180, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var offset = size * 0.5f - origin;
+        var centre = position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        var half = new Vector2(MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) * 0.5f;
+        var min = Vector2.Max(centre - half, Vector2.Zero);
+        var max = Vector2.Min(centre + half, _view);
+        if (max.X > min.X && max.Y > min.Y) _filled += (max.X - min.X) * (max.Y - min.Y);
     }
 
     void DrawRect(in DrawCommand c)
@@ -112,11 +175,12 @@ public sealed class RaylibDrawListRenderer : IDisposable
 
     (Vector2 At, Vector2 Uv) Corner(in Placement box, Vector2 local, Texture2D? texture, RectF s, in DrawCommand c)
     {
-        if (texture is not { } t) return (box.ToView(local), _solidTexel);
+        if (texture is null || c.Image is not { } image) return (box.ToView(local), _solidTexel);
         float u = local.X / c.Size.X, v = local.Y / c.Size.Y;
         if (c.FlipX) u = 1 - u;
         if (c.FlipY) v = 1 - v;
-        return (box.ToView(local), new Vector2((s.X + u * s.W) / t.Width, (s.Y + v * s.H) / t.Height));
+        // by fractions of the image: the texture may be a half-size copy
+        return (box.ToView(local), new Vector2((s.X + u * s.W) / image.Width, (s.Y + v * s.H) / image.Height));
     }
 
     /// A painted disc with a soft rim: the render texture has no multisampling, so shapes drawn

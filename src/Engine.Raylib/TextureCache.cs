@@ -4,16 +4,24 @@ using Raylib_cs;
 namespace OrchardDrop.Engine.RaylibHost;
 
 /// GPU copies of the painted images, made the first time each is drawn and refreshed when its
-/// Version changes. Textures not drawn for a while are released so replaced art does not pile up.
+/// Version changes. An image first drawn at half its size or less goes up at half size (sampling
+/// a quarter of the texels for the same picture) until it is drawn larger. Textures not drawn for
+/// a while are released so replaced art does not pile up.
 internal sealed class TextureCache : IDisposable
 {
     const int UnusedFramesBeforeRelease = 600;
+    /// Drawn at most this share of its size, an image is uploaded at half size; a little over one
+    /// half, the half copy is magnified slightly where trilinear filtering of the full one would
+    /// have read mostly its half-size level anyway.
+    public const float HalfSizeBelow = 0.62f;
+    const int SmallestHalved = 32;
 
     sealed class Entry
     {
         public Texture2D Texture;
         public int Version;
         public long LastUsed;
+        public bool Half;
     }
 
     readonly Dictionary<PixelImage, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -22,16 +30,23 @@ internal sealed class TextureCache : IDisposable
 
     public int Count => _entries.Count;
 
-    public Texture2D Get(PixelImage image)
+    /// The texture for an image drawn at `drawnScale` of its size (1 when unknown); it may be a
+    /// half-size copy: sample it by fractions of the image, not by the image's pixels.
+    public Texture2D Get(PixelImage image, float drawnScale = 1)
     {
+        bool half = drawnScale <= HalfSizeBelow && image.Width >= SmallestHalved && image.Height >= SmallestHalved;
         if (!_entries.TryGetValue(image, out var e))
         {
-            e = new Entry { Texture = Upload(image), Version = image.Version };
+            e = new Entry { Texture = Upload(image, half), Version = image.Version, Half = half };
             _entries.Add(image, e);
         }
-        else if (e.Version != image.Version)
+        else if (e.Version != image.Version || (e.Half && !half))
         {
-            Refresh(ref e.Texture, image);
+            // once drawn large it stays full size, so a sprite growing and shrinking is uploaded once more at most
+            e.Half &= half;
+            Rlgl.DrawRenderBatchActive(); // draws already batched this frame still sample the old texture
+            Raylib.UnloadTexture(e.Texture);
+            e.Texture = Upload(image, e.Half);
             e.Version = image.Version;
         }
         e.LastUsed = _frame;
@@ -59,39 +74,29 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    static unsafe Texture2D Upload(PixelImage image)
+    /// Uploads an image with its mip levels made beforehand (on a painting worker when it was
+    /// prepared), which keeps the driver from making them on the drawing thread; at half size its
+    /// chain is uploaded from the second level. Mipmaps keep sprites drawn smaller than painted
+    /// from shimmering.
+    static unsafe Texture2D Upload(PixelImage image, bool half)
     {
         Texture2D texture;
-        fixed (byte* pixels = image.Rgba)
+        var mips = image.Mips;
+        half &= mips.Levels > 1;
+        int skip = half ? image.Width * image.Height * 4 : 0;
+        int width = half ? Math.Max(1, image.Width / 2) : image.Width, height = half ? Math.Max(1, image.Height / 2) : image.Height;
+        fixed (byte* pixels = mips.Data)
         {
             var raw = new Image
             {
-                Data = pixels, Width = image.Width, Height = image.Height,
-                Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = pixels + skip, Width = width, Height = height,
+                Mipmaps = mips.Levels - (half ? 1 : 0), Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        Smooth(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    static unsafe void Refresh(ref Texture2D texture, PixelImage image)
-    {
-        if (texture.Width != image.Width || texture.Height != image.Height)
-        {
-            Raylib.UnloadTexture(texture);
-            texture = Upload(image);
-            return;
-        }
-        fixed (byte* pixels = image.Rgba) Raylib.UpdateTexture(texture, pixels);
-        Smooth(ref texture);
-    }
-
-    /// Mipmaps keep sprites drawn smaller than painted from shimmering.
-    static void Smooth(ref Texture2D texture)
-    {
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-    }
 }

@@ -19,8 +19,10 @@ public sealed class WindowHost : IDisposable
     WindowHost(WindowSettings settings)
     {
         Settings = settings;
+        var font = GameFont.RasteriseAsync(); // while the window opens
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // no multisampling: only the finished view is drawn to the window, as one textured quad
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         X11WindowLoss.Install();
@@ -29,7 +31,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = Raylib.LoadRenderTexture((int)settings.ViewSize.X, (int)settings.ViewSize.Y);
         Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
-        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"));
+        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
         Renderer = new RaylibDrawListRenderer(Font);
     }
 
@@ -43,7 +45,9 @@ public sealed class WindowHost : IDisposable
     /// How many times the window has lost focus (each delivered as an app pause).
     public int FocusLosses { get; private set; }
     /// The user closed the window, or it was destroyed from outside.
-    public bool CloseRequested => X11WindowLoss.WindowLost || Raylib.WindowShouldClose();
+    public bool CloseRequested => WindowLost || Raylib.WindowShouldClose();
+    /// The window was destroyed from outside: nothing more may be asked of it.
+    public bool WindowLost => X11WindowLoss.WindowLost;
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
     /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
     public string? Notice { get; set; }
@@ -114,6 +118,15 @@ public sealed class WindowHost : IDisposable
         var at = Raylib.GetMonitorPosition(m);
         Raylib.SetWindowPosition((int)at.X + Math.Max(0, (Raylib.GetMonitorWidth(m) - Settings.Width) / 2),
             (int)at.Y + Math.Max(0, (Raylib.GetMonitorHeight(m) - Settings.Height) / 2));
+    }
+
+    /// Before a replayed frame: only the host keys (the input comes from the recording). True when
+    /// Escape was pressed, to leave the replay.
+    public bool BeginReplayFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveTimestampedScreenshot();
+        return Raylib.IsKeyPressed(KeyboardKey.Escape);
     }
 
     /// Before the runtime's frame: host keys, focus (delivered as app pause), the screen size and

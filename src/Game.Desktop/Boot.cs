@@ -21,7 +21,15 @@ static class Boot
         PlatformServices.Register(runtime, SaveLocation.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         Vibro.Device = runtime.Service<IVibrator>();
         GameScenes.RegisterAll(runtime);
+        HeadlessReport.Add(VisibleButtons);
         return runtime;
+    }
+
+    /// The "buttons" of the report: what a player could press at the end.
+    static IEnumerable<KeyValuePair<string, object>> VisibleButtons(Runtime runtime)
+    {
+        var buttons = runtime.Scene?.UI.VisibleButtons() ?? [];
+        yield return new("buttons", buttons.Select(b => new Dictionary<string, string> { ["name"] = b.Name, ["label"] = b.Label }).ToList());
     }
 
     public static string StartSceneName(GameOptions options, Runtime runtime) =>

@@ -47,7 +47,7 @@ static class DesktopSettings
     /// the window was left as it opened.
     public static void Remember(WindowHost window)
     {
-        if (Geometry(window) == _opened) return;
+        if (window.WindowLost || Geometry(window) == _opened) return;
         var s = GameSettings.Current;
         bool full = window.Fullscreen;
         var size = window.ScreenSize;

@@ -21,12 +21,18 @@ sealed class GameOptions
     public string? StoreUrl { get; private set; }
     public int? Width { get; private set; }
     public int? Height { get; private set; }
+    public string? RecordPath { get; private set; }
+    public string? ReplayPath { get; private set; }
+    public string? PlayScript { get; private set; }
 
     public const string Usage = """
         usage: orchard-drop [options]
                orchard-drop save show|check [FILE]
                orchard-drop icons DIR    (paints the program's icons as PNG, ICO and ICNS)
           --version             print the version and exit
+               orchard-drop save set FILE MEMBER=VALUE...
+               orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
+               orchard-drop gallery DIR [WxH,...]   (a picture of every screen, and an index page)
           --headless            run without a window and print one JSON line at the end
           --scene NAME          start in this scene instead of the loader
           --seconds N           real seconds to simulate (headless) or run (window), 0..1000000
@@ -38,6 +44,9 @@ sealed class GameOptions
           --ads ready|never|fail  how the desktop rewarded video behaves
           --store-url URL       http(s) link opened for the game's store page
           --size WxH            window size in pixels, width 160..7680, height 160..4320
+          --record FILE         record the run (input, frame times, start save) for an exact replay
+          --replay FILE         replay a recording (in the window, or as fast as it goes with --headless)
+          --play SCRIPT         drive the game from a play script, one step a line
         """;
 
     public static GameOptions Parse(string[] args)
@@ -69,6 +78,9 @@ sealed class GameOptions
                 case "--size":
                     (o.Width, o.Height) = Size(Next());
                     break;
+                case "--record": o.RecordPath = Next(); break;
+                case "--replay": o.ReplayPath = Next(); break;
+                case "--play": o.PlayScript = Next(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }

@@ -22,7 +22,6 @@ static class HeadlessRun
             Console.Error.WriteLine("orchard-drop: --seconds cannot be negative");
             return 2;
         }
-        Console.WriteLine(HeadlessReport.Run(runtime, scene, seconds));
-        return 0;
+        return DrivenRun.Headless(runtime, options, scene, seconds);
     }
 }

@@ -1,6 +1,7 @@
 using OrchardDrop.Engine.Platform;
 using System.Diagnostics;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.RaylibHost;
 using OrchardDrop.Engine.Rendering;
@@ -14,7 +15,13 @@ static class WindowRun
 {
     public static int Run(GameOptions options)
     {
+        if (options.ReplayPath != null) return WindowReplay.Run(options);
+        // the art is painted (or read from the cache) on worker threads from the very start
+        Game.Content.GameContent.Shared.StartPreparing(Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()));
+        var trace = new StartupTrace();
+        trace.Mark("main");
         var runtime = Boot.CreateRuntime(options);
+        trace.Mark("runtime");
         string startScene = Boot.StartSceneName(options, runtime);
         if (!runtime.HasScene(startScene))
         {
@@ -32,9 +39,11 @@ static class WindowRun
         var settings = DesktopSettings.Window(options, kept);
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
+        trace.Mark("window");
         using var audio = RaylibAudioBackend.Attach(runtime);
         DesktopSettings.Attach(window, audio, options, settingsLog);
         window.SetIcon(Game.Content.AppIcon.Paint(64));
+        trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
 
@@ -43,7 +52,21 @@ static class WindowRun
         string? screenshot = null;
         HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
+        PlayRunner? runner = null;
+        if (options.PlayScript is { } play)
+        {
+            if (PlayRunner.Load(play) is not { } script) return 2;
+            runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
+        }
+        // the session is always recorded, so that the rounds can be kept (and --record names the file)
+        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Folder);
+        var recorder = Recording.TryStart(runtime, options, startScene, record);
+        if (recorder == null && options.RecordPath != null) return 2;
+        using var recording = recorder;
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+
         runtime.StartScene(startScene);
+        trace.Mark("scene");
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
         int exitCode = 0;
@@ -51,11 +74,13 @@ static class WindowRun
         {
             window.BeginFrame(runtime);
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
+            if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
             drag.Add(runtime.Input);
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
@@ -68,7 +93,12 @@ static class WindowRun
         }
 
         DesktopSettings.Remember(window);
+        keeper?.Close();
+        recorder?.Finish();
+        if (options.RecordPath == null && recorder != null) RoundKeeper.EndSession(record);
+        else if (Recording.Failed(recorder, record)) exitCode = Math.Max(exitCode, 1);
         Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
+        if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;
     }
 

@@ -17,18 +17,19 @@ public static class HeadlessReport
         lock (Reporters) Reporters.Add(reporter);
     }
 
-    static readonly List<Func<Runtime, bool>> StopConditions = new();
+    // replaced whole when one is added, so the check every frame reads it without copying
+    static Func<Runtime, bool>[] _stopConditions = [];
+    static readonly object StopLock = new();
 
     /// Ends a run early once `stop` says so (an autoplay round reaching its results window).
     public static void StopWhen(Func<Runtime, bool> stop)
     {
-        lock (StopConditions) StopConditions.Add(stop);
+        lock (StopLock) _stopConditions = [.. _stopConditions, stop];
     }
 
     public static bool ShouldStop(Runtime runtime)
     {
-        Func<Runtime, bool>[] stops;
-        lock (StopConditions) stops = StopConditions.ToArray();
+        var stops = Volatile.Read(ref _stopConditions);
         foreach (var s in stops)
             try { if (s(runtime)) return true; }
             catch (Exception e) { runtime.ReportError("headless stop condition failed", e); }
@@ -76,10 +77,32 @@ public static class HeadlessReport
             {
                 if (!seen.Add(key)) continue;
                 json.WritePropertyName(key);
-                JsonSerializer.Serialize(json, value, value?.GetType() ?? typeof(object));
+                WriteValue(json, value);
             }
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// The plain values reports hold, written as the serializer writes them but without its
+    /// start-up cost (a headless run pays it once, at its end); anything else goes to the serializer.
+    static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string text: json.WriteStringValue(text); break;
+            case bool flag: json.WriteBooleanValue(flag); break;
+            case int n: json.WriteNumberValue(n); break;
+            case long n: json.WriteNumberValue(n); break;
+            case float x when float.IsFinite(x): json.WriteNumberValue(x); break;
+            case double x when double.IsFinite(x): json.WriteNumberValue(x); break;
+            case string[] texts:
+                json.WriteStartArray();
+                foreach (var t in texts) WriteValue(json, t);
+                json.WriteEndArray();
+                break;
+            default: JsonSerializer.Serialize(json, value, value.GetType()); break;
+        }
     }
 }

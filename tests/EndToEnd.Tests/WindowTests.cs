@@ -8,6 +8,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 /// The real program in a real window under Xvfb: it starts in the sandbox, a mouse drag made
 /// with xdotool reaches the game through the letterbox, losing focus pauses it, its
 /// screenshots are not blank, and a translucent backdrop blends over the world.
+[Collection("Window")]
 public sealed partial class WindowTests(ITestOutputHelper output)
 {
     // Generous: CI machines are shared and llvmpipe draws on the CPU.

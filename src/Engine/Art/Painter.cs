@@ -5,17 +5,14 @@ namespace OrchardDrop.Engine.Art;
 /// The entry point for painting sprites and the basic fills every piece of art is made of.
 public static class Painter
 {
-    /// Paints a transparent width × height image; the canvas is anti-aliased and premultiplied.
-    public static PixelImage Paint(int width, int height, Action<SKCanvas> draw)
-    {
-        var image = new PixelImage(width, height);
-        image.WithSurface(canvas =>
+    /// A transparent width × height image painted the first time its pixels are read; the canvas is
+    /// anti-aliased and premultiplied. Its size is known at once, without painting.
+    public static PixelImage Paint(int width, int height, Action<SKCanvas> draw) =>
+        PixelImage.Deferred(width, height, image => image.WithSurface(canvas =>
         {
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
-        });
-        return image;
-    }
+        }));
 
     /// Paints art designed in a design-unit box scaled to a pixel size (keeps art resolution-independent).
     public static PixelImage Paint(int width, int height, float designWidth, Action<SKCanvas> draw) =>

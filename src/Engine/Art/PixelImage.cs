@@ -4,12 +4,20 @@ using SkiaSharp;
 namespace OrchardDrop.Engine.Art;
 
 /// An RGBA8 image with premultiplied alpha, so a renderer can rotate and filter it without dark fringes.
+/// Its size is known up front; a deferred image makes its pixels the first time they are asked for,
+/// so a run that never draws (headless) never paints.
 public sealed class PixelImage
 {
+    byte[]? _rgba;
+    Action<PixelImage>? _fill;
+    readonly object? _fillLock;
+
     public int Width { get; }
     public int Height { get; }
     /// Row-major, 4 bytes per pixel (r, g, b, a), colour already multiplied by alpha.
-    public byte[] Rgba { get; }
+    public byte[] Rgba => Volatile.Read(ref _rgba) ?? FillOnce();
+    /// Whether the pixels exist yet (always for an image made from a buffer).
+    public bool HasPixels => Volatile.Read(ref _rgba) != null;
     /// Bumped when the pixels change, so a backend knows to upload them again.
     public int Version { get; set; }
 
@@ -21,8 +29,65 @@ public sealed class PixelImage
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer does not match the size.", nameof(rgba));
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
     }
+
+    PixelImage(int width, int height, Action<PixelImage> fill)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Image size must be positive.");
+        _ = checked(width * height * 4);
+        Width = width;
+        Height = height;
+        _fill = fill;
+        _fillLock = new object();
+    }
+
+    /// An image of a known size whose pixels `fill` writes into `Rgba` (a zeroed buffer) the first
+    /// time anything reads them; at most one thread fills, the others wait for it.
+    public static PixelImage Deferred(int width, int height, Action<PixelImage> fill) => new(width, height, fill);
+
+    /// Makes the pixels now (on a worker thread, say) if they are not made yet.
+    public void Realize() => _ = Rgba;
+
+    /// Makes everything a renderer reads off the image ahead of its first draw (on a worker
+    /// thread, say): the pixels, what they cover, and the mip chain.
+    public void PrepareForDrawing()
+    {
+        _ = Coverage;
+        var chain = Mips;
+        // a deferred image keeps only the chain (its top level is the pixels): read out again if asked for
+        if (_fillLock != null)
+            lock (_fillLock)
+                if (_rgba != null && ReferenceEquals(Volatile.Read(ref _mips)?.Value, chain))
+                {
+                    _fill = image => image._filling = chain.Data.AsSpan(0, Width * Height * 4).ToArray();
+                    Volatile.Write(ref _rgba, null);
+                }
+    }
+
+    byte[] FillOnce()
+    {
+        lock (_fillLock!)
+        {
+            if (_rgba != null) return _rgba;
+            if (_inFill) return _filling ??= new byte[Width * Height * 4]; // the filler reading its own pixels
+            var fill = _fill!;
+            _inFill = true;
+            try
+            {
+                fill(this);
+                var done = _filling ?? new byte[Width * Height * 4];
+                _fill = null;
+                Volatile.Write(ref _rgba, done);
+                return done;
+            }
+            finally { _filling = null; _inFill = false; }
+        }
+    }
+
+    // the buffer being filled, seen only by the thread holding the lock
+    byte[]? _filling;
+    bool _inFill;
 
     internal SKImageInfo Info => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
 
@@ -62,6 +127,102 @@ public sealed class PixelImage
         data.SaveTo(file);
     }
 
+    // what the pixels cover and the half-size copy, as of a version of the pixels
+    // (held by reference so a worker thread can fill them in while the main thread reads)
+    sealed record Derived<T>(int Version, T Value);
+    Derived<ImageCoverage>? _coverage;
+    Derived<PixelImage>? _half;
+    Derived<MipChain>? _mips;
+
+    /// This image and its smaller levels down to 1 × 1 (each half the one before, as a GPU would
+    /// make them), one after the other in one buffer, ready to upload without the driver making
+    /// them on the drawing thread. Made once per version of the pixels and kept (an upload again,
+    /// after a texture was let go, makes nothing).
+    public MipChain Mips
+    {
+        get
+        {
+            if (Volatile.Read(ref _mips) is { } known && known.Version == Version) return known.Value;
+            int version = Version;
+            var chain = MipChain.Of(Rgba, Width, Height);
+            Volatile.Write(ref _mips, new Derived<MipChain>(version, chain));
+            return chain;
+        }
+    }
+
+    /// What drawing needs, made ahead: the coverage and the mip chain (the half-size copy is its
+    /// second level).
+    public PreparedImage Prepared() => new(Coverage, Width, Height, Mips);
+
+    /// Takes what drawing needs from a cache instead of making it: the pixels themselves are only
+    /// copied out of the chain if something reads them. False (and nothing taken) when it does not fit.
+    public bool Adopt(PreparedImage prepared)
+    {
+        if ((prepared.Width, prepared.Height) != (Width, Height) || prepared.Mips.Data.Length != MipChain.BytesFor(Width, Height)) return false;
+        int version = Version;
+        Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, prepared.Coverage));
+        Volatile.Write(ref _mips, new Derived<MipChain>(version, prepared.Mips));
+        if (_fillLock != null)
+            lock (_fillLock)
+                if (_rgba == null) _fill = image => image._filling = prepared.Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
+        return true;
+    }
+
+
+
+    /// Which pixels show: the box around every pixel that is not fully transparent, and whether all
+    /// of them are fully opaque. Worked out once per version of the pixels.
+    public ImageCoverage Coverage
+    {
+        get
+        {
+            if (Volatile.Read(ref _coverage) is { } known && known.Version == Version) return known.Value;
+            int version = Version;
+            var c = ImageCoverage.Of(Rgba, Width, Height);
+            Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, c));
+            return c;
+        }
+    }
+
+    /// This image at half its size (each pixel the mean of four), for drawing it where
+    /// it shows at half its size or less; made once per version of the pixels.
+    public PixelImage Half
+    {
+        get
+        {
+            if (Volatile.Read(ref _half) is { } known && known.Version == Version) return known.Value;
+            int version = Version;
+            var half = Downscale();
+            Volatile.Write(ref _half, new Derived<PixelImage>(version, half));
+            return half;
+        }
+    }
+
+    PixelImage Downscale()
+    {
+        int w = Math.Max(1, Width / 2), h = Math.Max(1, Height / 2);
+        var dst = new byte[w * h * 4];
+        HalveInto(Rgba, Width, Height, dst);
+        return new PixelImage(w, h, dst);
+    }
+
+    /// Writes the half-size copy of a w × h RGBA image into `into` (each pixel the mean of four).
+    internal static void HalveInto(ReadOnlySpan<byte> src, int width, int height, Span<byte> into)
+    {
+        int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+        for (int y = 0; y < h; y++)
+        {
+            int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
+            for (int x = 0; x < w; x++)
+            {
+                int x0 = Math.Min(2 * x, width - 1), x1 = Math.Min(2 * x + 1, width - 1);
+                int a = (y0 * width + x0) * 4, b = (y0 * width + x1) * 4, c = (y1 * width + x0) * 4, d = (y1 * width + x1) * 4;
+                int o = (y * w + x) * 4;
+                for (int k = 0; k < 4; k++) into[o + k] = (byte)((src[a + k] + src[b + k] + src[c + k] + src[d + k] + 2) >> 2);
+            }
+        }
+    }
+
     /// A 64-bit FNV-1a hash of size and pixels; equal images give equal hashes.
     public ulong ContentHash()
     {
@@ -73,3 +234,87 @@ public sealed class PixelImage
         return h;
     }
 }
+
+/// The box (pixels, right and bottom exclusive) around an image's pixels that are not fully
+/// transparent, empty when none is; Opaque when every pixel is fully opaque.
+public readonly record struct ImageCoverage(int Left, int Top, int Right, int Bottom, bool Opaque)
+{
+    public bool IsEmpty => Right <= Left || Bottom <= Top;
+
+    public static ImageCoverage Of(byte[] rgba, int width, int height)
+    {
+        int left = width, right = 0, top = height, bottom = 0;
+        bool opaque = true;
+        for (int y = 0; y < height; y++)
+        {
+            int row = y * width * 4;
+            int first = -1, last = -1;
+            for (int x = 0; x < width; x++)
+            {
+                byte a = rgba[row + x * 4 + 3];
+                if (a != 255) opaque = false;
+                if (a == 0) continue;
+                if (first < 0) first = x;
+                last = x;
+            }
+            if (first < 0) continue;
+            left = Math.Min(left, first);
+            right = Math.Max(right, last + 1);
+            top = Math.Min(top, y);
+            bottom = y + 1;
+        }
+        return right <= left ? new ImageCoverage(0, 0, 0, 0, false) : new ImageCoverage(left, top, right, bottom, opaque);
+    }
+}
+
+/// An image's levels for mipmapping, largest first, in one buffer; `Levels` counts them.
+public sealed class MipChain
+{
+    public byte[] Data { get; }
+    public int Levels { get; }
+
+    public MipChain(byte[] data, int levels) { Data = data; Levels = levels; }
+
+    public static int LevelsFor(int width, int height)
+    {
+        int levels = 1;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) levels++;
+        return levels;
+    }
+
+    public static long BytesFor(int width, int height)
+    {
+        long total = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4;
+            if (w == 1 && h == 1) return total;
+        }
+    }
+
+    public static MipChain Of(byte[] rgba, int width, int height)
+    {
+        long total = 0;
+        int levels = 0;
+        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            total += (long)w * h * 4;
+            levels++;
+            if (w == 1 && h == 1) break;
+        }
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
+        rgba.CopyTo(data, 0);
+        int at = 0;
+        for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+        {
+            int size = w * h * 4, next = Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4;
+            PixelImage.HalveInto(data.AsSpan(at, size), w, h, data.AsSpan(at + size, next));
+            at += size;
+        }
+        return new MipChain(data, levels);
+    }
+}
+
+/// What a renderer reads off an image, made ahead: what it covers and its mip chain (Width ×
+/// Height at the top).
+public sealed record PreparedImage(ImageCoverage Coverage, int Width, int Height, MipChain Mips);

@@ -31,10 +31,19 @@ public sealed class Runtime
 
     /// Called after each scene has been built and woken (hosts hook cameras, canvases, etc.).
     public event Action<Scene>? SceneStarted;
+    /// Called at the very start of each frame with the real frame time the host passed (recordings).
+    public event Action<float>? FrameStarting;
     /// Called once a frame after all behaviours ran (the host builds its draw list after it).
     public event Action? FrameEnded;
 
-    public void ReportError(string what, Exception e) => Log($"{what}: {e.GetType().Name}: {e.Message}");
+    public void ReportError(string what, Exception e)
+    {
+        Log($"{what}: {e.GetType().Name}: {e.Message}");
+        Faulted?.Invoke(what, e);
+    }
+
+    /// A behaviour, sequence or hook failed and was caught (after its line in the log).
+    public event Action<string, Exception>? Faulted;
 
     // ---- services (platform stand-ins, backends) ----
 
@@ -93,6 +102,10 @@ public sealed class Runtime
 
     public void Frame(float realDeltaTime)
     {
+        // queued edges (a click shorter than a frame) settle into the raw state first, so whoever
+        // watches the frame start (a recording) sees the input this frame really gets
+        Input.TakeQueuedEdges();
+        FrameStarting?.Invoke(realDeltaTime);
         float real = Math.Clamp(float.IsNaN(realDeltaTime) ? 0 : realDeltaTime, 0, MaxFrameTime);
         var t = Time;
         t.FrameCount++;

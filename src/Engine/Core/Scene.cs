@@ -224,21 +224,36 @@ public sealed partial class Scene
         if (_needsCompaction) Compact();
     }
 
+    // copies of the subtree and of each object's behaviours taken before their OnDestroy runs,
+    // kept between removals (a removal inside a removal makes its own)
+    List<SceneObject>? _doomedObjects = new();
+    List<Behaviour>? _doomedBehaviours = new();
+
     void DestroyNow(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        foreach (var o in root.SelfAndDescendants().ToArray())
+        var objects = _doomedObjects ?? new List<SceneObject>();
+        var behaviours = _doomedBehaviours ?? new List<Behaviour>();
+        _doomedObjects = null;
+        _doomedBehaviours = null;
+        root.CollectSelfAndDescendants(objects);
+        foreach (var o in objects)
         {
-            foreach (var b in o.Behaviours.ToArray())
+            behaviours.AddRange(o.Behaviours);
+            foreach (var b in behaviours)
             {
                 if (b.IsRemoved) continue;
                 b.IsRemoved = true;
                 if (b.Awoken) Guard(b, "OnDestroy", static x => x.OnDestroy());
             }
+            behaviours.Clear();
             Index.Remove(o);
             o.IsDestroyed = true;
             o.IsDestroyRequested = true;
         }
+        objects.Clear();
+        _doomedObjects = objects;
+        _doomedBehaviours = behaviours;
         if (root.Parent != null)
         {
             // detach without waking anything
@@ -295,6 +310,10 @@ public sealed partial class Scene
             if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) return t;
         return null;
     }
+
+    /// The live behaviours of a kind, like FindAllOfType but walked in place without a list: for
+    /// loops that run every frame and do not need a copy.
+    public BehaviourView<T> OfType<T>(bool includeInactive = false) where T : class => new(_all, includeInactive, checkActive: true);
 
     public List<T> FindAllOfType<T>(bool includeInactive = false) where T : class
     {

@@ -13,8 +13,13 @@ public sealed class SceneObject
     int _layer;
     bool _activeSelf = true;
 
+    /// How many objects this thread has made, so a benchmark can tell frames that spawn from steady ones.
+    public static long MadeOnThisThread => _made;
+    [ThreadStatic] static long _made;
+
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
+        _made++;
         _name = name;
         Transform = new Transform(this);
         if (parent != null) SetParent(parent);
@@ -142,10 +147,9 @@ public sealed class SceneObject
     public T Require<T>() where T : class =>
         GetBehaviour<T>() ?? throw new InvalidOperationException($"'{Name}' has no {typeof(T).Name}");
 
-    public IEnumerable<T> GetBehaviours<T>() where T : class
-    {
-        foreach (var b in _behaviours) if (b is T t && !b.IsRemoved) yield return t;
-    }
+    /// This object's live behaviours of a kind (whether or not the object is active), walked
+    /// without allocating.
+    public BehaviourView<T> GetBehaviours<T>() where T : class => new(_behaviours, includeInactive: true, checkActive: false);
 
     public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class
     {
@@ -210,6 +214,13 @@ public sealed class SceneObject
             if (c.FindDeep(name) is { } f) return f;
         }
         return null;
+    }
+
+    /// Adds this object and its whole subtree, parents before children, to `into`.
+    public void CollectSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var c in _children) c.CollectSelfAndDescendants(into);
     }
 
     public IEnumerable<SceneObject> SelfAndDescendants()

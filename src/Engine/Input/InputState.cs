@@ -85,6 +85,33 @@ public sealed class InputState
     /// A key going down or up, as it happened; delivered like pointer edges, one per key per frame.
     public void AddKeyEdge(Key key, bool down) => _keyEdges.Enqueue((key, down));
 
+    // ---- the raw state as fed, for recordings ----
+
+    public Vector2 RawPointer => _rawPointer;
+    public bool RawPointerDown => _rawPointerDown;
+    public float RawWheel => _rawWheel;
+    public Vector3 RawAcceleration => _rawAcceleration;
+
+    public KeySet RawKeys
+    {
+        get
+        {
+            var set = new KeySet();
+            foreach (var k in _rawHeld) set.Add((int)k);
+            return set;
+        }
+    }
+
+    /// Holds exactly the keys in the set.
+    public void SetRawKeys(in KeySet keys)
+    {
+        _rawHeld.Clear();
+        for (int code = 0; code < 256; code++)
+            if (keys.Contains(code)) _rawHeld.Add((Key)code);
+    }
+
+    public void SetRawWheel(float wheel) => _rawWheel = wheel;
+
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
@@ -92,7 +119,8 @@ public sealed class InputState
     /// Derives this frame's touches and key edges from the raw state.
     public void BeginFrame()
     {
-        TakeQueuedEdges();
+        TakeQueuedEdges(); // a no-op when the runtime has already taken them this frame
+        _beginCount++;
         _touches.Clear();
         _down.Clear(); _up.Clear();
         foreach (var k in _rawHeld) if (!_held.Contains(k)) _down.Add(k);
@@ -120,8 +148,11 @@ public sealed class InputState
         Acceleration = ShakeKey != Key.None && _held.Contains(ShakeKey) ? ShakeSample() : _rawAcceleration;
     }
 
-    void TakeQueuedEdges()
+    /// Moves this frame's share of the queued edges into the raw state; the rest wait.
+    public void TakeQueuedEdges()
     {
+        if (_edgesTakenFor == _beginCount) return;
+        _edgesTakenFor = _beginCount;
         if (_pointerEdges.Count > 0) _rawPointerDown = _pointerEdges.Dequeue();
         if (_keyEdges.Count == 0) return;
         _keysEdgedThisFrame.Clear();
@@ -134,6 +165,20 @@ public sealed class InputState
     }
 
     long _shakeFrame;
+    // edges are taken once between two BeginFrames
+    long _beginCount, _edgesTakenFor = -1;
+
+    // ---- the pad as fed, for recordings ----
+
+    public int RawPad => _rawPad;
+    public Vector2 RawLeftStick => _rawStick;
+    public bool RawPadConnected => _rawPadConnected;
+
+    /// Sets the pad's buttons (a bit per PadButton), stick and connection at once.
+    public void SetRawPad(int buttons, Vector2 stick, bool connected)
+    {
+        _rawPad = buttons; _rawStick = stick; _rawPadConnected = connected;
+    }
 
     // a hard back-and-forth jolt, about 3 g, alternating every frame
     Vector3 ShakeSample() => new((_shakeFrame++ % 2 == 0 ? 3f : -3f), -1f, 0);

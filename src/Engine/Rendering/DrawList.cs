@@ -81,6 +81,29 @@ public sealed class DrawList
 
     public void Clear() { _commands.Clear(); _points.Clear(); _order = 0; }
 
+    /// False for a command that cannot put a pixel on a view of `view` pixels: nothing to draw
+    /// (zero size, no image, no text) or wholly outside the view. Lines are left to the backend.
+    public static bool MayShow(in DrawCommand c, Vector2 view)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Line: return c.LineCount >= 2 && c.Width > 0;
+            case DrawKind.Text: if (string.IsNullOrEmpty(c.Text) || c.FontSize <= 0) return false; break;
+            case DrawKind.Sprite: if (c.Image == null) return false; break;
+        }
+        var size = c.Kind == DrawKind.Circle ? new Vector2(c.Size.X) : c.Size;
+        if (c.Kind != DrawKind.Text && (size.X == 0 || size.Y == 0)) return false;
+        if (c.Kind == DrawKind.Text && (size.X <= 0 || size.Y <= 0)) return true; // measured when drawn
+        var pivot = c.Kind == DrawKind.Circle ? new Vector2(0.5f) : c.Pivot;
+        // the box turned about its pivot, bounded; text may reach a little past its measured block
+        float r = c.Rotation * MathF.PI / 180, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var offset = (new Vector2(0.5f) - pivot) * size;
+        var centre = c.Position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        var half = new Vector2(MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) * 0.5f;
+        float slack = c.Kind == DrawKind.Text ? c.FontSize * 0.5f + 2 : 2;
+        return centre.X + half.X > -slack && centre.Y + half.Y > -slack && centre.X - half.X < view.X + slack && centre.Y - half.Y < view.Y + slack;
+    }
+
     public void Add(in DrawCommand command)
     {
         var c = command;

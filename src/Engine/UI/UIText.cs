@@ -23,6 +23,29 @@ public sealed class UIText : UIGraphic
     public UIText() => RaycastTarget = false;
 
     public string Text { get => _text; set => _text = value ?? ""; }
+
+    // the figure last shown through SetNumber, so an unchanged one makes no new string
+    string? _numberText, _numberPrefix, _numberSuffix;
+    long _number;
+
+    // the plain figures counters roll through, made once each (the culture's digits, as ToString gives)
+    const int CachedFigures = 10_000;
+    static readonly string?[] Figures = new string?[CachedFigures];
+
+    /// Shows `prefix`, `value` and `suffix`, as `prefix + value + suffix` would, making a new string
+    /// only when one of them differs from what this text shows (and none at all for a bare figure
+    /// from 0 to 9999 shown before): for figures refreshed every frame and counters that roll.
+    public void SetNumber(long value, string prefix = "", string suffix = "")
+    {
+        if (_numberText != null && ReferenceEquals(_text, _numberText) && value == _number && prefix == _numberPrefix && suffix == _numberSuffix) return;
+        bool bare = prefix.Length == 0 && suffix.Length == 0 && value >= 0 && value < CachedFigures;
+        _text = _numberText = bare
+            ? Figures[value] ??= value.ToString()
+            : prefix + value.ToString() + suffix;
+        _number = value;
+        _numberPrefix = prefix;
+        _numberSuffix = suffix;
+    }
     public float FontSize { get; set; } = 32;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;

@@ -36,7 +36,7 @@ public static class RoundCounters
             anim?.Play("ScoreDec");
             score -= d;
         }
-        if (text != null) text.Text = score.ToString();
+        text?.SetNumber(score);
         delay = Step;
         return true;
     }
@@ -49,7 +49,7 @@ public static class RoundCounters
         int d = Gap(final - coins);
         coins += coins < final ? d : -d;
         Data.SetLastCoins(coins);
-        if (text != null) text.Text = coins.ToString();
+        text?.SetNumber(coins);
         delay = Step;
     }
 

@@ -26,7 +26,7 @@ public partial class Timer
 
     void Show()
     {
-        if (viewTime != null) viewTime.Text = time + " s";
+        viewTime?.SetNumber(time, suffix: " s");
     }
 
     public void StartTime()

@@ -12,6 +12,7 @@ public static class SaveTool
 
     public static (int ExitCode, string Text) Run(IReadOnlyList<string> args)
     {
+        if (args.Count > 0 && args[0] == "set") return SaveSet.Run(args.Skip(1).ToArray());
         if (args.Count is < 1 or > 2 || args[0] is not ("show" or "check"))
             return (2, Usage);
         string path = args.Count == 2 ? args[1] : SaveLocation.FilePath;

@@ -79,7 +79,7 @@ public sealed class Autoplay : Behaviour
 
     BasketControl? ActiveBasket()
     {
-        foreach (var b in Scene.FindAllOfType<BasketControl>())
+        foreach (var b in Scene.OfType<BasketControl>())
             if (b.Enabled && b.Owner.Tag == "Basket" && !b.finish) return b;
         return null;
     }
@@ -106,10 +106,13 @@ public sealed class Autoplay : Behaviour
         return n;
     }
 
+    readonly List<float> _bombs = new();
+
     float ChooseTarget(float basketX)
     {
         float gravity = -Scene.Physics.Gravity.Y;
-        var bombs = new List<float>();
+        var bombs = _bombs;
+        bombs.Clear();
         // both kinds of bomb: keep clear of where each will land, and of low ones where they are now
         void Avoid(bool over, SceneObject owner)
         {
@@ -119,13 +122,13 @@ public sealed class Autoplay : Behaviour
             bombs.Add(LandingPrediction.XAtHeight(p, body.LinearVelocity, CatchY, gravity, FieldHalf - BombTemplates.Radius, Bounce(owner)) ?? p.X);
             if (p.Y < 0) bombs.Add(p.X);
         }
-        foreach (var bomb in Scene.FindAllOfType<BombClassic>()) Avoid(bomb.finish || bomb.done, bomb.Owner);
-        foreach (var bomb in Scene.FindAllOfType<Bomb>()) Avoid(bomb.finish, bomb.Owner);
+        foreach (var bomb in Scene.OfType<BombClassic>()) Avoid(bomb.finish || bomb.done, bomb.Owner);
+        foreach (var bomb in Scene.OfType<Bomb>()) Avoid(bomb.finish, bomb.Owner);
 
         float bestTime = float.MaxValue;
         float? best = null;
         if (AutoplaySettings.CatchBombs && bombs.Count > 0) return Math.Clamp(bombs[0], -Reach, Reach);
-        foreach (var fruit in Scene.FindAllOfType<Fruit>())
+        foreach (var fruit in Scene.OfType<Fruit>())
         {
             if (!fruit.hit || fruit.Owner.GetBehaviour<Body>() is not { Simulated: true } body) continue;
             var p = body.Position;
@@ -144,7 +147,8 @@ public sealed class Autoplay : Behaviour
         float safest = basketX, room = -1;
         for (float x = -Reach; x <= Reach; x += 0.25f)
         {
-            float nearest = bombs.Min(b => MathF.Abs(b - x));
+            float nearest = float.MaxValue;
+            foreach (var b in bombs) nearest = MathF.Min(nearest, MathF.Abs(b - x));
             if (nearest > room) { room = nearest; safest = x; }
         }
         return safest;
@@ -200,7 +204,7 @@ public sealed class Autoplay : Behaviour
         // the pause panel opens when the window loses focus; play on once it is back
         var pause = FindWithTag("MainControl")?.GetBehaviour<ClassicControl>()?.Pause;
         if (pause is { ActiveInHierarchy: true } && !Runtime.AppPaused) { Press(pause, "Resume"); return; }
-        foreach (var button in Scene.FindAllOfType<Button>())
+        foreach (var button in Scene.OfType<Button>())
             if (InTutorial(button.Owner)) { button.Click(); return; }
     }
 

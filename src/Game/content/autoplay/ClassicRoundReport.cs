@@ -28,7 +28,7 @@ public sealed class ClassicRoundReport : Behaviour, IReportsHeadless
 
     protected override void FixedUpdate()
     {
-        foreach (var fruit in Scene.FindAllOfType<Fruit>())
+        foreach (var fruit in Scene.OfType<Fruit>())
         {
             if (fruit.Owner.Layer != FieldLayers.Fruit || fruit.score <= 0) continue;
             _lastY[fruit] = fruit.Transform.Position.Y;

@@ -195,9 +195,9 @@ public sealed class ArcadeFigures : Behaviour
     protected override void Update()
     {
         if (AC == null) return;
-        if (Score != null) Score.Text = AC.ScoreFinal.ToString();
-        if (Best != null) Best.Text = "Best " + Data.GetBestScoreA();
+        Score?.SetNumber(AC.ScoreFinal);
+        Best?.SetNumber(Data.GetBestScoreA(), "Best ");
         // the Daily round pays its score, the Arcade round what it earned in achievements
-        if (Earned != null) Earned.Text = "+" + (AC.IsDaily ? AC.ScoreFinal : AC.earn);
+        Earned?.SetNumber(AC.IsDaily ? AC.ScoreFinal : AC.earn, "+");
     }
 }

@@ -86,10 +86,10 @@ public sealed class ResultsFigures : Behaviour
     protected override void Update()
     {
         if (CC == null) return;
-        if (Score != null) Score.Text = CC.ScoreFinal.ToString();
-        if (Best != null) Best.Text = "Best " + Data.GetBestScore();
-        if (Earned != null) Earned.Text = "+" + CC.earn;
-        if (Balance != null) Balance.Text = CC.CoinsFinal.ToString();
+        Score?.SetNumber(CC.ScoreFinal);
+        Best?.SetNumber(Data.GetBestScore(), "Best ");
+        Earned?.SetNumber(CC.earn, "+");
+        Balance?.SetNumber(CC.CoinsFinal);
     }
 }
 

@@ -41,6 +41,7 @@ public sealed class PusherSwing : Behaviour
     public float Swing = 26, Length = 0.9f;
 
     readonly HashSet<SceneObject> _known = [];
+    Predicate<SceneObject>? _leftPusher;
     float _since = float.MaxValue, _clock;
 
     public bool Swinging => _since < Length;
@@ -72,7 +73,7 @@ public sealed class PusherSwing : Behaviour
     {
         bool thrown = false;
         var children = Pusher!.Children;
-        _known.RemoveWhere(k => k.Parent != Pusher);
+        _known.RemoveWhere(_leftPusher ??= k => k.Parent != Pusher);
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i];

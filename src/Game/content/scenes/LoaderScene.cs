@@ -14,6 +14,10 @@ public static class LoaderScene
     static readonly Color4 TitleEdge = Color4.FromBytes(122, 46, 18);
     static readonly Color4 Ink = Color4.FromBytes(70, 34, 14);
 
+    /// The art the loader shows, painted first so its first frame need not wait.
+    public static readonly string[] Art =
+        ["bg/0/far", "bg/0/mid", "bg/0/near", "ui/bar/frame", "ui/bar/fill", "fruit/0", "fruit/3", "fruit/6", "fruit/9", "fruit/12"];
+
     public static void Build(Scene s)
     {
         var art = GameContent.Shared;

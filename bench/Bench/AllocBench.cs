@@ -1,0 +1,115 @@
+using System.Diagnostics.Tracing;
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Game;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Bench;
+
+/// Managed bytes our code allocates per frame in real autoplay rounds (Classic, Arcade, Daily),
+/// headless: over steady frames (no object made that frame) and over all frames, with the frames
+/// that allocated anything, and the garbage collections per minute of game time.
+/// Goal: 0 bytes per steady frame; no gen1 or gen2 collection in a 10-minute round, under one gen0 a minute.
+/// `orchard-bench alloc [seed] [--types]`; --types also lists the allocated types the runtime
+/// samples (about one per 100 KB) while the measured rounds play.
+static class AllocBench
+{
+    public static int Run(string[] args)
+    {
+        int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
+        string folder = Path.Combine(Path.GetTempPath(), "orchard-alloc-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        SaveLocation.Folder = folder;
+        DebugLog.Sink = _ => { };
+        bool autoplay = AutoplaySettings.Enabled;
+        AutoplaySettings.Enabled = true;
+        try
+        {
+            foreach (var mode in new[] { "Classic", "Arcade", "Daily" }) Play(mode, seed, warm: true); // JIT and first-use caches
+            Console.WriteLine("round     frames  steady  B/steady frame  steady frames allocating  B/frame (all)  gen0/min  gen1/min  gen2/min");
+            if (sampler != null) sampler.On = true;
+            foreach (var mode in new[] { "Classic", "Arcade", "Daily" }) Play(mode, seed, warm: false);
+            if (sampler != null) sampler.On = false;
+
+            sampler?.Print();
+            Console.WriteLine("goal: 0 B per steady frame; gen1 = gen2 = 0 in a 10-minute round; gen0 < 1 a minute");
+            return 0;
+        }
+        finally
+        {
+            AutoplaySettings.Enabled = autoplay;
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static void Play(string mode, int seed, bool warm)
+    {
+        File.Delete(SaveLocation.FilePath);
+        Data.ResetForTests();
+        if (mode == "Daily") { Data.Load(0); Data.Daily = 1; Data.Save(); }
+        var runtime = new Runtime(seed) { Log = _ => { } };
+        PlatformServices.Register(runtime, SaveLocation.Folder);
+        NullAudioBackend.Attach(runtime);
+        GameScenes.RegisterAll(runtime);
+        runtime.StartScene(mode);
+        var scene = runtime.Scene!;
+        scene.Physics.MeasureAllocations = true;
+
+        long steadyAether = 0, steadyOwnPhysics = 0;
+        long frames = 0, steady = 0, steadyBytes = 0, steadyAllocating = 0, allBytes = 0;
+        int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        const float frameTime = 1f / 60f;
+        for (int i = 0; i < AutoplaySettings.MaxRoundSeconds * 60 && runtime.Scene == scene && !HeadlessReport.ShouldStop(runtime); i++)
+        {
+            long made = SceneObject.MadeOnThisThread;
+            long aetherBefore = scene.Physics.TotalCost.AetherBytes, ownPhysicsBefore = scene.Physics.TotalCost.OwnBytes;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runtime.Frame(frameTime);
+            long aether = scene.Physics.TotalCost.AetherBytes - aetherBefore;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before - aether;
+            frames++;
+            allBytes += bytes;
+            bool spawned = SceneObject.MadeOnThisThread != made;
+            if (spawned) continue;
+            steady++;
+            steadyBytes += bytes;
+            steadyAether += aether;
+            steadyOwnPhysics += scene.Physics.TotalCost.OwnBytes - ownPhysicsBefore;
+            if (bytes > 0) steadyAllocating++;
+        }
+        if (warm) return;
+        double minutes = runtime.Time.Now / 60;
+        double PerMinute(int gen) => (GC.CollectionCount(gen) - gcBefore[gen]) / Math.Max(minutes, 1e-9);
+        Console.WriteLine($"{mode,-8} {frames,7} {steady,7} {(double)steadyBytes / Math.Max(steady, 1),15:F1} {steadyAllocating,25} {(double)allBytes / Math.Max(frames, 1),14:F1} {PerMinute(0),9:F2} {PerMinute(1),9:F2} {PerMinute(2),9:F2}   (Aether's step, not counted: {(double)steadyAether / Math.Max(steady, 1):F1} B/steady frame; our physics layer {(double)steadyOwnPhysics / Math.Max(steady, 1):F1})");
+    }
+}
+
+/// Listens to the runtime's allocation samples and counts them by type.
+sealed class AllocationSampler : EventListener
+{
+    readonly Dictionary<string, int> _byType = new();
+    public volatile bool On;
+
+    protected override void OnEventSourceCreated(EventSource source)
+    {
+        if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+    }
+
+    protected override void OnEventWritten(EventWrittenEventArgs e)
+    {
+        if (!On || e.EventName is not { } name || !name.StartsWith("GCAllocationTick") || e.Payload == null) return;
+        int at = e.PayloadNames!.IndexOf("TypeName");
+        if (at < 0) return;
+        string type = e.Payload[at]?.ToString() ?? "?";
+        lock (_byType) _byType[type] = _byType.GetValueOrDefault(type) + 1;
+    }
+
+    public void Print()
+    {
+        lock (_byType)
+            foreach (var (type, count) in _byType.OrderByDescending(p => p.Value).Take(40))
+                Console.WriteLine($"{count,6}  {type}");
+    }
+}

@@ -1,0 +1,54 @@
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.RaylibHost;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Game;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Bench;
+
+/// Saves the view of a scene after a number of frames at a fixed 1/60 s, so two builds can be
+/// compared picture for picture (the window's own --screenshot follows the wall clock).
+/// `DISPLAY=:99 orchard-bench shot SCENE FRAMES PATH [seed] [autoplay]`
+static class FrameShot
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length < 3) { Console.Error.WriteLine("usage: shot SCENE FRAMES PATH [seed] [autoplay]"); return 2; }
+        int frames = int.Parse(args[1]);
+        int seed = args.Length > 3 ? int.Parse(args[3]) : 3;
+        AutoplaySettings.Enabled = args.Length > 4 && args[4] == "autoplay";
+        string folder = Path.Combine(Path.GetTempPath(), "orchard-shot-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        SaveLocation.Folder = folder;
+        DebugLog.Sink = _ => { };
+        try
+        {
+            using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop shot" });
+            if (window == null) return 1;
+            Data.ResetForTests();
+            var runtime = new Runtime(seed) { Log = _ => { } };
+            PlatformServices.Register(runtime, folder);
+            NullAudioBackend.Attach(runtime);
+            GameScenes.RegisterAll(runtime);
+            runtime.SetService<ITextMeasurer>(window.Font);
+            Screen.Of(runtime).Size = window.ScreenSize;
+            runtime.StartScene(args[0]);
+            var renderer = new SceneRenderer();
+            var list = new DrawList();
+            for (int i = 0; i < frames; i++)
+            {
+                runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
+                runtime.Frame(1f / 60f);
+            }
+            renderer.Build(runtime.Scene!, list);
+            window.Render(list);
+            return window.SaveScreenshot(args[2]) ? 0 : 1;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Numerics;
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.RaylibHost;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Game;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Bench;
+
+/// A real autoplay Classic round in the window, uncapped, each frame as the game makes it (input,
+/// the runtime's frame at a fixed 1/60 s, the draw list, drawing and showing the view): frame times
+/// (median, p99), managed bytes per frame, and what the draw lists ask of the GPU (pixels filled per
+/// frame over the view's pixels, commands of zero size or off the view).
+/// Needs a display: `DISPLAY=:99 orchard-bench window-round [seed] [WxH] [most frames]`.
+static class WindowRoundBench
+{
+    const int SkipFirstFrames = 30; // the scene's first frames upload its textures
+
+    public static int Run(string[] args)
+    {
+        int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
+        var size = args.Length > 1 ? args[1].Split('x') : ["540", "960"];
+        int most = args.Length > 2 && int.TryParse(args[2], out var m) ? m : int.MaxValue;
+        using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
+        string folder = Path.Combine(Path.GetTempPath(), "orchard-window-round-" + Environment.ProcessId);
+        Directory.CreateDirectory(folder);
+        SaveLocation.Folder = folder;
+        DebugLog.Sink = _ => { };
+        AutoplaySettings.Enabled = true;
+        try
+        {
+            using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop round bench", Width = int.Parse(size[0]), Height = int.Parse(size[1]) });
+            if (window == null) return 1;
+            foreach (var _ in GameContent.Shared.PaintAllStepwise()) { } // the loader's work
+
+            Data.ResetForTests();
+            var runtime = new Runtime(seed) { Log = _ => { } };
+            PlatformServices.Register(runtime, folder);
+            NullAudioBackend.Attach(runtime);
+            GameScenes.RegisterAll(runtime);
+            runtime.SetService<ITextMeasurer>(window.Font);
+            Screen.Of(runtime).Size = window.ScreenSize;
+            runtime.StartScene(ClassicScene.Name);
+            var scene = runtime.Scene!;
+            scene.Physics.MeasureAllocations = true;
+
+            var renderer = new SceneRenderer();
+            var list = new DrawList();
+            var times = new List<double>();
+            double drawnFill = 0, filled = 0, zeroSize = 0, offView = 0, commands = 0;
+            long bytes = 0, counted = 0, steady = 0, steadyBytes = 0;
+            int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+            for (int frame = 0; frame < AutoplaySettings.MaxRoundSeconds * 60 && frame < most && !window.CloseRequested; frame++)
+            {
+                if (runtime.Scene != scene || scene.FindOfType<Autoplay>()?.RoundOver == true) break;
+                long made = SceneObject.MadeOnThisThread, aether = scene.Physics.TotalCost.AetherBytes;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long t0 = Stopwatch.GetTimestamp();
+                window.BeginFrame(runtime);
+                runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
+                runtime.Frame(1f / 60f);
+                renderer.Build(runtime.Scene!, list);
+                window.Render(list);
+                double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                // Aether's own step is not ours to count
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (scene.Physics.TotalCost.AetherBytes - aether);
+                if (frame < SkipFirstFrames) continue;
+                if (sampler != null) sampler.On = true;
+                if (SceneObject.MadeOnThisThread == made) { steady++; steadyBytes += allocated; }
+                times.Add(ms);
+                bytes += allocated;
+                counted++;
+                var (f, z, o) = Measure(list);
+                drawnFill += window.Renderer.LastFill;
+                filled += f; zeroSize += z; offView += o; commands += list.Count;
+            }
+            double minutes = runtime.Time.Now / 60;
+            times.Sort();
+            double median = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
+            Console.WriteLine($"window {window.ScreenSize.X}x{window.ScreenSize.Y}, autoplay Classic seed {seed}: {times.Count} frames measured (the first {SkipFirstFrames} left out), {runtime.Time.Now:F1} s of game time");
+            Console.WriteLine($"frame: median {median:F2} ms ({1000 / median:F0} fps), p99 {p99:F2} ms (goal: median ≤ 0.6× the old build's, p99 ≤ 16.7 ms)");
+            Console.WriteLine($"overdraw {drawnFill / counted:F2} view-fulls of pixels a frame as drawn ({filled / counted:F2} as the draw list asks); {commands / counted:F1} commands, of which {zeroSize / counted:F1} of zero size and {offView / counted:F1} off the view");
+            if (sampler != null) { sampler.On = false; sampler.Print(); }
+            Console.WriteLine($"managed allocation: {(double)steadyBytes / Math.Max(steady, 1):F1} bytes per steady frame ({steady} frames that made no object; goal 0), {(double)bytes / counted:F1} over all frames; collections per minute of game time gen0 {(GC.CollectionCount(0) - gen0) / minutes:F2}, gen1 {(GC.CollectionCount(1) - gen1) / minutes:F2}, gen2 {(GC.CollectionCount(2) - gen2) / minutes:F2}");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// Pixels the list's shapes cover on the view (their bounding boxes, clipped), over the view's pixels.
+    static (double Filled, int ZeroSize, int OffView) Measure(DrawList list)
+    {
+        var view = list.ViewSize;
+        double area = 0;
+        int zero = 0, off = 0;
+        var commands = list.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (c.Kind == DrawKind.Line) continue;
+            var size = c.Kind == DrawKind.Circle ? new Vector2(c.Size.X) : c.Size;
+            if (size.X * size.Y == 0 || (c.Kind == DrawKind.Sprite && c.Image == null) || (c.Kind == DrawKind.Text && string.IsNullOrEmpty(c.Text))) { zero++; continue; }
+            var pivot = c.Kind == DrawKind.Circle ? new Vector2(0.5f) : c.Pivot;
+            float r = c.Rotation * MathF.PI / 180, cos = MathF.Abs(MathF.Cos(r)), sin = MathF.Abs(MathF.Sin(r));
+            var extent = new Vector2(size.X * cos + size.Y * sin, size.X * sin + size.Y * cos);
+            var centre = c.Position + RotateBy(( new Vector2(0.5f) - pivot) * size, r);
+            var min = Vector2.Max(centre - extent / 2, Vector2.Zero);
+            var max = Vector2.Min(centre + extent / 2, view);
+            if (c.HasClip) { min = Vector2.Max(min, new Vector2(c.Clip.X, c.Clip.Y)); max = Vector2.Min(max, new Vector2(c.Clip.Right, c.Clip.Bottom)); }
+            if (max.X <= min.X || max.Y <= min.Y) { off++; continue; }
+            area += (max.X - min.X) * (max.Y - min.Y);
+        }
+        return (area / (view.X * view.Y), zero, off);
+    }
+
+    static Vector2 RotateBy(Vector2 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Input;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Desktop;
+
+/// Drives a runtime through a play script, one frame at a time: the host asks for the next frame's
+/// input with <see cref="BeforeFrame"/> and runs the frame while it says true.
+sealed class PlayRunner
+{
+    public const double TapWait = 5, UntilWait = 30;
+    const int PressFrames = 3;
+
+    readonly Runtime _runtime;
+    readonly PlayScript _script;
+    readonly IEnumerator<bool> _steps;
+    Vector2 _pointer;
+    bool _down;
+    readonly HashSet<Key> _held = [];
+
+    public PlayRunner(Runtime runtime, PlayScript script)
+    {
+        _runtime = runtime;
+        _script = script;
+        _steps = Run().GetEnumerator();
+    }
+
+    /// The one line saying which step failed, where and with what on screen; null while all went well.
+    public string? Failure { get; private set; }
+    /// Saves the view as PNG (the window sets it; headless a shot is skipped).
+    public Func<string, bool>? TakeShot { get; set; }
+    public Action<string> Note { get; set; } = line => Console.Error.WriteLine(line);
+
+    /// Lays this frame's scripted input over the raw input; false once the script has ended.
+    public bool BeforeFrame(InputState input)
+    {
+        if (!_steps.MoveNext()) return false;
+        input.SetPointer(_pointer, _down);
+        foreach (var k in _held) input.SetKey(k, true);
+        return true;
+    }
+
+    /// After the host's own reading of its devices (the window): the script's input wins.
+    public void Apply(InputState input)
+    {
+        input.SetPointer(_pointer, _down);
+        foreach (var k in _held) input.SetKey(k, true);
+    }
+
+    /// Loads a script; null after one line when it does not read.
+    public static PlayScript? Load(string path)
+    {
+        try { return PlayScript.Load(path); }
+        catch (FormatException e) { Console.Error.WriteLine($"orchard-drop: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"orchard-drop: cannot read the play script {path}: {e.Message.ReplaceLineEndings(" ")}");
+        }
+        return null;
+    }
+
+    /// Starts `scene` and plays the script at 60 frames a second (at most `seconds`, if given).
+    /// Exit code 3 when a step failed, after its line on standard error.
+    public static int RunHeadless(Runtime runtime, string scene, PlayScript script, double? seconds, Action? finished = null)
+    {
+        runtime.StartScene(scene);
+        var runner = new PlayRunner(runtime, script);
+        var host = new Engine.Hosting.HeadlessHost(runtime);
+        long limit = seconds is { } s ? (long)Math.Ceiling(s / host.FrameTime - 1e-9) : long.MaxValue;
+        while (host.Frames < limit && runner.BeforeFrame(runtime.Input)) host.RunFrames(1);
+        finished?.Invoke();
+        Console.WriteLine(Game.HeadlessReport.Line(runtime, host.Frames));
+        if (runner.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
+        return 0;
+    }
+
+    double Now => _runtime.Time.RealNow;
+    string SceneName => _runtime.Scene?.Name ?? "";
+
+    IEnumerable<bool> Run()
+    {
+        foreach (var step in _script.Steps)
+        {
+            foreach (var frame in Do(step)) yield return frame;
+            if (Failure != null) yield break;
+        }
+    }
+
+    IEnumerable<bool> Do(PlayScript.Step s)
+    {
+        switch (s.Verb)
+        {
+            case "wait":
+                foreach (var f in For(s.Number(0))) yield return f;
+                break;
+            case "tap" when s.Args.Length == 2 && float.TryParse(s.Args[0], System.Globalization.CultureInfo.InvariantCulture, out float x)
+                                                && float.TryParse(s.Args[1], System.Globalization.CultureInfo.InvariantCulture, out float y):
+                foreach (var f in TapAt(new Vector2(x, y))) yield return f;
+                break;
+            case "tap":
+            {
+                string name = s.Rest;
+                double until = Now + TapWait;
+                while (Find(name) == null && Now < until) yield return true;
+                if (Find(name) is not { } button) { Fail(s, $"no visible button '{name}' to tap"); yield break; }
+                foreach (var f in TapAt(button.Center)) yield return f;
+                break;
+            }
+            case "drag":
+            {
+                Vector2 from = new(s.Number(0), s.Number(1)), to = new(s.Number(2), s.Number(3));
+                double start = Now, seconds = s.Number(4);
+                _pointer = from; _down = true;
+                yield return true;
+                while (Now - start < seconds)
+                {
+                    _pointer = Vector2.Lerp(from, to, (float)Math.Clamp((Now - start) / Math.Max(seconds, 1e-6), 0, 1));
+                    yield return true;
+                }
+                _pointer = to;
+                yield return true;
+                _down = false;
+                yield return true;
+                break;
+            }
+            case "hold":
+            {
+                var key = PlayScript.KeyOf(s.Args[0])!.Value;
+                _held.Add(key);
+                yield return true;
+                foreach (var f in For(s.Number(1))) yield return f;
+                _held.Remove(key);
+                yield return true;
+                break;
+            }
+            case "key":
+            {
+                var key = PlayScript.KeyOf(s.Args[0])!.Value;
+                _held.Add(key);
+                yield return true;
+                _held.Remove(key);
+                yield return true;
+                break;
+            }
+            case "autoplay":
+                // from the next round on: the rounds build their autoplayer as they start
+                AutoplaySettings.Enabled = s.Args[0] == "on";
+                break;
+            case "until" when s.Args[0] == "visible":
+            {
+                // the last word is a time limit when it is a number
+                bool timed = s.Args.Length >= 3 && float.TryParse(s.Args[^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
+                string name = string.Join(' ', s.Args[1..(timed ? ^1 : ^0)]);
+                double until = Now + (timed ? s.Number(s.Args.Length - 1) : UntilWait);
+                while (Find(name) == null && Now < until) yield return true;
+                if (Find(name) == null) Fail(s, $"no visible '{name}' came");
+                break;
+            }
+            case "until":
+            {
+                string name = s.Args[1];
+                double until = Now + (s.Args.Length == 3 ? s.Number(2) : UntilWait);
+                while (SceneName != name && Now < until) yield return true;
+                if (SceneName != name) Fail(s, $"scene '{name}' did not come");
+                break;
+            }
+            case "expect":
+            {
+                string what = string.Join(' ', s.Args[1..]);
+                bool ok = s.Args[0] switch
+                {
+                    "scene" => SceneName == what,
+                    "visible" => Find(what) != null,
+                    _ => Find(what) == null,
+                };
+                if (!ok) Fail(s, s.Args[0] switch
+                {
+                    "scene" => $"expected scene '{what}'",
+                    "visible" => $"expected a visible '{what}'",
+                    _ => $"expected '{what}' gone",
+                });
+                break;
+            }
+            case "shot":
+                if (TakeShot == null) Note($"orchard-drop: {_script.Name}:{s.Line}: shot skipped (window only)");
+                else if (!TakeShot(s.Args[0])) Fail(s, $"could not write the screenshot {s.Args[0]}");
+                break;
+        }
+    }
+
+    IEnumerable<bool> For(double seconds)
+    {
+        double until = Now + seconds;
+        while (Now < until - 1e-9) yield return true;
+    }
+
+    IEnumerable<bool> TapAt(Vector2 at)
+    {
+        _pointer = at; _down = true;
+        for (int i = 0; i < PressFrames; i++) yield return true;
+        _down = false;
+        for (int i = 0; i < PressFrames; i++) yield return true;
+    }
+
+    Engine.UI.VisibleButton? Find(string nameOrLabel) => _runtime.Scene?.UI.FindVisibleButton(nameOrLabel);
+
+    void Fail(PlayScript.Step s, string what) =>
+        Failure = $"orchard-drop: {_script.Name}:{s.Line}: {s.Text}: {what}; in scene '{SceneName}' with buttons [{ButtonList(_runtime)}]";
+
+    public static string ButtonList(Runtime runtime) =>
+        runtime.Scene is { } scene ? string.Join(", ", scene.UI.VisibleButtons()) : "";
+}

@@ -1,0 +1,197 @@
+using System.Globalization;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
+using OrchardDrop.Engine.Platform;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.Util;
+using OrchardDrop.Game;
+using OrchardDrop.Game.Content;
+
+namespace OrchardDrop.Desktop;
+
+/// Recording a run (--record, and the rounds the window keeps) and setting a runtime up to replay one.
+static class Recording
+{
+    /// Starts recording a runtime that is about to start `startScene`; call before the scene is built,
+    /// once the screen has its size. The game's wall clock and reachability are read through the recording
+    /// from then on, so a replay can give the same answers.
+    public static FrameRecorder Start(Runtime runtime, GameOptions options, string startScene, string path)
+    {
+        var wall = Data.LocalClock;
+        bool reachable = runtime.Service<IReachability>()?.IsReachable ?? false;
+        runtime.SetService<IReachability>(new FixedReachability(reachable));
+        string save = SaveLocation.FilePath;
+        var header = new RecordingHeader
+        {
+            ProgramVersion = Data.AppVersion,
+            Seed = options.Seed,
+            StartScene = startScene,
+            Options = SimulationOptions(options),
+            ClockStart = wall(),
+            ScreenSize = Screen.Of(runtime).Size,
+            Reachable = reachable,
+            Save = File.Exists(save) ? File.ReadAllBytes(save) : null,
+        };
+        var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, Switches);
+        UseClock(() => recorder.Now);
+        return recorder;
+    }
+
+    /// As Start, or null after one line when the file cannot be made.
+    public static FrameRecorder? TryStart(Runtime runtime, GameOptions options, string startScene, string path)
+    {
+        try { return Start(runtime, options, startScene, path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"orchard-drop: cannot write the recording to {path}: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+    }
+
+    /// After the run: true, after one line, when the recording did not get written whole.
+    public static bool Failed(FrameRecorder? recorder, string? path)
+    {
+        if (recorder?.Writer.Error is not { } error) return false;
+        Console.Error.WriteLine($"orchard-drop: the recording to {path} is not whole: {error.ReplaceLineEndings(" ")}");
+        return true;
+    }
+
+    /// The options that shape the simulation, as the command line gives them.
+    static string[] SimulationOptions(GameOptions o)
+    {
+        var args = new List<string> { "--seed", o.Seed.ToString(CultureInfo.InvariantCulture), "--ads", o.Ads };
+        if (o.Scene != null) { args.Add("--scene"); args.Add(o.Scene); }
+        if (o.Autoplay) args.Add("--autoplay");
+        return args.ToArray();
+    }
+
+    // the process-wide switches that scene builders and the autoplayer read
+    static byte Switches() => (byte)((AutoplaySettings.Enabled ? 1 : 0) | (AutoplaySettings.CatchBombs ? 2 : 0));
+
+    static void SetSwitches(byte b)
+    {
+        AutoplaySettings.Enabled = (b & 1) != 0;
+        AutoplaySettings.CatchBombs = (b & 2) != 0;
+    }
+
+    static void UseClock(Func<DateTime> clock)
+    {
+        Data.LocalClock = clock;
+        GameClock.Local = new FuncClock(clock);
+    }
+
+    sealed class FuncClock(Func<DateTime> clock) : ILocalClock
+    {
+        public DateTime Now => clock();
+    }
+
+    /// Reads and checks a recording; null after one line on standard error.
+    public static RecordingReader? Open(string path)
+    {
+        try { return RecordingFormat.Open(File.ReadAllBytes(path)); }
+        catch (RecordingException e) { Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"orchard-drop: cannot read the recording {path}: {e.Message.ReplaceLineEndings(" ")}");
+        }
+        return null;
+    }
+
+    /// A runtime built as the recorded one was, over a scratch data folder holding the recorded save.
+    public sealed class Replay : IDisposable
+    {
+        readonly bool _keep;
+
+        public Replay(RecordingReader reader, string dataFolder, bool keep = false)
+        {
+            _keep = keep;
+            Reader = reader;
+            Folder = dataFolder;
+            var h = reader.Header;
+            Directory.CreateDirectory(Folder);
+            if (h.Save != null) File.WriteAllBytes(Path.Combine(Folder, SaveLocation.FileName), h.Save);
+            Options = GameOptions.Parse([.. h.Options, "--data-dir", Folder]);
+            Runtime = Boot.CreateRuntime(Options);
+            Screen.Of(Runtime).Size = h.ScreenSize;
+            Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
+            Player = new FrameReplayer(Runtime, reader, SetSwitches);
+            UseClock(() => Player.Now);
+        }
+
+        public RecordingReader Reader { get; }
+        public string Folder { get; }
+        public GameOptions Options { get; }
+        public Runtime Runtime { get; }
+        public FrameReplayer Player { get; }
+
+        public static string ScratchFolder() => Path.Combine(Path.GetTempPath(), "orchard-replay-" + Guid.NewGuid().ToString("N"));
+
+        /// The one line that says how the replay went against the recording, or null when it agreed.
+        public string? Verdict()
+        {
+            string note = Reader.Header.ProgramVersion == Data.AppVersion ? "" : $" (recorded by version {Reader.Header.ProgramVersion}, this is {Data.AppVersion})";
+            if (Player.DivergedAt is { } frame) return $"orchard-drop: replay diverged at frame {frame}{note}";
+            if (!Player.EndMatches(out ulong hash))
+                return $"orchard-drop: replay ended on hash {hash:x16}, the recording on {Reader.Trailer?.EndHash ?? 0:x16}{note}";
+            return null;
+        }
+
+        public void Dispose()
+        {
+            Data.FlushSaves(); // the replay's last save is on its way into the folder about to go
+            Data.LocalClock = () => DateTime.Now;
+            if (_keep) return;
+            try { Directory.Delete(Folder, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// A scratch folder, or the --data-dir given if it holds no save (a replay never writes over one).
+    public static bool ReplayFolder(GameOptions options, out string folder, out bool keep)
+    {
+        keep = options.DataDir != null;
+        folder = options.DataDir is { } dir ? Path.GetFullPath(dir) : Replay.ScratchFolder();
+        if (keep && File.Exists(Path.Combine(folder, SaveLocation.FileName)))
+        {
+            Console.Error.WriteLine($"orchard-drop: a replay runs on its own save; {folder} already holds one");
+            return false;
+        }
+        return true;
+    }
+
+    /// --replay FILE --headless: as fast as it goes, then the usual line.
+    /// --data-dir DIR keeps the replay's data folder there, if it holds no save yet.
+    public static int ReplayHeadless(GameOptions options)
+    {
+        string path = options.ReplayPath!;
+        var reader = Open(path);
+        if (reader == null) return 2;
+        if (!ReplayFolder(options, out var folder, out bool keep)) return 2;
+        Replay replay;
+        try { replay = new Replay(reader, folder, keep); }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}");
+            return 2;
+        }
+        using (replay)
+        {
+            if (!replay.Runtime.HasScene(reader.Header.StartScene))
+            {
+                Console.Error.WriteLine($"orchard-drop: {path}: starts in a scene this program does not have ('{reader.Header.StartScene}')");
+                return 2;
+            }
+            replay.Runtime.StartScene(reader.Header.StartScene);
+            try { replay.Player.RunToEnd(); }
+            catch (RecordingException e)
+            {
+                Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
+                return 2;
+            }
+            Console.WriteLine(HeadlessReport.Line(replay.Runtime, replay.Player.Frames));
+            if (replay.Verdict() is { } verdict) { Console.Error.WriteLine(verdict); return 1; }
+            return 0;
+        }
+    }
+}

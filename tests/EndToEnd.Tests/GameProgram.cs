@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace OrchardDrop.EndToEnd.Tests;
+
+/// The real program run headless as a separate process (the game's store is process-wide, so every
+/// run, recording and replay starts as the program does), in a scratch folder that goes with it.
+sealed class GameProgram : IDisposable
+{
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    public string Work { get; } = Directory.CreateTempSubdirectory("orchard-run-").FullName;
+
+    public string PathOf(string name) => Path.Combine(Work, name);
+
+    public static string ShippedScript(string name) => Path.Combine(AppContext.BaseDirectory, "scripts", name);
+
+    public static IEnumerable<string> ShippedScripts() =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "scripts"), "*.play").Select(Path.GetFileName).Order()!;
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        public JsonElement Report
+        {
+            get
+            {
+                var line = Stdout.Split('\n').Select(l => l.Trim()).LastOrDefault(l => l.StartsWith('{'));
+                Assert.False(line == null, $"the program printed no JSON line (exit {ExitCode}):\n{Stdout}\n{Stderr}");
+                return JsonDocument.Parse(line!).RootElement.Clone();
+            }
+        }
+
+        public string Field(string name) => Report.GetProperty(name).ToString();
+    }
+
+    /// Runs `orchard-drop ARGS`, with $XDG_DATA_HOME inside the scratch folder so that nothing can reach
+    /// a real save.
+    public Result Run(params string[] args) => Start(null, args).Wait();
+
+    /// Starts the program (in a window on `display`, if given); Wait collects its end.
+    public Running Start(string? display, params string[] args)
+    {
+        string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Work,
+        };
+        start.ArgumentList.Add(dll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (display != null) start.Environment["DISPLAY"] = display;
+        else start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove("ORCHARD_AUTOPLAY_BOMBS");
+        start.Environment["XDG_DATA_HOME"] = PathOf("xdg");
+        return new Running(Process.Start(start)!, string.Join(' ', args));
+    }
+
+    public sealed class Running
+    {
+        readonly Process _p;
+        readonly string _what;
+        readonly Task<string> _stdout, _stderr;
+
+        public Running(Process p, string what)
+        {
+            _p = p; _what = what;
+            _stdout = p.StandardOutput.ReadToEndAsync();
+            _stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        public Result Wait()
+        {
+            using (_p)
+            {
+                if (!_p.WaitForExit(Limit)) { _p.Kill(entireProcessTree: true); throw new TimeoutException($"orchard-drop {_what} did not end"); }
+                _p.WaitForExit();
+                return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
+            }
+        }
+    }
+
+    /// The player's own save folder as the program finds it here.
+    public string PlayerFolder => Path.Combine(PathOf("xdg"), "orchard-drop");
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Work, recursive: true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,101 @@
+using OrchardDrop.Engine.Art;
+
+namespace OrchardDrop.Engine.Tests.Art;
+
+public sealed class ArtCacheTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "art-cache-tests-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } }
+
+    static PixelImage Noise(int w, int h, int seed)
+    {
+        var image = new PixelImage(w, h);
+        new Random(seed).NextBytes(image.Rgba);
+        return image;
+    }
+
+    (string, PixelImage)[] Saved(ArtCache cache)
+    {
+        (string, PixelImage)[] images = [("fruit/0", Noise(16, 8, 1)), ("bg/0/far", Noise(130, 67, 2)), ("ui/é", Noise(1, 1, 3))];
+        cache.Save(images.Select(i => (i.Item1, i.Item2.Prepared())));
+        return images;
+    }
+
+    [Fact]
+    public void Saved_images_come_back_as_they_were_each_once()
+    {
+        var images = Saved(new ArtCache(_folder, 42));
+        var cache = new ArtCache(_folder, 42);
+        Assert.True(cache.Open());
+        foreach (var (name, image) in images)
+        {
+            var stored = cache.Take(name)!;
+            var made = image.Prepared();
+            Assert.Equal((made.Coverage, made.Width, made.Height, made.Mips.Levels), (stored.Coverage, stored.Width, stored.Height, stored.Mips.Levels));
+            Assert.Equal(made.Mips.Data, stored.Mips.Data);
+        }
+        Assert.Null(cache.Take("fruit/0"));
+        Assert.Null(cache.Take("never saved"));
+        cache.Close();
+        Assert.Equal(3, cache.LoadedCount);
+        Assert.False(cache.NeedsWriting);
+    }
+
+    [Fact]
+    public void A_cache_for_another_key_is_not_read_and_is_removed_when_the_new_one_is_written()
+    {
+        Saved(new ArtCache(_folder, 1));
+        var newer = new ArtCache(_folder, 2);
+        Assert.False(newer.Open());
+        Assert.True(newer.NeedsWriting);
+        Saved(newer);
+        Assert.Equal([newer.FilePath], Directory.GetFiles(_folder));
+    }
+
+    public static TheoryData<string> Damages => new() { "cut short", "a flipped pixel", "a flipped table byte", "empty", "not ours", "huge count" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_cache_gives_no_wrong_pixels_and_no_error_and_asks_to_be_rewritten(string damage)
+    {
+        var images = Saved(new ArtCache(_folder, 7));
+        var cache = new ArtCache(_folder, 7);
+        var bytes = File.ReadAllBytes(cache.FilePath);
+        switch (damage)
+        {
+            case "cut short": bytes = bytes[..(bytes.Length - 5)]; break;
+            case "a flipped pixel": bytes[^3] ^= 0x40; break;
+            case "a flipped table byte": bytes[30] ^= 0x01; break;
+            case "empty": bytes = []; break;
+            case "not ours": bytes = "hello, this is not an art cache at all"u8.ToArray(); break;
+            case "huge count": BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 20); break;
+        }
+        File.WriteAllBytes(cache.FilePath, bytes);
+
+        bool opened = cache.Open();
+        foreach (var (name, image) in images)
+            if (cache.Take(name) is { } stored) Assert.Equal(image.Prepared().Mips.Data, stored.Mips.Data); // what does come back is right
+        cache.Close();
+        Assert.True(!opened || cache.LoadedCount < images.Length);
+        Assert.True(cache.NeedsWriting);
+    }
+
+    [Fact]
+    public void An_image_that_adopts_what_was_stored_is_drawn_without_painting()
+    {
+        int paints = 0;
+        PixelImage Painted() => Painter.Paint(96, 80, c => { paints++; c.FillCircle(40, 40, 30, Palette.Red); });
+        var stored = Painted().Prepared();
+        Assert.Equal(1, paints);
+
+        var image = Painted();
+        Assert.True(image.Adopt(stored));
+        Assert.Equal(stored.Coverage, image.Coverage);
+        Assert.Same(stored.Mips, image.Mips);
+        Assert.False(image.HasPixels);
+        Assert.Equal(Painted().Rgba, image.Rgba); // read out of the chain, not painted
+        Assert.Equal(2, paints);
+        Assert.False(Painter.Paint(40, 40, _ => { }).Adopt(stored)); // not its size
+    }
+}
