@@ -48,6 +48,10 @@ public sealed class WindowHost : IDisposable
     public bool CloseRequested => WindowLost || Raylib.WindowShouldClose();
     /// The window was destroyed from outside: nothing more may be asked of it.
     public bool WindowLost => X11WindowLoss.WindowLost;
+
+    /// What must still happen when the window is destroyed from outside, just before the process
+    /// ends (where the window system allows it to be noticed in time; elsewhere the loop ends).
+    public Action? OnLost { set => X11WindowLoss.Lost = value; }
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
     /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
     public string? Notice { get; set; }
@@ -214,6 +218,14 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (WindowLost)
+        {
+            // its drawable and GL context went with the window: releasing textures or closing the
+            // window now would hand freed X and GL state back to the driver (seen as heap
+            // corruption or a hang); the process is ending, and the system takes all of it back
+            _buttonEdges?.Dispose();
+            return;
+        }
         Renderer.Dispose();
         Font.Dispose();
         Raylib.UnloadRenderTexture(_view);
