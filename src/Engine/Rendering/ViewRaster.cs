@@ -5,7 +5,7 @@ namespace OrchardDrop.Engine.Rendering;
 /// The pixels the view is drawn into for a window: the letterboxed box, rounded to whole window
 /// pixels, so the view is drawn at the window's own resolution and shown one to one. Draw
 /// commands stay in view pixels; the renderer maps them by `PixelsPerView`. Input keeps the
-/// letterbox's own mapping (the two differ by less than half a window pixel).
+/// letterbox's own mapping (the two differ by a window pixel at most).
 public readonly struct ViewRaster
 {
     public ViewRaster(Vector2 windowSize, Vector2 viewSize)
@@ -32,13 +32,15 @@ public readonly struct ViewRaster
     public Vector2 Offset { get; }
 
     /// A point in view pixels to the drawn view's pixels (from its top-left corner).
-    public Vector2 ToPixels(Vector2 view) => view * PixelsPerView;
+    public Vector2 ToPixels(Vector2 view) => new(view.X * Width / ViewSize.X, view.Y * Height / ViewSize.Y); // exact at the corners
 
     /// A clip box in view pixels to whole pixels of the drawn view, covering every pixel it touches.
     public (int X, int Y, int Width, int Height) ClipToPixels(RectF clip)
     {
-        int x = (int)MathF.Floor(clip.X * PixelsPerView.X), y = (int)MathF.Floor(clip.Y * PixelsPerView.Y);
-        int right = (int)MathF.Ceiling(clip.Right * PixelsPerView.X), bottom = (int)MathF.Ceiling(clip.Bottom * PixelsPerView.Y);
+        var min = ToPixels(new Vector2(clip.X, clip.Y));
+        var max = ToPixels(new Vector2(clip.Right, clip.Bottom));
+        int x = (int)MathF.Floor(min.X), y = (int)MathF.Floor(min.Y);
+        int right = (int)MathF.Ceiling(max.X), bottom = (int)MathF.Ceiling(max.Y);
         return (x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
