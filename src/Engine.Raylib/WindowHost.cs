@@ -164,11 +164,15 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         // the commands are in view pixels: scaled here to the texture's, so every shape, sprite and
         // glyph is filled at the window's resolution instead of magnified afterwards
-        Rlgl.PushMatrix();
-        Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
+        bool scaled = raster.PixelsPerView != Vector2.One; // at the view's own size every vertex goes through untransformed
+        if (scaled)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
+        }
         Renderer.Draw(list, raster);
         if (Notice is { Length: > 0 } notice) DrawNotice(notice);
-        Rlgl.PopMatrix();
+        if (scaled) Rlgl.PopMatrix();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
