@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using OrchardDrop.Engine.Art;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Game.Content;
 
@@ -25,7 +26,13 @@ static class RepaintBench
                 float paintScale = raster.PaintScale, detail = GameContent.DetailFor(paintScale);
                 if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
                 string line = $"{size}: view drawn at {raster.Width}x{raster.Height}, paint scale {paintScale:0.##}x the view, art at {detail:0.##}x its own pixels";
-                if (detail == 1) { Console.WriteLine(line + ": nothing to repaint (the art is painted at 2x the view)"); continue; }
+                if (detail == 1)
+                {
+                    var fruit = Painter.WithDetail(1, () => GameArt.Paint("fruit/0"));
+                    long own = GameArt.Names.Sum(n => { var i = GameArt.Paint(n); return (long)i.Width * i.Height; });
+                    Console.WriteLine($"{line}: nothing to repaint, the art's own {own / 1e6:F1} Mpx are painted at {GameArt.ViewDensity}x the view (fruit/0 {fruit.Width}x{fruit.Height})");
+                    continue;
+                }
                 var painted = Repaint(folder, paintScale, out long pixels);
                 var read = Repaint(folder, paintScale, out _);
                 Console.WriteLine($"{line}, {pixels / 1e6:F1} Mpx: every picture finer {painted.Ms:F0} ms after the window asked " +
