@@ -17,6 +17,9 @@ sealed class PlayRunner
     readonly IEnumerator<bool> _steps;
     Vector2 _pointer;
     bool _down;
+    // the script holds the pointer only while it taps or drags; otherwise the pointer is the
+    // player's (the window's mouse) or the autoplayer's
+    bool _touching;
     readonly HashSet<Key> _held = [];
 
     public PlayRunner(Runtime runtime, PlayScript script)
@@ -36,15 +39,14 @@ sealed class PlayRunner
     public bool BeforeFrame(InputState input)
     {
         if (!_steps.MoveNext()) return false;
-        input.SetPointer(_pointer, _down);
-        foreach (var k in _held) input.SetKey(k, true);
+        Apply(input);
         return true;
     }
 
     /// After the host's own reading of its devices (the window): the script's input wins.
     public void Apply(InputState input)
     {
-        input.SetPointer(_pointer, _down);
+        if (_touching) input.SetPointer(_pointer, _down);
         foreach (var k in _held) input.SetKey(k, true);
     }
 
@@ -111,7 +113,7 @@ sealed class PlayRunner
             {
                 Vector2 from = new(s.Number(0), s.Number(1)), to = new(s.Number(2), s.Number(3));
                 double start = Now, seconds = s.Number(4);
-                _pointer = from; _down = true;
+                _pointer = from; _down = true; _touching = true;
                 yield return true;
                 while (Now - start < seconds)
                 {
@@ -122,6 +124,7 @@ sealed class PlayRunner
                 yield return true;
                 _down = false;
                 yield return true;
+                _touching = false;
                 break;
             }
             case "hold":
@@ -197,10 +200,11 @@ sealed class PlayRunner
 
     IEnumerable<bool> TapAt(Vector2 at)
     {
-        _pointer = at; _down = true;
+        _pointer = at; _down = true; _touching = true;
         for (int i = 0; i < PressFrames; i++) yield return true;
         _down = false;
         for (int i = 0; i < PressFrames; i++) yield return true;
+        _touching = false;
     }
 
     Engine.UI.VisibleButton? Find(string nameOrLabel) => _runtime.Scene?.UI.FindVisibleButton(nameOrLabel);

@@ -21,6 +21,17 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Between_its_taps_a_script_leaves_the_pointer_to_the_autoplayer()
+    {
+        using var game = new GameProgram();
+        string script = game.PathOf("watch.play");
+        File.WriteAllText(script, "wait 2\ntap 270 500\nwait 25\n");
+        var run = game.Run("--headless", "--seed", "3", "--scene", "Classic", "--autoplay", "--data-dir", game.PathOf("d"), "--play", script);
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        Assert.True(int.Parse(run.Field("caught")) > 3, $"the autoplayer caught {run.Field("caught")} fruits");
+    }
+
+    [Fact]
     public void The_shop_script_leaves_the_bought_basket_in_the_slot()
     {
         using var game = new GameProgram();

@@ -103,8 +103,8 @@ public static partial class ClassicUi
     static (UIText Score, UIText? Best, UIText Earned) ResultsFigureTexts(SceneObject window, bool withBest)
     {
         // inside the window's sunken panel, whose top edge runs just above the caption
-        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 136), new Vector2(200, 26), 22, new Color4(0.55f, 0.38f, 0.25f));
-        var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 98), new Vector2(280, 62), 60, Ink, bestFit: true);
+        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 128), new Vector2(200, 26), 22, new Color4(0.45f, 0.3f, 0.18f));
+        var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 92), new Vector2(280, 58), 58, Ink, bestFit: true);
         UIText? best = null;
         if (withBest) best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
         UIFactory.Image(window, "Coin", Sprite("icon/coin"), new Vector2(-40, 10), new Vector2(40, 40));

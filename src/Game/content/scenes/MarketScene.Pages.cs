@@ -102,9 +102,9 @@ public static partial class MarketScene
             o.AddBehaviour(new BasketBuy { ButtonSound = click });
             OfferChildren(o, 190);
         }
+        // a glowing ring round the picture: the chosen basket stays in sight (the name draws over its glow)
+        var glow = Img(root, "Focus", "ui/slot/focus", new Vector2(0, 8), new Vector2(170, 170), color: new Color4(1, 1, 1, 0));
         Text(root, BasketsMPage.NameLabel, "", new Vector2(0, 86), new Vector2(206, 28), 22, Plum);
-        // a glowing ring round the picture: the chosen basket stays in sight
-        var glow = Img(root, "Focus", "ui/slot/focus", new Vector2(0, 12), new Vector2(176, 176), color: new Color4(1, 1, 1, 0));
         var animator = root.AddBehaviour(new Animator());
         Track<float> Glow(float from, float to) => Track.Alpha("Focus", (g, a) =>
         {
