@@ -79,6 +79,7 @@ static class WindowRun
         while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
             window.BeginFrame(runtime);
+            Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
             if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
