@@ -17,6 +17,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["window-round"] = WindowRoundBench.Run,
     ["shot"] = FrameShot.Run,
     ["cache"] = CacheBench.Run,
+    ["repaint"] = RepaintBench.Run,
     ["startup"] = StartupBench.Run,
 };
 

@@ -6,13 +6,15 @@ using Raylib_cs;
 
 namespace OrchardDrop.Engine.RaylibHost;
 
-/// Draws a sorted draw list into the currently bound target (the view's render texture), in view
-/// pixels. Every colour is premultiplied so one blend mode serves sprites, shapes and text.
+/// Draws a sorted draw list into the currently bound target (the view's render texture). The
+/// commands are in view pixels; the caller scales the target's transform to its pixels and says by
+/// how much (the raster), which the renderer needs for clips and for the detail textures need. Every colour is premultiplied so one blend mode serves sprites, shapes and text.
 public sealed class RaylibDrawListRenderer : IDisposable
 {
     readonly TextureCache _textures = new();
     readonly PixelImage _disc = SoftDisc.Paint(256);
     RectF? _clip;
+    ViewRaster _raster;
 
     public RaylibDrawListRenderer(GameFont font) => Font = font;
 
@@ -24,8 +26,12 @@ public sealed class RaylibDrawListRenderer : IDisposable
     Vector2 _view;
     internal int CachedTextures => _textures.Count;
 
-    public void Draw(DrawList list)
+    public void Draw(DrawList list) => Draw(list, new ViewRaster(list.ViewSize, list.ViewSize));
+
+    /// Draws into a target of the raster's pixels, its transform already scaled by PixelsPerView.
+    public void Draw(DrawList list, ViewRaster raster)
     {
+        _raster = raster;
         Raylib.ClearBackground(Premultiplied.ToColor(list.Background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _blending = true;
@@ -76,8 +82,8 @@ public sealed class RaylibDrawListRenderer : IDisposable
         _clip = clip;
         if (clip is { } r)
         {
-            int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-            Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+            var (x, y, w, h) = _raster.ClipToPixels(r); // the scissor box is in the target's pixels, past the transform
+            Raylib.BeginScissorMode(x, y, w, h);
         }
     }
 
@@ -91,7 +97,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         if (image == null) return;
         var s = c.Source.W > 0 && c.Source.H > 0 ? c.Source : new RectF(0, 0, image.Width, image.Height);
         float drawnScale = MathF.Max(MathF.Abs(c.Size.X) / s.W, MathF.Abs(c.Size.Y) / s.H);
-        var texture = _textures.Get(image, drawnScale);
+        var texture = _textures.Get(image, drawnScale * _raster.Scale); // as large as it shows in the window
         if (c.RadialFill != 0) { DrawRadial(in c, texture, s); return; }
 
         // only the part of the picture that shows: transparent margins cost fill and show nothing

@@ -5,8 +5,8 @@ namespace OrchardDrop.Engine.RaylibHost;
 
 /// GPU copies of the painted images, made the first time each is drawn and refreshed when its
 /// Version changes. An image first drawn at half its size or less goes up at half size (sampling
-/// a quarter of the texels for the same picture) until it is drawn larger. Textures not drawn for
-/// a while are released so replaced art does not pile up.
+/// a quarter of the texels for the same picture) until it is drawn larger. An image with a finer
+/// painting (its Detail) is uploaded from that. Textures not drawn for a while are released so replaced art does not pile up.
 internal sealed class TextureCache : IDisposable
 {
     const int UnusedFramesBeforeRelease = 600;
@@ -22,6 +22,7 @@ internal sealed class TextureCache : IDisposable
         public int Version;
         public long LastUsed;
         public bool Half;
+        public PixelImage Source = null!;
     }
 
     readonly Dictionary<PixelImage, Entry> _entries = new(ReferenceEqualityComparer.Instance);
@@ -34,20 +35,24 @@ internal sealed class TextureCache : IDisposable
     /// half-size copy: sample it by fractions of the image, not by the image's pixels.
     public Texture2D Get(PixelImage image, float drawnScale = 1)
     {
-        bool half = drawnScale <= HalfSizeBelow && image.Width >= SmallestHalved && image.Height >= SmallestHalved;
+        // the finer painting of the picture when there is one: drawn at the same size, it shows smaller of its own pixels
+        var source = image.Drawn;
+        float shown = drawnScale * image.Width / source.Width;
+        bool half = shown <= HalfSizeBelow && source.Width >= SmallestHalved && source.Height >= SmallestHalved;
         if (!_entries.TryGetValue(image, out var e))
         {
-            e = new Entry { Texture = Upload(image, half), Version = image.Version, Half = half };
+            e = new Entry { Texture = Upload(source, half), Version = image.Version, Half = half, Source = source };
             _entries.Add(image, e);
         }
-        else if (e.Version != image.Version || (e.Half && !half))
+        else if (e.Version != image.Version || (e.Half && !half) || !ReferenceEquals(e.Source, source))
         {
             // once drawn large it stays full size, so a sprite growing and shrinking is uploaded once more at most
-            e.Half &= half;
+            e.Half = ReferenceEquals(e.Source, source) ? e.Half & half : half;
             Rlgl.DrawRenderBatchActive(); // draws already batched this frame still sample the old texture
             Raylib.UnloadTexture(e.Texture);
-            e.Texture = Upload(image, e.Half);
+            e.Texture = Upload(source, e.Half);
             e.Version = image.Version;
+            e.Source = source;
         }
         e.LastUsed = _frame;
         return e.Texture;

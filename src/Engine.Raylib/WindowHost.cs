@@ -5,14 +5,14 @@ using Raylib_cs;
 
 namespace OrchardDrop.Engine.RaylibHost;
 
-/// The desktop window: draws the portrait view into a texture of the view's size and letterboxes
-/// it into the resizable window; feeds mouse, keys, wheel and focus to the runtime. F11 toggles
+/// The desktop window: draws the portrait view at the window's own resolution (the letterboxed
+/// box in window pixels, see ViewRaster) into a texture shown one to one in the resizable window; feeds mouse, keys, wheel and focus to the runtime. F11 toggles
 /// fullscreen, F12 saves a screenshot; Escape is left to the game.
 public sealed class WindowHost : IDisposable
 {
     public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
 
-    readonly RenderTexture2D _view;
+    RenderTexture2D _view;
     readonly X11ButtonEdges? _buttonEdges = X11ButtonEdges.TryOpen();
     bool _focused = true, _disposed;
 
@@ -29,8 +29,7 @@ public sealed class WindowHost : IDisposable
         OwnScreenshotsOnly.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
-        _view = Raylib.LoadRenderTexture((int)settings.ViewSize.X, (int)settings.ViewSize.Y);
-        Raylib.SetTextureFilter(_view.Texture, TextureFilter.Bilinear);
+        _view = LoadView(Raster);
         Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
         Renderer = new RaylibDrawListRenderer(Font);
     }
@@ -48,7 +47,15 @@ public sealed class WindowHost : IDisposable
     public bool CloseRequested => WindowLost || Raylib.WindowShouldClose();
     /// The window was destroyed from outside: nothing more may be asked of it.
     public bool WindowLost => X11WindowLoss.WindowLost;
+
+    /// What must still happen when the window is destroyed from outside, just before the process
+    /// ends (where the window system allows it to be noticed in time; elsewhere the loop ends).
+    public Action? OnLost { set => X11WindowLoss.Lost = value; }
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
+    /// The window pixels the view is drawn into this frame.
+    public ViewRaster Raster => new(ScreenSize, Settings.ViewSize);
+    /// The size of the last drawn view in pixels (what a screenshot saves).
+    public Vector2 DrawnSize => new(_view.Texture.Width, _view.Texture.Height);
     /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
     public string? Notice { get; set; }
 
@@ -148,26 +155,47 @@ public sealed class WindowHost : IDisposable
         RaylibInput.Poll(runtime.Input, Letterbox, _buttonEdges);
     }
 
-    /// Draws the frame's (sorted) list into the view and shows the view letterboxed, moved by
-    /// `shake` view pixels (the desktop's stand-in for a vibration).
+    /// Draws the frame's (sorted) list into the view at the window's resolution and shows it
+    /// letterboxed, moved by `shake` view pixels (the desktop's stand-in for a vibration).
     public void Render(DrawList list, Vector2 shake = default)
     {
+        var raster = Raster;
+        if (raster.Width != _view.Texture.Width || raster.Height != _view.Texture.Height)
+        {
+            Raylib.UnloadRenderTexture(_view);
+            _view = LoadView(raster);
+        }
         Raylib.BeginTextureMode(_view);
-        Renderer.Draw(list);
+        // the commands are in view pixels: scaled here to the texture's, so every shape, sprite and
+        // glyph is filled at the window's resolution instead of magnified afterwards
+        bool scaled = raster.PixelsPerView != Vector2.One; // at the view's own size every vertex goes through untransformed
+        if (scaled)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
+        }
+        Renderer.Draw(list, raster);
         if (Notice is { Length: > 0 } notice) DrawNotice(notice);
+        if (scaled) Rlgl.PopMatrix();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        var letterbox = Letterbox;
-        var box = letterbox.ViewInWindow;
-        var offset = shake * letterbox.Scale;
+        var at = raster.Offset + new Vector2(MathF.Round(shake.X * raster.PixelsPerView.X), MathF.Round(shake.Y * raster.PixelsPerView.Y));
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
-        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(box.X + offset.X, box.Y + offset.Y, box.W, box.H), Vector2.Zero, 0, Color.White);
+        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(at.X, at.Y, raster.Width, raster.Height), Vector2.Zero, 0, Color.White);
         // the library's own F12 screenshot, refused by OwnScreenshotsOnly, would warn about it here
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.EndDrawing();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    /// The view's texture at the raster's size: shown one to one, so nearest sampling copies it exactly.
+    static RenderTexture2D LoadView(ViewRaster raster)
+    {
+        var view = Raylib.LoadRenderTexture(raster.Width, raster.Height);
+        Raylib.SetTextureFilter(view.Texture, TextureFilter.Point);
+        return view;
     }
 
     void DrawNotice(string notice)
@@ -182,7 +210,7 @@ public sealed class WindowHost : IDisposable
         Raylib.EndBlendMode();
     }
 
-    /// Saves the last rendered view at its native size as PNG; false when it could not be written.
+    /// Saves the last rendered view as PNG at the size it was drawn (the window's pixels); false when it could not be written.
     public bool SaveScreenshot(string path)
     {
         try
@@ -214,6 +242,14 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        if (WindowLost)
+        {
+            // its drawable and GL context went with the window: releasing textures or closing the
+            // window now would hand freed X and GL state back to the driver (seen as heap
+            // corruption or a hang); the process is ending, and the system takes all of it back
+            _buttonEdges?.Dispose();
+            return;
+        }
         Renderer.Dispose();
         Font.Dispose();
         Raylib.UnloadRenderTexture(_view);

@@ -25,8 +25,17 @@ internal static unsafe partial class X11WindowLoss
 
     [LibraryImport(X11)] private static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, XErrorEvent*, int> handler);
 
+    [LibraryImport("libc", EntryPoint = "_exit")] private static partial void Exit(int status);
+
     static volatile bool _lost;
     static bool _installed;
+    static int _ending;
+
+    /// Runs once when the window is found gone, before the process ends: the host writes what it
+    /// must (its report, the save) here. Drawing on after the loss crashed the software GL driver
+    /// now and then (a freed drawable), so the process ends at once after this, without unwinding
+    /// through the window library.
+    public static Action? Lost { get; set; }
 
     /// The window's drawable is gone: stop drawing and close.
     public static bool WindowLost => _lost;
@@ -49,6 +58,14 @@ internal static unsafe partial class X11WindowLoss
         {
             if (!_lost) Console.Error.WriteLine("orchard-drop: the window was closed from outside; ending");
             _lost = true;
+            if (Lost != null && Interlocked.Exchange(ref _ending, 1) == 0)
+            {
+                try { Lost(); }
+                catch (Exception x) { Console.Error.WriteLine($"orchard-drop: while ending: {x.GetType().Name}: {x.Message}"); }
+                Console.Out.Flush();
+                Console.Error.Flush();
+                Exit(0);
+            }
         }
         else if (!_lost) Console.Error.WriteLine($"orchard-drop: X error {e->ErrorCode} (request {e->RequestCode}.{e->MinorCode})");
         return 0;

@@ -4,6 +4,12 @@ static class Program
 {
     static int Main(string[] args)
     {
+        try { return Run(args); }
+        finally { OrchardDrop.Game.Data.FlushSaves(); } // saves are written off the frame: the last one lands before the end
+    }
+
+    static int Run(string[] args)
+    {
         if (args.Length > 0 && args[0] == "save")
         {
             var (exitCode, text) = OrchardDrop.Game.SaveTool.Run(args[1..]);

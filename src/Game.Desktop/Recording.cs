@@ -138,6 +138,7 @@ static class Recording
 
         public void Dispose()
         {
+            Data.FlushSaves(); // the replay's last save is on its way into the folder about to go
             Data.LocalClock = () => DateTime.Now;
             if (_keep) return;
             try { Directory.Delete(Folder, recursive: true); }

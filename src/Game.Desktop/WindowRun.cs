@@ -65,6 +65,12 @@ static class WindowRun
         using var recording = recorder;
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
 
+        // a window destroyed from outside ends the process at once, with all of this written
+        window.OnLost = () =>
+        {
+            Finish();
+            Data.FlushSaves();
+        };
         runtime.StartScene(startScene);
         trace.Mark("scene");
         var frame = new FrameBuilder(runtime);
@@ -73,6 +79,7 @@ static class WindowRun
         while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
             window.BeginFrame(runtime);
+            Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
             if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
@@ -93,13 +100,21 @@ static class WindowRun
         }
 
         DesktopSettings.Remember(window);
-        keeper?.Close();
-        recorder?.Finish();
-        if (options.RecordPath == null && recorder != null) RoundKeeper.EndSession(record);
-        else if (Recording.Failed(recorder, record)) exitCode = Math.Max(exitCode, 1);
-        Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
+        exitCode = Math.Max(exitCode, Finish());
         if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;
+
+        // the round kept, the recording closed, the report printed; 1 when the recording failed
+        int Finish()
+        {
+            int code = 0;
+            keeper?.Close();
+            recorder?.Finish();
+            if (options.RecordPath == null && recorder != null) RoundKeeper.EndSession(record);
+            else if (Recording.Failed(recorder, record)) code = 1;
+            Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
+            return code;
+        }
     }
 
     const string ProgressNotKeptNotice = "The save file could not be read: progress is not being kept";

@@ -27,11 +27,17 @@ public sealed class ArtCache
     {
         _folder = folder;
         Key = key;
-        FilePath = Path.Combine(folder, $"art-{key:x16}.bin");
+        FilePath = PathFor(key);
     }
+
+    string PathFor(ulong key) => Path.Combine(_folder, $"art-{key:x16}.bin");
 
     public ulong Key { get; }
     public string FilePath { get; }
+    public string Folder => _folder;
+    /// Keys of files that belong with this one (the same build's art at other scales): saving
+    /// leaves them, where it removes the files of every other key.
+    public IReadOnlyCollection<ulong> Siblings { get; init; } = [];
     /// How long opening the file took, and how many sound images have been read from it since.
     public double LoadMilliseconds { get; private set; }
     public int LoadedCount { get; private set; }
@@ -165,7 +171,8 @@ public sealed class ArtCache
         return entries;
     }
 
-    /// Writes these images as the file for this key (atomically), and removes files of other keys.
+    /// Writes these images as the file for this key (atomically), and removes files of other keys
+    /// (but its siblings').
     public void Save(IEnumerable<(string Name, PreparedImage Image)> images)
     {
         var list = images.ToList();
@@ -215,7 +222,8 @@ public sealed class ArtCache
             File.Move(temp, FilePath, overwrite: true);
             NeedsWriting = false;
             foreach (var old in Directory.EnumerateFiles(_folder, "art-*.bin"))
-                if (!string.Equals(old, FilePath, StringComparison.Ordinal)) File.Delete(old);
+                if (!string.Equals(old, FilePath, StringComparison.Ordinal) && !Siblings.Any(k => string.Equals(old, PathFor(k), StringComparison.Ordinal)))
+                    File.Delete(old);
         }
         finally
         {

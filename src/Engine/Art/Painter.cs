@@ -6,13 +6,41 @@ namespace OrchardDrop.Engine.Art;
 public static class Painter
 {
     /// A transparent width × height image painted the first time its pixels are read; the canvas is
-    /// anti-aliased and premultiplied. Its size is known at once, without painting.
-    public static PixelImage Paint(int width, int height, Action<SKCanvas> draw) =>
-        PixelImage.Deferred(width, height, image => image.WithSurface(canvas =>
+    /// anti-aliased and premultiplied. Its size is known at once, without painting. Inside
+    /// WithDetail the image has that many times the pixels each way, the same picture drawn finer.
+    public static PixelImage Paint(int width, int height, Action<SKCanvas> draw)
+    {
+        float detail = Detail;
+        if (detail == 1)
+            return PixelImage.Deferred(width, height, image => image.WithSurface(canvas =>
+            {
+                canvas.Clear(SKColors.Transparent);
+                draw(canvas);
+            }));
+        int w = Math.Max(1, (int)MathF.Round(width * detail)), h = Math.Max(1, (int)MathF.Round(height * detail));
+        return PixelImage.Deferred(w, h, image => image.WithSurface(canvas =>
         {
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(w / (float)width, h / (float)height);
             draw(canvas);
         }));
+    }
+
+    [ThreadStatic] static float t_detail;
+
+    /// How many times finer than their stated size the images made on this thread are (1 outside WithDetail).
+    public static float Detail => t_detail > 0 ? t_detail : 1;
+
+    /// Makes images (through `make`, on this thread) `detail` times finer than their stated size:
+    /// for a window showing the art larger than it is painted.
+    public static T WithDetail<T>(float detail, Func<T> make)
+    {
+        if (!(detail > 0) || float.IsInfinity(detail)) throw new ArgumentOutOfRangeException(nameof(detail), "must be a positive number");
+        float was = t_detail;
+        t_detail = detail;
+        try { return make(); }
+        finally { t_detail = was; }
+    }
 
     /// Paints art designed in a design-unit box scaled to a pixel size (keeps art resolution-independent).
     public static PixelImage Paint(int width, int height, float designWidth, Action<SKCanvas> draw) =>

@@ -21,6 +21,26 @@ public sealed class PixelImage
     /// Bumped when the pixels change, so a backend knows to upload them again.
     public int Version { get; set; }
 
+    PixelImage? _detail;
+
+    /// The same picture painted finer (more pixels each way), ready to draw, for a window that
+    /// shows it larger than this image's own pixels: a renderer uploads it in this image's place and
+    /// samples it by fractions of the image. Null draws this image itself. Set only once the finer
+    /// one is prepared, so the picture shown until then is this one (or the detail before).
+    public PixelImage? Detail
+    {
+        get => Volatile.Read(ref _detail);
+        set
+        {
+            if (value != null && (value.Width < Width || value.Height < Height))
+                throw new ArgumentException("A detail image is at least as large as the image.", nameof(value));
+            Volatile.Write(ref _detail, value);
+        }
+    }
+
+    /// What a renderer uploads for this image: its detail when it has one.
+    public PixelImage Drawn => Detail ?? this;
+
     public PixelImage(int width, int height) : this(width, height, new byte[checked(width * height * 4)]) { }
 
     public PixelImage(int width, int height, byte[] rgba)

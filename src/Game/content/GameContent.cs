@@ -16,6 +16,13 @@ public sealed class GameContent
     public static GameContent Shared => SharedInstance.Value;
 
     readonly ConcurrentDictionary<string, PixelImage> _images = new();
+    readonly IReadOnlyCollection<string> _names;
+
+    GameContent() : this(null) { }
+
+    /// Content over some of the art only (all of it when null): a test of preparing and
+    /// repainting need not paint every picture.
+    internal GameContent(IReadOnlyCollection<string>? names) => _names = names ?? GameArt.Names.ToArray();
     readonly ConcurrentDictionary<string, Sprite> _sprites = new();
     readonly Lazy<Dictionary<string, AudioClip>> _clips = new(GameSounds.All);
     readonly ConcurrentDictionary<(string, float, float, bool), Template> _sounds = new();
@@ -41,8 +48,22 @@ public sealed class GameContent
     public PixelImage Image(string name) => _images.GetOrAdd(name, GameArt.Paint);
 
     /// The cache for this build of the art: keyed by the painting code's version and the scale.
-    public static ArtCache CacheIn(string folder) =>
-        new(folder, ArtCache.KeyFor(GameArt.PixelsPerUnit, typeof(GameArt), typeof(Painter)));
+    public static ArtCache CacheIn(string folder) => CacheIn(folder, 1);
+
+    /// The cache of this build's art painted `detail` times finer; the files of the other scales stay.
+    static ArtCache CacheIn(string folder, float detail) => new(folder, CacheKey(detail))
+    {
+        Siblings = Details.Prepend(1f).Where(d => d != detail).Select(CacheKey).ToArray(),
+    };
+
+    static ulong CacheKey(float detail) => ArtCache.KeyFor(GameArt.PixelsPerUnit * detail, typeof(GameArt), typeof(Painter));
+
+    /// Every detail a window can ask for: its paint scales above the art's own density.
+    static IEnumerable<float> Details => ViewRaster.PaintScaleSteps.Select(DetailFor).Where(d => d > 1).Distinct();
+
+    /// How much finer than painted the art is wanted for a window painting at `paintScale` (a step
+    /// of ViewRaster.PaintScaleFor): 1 up to the art's own density.
+    public static float DetailFor(float paintScale) => MathF.Max(1, paintScale / GameArt.ViewDensity);
 
     /// Starts making every sprite and sound on worker threads (`first` before the rest), reading
     /// painted images from `cache` when it has them and writing it when it lacked any. For a window:
@@ -52,8 +73,9 @@ public sealed class GameContent
         lock (_images)
         {
             if (_preparing != null) return;
-            var names = first.Concat(GameArt.Names.OrderBy(n => n.StartsWith("bg/", StringComparison.Ordinal) ? 0 : 1)).Distinct().ToArray();
+            var names = first.Concat(_names.OrderBy(n => n.StartsWith("bg/", StringComparison.Ordinal) ? 0 : 1)).Distinct().ToArray();
             _toPrepare = names.Length;
+            _cacheFolder = cache?.Folder;
             _preparing = Task.Run(() => Prepare(names, cache));
         }
     }
@@ -90,6 +112,79 @@ public sealed class GameContent
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
         }
         if (wrote) CacheReport = CacheReport with { Wrote = true };
+    }
+
+    // the finer painting for a large window: the detail asked for last, and the work towards it
+    readonly object _detailLock = new();
+    float _detailWanted = 1;
+    int _detailGeneration;
+    Task _detailing = Task.CompletedTask;
+    string? _cacheFolder;
+
+    /// How the last repainting went: the detail (times the art's own pixels each way), images read
+    /// from the cache, and milliseconds until every picture had its finer painting.
+    public (float Detail, int FromDisk, double Ms) DetailReport { get; private set; } = (1, 0, 0);
+
+    /// Done when the pictures are at the detail asked for last.
+    public Task DetailReady { get { lock (_detailLock) return _detailing; } }
+
+    /// The window shows the view at `paintScale` (a step of ViewRaster.PaintScaleFor). Above the
+    /// art's own density every picture is painted again that much finer on worker threads (or read
+    /// from the cache of that scale), each shown in its old painting until its new one is ready;
+    /// at or below it the pictures go back to their own pixels. Cheap when nothing changes.
+    public void ShowAtScale(float paintScale)
+    {
+        float detail = DetailFor(paintScale);
+        if (detail == Volatile.Read(ref _detailWanted)) return;
+        lock (_detailLock)
+        {
+            if (detail == _detailWanted) return;
+            Volatile.Write(ref _detailWanted, detail);
+            int generation = ++_detailGeneration;
+            _detailing = _detailing.ContinueWith(_ => Repaint(detail, generation), TaskScheduler.Default);
+        }
+    }
+
+    void Repaint(float detail, int generation)
+    {
+        bool Current() => Volatile.Read(ref _detailGeneration) == generation;
+        if (!Current()) return; // asked for another scale since
+        try
+        {
+            _preparing?.Wait(); // the pictures at their own size first
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            if (detail == 1)
+            {
+                foreach (var image in _images.Values) image.Detail = null;
+                DetailReport = (1, 0, 0);
+                return;
+            }
+            // what has been drawn already first: those show soft until they are done
+            var names = _images.Keys.Where(_names.Contains).Concat(_names).Distinct().ToArray();
+            var cache = _cacheFolder is { } folder ? CacheIn(folder, detail) : null;
+            bool loaded = cache?.Open() ?? false;
+            var finer = new ConcurrentDictionary<string, PixelImage>();
+            var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
+            Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), options, (n, loop) =>
+            {
+                if (!Current()) { loop.Stop(); return; }
+                var fine = Painter.WithDetail(detail, () => GameArt.Paint(n));
+                if (!(loaded && cache!.Take(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing();
+                var image = Image(n);
+                if (fine.Width >= image.Width && fine.Height >= image.Height && Current()) image.Detail = fine;
+                finer[n] = fine;
+            });
+            cache?.Close();
+            if (!Current()) return;
+            DetailReport = (detail, cache?.LoadedCount ?? 0, watch.Elapsed.TotalMilliseconds);
+            DebugLog.Write($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
+            if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
+            {
+                try { cache.Save(names.Select(n => (n, finer[n].Prepared()))); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
+            }
+        }
+        catch (Exception e) { DebugLog.Write($"painting the art finer failed: {e}"); } // the pictures stay as they were
     }
 
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.
@@ -132,7 +227,7 @@ public sealed class GameContent
             yield return 1f;
             yield break;
         }
-        var names = GameArt.Names.Where(n => !(_images.TryGetValue(n, out var image) && image.HasPixels)).ToArray();
+        var names = _names.Where(n => !(_images.TryGetValue(n, out var image) && image.HasPixels)).ToArray();
         if (names.Length == 0) { IsPainted = true; yield return 1f; yield break; }
         int per = Math.Max(1, (names.Length + slices - 1) / slices);
         for (int start = 0; start < names.Length; start += per)

@@ -6,4 +6,15 @@ namespace OrchardDrop.Game;
 public partial class Data : Behaviour
 {
     protected override void Awake() => OnStoreCreated(ItemsInfo.Count);
+
+    /// A paused app may be stopped without another word: what is saved so far must be on disk, and so
+    /// must whatever is saved until it resumes (other behaviours save in their own pause calls).
+    protected override void OnAppPause(bool paused)
+    {
+        _savesWaitForDisk = paused;
+        FlushSaves();
+    }
+
+    /// Leaving the scene: its saves are on disk before the next scene starts.
+    protected override void OnDestroy() => FlushSaves();
 }

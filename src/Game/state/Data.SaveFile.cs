@@ -17,6 +17,7 @@ public partial class Data
     public static void Load(int itemsInfoCount = 0)
     {
         string path = SaveLocation.FilePath;
+        FlushSaves(); // nothing may still be writing while the file is looked at, moved or replaced
         Saving = true;
         RemoveStaleTemp(path);
         var (record, unreadable) = ReadOrKeepAside(path);
@@ -37,6 +38,7 @@ public partial class Data
             StartNewSave(itemsInfoCount);
             Save();
         }
+        FlushSaves(); // a new or rewritten save is on disk before the first scene runs
         if (ClassicTime <= 4) ClassicTime = 30;
     }
 
@@ -324,24 +326,71 @@ public partial class Data
         return name;
     }
 
-    /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
-    /// any fault in writing or flushing the temp file keeps the old save and is reported.
+    static readonly SaveWriter Writer = new(DebugLog.Write);
+
+    /// While the app is paused the process may be stopped at any moment, so every save then waits for the disk.
+    static bool _savesWaitForDisk;
+
+    /// Returns once every save made so far is on disk (or has failed and been reported).
+    public static void FlushSaves() => Writer.WaitIdle();
+
+    /// Saves handed to the writer and replaced by a newer one before they were written.
+    internal static int DroppedSaves => Writer.Dropped;
+
+    /// The frame only copies the values (arrays too: the game changes them in place) and hands them to the
+    /// writer; encoding and disk work run there. Copying measured cheaper on the frame than encoding.
     static void WriteFile(DataFile record)
     {
         if (!Saving) return;
-        string path = SaveLocation.FilePath;
-        string temp = path + ".tmp";
-        try
+        var save = new PendingSave(Snapshot(record), SaveLocation.Folder, Disk);
+        Writer.Submit(save.Write);
+        if (_savesWaitForDisk) Writer.WaitIdle();
+    }
+
+    static readonly SaveMember[] ArrayMembers =
+        [.. SaveLayout.Members.Where(m => m.Kind is MemberKind.Int32Array or MemberKind.DoubleArray or MemberKind.Int32Table)];
+
+    /// The record with every array copied, so later changes in memory cannot reach a save not yet written.
+    /// An array held by two members stays one array, so the file lays it out as before.
+    internal static DataFile Snapshot(DataFile record)
+    {
+        var copies = new List<(Array Held, Array Copy)>(ArrayMembers.Length);
+        foreach (var m in ArrayMembers)
         {
-            byte[] bytes = DataFileWriter.ToBytes(record);
-            Disk.CreateFolder(SaveLocation.Folder);
-            Disk.Write(temp, bytes);
-            Disk.Move(temp, path, overwrite: true);
+            if (m.Get(record) is not Array held) continue;
+            int seen = copies.FindIndex(c => ReferenceEquals(c.Held, held));
+            Array copy = seen >= 0 ? copies[seen].Copy : (Array)held.Clone();
+            if (seen < 0) copies.Add((held, copy));
+            m.Set(record, copy);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        return record;
+    }
+
+    /// One save on its way to the disk, with the folder and file layer of the moment it was made.
+    internal sealed record PendingSave(DataFile Record, string Folder, SaveDisk Disk)
+    {
+        /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
+        /// any fault in writing or flushing the temp file keeps the old save and is reported.
+        public void Write()
         {
-            DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
-            if (Disk.Probe(temp).Kind == SaveEntryKind.File) TryDelete(temp);
+            string path = Path.Combine(Folder, SaveLocation.FileName);
+            string temp = path + ".tmp";
+            try
+            {
+                byte[] bytes = DataFileWriter.ToBytes(Record);
+                Disk.CreateFolder(Folder);
+                Disk.Write(temp, bytes);
+                Disk.Move(temp, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
+                try
+                {
+                    if (Disk.Probe(temp).Kind == SaveEntryKind.File) Disk.Delete(temp);
+                }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            }
         }
     }
 

@@ -67,6 +67,8 @@ public partial class Data
     /// Puts every value back to its class-initial value, as at process start (the save is not touched).
     public static void ResetForTests()
     {
+        FlushSaves(); // a save of the run before must not land in the next one's folder
+        _savesWaitForDisk = false;
         Score = BestScore = BestScoreA = LastBestScore = Coins = LastCoins = 0;
         GameType = ClassicTime = BG = ABasket = TimePricesPos = BasketPricesPos = MarketPage = 0;
         PrevScene = GameProgress = GoldGifts = Daily = goMoney = 0;
@@ -89,6 +91,7 @@ public partial class Data
     /// later ones keep the values already in memory.
     public static void OnStoreCreated(int itemsInfoCount)
     {
+        FlushSaves(); // the scene before is gone; whatever it saved on the way out is on disk
         if (awake)
         {
             awake = false;

@@ -7,7 +7,13 @@ public static class DebugLog
 
     public static Action<string> Sink { get; set; } = StandardError;
 
-    public static void Write(string line) => Sink(line);
+    static readonly object Gate = new();
+
+    /// One line at a time: the save writer reports from its own thread.
+    public static void Write(string line)
+    {
+        lock (Gate) Sink(line);
+    }
 
     public static void UseStandardError() => Sink = StandardError;
 }

@@ -53,6 +53,18 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal([newer.FilePath], Directory.GetFiles(_folder));
     }
 
+    [Fact]
+    public void Writing_one_scale_of_the_art_keeps_the_files_of_its_other_scales_and_removes_old_builds()
+    {
+        Saved(new ArtCache(_folder, 1)); // an older build
+        var atOwnSize = new ArtCache(_folder, 10) { Siblings = [11] };
+        var finer = new ArtCache(_folder, 11) { Siblings = [10] };
+        Saved(atOwnSize);
+        Saved(finer);
+        Assert.Equal(new[] { atOwnSize.FilePath, finer.FilePath }.Order(), Directory.GetFiles(_folder).Order());
+        Assert.True(new ArtCache(_folder, 10).Open());
+    }
+
     public static TheoryData<string> Damages => new() { "cut short", "a flipped pixel", "a flipped table byte", "empty", "not ours", "huge count" };
 
     [Theory]

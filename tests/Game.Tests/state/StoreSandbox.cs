@@ -6,13 +6,19 @@ namespace OrchardDrop.Game.Tests.State;
 public sealed class DataCollection { }
 
 /// One test's world: class-initial store values, a scratch data folder, a clock that only moves
-/// when told, and the debug log captured in a list.
+/// when told, and the debug log captured in a list. The save file and the log are looked at only
+/// once the save writer is idle, so a test sees every save made before it looks.
 sealed class StoreSandbox : IDisposable
 {
     public static readonly DateTime Start = new(2024, 5, 17, 9, 30, 0);
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "orchard-save-" + Guid.NewGuid().ToString("N"));
-    public List<string> Log { get; } = [];
+    readonly List<string> _log = [];
+
+    public List<string> Log
+    {
+        get { Data.FlushSaves(); return _log; }
+    }
     public DateTime Clock { get; set; } = Start;
 
     public StoreSandbox()
@@ -21,10 +27,13 @@ sealed class StoreSandbox : IDisposable
         SaveLocation.Folder = Folder;
         Data.ResetForTests();
         Data.LocalClock = () => Clock;
-        DebugLog.Sink = Log.Add;
+        DebugLog.Sink = _log.Add;
     }
 
-    public string SavePath => SaveLocation.FilePath;
+    public string SavePath
+    {
+        get { Data.FlushSaves(); return SaveLocation.FilePath; }
+    }
 
     public static double Stamp(DateTime t) => (t - DateTime.MinValue).TotalSeconds;
 
@@ -50,6 +59,7 @@ sealed class StoreSandbox : IDisposable
 
     public void Dispose()
     {
+        Data.FlushSaves();
         DebugLog.UseStandardError();
         SaveLocation.Disk = new SaveDisk();
         Data.LocalClock = () => DateTime.Now;

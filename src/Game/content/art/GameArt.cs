@@ -12,6 +12,11 @@ public static class GameArt
     /// so sprites stay sharp on a 1080-px-wide window.
     public const float PixelsPerUnit = 1080f / 7f;
 
+    /// How many image pixels the art has per view pixel where it is shown, at the least (the
+    /// interface's pictures; the field's have more): a window showing the view at up to this scale
+    /// is as sharp as the art, a larger one wants it painted finer.
+    public const float ViewDensity = 2f;
+
     /// The size of a sprite in world units at the shared pixel density.
     public static (float Width, float Height) WorldSize(PixelImage image) => (image.Width / PixelsPerUnit, image.Height / PixelsPerUnit);
 
