@@ -6,7 +6,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 public sealed partial class WindowTests
 {
     [XvfbFact]
-    public void A_window_enlarged_while_running_draws_the_view_at_its_new_size_as_sharp_as_the_native_one()
+    public void AWindowEnlargedWhileRunningDrawsTheViewAtItsNewSizeAsSharpAsTheNativeOne()
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1600x24");
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;

@@ -54,7 +54,7 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
-    public void Writing_one_scale_of_the_art_keeps_the_files_of_its_other_scales_and_removes_old_builds()
+    public void WritingOneScaleOfTheArtKeepsTheFilesOfItsOtherScalesAndRemovesOldBuilds()
     {
         Saved(new ArtCache(_folder, 1)); // an older build
         var atOwnSize = new ArtCache(_folder, 10) { Siblings = [11] };

@@ -12,7 +12,7 @@ public sealed class PaintDetailTests
     [InlineData(1.5f, 60, 36)]
     [InlineData(4f / 3f, 53, 32)]
     [InlineData(2f, 80, 48)]
-    public void A_finer_painting_is_the_same_picture_in_more_pixels(float detail, int width, int height)
+    public void AFinerPaintingIsTheSamePictureInMorePixels(float detail, int width, int height)
     {
         var own = Disc();
         var fine = Painter.WithDetail(detail, Disc);
@@ -33,7 +33,7 @@ public sealed class PaintDetailTests
     }
 
     [Fact]
-    public void An_image_is_drawn_from_its_detail_once_given_and_a_smaller_detail_is_refused()
+    public void AnImageIsDrawnFromItsDetailOnceGivenAndASmallerDetailIsRefused()
     {
         var own = Disc();
         Assert.Same(own, own.Drawn);

@@ -18,7 +18,7 @@ public sealed class ViewRasterTests
     [InlineData(1000, 1000, 562, 1000, 219, 0, 1.5f)]
     [InlineData(550, 970, 546, 970, 2, 0, 1f)] // a hair larger than the view: not worth a repaint
     [InlineData(300, 400, 225, 400, 38, 0, 1f)] // smaller than the view: painted at its own size
-    public void The_view_fills_the_letterboxed_box_in_whole_window_pixels(int ww, int wh, int w, int h, int x, int y, float paintScale)
+    public void TheViewFillsTheLetterboxedBoxInWholeWindowPixels(int ww, int wh, int w, int h, int x, int y, float paintScale)
     {
         var window = new Vector2(ww, wh);
         var raster = new ViewRaster(window, View.Size);
@@ -43,14 +43,14 @@ public sealed class ViewRasterTests
     [InlineData(810, 1440, 10f, 20f, 30f, 40f, 15, 30, 45, 60)]
     [InlineData(810, 1440, 10.5f, 0f, 1f, 1f, 15, 0, 3, 2)]
     [InlineData(1080, 1920, 0f, 0f, 540f, 960f, 0, 0, 1080, 1920)]
-    public void A_clip_covers_every_window_pixel_it_touches(int ww, int wh, float cx, float cy, float cw, float ch, int x, int y, int w, int h)
+    public void AClipCoversEveryWindowPixelItTouches(int ww, int wh, float cx, float cy, float cw, float ch, int x, int y, int w, int h)
     {
         var raster = new ViewRaster(new Vector2(ww, wh), View.Size);
         Assert.Equal((x, y, w, h), raster.ClipToPixels(new RectF(cx, cy, cw, ch)));
     }
 
     [Fact]
-    public void The_paint_scale_is_a_step_at_least_as_large_as_the_window_s_scale_except_a_hair()
+    public void ThePaintScaleIsAStepAtLeastAsLargeAsTheWindowSScaleExceptAHair()
     {
         for (float s = 0.5f; s <= 4f; s += 0.01f)
         {

@@ -27,14 +27,14 @@ public sealed class RepaintTests : IDisposable
     [InlineData(1080, 1920, 1f)]
     [InlineData(1440, 2560, 4f / 3f)]
     [InlineData(2160, 3840, 2f)]
-    public void The_detail_follows_the_window_s_size(int width, int height, float detail)
+    public void TheDetailFollowsTheWindowSSize(int width, int height, float detail)
     {
         var raster = new ViewRaster(new System.Numerics.Vector2(width, height), View.Size);
         Assert.Equal(detail, GameContent.DetailFor(raster.PaintScale), 4);
     }
 
     [Fact]
-    public async Task A_large_window_gets_every_picture_painted_finer_then_its_own_pixels_back_and_the_finer_art_is_cached()
+    public async Task ALargeWindowGetsEveryPicturePaintedFinerThenItsOwnPixelsBackAndTheFinerArtIsCached()
     {
         var content = Prepared(_folder);
         content.ShowAtScale(1.5f);
