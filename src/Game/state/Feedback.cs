@@ -50,29 +50,3 @@ public static class Feedback
         yield return Wait.Seconds(0.1f);
     }
 }
-
-/// On a sound template: picks one of its clips at random, a random volume in its range, and plays.
-public sealed class SoundInit : Behaviour
-{
-    public List<AudioClip> Sounds = new();
-    public float[] VolumeRange = { 1, 1 };
-
-    protected override void Awake()
-    {
-        var source = GetBehaviour<AudioSource>() ?? Owner.AddBehaviour<AudioSource>();
-        // it plays here, on creation; left on, the source would start the clip over at its start
-        source.PlayOnAwake = false;
-        if (Sounds.Count > 0) source.Clip = Sounds[Random.Range(0, Sounds.Count)];
-        source.Volume = Random.Range(VolumeRange[0], VolumeRange[1]);
-        source.Play();
-    }
-}
-
-/// Mutes its object's audio source at start when sound is off; it never unmutes.
-public sealed class IfSound : Behaviour
-{
-    protected override void Start()
-    {
-        if (!Data.GetSound() && GetBehaviour<AudioSource>() is { } source) source.Mute = true;
-    }
-}

@@ -1,0 +1,13 @@
+using OrchardDrop.Engine.Audio;
+using OrchardDrop.Engine.Core;
+
+namespace OrchardDrop.Game;
+
+/// Mutes its object's audio source at start when sound is off; it never unmutes.
+public sealed class IfSound : Behaviour
+{
+    protected override void Start()
+    {
+        if (!Data.GetSound() && GetBehaviour<AudioSource>() is { } source) source.Mute = true;
+    }
+}
