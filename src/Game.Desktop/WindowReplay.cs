@@ -57,6 +57,7 @@ static class WindowReplay
                 while (!window.CloseRequested)
                 {
                     if (window.BeginReplayFrame()) { left = true; break; }
+                    Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
                     bool more = replay.Player.Step();
                     for (int i = 0; more && replay.Player.Frames < roundStart && i < FastFramesPerPicture; i++) more = replay.Player.Step();
                     if (!more) break;
