@@ -10,12 +10,12 @@ public sealed class FruitStreakTests
 {
     sealed class Catcher : IDisposable
     {
-        public readonly RoundFixture F;
+        public readonly ClassicFieldFixture F;
         public readonly BasketControl Basket;
 
         public Catcher(bool withAchives = true, params Vector4[] combos)
         {
-            F = new RoundFixture(withAchives: withAchives);
+            F = new ClassicFieldFixture(withAchives: withAchives);
             F.Data.ComboIds = ["A", "B", "C", "D", "E"];
             F.Data.Combos = [.. combos];
             Basket = F.Basket.AddBehaviour<BasketControl>(b => b.Enabled = false);

@@ -8,7 +8,7 @@ namespace OrchardDrop.Game.Tests.Rewards;
 [Collection("Data")]
 public sealed class GiftBoxTests
 {
-    static Box AddBox(RoundFixture f)
+    static Box AddBox(ClassicFieldFixture f)
     {
         var box = f.Scene.Create("BoxBody").AddBehaviour<Box>(b => b.Object = f.Scene.Create("Prize"));
         f.Host.RunFrames(1);
@@ -20,7 +20,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void ANewSavesGoldDrumHoldsOnlyItemPrizesSharedByWeight()
     {
-        using var f = new RoundFixture();
+        using var f = new ClassicFieldFixture();
         var box = AddBox(f);
         box.InitBaraban(true);
         var n = Counts(box.baraban);
@@ -50,7 +50,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void AWonBasketLeavesTheDrumAndTheOthersShareItsPlaces()
     {
-        using var f = new RoundFixture();
+        using var f = new ClassicFieldFixture();
         var box = AddBox(f);
         int baskets = Data.MyBaskets.GetLength(0);
         box.UpdateBox(28);
@@ -72,7 +72,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void ACoinPrizeOfFiftyOnTheClassicResultsCostsFiftyInAll()
     {
-        using var f = new RoundFixture();
+        using var f = new ClassicFieldFixture();
         Data.Coins = f.CC.CoinsFinal = 300;
         var box = AddBox(f);
         SpendAllItems();
@@ -86,7 +86,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void FewerThanAHundredCoinsOrAnEmptyGoldDrumDrawNothing()
     {
-        using var f = new RoundFixture();
+        using var f = new ClassicFieldFixture();
         var box = AddBox(f);
         Data.Coins = 99;
         Assert.Equal(-1, box.GetPrizes(false));
@@ -103,7 +103,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void TheLastItemPrizeWonRemovesAGiftThatNeedsOne()
     {
-        using var f = new RoundFixture();
+        using var f = new ClassicFieldFixture();
         var box = AddBox(f);
         var gift = f.Scene.Create("GoldGift");
         gift.AddBehaviour<CheckGift>(c => c.count = 1);
@@ -120,7 +120,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void AFruitOfEveryRoundJoinsThisSceneOnlyAndAStoredForceShowsItsBadge()
     {
-        using var f = new RoundFixture();
+        using var f = new ClassicFieldFixture();
         var badge = f.Scene.Create("DT");
         badge.Tag = "DT";
         badge.SetActive(false);

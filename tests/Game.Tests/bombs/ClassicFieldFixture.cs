@@ -13,7 +13,7 @@ namespace OrchardDrop.Game.Tests.Bombs;
 /// A small Classic round without the round's interface: the store with a new save, the round
 /// controller on "MainControl" (its own callbacks off, so only its operations run), a basket in
 /// play at (0, −7), two pushers, "Sounds", "Combos", and optionally the achievement controller.
-sealed class RoundFixture : IDisposable
+sealed class ClassicFieldFixture : IDisposable
 {
     public const string SceneName = "Fixture";
     readonly StoreSandbox _store = new();
@@ -31,7 +31,7 @@ sealed class RoundFixture : IDisposable
     public SceneObject Basket { get; private set; } = null!;
     public SceneObject PusherLeft { get; private set; } = null!;
 
-    public RoundFixture(int seed = 7, bool withAchives = true, Action<Scene>? extra = null)
+    public ClassicFieldFixture(int seed = 7, bool withAchives = true, Action<Scene>? extra = null)
     {
         _store.StartProcess();
         Runtime = new Runtime(seed) { Log = RuntimeLog.Add };
