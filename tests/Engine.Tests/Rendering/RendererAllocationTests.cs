@@ -40,11 +40,17 @@ public class RendererAllocationTests
         host.Script = (f, input) => input.SetPointer(new Vector2(270, 380 + f % 7), f % 20 < 10);
         for (int i = 0; i < 60; i++) { host.RunFrames(1); renderer.Build(scene, list); } // lists grow to size
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) renderer.Build(scene, list);
-        long after = GC.GetAllocatedBytesForCurrentThread();
+        // a one-off in the runtime itself (a method recompiled by tiering on a busy machine) can land
+        // in any window; a steady per-frame cost shows in every one
+        var windows = new List<long>();
+        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) renderer.Build(scene, list);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, after - before);
+        Assert.True(windows[^1] == 0, $"bytes allocated per 100 builds: {string.Join(", ", windows)}");
         Assert.True(list.Count > 200);
     }
 }
