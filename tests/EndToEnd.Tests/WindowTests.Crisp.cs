@@ -13,7 +13,7 @@ public sealed partial class WindowTests
         try
         {
             string native = Path.Combine(work, "native.png"), large = Path.Combine(work, "large.png");
-            string[] scene = ["--scene", "ClassicShowcase", "--seed", "5"];
+            string[] scene = ["--dev", "--scene", "ClassicShowcase", "--seed", "5"];
             using (var a = StartGame(display.Name, work, [.. scene, "--size", "540x960", "--data-dir", Path.Combine(work, "a"), "--screenshot", native, "--after", "3"]))
                 Assert.Equal(0, a.WaitForEnd(ProgramEnds).ExitCode);
 
