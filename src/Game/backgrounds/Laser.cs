@@ -7,6 +7,9 @@ namespace OrchardDrop.Game;
 /// The beam of a laser emitter: from the emitter's muzzle to its bomb, gone with the bomb.
 public class Laser : Behaviour
 {
+    /// 0 in a Classic round, 1 in an Arcade or Daily round: a view of the scene's round.
+    public int type => RoundKinds.TypeOf(Owner?.Scene is { } scene ? FieldRules.Round(scene)?.Kind : null);
+
     public Transform? target;
     /// The bomb the beam holds; `bc` and `bcA` are views of it as either bomb.
     public BombBase? bomb;

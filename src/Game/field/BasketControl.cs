@@ -35,6 +35,9 @@ public partial class BasketControl : Behaviour
     public PusherController? PC;
     /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
     public RoundControl? Round;
+    /// 0 in a Classic round, 1 in an Arcade or Daily round: a view of the round's kind, for
+    /// whoever reads the number; the rules ask the round itself.
+    public int type => RoundKinds.TypeOf(Round?.Kind);
     public ClassicControl? CC => Round as ClassicControl;
     public ArcadeControl? AC => Round as ArcadeControl;
     public Data? data;

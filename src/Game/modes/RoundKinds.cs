@@ -13,6 +13,9 @@ public static class RoundKinds
         _ => SceneNames.Classic,
     };
 
+    /// The old round number, 0 in a Classic round and 1 in an Arcade or Daily round (Classic when there is none).
+    public static int TypeOf(RoundKind? kind) => kind is null or RoundKind.Classic ? 0 : 1;
+
     /// The best score the menu shows for the chosen round.
     public static int BestScore(RoundKind kind) => kind == RoundKind.Classic ? Data.BestScore : Data.BestScoreA;
 }

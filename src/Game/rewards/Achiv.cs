@@ -8,6 +8,9 @@ namespace OrchardDrop.Game;
 /// One achievement popup.
 public class Achiv : Behaviour
 {
+    /// 0 in a Classic round, 1 in an Arcade or Daily round: a view of the scene's round.
+    public int type => RoundKinds.TypeOf(Owner?.Scene is { } scene ? FieldRules.Round(scene)?.Kind : null);
+
     public int Coins;
     public bool play;
     public bool started, added;

@@ -10,6 +10,9 @@ namespace OrchardDrop.Game;
 /// Per-round achievements: granted during play, shown as popups after it, paid into the round.
 public class Achives : Behaviour
 {
+    /// 0 in a Classic round, 1 in an Arcade or Daily round: a view of the scene's round.
+    public int type => RoundKinds.TypeOf(Owner?.Scene is { } scene ? FieldRules.Round(scene)?.Kind : null);
+
     public Template? Achiv;
     public Template? AchivR;
     public int maxAchivSide = 4;
