@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using OrchardDrop.Engine.Rendering;
 using Raylib_cs;
@@ -12,7 +11,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
 {
     /// Glyphs are rasterised at this height; text is drawn scaled down from it.
     public const int AtlasSize = 96;
-    public const string Family = "DejaVu Sans:bold";
+    public const string Family = OrchardDrop.Engine.Art.FontFiles.Family;
 
     Font _font;
     readonly bool _ownsFont;
@@ -50,7 +49,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
 
     static unsafe Rasterised? Rasterise()
     {
-        foreach (var path in CandidateFiles())
+        foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
         {
             if (!File.Exists(path)) continue;
             byte[] data;
@@ -101,7 +100,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
             Raylib.MemFree(ready.Recs);
             log?.Invoke($"Font '{ready.Path}' could not be loaded");
         }
-        foreach (var path in CandidateFiles())
+        foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
         {
             if (!File.Exists(path)) continue;
             var codepoints = Codepoints();
@@ -169,34 +168,6 @@ public sealed class GameFont : ITextMeasurer, IDisposable
         // The built-in font's own texture belongs to raylib; a loaded font's is replaced by ours.
         if (original.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadTexture(original);
         return atlas;
-    }
-
-    static IEnumerable<string> CandidateFiles()
-    {
-        if (FontConfigMatch(Family) is { } found) yield return found;
-        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        if (FontConfigMatch("sans-serif") is { } any) yield return any;
-    }
-
-    static string? FontConfigMatch(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var p = Process.Start(start);
-            if (p == null) return null;
-            string file = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(5000)) { p.Kill(); return null; }
-            return p.ExitCode == 0 && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null; // no fontconfig on this machine
-        }
     }
 
     /// Printable ASCII, Latin-1 and the few symbols the interface uses.

@@ -36,6 +36,29 @@ sealed class VirtualDisplay : IDisposable
         throw new InvalidOperationException("Xvfb is installed but no display could be started");
     }
 
+    /// Runs xdotool on this display; its output. Fails the test when xdotool fails or takes longer than `timeout`.
+    public string Xdotool(TimeSpan timeout, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Name;
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill();
+            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish in {timeout.TotalSeconds} s");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
+        return stdout.Result;
+    }
+
+    /// The game's window, once it shows (waiting up to `timeout`).
+    public string GameWindow(TimeSpan timeout) =>
+        Xdotool(timeout, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+
     /// Asks the server to stop (SIGTERM lets it remove its lock and socket), killing it only if it
     /// does not.
     public void Dispose()

@@ -16,7 +16,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
         string recording = game.PathOf("window.odrp");
         var running = game.Start(display.Name, "--scene", "Classic", "--seconds", "9", "--seed", "9", "--size", "540x960",
             "--data-dir", game.PathOf("d"), "--record", recording);
-        string window = Xdotool(display, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        string window = display.GameWindow(TimeSpan.FromSeconds(60));
         Thread.Sleep(2500);
         // the tutorial card takes a tap, then the basket goes left and right and back
         Xdotool(display, "mousemove", "--window", window, "270", "500");
@@ -71,15 +71,5 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
         Xdotool(display, "mouseup", "1");
     }
 
-    static string Xdotool(VirtualDisplay display, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromSeconds(60))) { p.Kill(); throw new TimeoutException($"xdotool {string.Join(' ', args)}"); }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
-        return stdout.Result;
-    }
+    static string Xdotool(VirtualDisplay display, params string[] args) => display.Xdotool(TimeSpan.FromSeconds(60), args);
 }

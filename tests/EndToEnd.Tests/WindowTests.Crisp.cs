@@ -18,8 +18,7 @@ public sealed partial class WindowTests
                 Assert.Equal(0, a.WaitForEnd(ProgramEnds).ExitCode);
 
             using var b = StartGame(display.Name, work, [.. scene, "--size", "540x960", "--data-dir", Path.Combine(work, "b"), "--screenshot", large, "--after", "8"]);
-            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            string window = display.GameWindow(WindowAppears);
             Thread.Sleep(1500);
             Xdotool(display, "windowsize", window, "810", "1440");
             var (code, stdout) = b.WaitForEnd(ProgramEnds);

@@ -14,10 +14,6 @@ public sealed partial class WindowTests
         Thread.Sleep(350);
     }
 
-    string WindowOf(VirtualDisplay display) =>
-        Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
-            .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
-
     [XvfbFact]
     public void KeysSteerTheBasketEscapePausesAndTheQuitDialogEndsTheProgramCleanly()
     {
@@ -29,7 +25,7 @@ public sealed partial class WindowTests
             JsonElement round;
             using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "18", "--data-dir", data))
             {
-                string window = WindowOf(display);
+                string window = display.GameWindow(WindowAppears);
                 Thread.Sleep(4000);
                 // keys go to the window under the pointer (Xvfb has no window manager to focus it)
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
@@ -54,7 +50,7 @@ public sealed partial class WindowTests
 
             using (var menu = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "60", "--data-dir", data))
             {
-                string window = WindowOf(display);
+                string window = display.GameWindow(WindowAppears);
                 Thread.Sleep(3000);
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
                 Key(display, "Escape");

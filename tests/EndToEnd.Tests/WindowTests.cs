@@ -28,8 +28,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             using var game = StartGame(display.Name, work,
                 "--dev", "--scene", "Sandbox", "--size", "540x960", "--seconds", "60", "--seed", "7",
                 "--data-dir", Path.Combine(work, "data"), "--screenshot", shot, "--after", $"{ScreenshotAfter}");
-            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            string window = display.GameWindow(WindowAppears);
             var started = Stopwatch.StartNew();
 
             Thread.Sleep(1000);
@@ -100,8 +99,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             using var game = StartGame(display.Name, work,
                 "--scene", "Classic", "--size", "540x960", "--seconds", "60", "--seed", "7",
                 "--data-dir", data, "--screenshot", shot, "--after", $"{DragScreenshotAfter}");
-            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            string window = display.GameWindow(WindowAppears);
             var started = Stopwatch.StartNew();
 
             Thread.Sleep(1500);
@@ -143,8 +141,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         try
         {
             using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "14", "--data-dir", Path.Combine(work, "data"));
-            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            string window = display.GameWindow(WindowAppears);
             Thread.Sleep(2500);
             Xdotool(display, "mousemove", "--window", window, "98", "870"); // the shop button
             Thread.Sleep(300);
@@ -166,8 +163,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         {
             string data = Path.Combine(work, "data");
             using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "60", "--data-dir", data);
-            string window = Xdotool(display, WindowAppears, "search", "--sync", "--onlyvisible", "--name", "^Orchard Drop$")
-                .Split('\n', StringSplitOptions.RemoveEmptyEntries).First();
+            string window = display.GameWindow(WindowAppears);
             Thread.Sleep(2000);
             Xdotool(display, "windowclose", window);
 
@@ -298,24 +294,9 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         return new GameProcess(Process.Start(start)!, output);
     }
 
-    string Xdotool(VirtualDisplay display, params string[] args) => Xdotool(display, TimeSpan.FromSeconds(20), args);
+    static string Xdotool(VirtualDisplay display, params string[] args) => display.Xdotool(TimeSpan.FromSeconds(20), args);
 
-    static string Xdotool(VirtualDisplay display, TimeSpan timeout, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(start)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish in {timeout.TotalSeconds} s");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        return stdout.Result;
-    }
+    static string Xdotool(VirtualDisplay display, TimeSpan timeout, params string[] args) => display.Xdotool(timeout, args);
 
     /// The game's process, its output collected as it comes; killed if the test leaves early.
     sealed class GameProcess : IDisposable

@@ -19,12 +19,15 @@ static class LayoutProbe
         var problems = new List<string>();
         var view = new RectF(0, 0, View.Width, View.Height);
         var drawn = DrawOrder(scene);
+        // every text a player could read, with the box its letters cover (shrunk-away ones left out)
+        var texts = new List<(UIText Text, UIRect Rect, RectF Box, bool Masked)>();
+        foreach (var t in drawn.OfType<UIText>())
+            if (t.Text.Trim().Length > 0 && Alpha(t) >= Seen && t.Owner.GetBehaviour<UIRect>() is { } r && r.ViewBounds.W >= 1 && r.ViewBounds.H >= 1)
+                texts.Add((t, r, TextBox(t, r, measurer), Masked(t.Owner)));
 
-        foreach (var text in drawn.OfType<UIText>())
+        foreach (var (text, rect, box, masked) in texts)
         {
-            if (text.Text.Trim().Length == 0 || Alpha(text) < Seen || text.Owner.GetBehaviour<UIRect>() is not { } rect) continue;
-            if (rect.ViewBounds.W < 1 || rect.ViewBounds.H < 1 || Masked(text.Owner)) continue; // shrunk away, or scrolled in a viewport
-            var box = TextBox(text, rect, measurer);
+            if (masked) continue; // scrolled in a viewport, which cuts its content on purpose
             string what = $"text \"{Short(text.Text)}\" ({Path(text.Owner)})";
             if (!Inside(box, rect.ViewBounds)) problems.Add($"{what} spills out of its own rectangle: {Fmt(box)} in {Fmt(rect.ViewBounds)}");
             // on its panel, or wholly beside it (a caption under an icon): never half on, half off
@@ -42,11 +45,9 @@ static class LayoutProbe
             var a = Vector2.Transform(new Vector2(r.X + r.W * f.Left, r.Y + r.H * (1 - f.Top)), frame.ToView);
             var b = Vector2.Transform(new Vector2(r.X + r.W * f.Right, r.Y + r.H * (1 - f.Bottom)), frame.ToView);
             var inner = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-            foreach (var text in drawn.OfType<UIText>())
+            foreach (var (text, _, box, _) in texts)
             {
-                if (Panel(text.Owner) != image || text.Text.Trim().Length == 0 || Alpha(text) < Seen
-                    || text.Owner.GetBehaviour<UIRect>() is not { } rect || rect.ViewBounds.W < 1) continue;
-                var box = TextBox(text, rect, measurer);
+                if (Panel(text.Owner) != image) continue;
                 if (Overlap(box, inner) > 0 && !Inside(box, inner))
                     problems.Add($"text \"{Short(text.Text)}\" ({Path(text.Owner)}) straddles the edge of the inner panel of '{image.Owner.Name}': {Fmt(box)} over {Fmt(inner)}");
             }
@@ -55,11 +56,9 @@ static class LayoutProbe
         var buttons = scene.UI.VisibleButtons();
 
         // a line of text lying across a button it does not belong to
-        foreach (var text in drawn.OfType<UIText>())
+        foreach (var (text, _, box, masked) in texts)
         {
-            if (text.Text.Trim().Length == 0 || Alpha(text) < Seen || text.Owner.GetBehaviour<UIRect>() is not { } rect
-                || rect.ViewBounds.W < 1 || Masked(text.Owner)) continue;
-            var box = TextBox(text, rect, measurer);
+            if (masked) continue;
             // text on a picture of its own (a badge, a note) may sit on a button's corner on purpose;
             // loose text, or text of the window the button is on, may not lie across it
             var own = Panel(text.Owner);

@@ -44,9 +44,7 @@ public class MenuFeedbackTests
         p.Seconds(1);
         Assert.NotNull(p.Scene.Find(OrchardDrop.Game.Content.MainScene.ArcadeHint));
 
-        var cards = p.Scene.Find("ModeSelector")!.GetBehaviour<OrchardDrop.Engine.UI.UIRect>()!.ViewCenter;
-        p.Drag(cards + new Vector2(120, 0), cards - new Vector2(200, 0), 0.4);
-        p.Seconds(1);
+        p.SwipeToArcade();
         Assert.Equal(1, Data.GetGameType());
         Assert.Null(p.Scene.Find(OrchardDrop.Game.Content.MainScene.ArcadeHint));
     }

@@ -72,9 +72,7 @@ public class NewPlayerJourneyTests(ITestOutputHelper output)
             p.UntilScene("Main");
 
             // swipe the mode cards to Arcade and play it; lose, continue by video, lose again
-            var cards = p.Scene.Find("ModeSelector")!.GetBehaviour<OrchardDrop.Engine.UI.UIRect>()!.ViewCenter;
-            p.Drag(cards + new Vector2(120, 0), cards - new Vector2(200, 0), 0.4);
-            p.Seconds(1);
+            p.SwipeToArcade();
             Assert.Equal(1, Data.GetGameType());
             p.Tap("Play");
             p.UntilScene("Arcade");

@@ -136,6 +136,14 @@ sealed class Player : IDisposable
         Frames(1);
     }
 
+    /// On the menu, swipes the mode cards from Classic over to Arcade, as a finger would.
+    public void SwipeToArcade()
+    {
+        var cards = Scene.Find("ModeSelector")!.GetBehaviour<UIRect>()!.ViewCenter;
+        Drag(cards + new Vector2(120, 0), cards - new Vector2(200, 0), 0.4);
+        Seconds(1);
+    }
+
     /// The video stand-in, once showing, plays to its end (it runs on real time).
     public void WatchVideo()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using OrchardDrop.Engine.Rendering;
 using SkiaSharp;
@@ -29,8 +28,8 @@ sealed class RealFontMeasurer : ITextMeasurer
     /// The window's font, or null on a machine without it.
     public static RealFontMeasurer? Load()
     {
-        var file = FontConfigMatch("DejaVu Sans:bold") ?? "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
-        if (!System.IO.File.Exists(file)) return null;
+        var file = OrchardDrop.Engine.Art.FontFiles.Candidates().FirstOrDefault(System.IO.File.Exists);
+        if (file == null) return null;
         var face = SKTypeface.FromFile(file);
         return face == null ? null : new RealFontMeasurer(face) { File = file };
     }
@@ -56,21 +55,5 @@ sealed class RealFontMeasurer : ITextMeasurer
         a = MathF.Truncate(_font.GetGlyphWidths([glyph])[0] * _unitsToAtlas);
         _advances[c] = a;
         return a;
-    }
-
-    static string? FontConfigMatch(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, UseShellExecute = false };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var p = Process.Start(start)!;
-            var file = p.StandardOutput.ReadToEnd().Trim();
-            p.WaitForExit();
-            return p.ExitCode == 0 && file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception) { return null; }
     }
 }

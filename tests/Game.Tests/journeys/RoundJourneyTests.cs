@@ -20,9 +20,7 @@ public class RoundJourneyTests(ITestOutputHelper output)
                 p.Tap("Play");
                 break;
             case Arcade:
-                var cards = p.Scene.Find("ModeSelector")!.GetBehaviour<OrchardDrop.Engine.UI.UIRect>()!.ViewCenter;
-                p.Drag(cards + new Vector2(120, 0), cards - new Vector2(200, 0), 0.4);
-                p.Seconds(1);
+                p.SwipeToArcade();
                 p.Tap("Play");
                 break;
             case Daily:
