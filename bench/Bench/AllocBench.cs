@@ -19,10 +19,7 @@ static class AllocBench
     {
         int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
-        string folder = Path.Combine(Path.GetTempPath(), "orchard-alloc-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        SaveLocation.Folder = folder;
-        DebugLog.Sink = _ => { };
+        var scratch = ScratchSaveFolder.Use("orchard-alloc-bench");
         bool autoplay = AutoplaySettings.Enabled;
         AutoplaySettings.Enabled = true;
         try
@@ -40,7 +37,7 @@ static class AllocBench
         finally
         {
             AutoplaySettings.Enabled = autoplay;
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            scratch.Dispose();
         }
     }
 

@@ -19,10 +19,8 @@ static class FrameShot
         int frames = int.Parse(args[1]);
         int seed = args.Length > 3 ? int.Parse(args[3]) : 3;
         AutoplaySettings.Enabled = args.Length > 4 && args[4] == "autoplay";
-        string folder = Path.Combine(Path.GetTempPath(), "orchard-shot-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        SaveLocation.Folder = folder;
-        DebugLog.Sink = _ => { };
+        var scratch = ScratchSaveFolder.Use("orchard-shot");
+        string folder = scratch.Path;
         try
         {
             using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop shot" });
@@ -48,7 +46,7 @@ static class FrameShot
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            scratch.Dispose();
         }
     }
 }

@@ -19,10 +19,8 @@ static class RecordBench
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 16;
-        string folder = Path.Combine(Path.GetTempPath(), "orchard-record-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        SaveLocation.Folder = folder;
-        DebugLog.Sink = _ => { };
+        var scratch = ScratchSaveFolder.Use("orchard-record-bench");
+        string folder = scratch.Path;
         foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
         try
         {
@@ -64,7 +62,7 @@ static class RecordBench
         finally
         {
             AutoplaySettings.Enabled = false;
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            scratch.Dispose();
         }
     }
 

@@ -15,10 +15,8 @@ static class RoundBench
     public static int Run(string[] args)
     {
         int rounds = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
-        string folder = Path.Combine(Path.GetTempPath(), "orchard-round-bench-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        SaveLocation.Folder = folder;
-        DebugLog.Sink = _ => { };
+        var scratch = ScratchSaveFolder.Use("orchard-round-bench");
+        string folder = scratch.Path;
         try
         {
             Console.WriteLine("seed  results  game s   wall ms   ×real   steps  frames  physics ms");
@@ -47,7 +45,7 @@ static class RoundBench
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            scratch.Dispose();
         }
     }
 }

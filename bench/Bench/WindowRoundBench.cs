@@ -25,10 +25,8 @@ static class WindowRoundBench
         var size = args.Length > 1 ? args[1].Split('x') : ["540", "960"];
         int most = args.Length > 2 && int.TryParse(args[2], out var m) ? m : int.MaxValue;
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
-        string folder = Path.Combine(Path.GetTempPath(), "orchard-window-round-" + Environment.ProcessId);
-        Directory.CreateDirectory(folder);
-        SaveLocation.Folder = folder;
-        DebugLog.Sink = _ => { };
+        var scratch = ScratchSaveFolder.Use("orchard-window-round");
+        string folder = scratch.Path;
         AutoplaySettings.Enabled = true;
         try
         {
@@ -89,7 +87,7 @@ static class WindowRoundBench
         }
         finally
         {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            scratch.Dispose();
         }
     }
 
