@@ -96,7 +96,7 @@ public partial class Data
         {
             awake = false;
             Load(itemsInfoCount);
-            LastBestScore = GameType == 0 ? BestScore : BestScoreA;
+            LastBestScore = RoundKinds.BestScore(RoundKinds.FromGameType(GameType));
         }
         CoverItemsInfo(itemsInfoCount);
     }
