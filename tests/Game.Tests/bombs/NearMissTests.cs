@@ -26,12 +26,12 @@ public sealed class NearMissTests
     public void FarPassesAreNoVerdict(float nearest) => Assert.Null(BombClassic.NearMissBonus(nearest));
 
     /// Passes the bomb by the basket at `nearest`, then drops it well below the basket, far to the side.
-    static BombClassic Pass(ClassicFieldFixture f, float nearest)
+    static BombClassic Pass(TestRound f, float nearest)
     {
         var bomb = f.SpawnBomb(new Vector3(-2, 6, 0));
-        ClassicFieldFixture.Pin(bomb, new Vector3(nearest, -7, 0));
+        TestRound.Pin(bomb, new Vector3(nearest, -7, 0));
         f.Steps();
-        ClassicFieldFixture.Pin(bomb, new Vector3(-30, -10, 0));
+        TestRound.Pin(bomb, new Vector3(-30, -10, 0));
         f.Steps();
         return bomb;
     }
@@ -43,7 +43,7 @@ public sealed class NearMissTests
     [InlineData(5.2f, 0, 0, false)]
     public void ACloseAndAFarPassPayAndCloseTheTestOrNot(float nearest, int points, int coins, bool closed)
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         f.CC.Bomb7 = f.CC.Bomb5 = 2;
         int coinsBefore = f.CC.CoinsFinal;
         var bomb = Pass(f, nearest);
@@ -58,14 +58,14 @@ public sealed class NearMissTests
     [Fact]
     public void ABonusShowsItsLabelAboveTheBasketAndSpendsATutorialCoin()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         Data.TutorialCoinsClassicBomb = 2;
         var bomb = f.SpawnBomb(new Vector3(-2, 6, 0));
         var labels = Enumerable.Range(1, 7).Select(k => new Engine.Core.Template($"Add{k}", _ => { })).ToList();
         bomb.BombAdds = labels;
-        ClassicFieldFixture.Pin(bomb, new Vector3(3.6f, -7, 0));
+        TestRound.Pin(bomb, new Vector3(3.6f, -7, 0));
         f.Steps();
-        ClassicFieldFixture.Pin(bomb, new Vector3(-30, -10, 0));
+        TestRound.Pin(bomb, new Vector3(-30, -10, 0));
         f.Steps();
 
         var combos = f.Scene.Find("Combos")!;
@@ -79,7 +79,7 @@ public sealed class NearMissTests
     [Fact]
     public void ThreeMaximalPassesGrantBothBombAchievementsAsOnePopup()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         for (int i = 0; i < 3; i++) Pass(f, 3.0f);
 
         Assert.Equal(21, f.CC.ScoreFinal);
@@ -93,7 +93,7 @@ public sealed class NearMissTests
     [Fact]
     public void PassesOfFiveOrSixInARowGrantOnlyTheBeginner()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         Pass(f, 3.0f);
         Pass(f, 3.6f);
         Pass(f, 3.6f);

@@ -8,7 +8,7 @@ namespace OrchardDrop.Game.Tests.Rewards;
 [Collection("Data")]
 public sealed class GiftBoxTests
 {
-    static Box AddBox(ClassicFieldFixture f)
+    static Box AddBox(TestRound f)
     {
         var box = f.Scene.Create("BoxBody").AddBehaviour<Box>(b => b.Object = f.Scene.Create("Prize"));
         f.Host.RunFrames(1);
@@ -20,7 +20,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void ANewSavesGoldDrumHoldsOnlyItemPrizesSharedByWeight()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         box.InitBaraban(true);
         var n = Counts(box.baraban);
@@ -50,7 +50,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void AWonBasketLeavesTheDrumAndTheOthersShareItsPlaces()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         int baskets = Data.MyBaskets.GetLength(0);
         box.UpdateBox(28);
@@ -72,7 +72,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void ACoinPrizeOfFiftyOnTheClassicResultsCostsFiftyInAll()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         Data.Coins = f.CC.CoinsFinal = 300;
         var box = AddBox(f);
         SpendAllItems();
@@ -86,16 +86,16 @@ public sealed class GiftBoxTests
     [Fact]
     public void FewerThanAHundredCoinsOrAnEmptyGoldDrumDrawNothing()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         Data.Coins = 99;
         Assert.Equal(-1, box.GetPrizes(false));
-        Assert.Equal(["No coins enough"], f.DebugLines);
+        Assert.Equal(["No coins enough"], f.Log);
 
         Data.Coins = 500;
         SpendAllItems();
         Assert.Equal(-1, box.GetPrizes(true));
-        Assert.Equal("Gift drum empty", f.DebugLines[^1]);
+        Assert.Equal("Gift drum empty", f.Log[^1]);
         Assert.Equal(500, Data.Coins);
         Assert.Empty(box.Object!.Children);
     }
@@ -103,7 +103,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void TheLastItemPrizeWonRemovesAGiftThatNeedsOne()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         var gift = f.Scene.Create("GoldGift");
         gift.AddBehaviour<CheckGift>(c => c.count = 1);
@@ -120,7 +120,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void AFruitOfEveryRoundJoinsThisSceneOnlyAndAStoredForceShowsItsBadge()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var badge = f.Scene.Create("DT");
         badge.Tag = "DT";
         badge.SetActive(false);
