@@ -9,16 +9,6 @@ namespace OrchardDrop.Game.Tests.Bombs;
 public sealed class LaunchTests
 {
     [Theory]
-    [InlineData(0.6f, 61)]
-    [InlineData(0.4f, 41)]
-    [InlineData(0f, 1)]   // a draw of 0 still arms
-    [InlineData(1f, 101)]
-    public void TheDefenceIsArmedForItsShareOfTheHundredAndOneDraws(float save, int armed)
-    {
-        Assert.Equal(armed, Enumerable.Range(0, 101).Count(r => BombClassic.DefenceArmed(save, r)));
-    }
-
-    [Theory]
     [InlineData(0f, -1)]
     [InlineData(0.5f, -1)]
     [InlineData(-0.5f, 1)]
@@ -91,5 +81,18 @@ public sealed class LaunchTests
         b.Transform.Position = new Vector3(9, 0, 0);
         f.Steps(60);
         Assert.Equal(0f, b.FireAs.Volume, 2);
+    }
+}
+
+public sealed class DefenceDrawTests
+{
+    [Theory]
+    [InlineData(0.6f, 61)]
+    [InlineData(0.4f, 41)]
+    [InlineData(0f, 1)]   // a draw of 0 still arms
+    [InlineData(1f, 101)]
+    public void TheDefenceIsArmedForItsShareOfTheHundredAndOneDraws(float save, int armed)
+    {
+        Assert.Equal(armed, Enumerable.Range(0, 101).Count(r => BombClassic.DefenceArmed(save, r)));
     }
 }

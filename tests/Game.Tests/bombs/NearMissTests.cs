@@ -6,25 +6,6 @@ namespace OrchardDrop.Game.Tests.Bombs;
 [Collection("Data")]
 public sealed class NearMissTests
 {
-    [Theory]
-    [InlineData(2.0f, 7)]
-    [InlineData(3.35f, 7)]
-    [InlineData(3.6f, 5)]
-    [InlineData(3.9f, 3)]
-    [InlineData(4.35f, 1)]
-    [InlineData(5.0f, 0)]
-    [InlineData(5.14f, 0)]
-    public void BonusFallsSteeplyWithTheNearestApproach(float nearest, int points)
-    {
-        Assert.Equal(points, BombClassic.NearMissBonus(nearest));
-    }
-
-    [Theory]
-    [InlineData(5.15f)]
-    [InlineData(5.2f)]
-    [InlineData(20f)]
-    public void FarPassesAreNoVerdict(float nearest) => Assert.Null(BombClassic.NearMissBonus(nearest));
-
     /// Passes the bomb by the basket at `nearest`, then drops it well below the basket, far to the side.
     static BombClassic Pass(TestRound f, float nearest)
     {
@@ -108,4 +89,26 @@ sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
 {
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
     public int GetHashCode(Vector3 v) => 0;
+}
+
+public sealed class NearMissBonusTests
+{
+    [Theory]
+    [InlineData(2.0f, 7)]
+    [InlineData(3.35f, 7)]
+    [InlineData(3.6f, 5)]
+    [InlineData(3.9f, 3)]
+    [InlineData(4.35f, 1)]
+    [InlineData(5.0f, 0)]
+    [InlineData(5.14f, 0)]
+    public void BonusFallsSteeplyWithTheNearestApproach(float nearest, int points)
+    {
+        Assert.Equal(points, BombClassic.NearMissBonus(nearest));
+    }
+
+    [Theory]
+    [InlineData(5.15f)]
+    [InlineData(5.2f)]
+    [InlineData(20f)]
+    public void FarPassesAreNoVerdict(float nearest) => Assert.Null(BombClassic.NearMissBonus(nearest));
 }

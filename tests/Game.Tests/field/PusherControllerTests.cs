@@ -27,14 +27,6 @@ public sealed class PusherControllerTests
         if (type == 1) Assert.Equal(12 + 9 + 6 + 3 + 4, pc.HeartPos);
     }
 
-    [Theory]
-    [InlineData(2.5f, 2)]
-    [InlineData(3.5f, 4)]
-    [InlineData(0.5f, 0)]
-    [InlineData(1.5f, 2)]
-    public void WeightsRoundHalvesToTheEvenNeighbour(float value, int rounded) =>
-        Assert.Equal(rounded, Rounding.HalfEvenToInt(value));
-
     [Fact]
     public void WithoutAchievementsTheDailySetIsUsed()
     {

@@ -32,21 +32,6 @@ public sealed class GiftBoxTests
         Assert.Equal([8, 8, 5, 10, 10, 10, 10, 10, 10], Enumerable.Range(32, 9).Select(p => n[p]));
     }
 
-    [Theory]
-    [InlineData(10, false, 6)]
-    [InlineData(11, false, 7)]
-    [InlineData(0, false, 0)]
-    [InlineData(10, true, 6)]   // 10.8 truncates back to 10 each time
-    [InlineData(50, true, 38)]  // 50 → 54 → 58 → 62, 62 × 0.6 = 37.2
-    public void CommonPrizesStandAsOftenAsSixTenthsOfTheirWeight(int weight, bool forceHeld, int entries)
-    {
-        var drum = new List<int>();
-        var common = new List<Vector2> { new(14, 15), new(21, 15), new(22, 15), new(50, weight) };
-        Box.AddCommon(drum, common, forceHeld);
-        Assert.Equal(entries, drum.Count(p => p == 50));
-        Assert.Equal(forceHeld ? 0 : 27, drum.Count(p => p != 50));
-    }
-
     [Fact]
     public void AWonBasketLeavesTheDrumAndTheOthersShareItsPlaces()
     {
@@ -135,5 +120,23 @@ public sealed class GiftBoxTests
         Assert.Equal(progress + 2, Data.GameProgress);
         Assert.Equal(1, Data.DoubleTapVal);
         Assert.True(badge.ActiveSelf);
+    }
+}
+
+public sealed class GiftDrumTests
+{
+    [Theory]
+    [InlineData(10, false, 6)]
+    [InlineData(11, false, 7)]
+    [InlineData(0, false, 0)]
+    [InlineData(10, true, 6)]   // 10.8 truncates back to 10 each time
+    [InlineData(50, true, 38)]  // 50 → 54 → 58 → 62, 62 × 0.6 = 37.2
+    public void CommonPrizesStandAsOftenAsSixTenthsOfTheirWeight(int weight, bool forceHeld, int entries)
+    {
+        var drum = new List<int>();
+        var common = new List<Vector2> { new(14, 15), new(21, 15), new(22, 15), new(50, weight) };
+        Box.AddCommon(drum, common, forceHeld);
+        Assert.Equal(entries, drum.Count(p => p == 50));
+        Assert.Equal(forceHeld ? 0 : 27, drum.Count(p => p != 50));
     }
 }
