@@ -2,6 +2,9 @@ using OrchardDrop.Game;
 
 namespace OrchardDrop.Game.Tests.State;
 
+/// The tests that touch what the game keeps process-wide (the store's values and the rest of
+/// ProcessWide): every test that builds a scene with a store, through StoreSandbox, Player, TestRound
+/// or a world of its own. They run one at a time; every other test runs in parallel with them.
 [CollectionDefinition("Data", DisableParallelization = true)]
 public sealed class DataCollection { }
 
