@@ -20,8 +20,6 @@ static class AllocBench
         int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var scratch = ScratchSaveFolder.Use("orchard-alloc-bench");
-        bool autoplay = AutoplaySettings.Enabled;
-        AutoplaySettings.Enabled = true;
         try
         {
             foreach (var mode in new[] { "Classic", "Arcade", "Daily" }) Play(mode, seed, warm: true); // JIT and first-use caches
@@ -36,18 +34,18 @@ static class AllocBench
         }
         finally
         {
-            AutoplaySettings.Enabled = autoplay;
             scratch.Dispose();
         }
     }
 
     static void Play(string mode, int seed, bool warm)
     {
-        File.Delete(SaveLocation.FilePath);
+        File.Delete(Data.Location.FilePath);
         Data.ResetForTests();
         if (mode == "Daily") { Data.Load(0); Data.Daily = 1; Data.Save(); }
         var runtime = new Runtime(seed) { Log = _ => { } };
-        PlatformServices.Register(runtime, SaveLocation.Folder);
+        PlatformServices.Register(runtime, Data.Location.Folder);
+        AutoplaySettings.Of(runtime).Enabled = true;
         NullAudioBackend.Attach(runtime);
         GameScenes.RegisterAll(runtime);
         runtime.StartScene(mode);

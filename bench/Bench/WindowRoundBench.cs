@@ -27,7 +27,6 @@ static class WindowRoundBench
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var scratch = ScratchSaveFolder.Use("orchard-window-round");
         string folder = scratch.Path;
-        AutoplaySettings.Enabled = true;
         try
         {
             using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop round bench", Width = int.Parse(size[0]), Height = int.Parse(size[1]) });
@@ -37,6 +36,7 @@ static class WindowRoundBench
             Data.ResetForTests();
             var runtime = new Runtime(seed) { Log = _ => { } };
             PlatformServices.Register(runtime, folder);
+            AutoplaySettings.Of(runtime).Enabled = true;
             NullAudioBackend.Attach(runtime);
             GameScenes.RegisterAll(runtime);
             runtime.SetService<ITextMeasurer>(window.Font);

@@ -1,6 +1,6 @@
 namespace OrchardDrop.Game;
 
-// Load, Save and Rewrite of the save file at SaveLocation.FilePath.
+// Load, Save and Rewrite of the save file at Data.Location.
 public partial class Data
 {
     static int[] NewTutorials() => [1, 1, 1, 1, 1, 1, 1, 1, 5];
@@ -9,14 +9,22 @@ public partial class Data
     /// progress in the file is not overwritten; the window says so on screen.
     public static bool Saving { get; private set; } = true;
 
-    static SaveDisk Disk => SaveLocation.Disk;
+    /// The save file the process-wide values belong to. It goes with the values: the first store of the
+    /// process takes its runtime's location (when it has one) before it loads, and every later save of
+    /// the values writes there. A test points it at its scratch folder.
+    public static SaveLocation Location { get; set; } = new(SaveLocation.DefaultFolder());
+
+    /// Where the store's file work reports (one plain line each): its runtime's debug log, like Location.
+    public static Action<string> SaveLog { get; set; } = DebugLog.StandardError().Write;
+
+    static SaveDisk Disk => Location.Disk;
 
     /// Reads the save into the statics, or starts and writes a new save when there is none.
     /// A file that is not a sound save record is kept aside under a new name and the game starts new;
     /// values out of their range are brought back into it, the original kept aside first.
     public static void Load(int itemsInfoCount = 0)
     {
-        string path = SaveLocation.FilePath;
+        string path = Location.FilePath;
         FlushSaves(); // nothing may still be writing while the file is looked at, moved or replaced
         Saving = true;
         RemoveStaleTemp(path);
@@ -195,7 +203,7 @@ public partial class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
+            SaveLog($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
             return (null, true);
         }
 
@@ -209,7 +217,7 @@ public partial class Data
 
         var repairs = SaveRanges.Repair(file);
         if (repairs.Count == 0) return (new LoadedRecord(file, false), false);
-        foreach (var r in repairs) DebugLog.Write(r.Line);
+        foreach (var r in repairs) SaveLog(r.Line);
         KeepCopyOnce(path, bytes, ".repaired-");
         return (new LoadedRecord(file, true), false);
     }
@@ -233,7 +241,7 @@ public partial class Data
         {
             if (directory) Disk.MoveDirectory(path, aside);
             else Disk.Move(path, aside);
-            DebugLog.Write($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
+            SaveLog($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -245,11 +253,11 @@ public partial class Data
             bool copied = !directory && Disk.Exists(aside);
             if (copied && earlier is not null) TryDelete(aside);
             if (earlier is not null)
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
             else if (copied || (bytes is not null && TryWriteCopy(aside, bytes)))
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
             else
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
         }
     }
 
@@ -258,7 +266,7 @@ public partial class Data
     {
         if (EarlierCopy(path, bytes, suffix, except: null) is not null) return;
         string aside = FreeAsideName(path, suffix);
-        if (TryWriteCopy(aside, bytes)) DebugLog.Write($"Kept the save as it was as {Path.GetFileName(aside)}");
+        if (TryWriteCopy(aside, bytes)) SaveLog($"Kept the save as it was as {Path.GetFileName(aside)}");
     }
 
     static string? EarlierCopy(string path, byte[] bytes, string suffix, string? except)
@@ -290,7 +298,7 @@ public partial class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
+            SaveLog($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
             TryDelete(path);
             return false;
         }
@@ -310,11 +318,11 @@ public partial class Data
         try
         {
             Disk.Delete(temp);
-            DebugLog.Write($"Removed {Path.GetFileName(temp)} left by an interrupted save");
+            SaveLog($"Removed {Path.GetFileName(temp)} left by an interrupted save");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
+            SaveLog($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
         }
     }
 
@@ -326,7 +334,7 @@ public partial class Data
         return name;
     }
 
-    static readonly SaveWriter Writer = new(DebugLog.Write);
+    static readonly SaveWriter Writer = new(line => SaveLog(line));
 
     /// While the app is paused the process may be stopped at any moment, so every save then waits for the disk.
     static bool _savesWaitForDisk;
@@ -342,7 +350,7 @@ public partial class Data
     static void WriteFile(DataFile record)
     {
         if (!Saving) return;
-        var save = new PendingSave(Snapshot(record), SaveLocation.Folder, Disk);
+        var save = new PendingSave(Snapshot(record), Location.Folder, Disk, SaveLog);
         Writer.Submit(save.Write);
         if (_savesWaitForDisk) Writer.WaitIdle();
     }
@@ -367,7 +375,7 @@ public partial class Data
     }
 
     /// One save on its way to the disk, with the folder and file layer of the moment it was made.
-    internal sealed record PendingSave(DataFile Record, string Folder, SaveDisk Disk)
+    internal sealed record PendingSave(DataFile Record, string Folder, SaveDisk Disk, Action<string> Log)
     {
         /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
         /// any fault in writing or flushing the temp file keeps the old save and is reported.
@@ -384,7 +392,7 @@ public partial class Data
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
+                Log($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
                 try
                 {
                     if (Disk.Probe(temp).Kind == SaveEntryKind.File) Disk.Delete(temp);
