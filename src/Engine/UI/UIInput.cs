@@ -278,6 +278,9 @@ public sealed partial class UIInput
         }
     }
 
+    // what CreateRotation makes of no rotation (the same matrix, without its range reduction)
+    static readonly Matrix3x2 Unrotated = Matrix3x2.CreateRotation(0);
+
     void Visit(SceneObject o, in Node parent)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
@@ -331,9 +334,9 @@ public sealed partial class UIInput
             tint = button.VisualTint;
         }
         var scale = t.LocalScale * (button?.VisualScale ?? 1);
-        var toView = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f)
-                     * Matrix3x2.CreateTranslation(at) * parent.ToView;
-        var bounds = ViewBounds(local, toView);
+        var rotation = t.LocalRotation == 0 ? Unrotated : Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f);
+        var toView = Matrix3x2.CreateScale(scale) * rotation * Matrix3x2.CreateTranslation(at) * parent.ToView;
+        var bounds = rect != null || mask ? ViewBounds(local, toView) : default;
         if (rect != null)
         {
             rect.ParentToView = parent.ToView;
