@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = LoadView(Raster);
         Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
-        Renderer = new RaylibDrawListRenderer(Font);
+        Renderer = new RaylibDrawListRenderer(Font, settings.Batching);
     }
 
     public WindowSettings Settings { get; }
