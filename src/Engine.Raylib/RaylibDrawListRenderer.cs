@@ -155,7 +155,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
                     break;
             }
             step.State = StateOf(in c, opaque);
-            step.Unbounded = !BoundsOf(in c, points, out step.Bounds);
+            step.Bounds = BoundsOf(in c, points);
             _commandOf[n] = i;
             _steps[n] = step;
             _regions[n] = region;
@@ -189,10 +189,9 @@ public sealed class RaylibDrawListRenderer : IDisposable
     }
 
     /// A box on the view the command cannot draw outside (its placed box turned and bounded, a
-    /// pixel wider for rounding); false when that is not known without drawing (text to measure).
-    bool BoundsOf(in DrawCommand c, List<Vector2> points, out RectF bounds)
+    /// pixel wider for rounding).
+    RectF BoundsOf(in DrawCommand c, List<Vector2> points)
     {
-        bounds = default;
         Vector2 min, max;
         switch (c.Kind)
         {
@@ -206,25 +205,27 @@ public sealed class RaylibDrawListRenderer : IDisposable
                 var r = new Vector2(MathF.Abs(c.Size.X) * 0.5f);
                 min = c.Position - r; max = c.Position + r;
                 break;
-            case DrawKind.Text when c.Size.X <= 0 || c.Size.Y <= 0:
-                return false;
+            case DrawKind.Text:
+                // the block, or the text as measured where it runs past a block given smaller (a
+                // centred line overflows both sides), and glyphs reaching a little past their advance
+                var measured = Font.Measure(c.Text!, c.FontSize);
+                var block = c.Size.X > 0 && c.Size.Y > 0 ? c.Size : measured;
+                var over = Vector2.Max(measured - block, Vector2.Zero) + new Vector2(c.FontSize * 0.5f + 2);
+                (min, max) = PlacedBox(in c, block);
+                if (c.Rotation % 180 != 0) over = new Vector2(over.X + over.Y); // along the turned sides, reaching either way on the view
+                min -= over; max += over;
+                break;
             default:
-                (min, max) = PlacedBox(in c);
-                if (c.Kind == DrawKind.Text)
-                {
-                    var slack = new Vector2(c.FontSize * 0.5f + 2);
-                    min -= slack; max += slack;
-                }
+                (min, max) = PlacedBox(in c, c.Size);
                 break;
         }
-        bounds = new RectF(min.X - 1, min.Y - 1, max.X - min.X + 2, max.Y - min.Y + 2);
-        return true;
+        return new RectF(min.X - 1, min.Y - 1, max.X - min.X + 2, max.Y - min.Y + 2);
     }
 
-    static (Vector2 Min, Vector2 Max) PlacedBox(in DrawCommand c)
+    static (Vector2 Min, Vector2 Max) PlacedBox(in DrawCommand c, Vector2 size)
     {
-        var box = new Placement(in c);
-        Vector2 a = box.ToView(Vector2.Zero), b = box.ToView(new Vector2(c.Size.X, 0)), d = box.ToView(new Vector2(0, c.Size.Y)), e = box.ToView(c.Size);
+        var box = new Placement(in c, size);
+        Vector2 a = box.ToView(Vector2.Zero), b = box.ToView(new Vector2(size.X, 0)), d = box.ToView(new Vector2(0, size.Y)), e = box.ToView(size);
         return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e)));
     }
 
@@ -492,10 +493,12 @@ public sealed class RaylibDrawListRenderer : IDisposable
         readonly Vector2 _position, _pivot;
         readonly float _cos, _sin;
 
-        public Placement(in DrawCommand c)
+        public Placement(in DrawCommand c) : this(in c, c.Size) { }
+
+        public Placement(in DrawCommand c, Vector2 size)
         {
             _position = c.Position;
-            _pivot = c.Pivot * c.Size;
+            _pivot = c.Pivot * size;
             float r = c.Rotation * MathF.PI / 180f;
             _cos = MathF.Cos(r);
             _sin = MathF.Sin(r);
