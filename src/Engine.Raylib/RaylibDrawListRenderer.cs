@@ -78,7 +78,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         int n = Plan(commands, list.Points, view);
         uint solid = _defaultShapes.Id;
         bool solidOnPage = false;
-        if (Batching && _textures.Atlas.FirstPage(out var page, out _)) { solid = page.Id; solidOnPage = true; }
+        if (Batching && _textures.Atlas.FirstPage(out var page)) { solid = page.Id; solidOnPage = true; }
         if (Batching)
             LastTextureSwitches = _batcher.Schedule(_steps.AsSpan(0, n), _order, _bound, solid, solidOnPage);
         else

@@ -61,20 +61,11 @@ internal sealed class SpriteAtlas : IDisposable
     public static bool Fits(PixelImage source) =>
         source.Width <= LargestSide && source.Height <= LargestSide && source.Width * source.Height <= LargestArea;
 
-    /// Whether a texture is one of the pages.
-    public bool IsPage(uint texture)
+    /// The first page, once there is one: solid shapes drawn before any page is in use sample it.
+    public bool FirstPage(out Texture2D texture)
     {
-        foreach (var p in _pages) if (p.Texture.Id == texture) return true;
-        return false;
-    }
-
-    /// The first page and its white rectangle, once there is one.
-    public bool FirstPage(out Texture2D texture, out RectF white)
-    {
-        texture = default; white = default;
-        if (_pages.Count == 0) return false;
-        texture = _pages[0].Texture; white = _pages[0].White;
-        return true;
+        texture = _pages.Count > 0 ? _pages[0].Texture : default;
+        return _pages.Count > 0;
     }
 
     /// A page by its texture, and its white rectangle (solid shapes sample its middle).
