@@ -31,7 +31,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = LoadView(Raster);
         Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
-        Renderer = new RaylibDrawListRenderer(Font);
+        Renderer = new RaylibDrawListRenderer(Font, settings.Batching);
     }
 
     public WindowSettings Settings { get; }
@@ -157,7 +157,8 @@ public sealed class WindowHost : IDisposable
 
     /// Draws the frame's (sorted) list into the view at the window's resolution and shows it
     /// letterboxed, moved by `shake` view pixels (the desktop's stand-in for a vibration).
-    public void Render(DrawList list, Vector2 shake = default)
+    /// `renderer` draws it instead of the window's own (a bench comparing two ways of drawing).
+    public void Render(DrawList list, Vector2 shake = default, RaylibDrawListRenderer? renderer = null)
     {
         var raster = Raster;
         if (raster.Width != _view.Texture.Width || raster.Height != _view.Texture.Height)
@@ -174,7 +175,7 @@ public sealed class WindowHost : IDisposable
             Rlgl.PushMatrix();
             Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
         }
-        Renderer.Draw(list, raster);
+        (renderer ?? Renderer).Draw(list, raster);
         if (Notice is { Length: > 0 } notice) DrawNotice(notice);
         if (scaled) Rlgl.PopMatrix();
         Raylib.EndTextureMode();
