@@ -48,7 +48,7 @@ static class AllocBench
         if (mode == "Daily") { Data.Load(0); Data.Daily = 1; Data.Save(); }
         var runtime = new Runtime(seed) { Log = _ => { } };
         PlatformServices.Register(runtime, SaveLocation.Folder);
-        NullAudioBackend.Attach(runtime);
+        NullAudioBackend.Attach(runtime, recordEvents: false);
         GameScenes.RegisterAll(runtime);
         runtime.StartScene(mode);
         var scene = runtime.Scene!;

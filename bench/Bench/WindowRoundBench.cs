@@ -34,19 +34,17 @@ static class WindowRoundBench
             if (window == null) return 1;
             foreach (var _ in GameContent.Shared.PaintAllStepwise()) { } // the loader's work
 
-            Data.ResetForTests();
-            var runtime = new Runtime(seed) { Log = _ => { } };
-            PlatformServices.Register(runtime, folder);
-            NullAudioBackend.Attach(runtime);
-            GameScenes.RegisterAll(runtime);
-            runtime.SetService<ITextMeasurer>(window.Font);
-            Screen.Of(runtime).Size = window.ScreenSize;
-            runtime.StartScene(ClassicScene.Name);
-            var scene = runtime.Scene!;
-            scene.Physics.MeasureAllocations = true;
-
             var renderer = new SceneRenderer();
             var list = new DrawList();
+            // a first round fills the caches made once per process (JIT, figure strings, painted art)
+            var (runtime, scene) = StartRound(folder, seed, window);
+            for (int frame = 0; frame < AutoplaySettings.MaxRoundSeconds * 60 && frame < most && !window.CloseRequested; frame++)
+            {
+                if (runtime.Scene != scene || scene.FindOfType<Autoplay>()?.RoundOver == true) break;
+                PlayFrame(window, runtime, renderer, list);
+            }
+            (runtime, scene) = StartRound(folder, seed, window);
+
             var times = new List<double>();
             double drawnFill = 0, filled = 0, zeroSize = 0, offView = 0, commands = 0;
             long bytes = 0, counted = 0, steady = 0, steadyBytes = 0;
@@ -57,11 +55,7 @@ static class WindowRoundBench
                 long made = SceneObject.MadeOnThisThread, aether = scene.Physics.TotalCost.AetherBytes;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 long t0 = Stopwatch.GetTimestamp();
-                window.BeginFrame(runtime);
-                runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
-                runtime.Frame(1f / 60f);
-                renderer.Build(runtime.Scene!, list);
-                window.Render(list);
+                PlayFrame(window, runtime, renderer, list);
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 // Aether's own step is not ours to count
                 long allocated = GC.GetAllocatedBytesForCurrentThread() - before - (scene.Physics.TotalCost.AetherBytes - aether);
@@ -89,6 +83,31 @@ static class WindowRoundBench
         {
             scratch.Dispose();
         }
+    }
+
+    static (Runtime, Scene) StartRound(string folder, int seed, WindowHost window)
+    {
+        File.Delete(SaveLocation.FilePath);
+        Data.ResetForTests();
+        var runtime = new Runtime(seed) { Log = _ => { } };
+        PlatformServices.Register(runtime, folder);
+        NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
+        GameScenes.RegisterAll(runtime);
+        runtime.SetService<ITextMeasurer>(window.Font);
+        Screen.Of(runtime).Size = window.ScreenSize;
+        runtime.StartScene(ClassicScene.Name);
+        var scene = runtime.Scene!;
+        scene.Physics.MeasureAllocations = true;
+        return (runtime, scene);
+    }
+
+    static void PlayFrame(WindowHost window, Runtime runtime, SceneRenderer renderer, DrawList list)
+    {
+        window.BeginFrame(runtime);
+        runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
+        runtime.Frame(1f / 60f);
+        renderer.Build(runtime.Scene!, list);
+        window.Render(list);
     }
 
     /// Pixels the list's shapes cover on the view (their bounding boxes, clipped), over the view's pixels.
