@@ -20,8 +20,8 @@ public readonly record struct AudioEvent(
 public sealed class NullAudioBackend : IAudioBackend
 {
     readonly Func<double> _clock;
-    readonly Dictionary<int, Voice> _voices = new();
-    readonly Stack<Voice> _ended = new();
+    readonly Dictionary<int, Voice> _voices = new(32);
+    readonly Stack<Voice> _ended = new(32);
     readonly List<AudioEvent> _events = new();
     readonly bool _records;
     int _nextId;
