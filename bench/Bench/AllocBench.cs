@@ -75,6 +75,7 @@ static class AllocBench
         long spawnFrameBytes = 0, spawns = 0, steadyContacts = 0, steadyContactBytes = 0;
         long recycledBefore = scene.RecycledSpawnCount, spawnsBefore = scene.SpawnCount;
         int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long processBefore = GC.GetTotalAllocatedBytes(precise: true), threadBefore = GC.GetAllocatedBytesForCurrentThread();
         const float frameTime = 1f / 60f;
         for (int i = 0; i < AutoplaySettings.MaxRoundSeconds * 60 && runtime.Scene == scene && !HeadlessReport.ShouldStop(runtime); i++)
         {
@@ -100,12 +101,15 @@ static class AllocBench
             steadyContactBytes += scene.Physics.TotalCost.ContactBytes - cost.ContactBytes;
             if (bytes > 0) steadyAllocating++;
         }
+        Data.FlushSaves();
+        // what the save writer's thread encodes and writes: not the frame's, but the collector's all the same
+        long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - processBefore - (GC.GetAllocatedBytesForCurrentThread() - threadBefore);
         if (warm) return;
         double minutes = runtime.Time.Now / 60;
         double PerMinute(int gen) => (GC.CollectionCount(gen) - gcBefore[gen]) / Math.Max(minutes, 1e-9);
         double perSpawn = (double)spawnFrameBytes / Math.Max(spawns, 1), perContact = (double)steadyContactBytes / Math.Max(steadyContacts, 1);
         Console.WriteLine($"{mode,-8} {frames,7} {steady,7} {(double)steadyBytes / Math.Max(steady, 1),15:F1} {steadyAllocating,25} {(double)allBytes / Math.Max(frames, 1),14:F1} {PerMinute(0),9:F2} {PerMinute(1),9:F2} {PerMinute(2),9:F2}   (Aether's step, not counted: {(double)steadyAether / Math.Max(steady, 1):F1} B/steady frame; our physics layer {(double)steadyOwnPhysics / Math.Max(steady, 1):F1})");
-        Console.WriteLine($"{"",-8} {spawns,5} spawns ({scene.RecycledSpawnCount - recycledBefore} recycled, of {scene.SpawnCount - spawnsBefore} from templates): {perSpawn,6:F0} B per spawn{Verdict(perSpawn, SpawnBudget)};  {steadyContacts,5} contacts in steady frames: {perContact,5:F1} B per contact{Verdict(perContact, ContactBudget)}");
+        Console.WriteLine($"{"",-8} {spawns,5} spawns ({scene.RecycledSpawnCount - recycledBefore} recycled, of {scene.SpawnCount - spawnsBefore} from templates): {perSpawn,6:F0} B per spawn{Verdict(perSpawn, SpawnBudget)};  {steadyContacts,5} contacts in steady frames: {perContact,5:F1} B per contact{Verdict(perContact, ContactBudget)};  other threads (saves): {otherThreads / 1024.0 / Math.Max(runtime.Time.Now / 60, 1e-9),6:F0} KB a minute");
     }
 
     /// Bytes a spawn may cost: the whole frame it is made in, over the spawns made in it (the copy,
