@@ -19,7 +19,7 @@ public sealed partial class Scene
     SceneObject MakeCopy(Template template)
     {
         SpawnCount++;
-        if (!template.Recyclable) return template.Build();
+        if (!template.Recyclable || !Runtime.RecyclesCopies) return template.Build();
         // the spares' stack is made with the first copy, so taking copies back allocates nothing
         if (!_recycled.TryGetValue(template, out var spares)) _recycled[template] = spares = new Stack<SceneObject>(SparesAtFirst);
         while (spares.TryPop(out var copy))
@@ -36,7 +36,7 @@ public sealed partial class Scene
     /// Called for each removed root: keeps a recyclable copy that is still as it was built.
     void TakeBack(SceneObject root)
     {
-        if (root.Built is not { } built || IsUnloading || root.SourceTemplate is not { Recyclable: true } || !built.StillFits(root)) return;
+        if (root.Built is not { } built || IsUnloading || !Runtime.RecyclesCopies || root.SourceTemplate is not { Recyclable: true } || !built.StillFits(root)) return;
         // its sequences end with it, as they would for a copy never seen again
         foreach (var b in built.Behaviours) Sequences.StopAll(b);
         _removedRecyclable.Add(root);
