@@ -25,8 +25,6 @@ static class AllocBench
         if (against >= 0 && against + 1 < args.Length && !RunOld(args[against + 1], seed)) return 1;
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var scratch = ScratchSaveFolder.Use("orchard-alloc-bench");
-        bool autoplay = AutoplaySettings.Enabled;
-        AutoplaySettings.Enabled = true;
         try
         {
             foreach (var mode in new[] { "Classic", "Arcade", "Daily" }) Play(mode, seed, warm: true); // JIT and first-use caches
@@ -41,7 +39,6 @@ static class AllocBench
         }
         finally
         {
-            AutoplaySettings.Enabled = autoplay;
             scratch.Dispose();
         }
     }
@@ -59,12 +56,13 @@ static class AllocBench
 
     static void Play(string mode, int seed, bool warm)
     {
-        File.Delete(SaveLocation.FilePath);
+        File.Delete(Data.Location.FilePath);
         Data.ResetForTests();
         if (mode == "Daily") { Data.Load(0); Data.Daily = 1; Data.Save(); }
         var runtime = new Runtime(seed) { Log = _ => { } };
-        PlatformServices.Register(runtime, SaveLocation.Folder);
-        NullAudioBackend.Attach(runtime, recordEvents: false);
+        PlatformServices.Register(runtime, Data.Location.Folder);
+        AutoplaySettings.Of(runtime).Enabled = true;
+        NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
         GameScenes.RegisterAll(runtime);
         runtime.StartScene(mode);
         var scene = runtime.Scene!;

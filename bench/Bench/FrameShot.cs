@@ -18,7 +18,6 @@ static class FrameShot
         if (args.Length < 3) { Console.Error.WriteLine("usage: shot SCENE FRAMES PATH [seed] [autoplay]"); return 2; }
         int frames = int.Parse(args[1]);
         int seed = args.Length > 3 ? int.Parse(args[3]) : 3;
-        AutoplaySettings.Enabled = args.Length > 4 && args[4] == "autoplay";
         var scratch = ScratchSaveFolder.Use("orchard-shot");
         string folder = scratch.Path;
         try
@@ -28,6 +27,7 @@ static class FrameShot
             Data.ResetForTests();
             var runtime = new Runtime(seed) { Log = _ => { } };
             PlatformServices.Register(runtime, folder);
+            AutoplaySettings.Of(runtime).Enabled = args.Length > 4 && args[4] == "autoplay";
             NullAudioBackend.Attach(runtime);
             GameScenes.RegisterAll(runtime);
             runtime.SetService<ITextMeasurer>(window.Font);

@@ -23,7 +23,7 @@ static class RoundBench
             var ratios = new List<double>();
             for (int seed = 1; seed <= rounds + 2; seed++)
             {
-                File.Delete(SaveLocation.FilePath);
+                File.Delete(Data.Location.FilePath);
                 Data.ResetForTests();
                 var runtime = new Runtime(seed) { Log = _ => { } };
                 PlatformServices.Register(runtime, folder);

@@ -27,7 +27,6 @@ static class WindowRoundBench
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var scratch = ScratchSaveFolder.Use("orchard-window-round");
         string folder = scratch.Path;
-        AutoplaySettings.Enabled = true;
         try
         {
             using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop round bench", Width = int.Parse(size[0]), Height = int.Parse(size[1]) });
@@ -87,10 +86,11 @@ static class WindowRoundBench
 
     static (Runtime, Scene) StartRound(string folder, int seed, WindowHost window)
     {
-        File.Delete(SaveLocation.FilePath);
+        File.Delete(Data.Location.FilePath);
         Data.ResetForTests();
         var runtime = new Runtime(seed) { Log = _ => { } };
         PlatformServices.Register(runtime, folder);
+        AutoplaySettings.Of(runtime).Enabled = true;
         NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
         GameScenes.RegisterAll(runtime);
         runtime.SetService<ITextMeasurer>(window.Font);

@@ -35,13 +35,13 @@ static class WindowRun
         }
 
         var settingsLog = new List<string>();
-        var kept = DesktopSettings.Load(settingsLog);
+        var kept = DesktopSettings.Load(runtime, settingsLog);
         var settings = DesktopSettings.Window(options, kept);
         using var window = WindowHost.Open(settings);
         if (window == null) return 1;
         trace.Mark("window");
         using var audio = RaylibAudioBackend.Attach(runtime);
-        DesktopSettings.Attach(window, audio, options, settingsLog);
+        DesktopSettings.Attach(runtime, window, audio, options, settingsLog);
         window.SetIcon(Game.Content.AppIcon.Paint(64));
         trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
@@ -50,7 +50,7 @@ static class WindowRun
         var clock = Stopwatch.StartNew();
         var drag = new DragMeter();
         string? screenshot = null;
-        HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
+        HeadlessReport.Add(runtime, r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
         PlayRunner? runner = null;
         if (options.PlayScript is { } play)
@@ -59,11 +59,11 @@ static class WindowRun
             runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
         }
         // the session is always recorded, so that the rounds can be kept (and --record names the file)
-        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Folder);
+        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Of(runtime).Folder);
         var recorder = Recording.TryStart(runtime, options, startScene, record);
         if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
-        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Of(runtime).Folder) : null;
 
         // a window destroyed from outside ends the process at once, with all of this written
         window.OnLost = () =>
@@ -99,7 +99,7 @@ static class WindowRun
             if (options.Seconds is { } limit && seconds >= limit) break;
         }
 
-        DesktopSettings.Remember(window);
+        DesktopSettings.Remember(runtime, window);
         exitCode = Math.Max(exitCode, Finish());
         if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;

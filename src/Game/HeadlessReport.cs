@@ -6,40 +6,26 @@ using OrchardDrop.Engine.Hosting;
 namespace OrchardDrop.Game;
 
 /// The one JSON line a headless run ends with: the scene it ended in, frames, steps and the physics
-/// state hash, then whatever the registered reporters and the scene's IReportsHeadless behaviours add.
-public static class HeadlessReport
+/// state hash, then whatever the runtime's registered reporters and the scene's IReportsHeadless
+/// behaviours add.
+public sealed class HeadlessReport
 {
-    static readonly List<Func<Runtime, IEnumerable<KeyValuePair<string, object>>>> Reporters = new();
+    readonly List<Func<Runtime, IEnumerable<KeyValuePair<string, object>>>> _reporters = new();
 
-    /// Adds fields to every report (later fields never replace earlier ones).
-    public static void Add(Func<Runtime, IEnumerable<KeyValuePair<string, object>>> reporter)
+    /// Adds fields to every report of `runtime` (later fields never replace earlier ones).
+    public static void Add(Runtime runtime, Func<Runtime, IEnumerable<KeyValuePair<string, object>>> reporter)
     {
-        lock (Reporters) Reporters.Add(reporter);
+        var report = runtime.Service<HeadlessReport>();
+        if (report == null) runtime.SetService(report = new HeadlessReport());
+        report._reporters.Add(reporter);
     }
 
-    // replaced whole when one is added, so the check every frame reads it without copying
-    static Func<Runtime, bool>[] _stopConditions = [];
-    static readonly object StopLock = new();
+    /// An autoplay round reaching its results window ends a run early.
+    public static bool ShouldStop(Runtime runtime) =>
+        runtime.Scene?.FindOfType<Content.Autoplay>()?.RoundOver == true;
 
-    /// Ends a run early once `stop` says so. An autoplay round reaching its results window always
-    /// ends it.
-    public static void StopWhen(Func<Runtime, bool> stop)
-    {
-        lock (StopLock) _stopConditions = [.. _stopConditions, stop];
-    }
-
-    public static bool ShouldStop(Runtime runtime)
-    {
-        if (runtime.Scene?.FindOfType<Content.Autoplay>()?.RoundOver == true) return true;
-        var stops = Volatile.Read(ref _stopConditions);
-        foreach (var s in stops)
-            try { if (s(runtime)) return true; }
-            catch (Exception e) { runtime.ReportError("headless stop condition failed", e); }
-        return false;
-    }
-
-    /// Starts `scene`, runs `seconds` of real time at 60 frames a second (or until a stop
-    /// condition holds) and returns the line.
+    /// Starts `scene`, runs `seconds` of real time at 60 frames a second (or until an autoplay
+    /// round is over) and returns the line.
     public static string Run(Runtime runtime, string scene, double seconds)
     {
         runtime.StartScene(scene);
@@ -57,8 +43,7 @@ public static class HeadlessReport
             new("steps", runtime.Time.StepCount),
             new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16")),
         };
-        Func<Runtime, IEnumerable<KeyValuePair<string, object>>>[] reporters;
-        lock (Reporters) reporters = Reporters.ToArray();
+        var reporters = runtime.Service<HeadlessReport>()?._reporters.ToArray() ?? [];
         foreach (var r in reporters)
             try { fields.AddRange(r(runtime)); }
             catch (Exception e) { runtime.ReportError("headless reporter failed", e); }

@@ -29,6 +29,9 @@ public sealed class GameContent
 
     public bool IsPainted { get; private set; }
 
+    /// Where the painting on worker threads reports (one plain line each); the process's standard error.
+    public Action<string> Log { get; set; } = DebugLog.StandardError().Write;
+
     /// Forgets the painted pictures, as in a process that has not yet painted anything: a test
     /// can then watch the loader paint them all again.
     internal void ForgetPainted()
@@ -83,7 +86,7 @@ public sealed class GameContent
     void Prepare(string[] names, ArtCache? cache)
     {
         try { PrepareAll(names, cache); }
-        catch (Exception e) { DebugLog.Write($"preparing the art failed: {e}"); } // what is missing is painted when first drawn
+        catch (Exception e) { Log($"preparing the art failed: {e}"); } // what is missing is painted when first drawn
     }
 
     void PrepareAll(string[] names, ArtCache? cache)
@@ -109,7 +112,7 @@ public sealed class GameContent
         if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
         {
             try { cache.Save(names.Select(n => (n, Image(n).Prepared()))); wrote = true; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
         }
         if (wrote) CacheReport = CacheReport with { Wrote = true };
     }
@@ -177,14 +180,14 @@ public sealed class GameContent
             cache?.Close();
             if (!Current()) return;
             DetailReport = (detail, cache?.LoadedCount ?? 0, watch.Elapsed.TotalMilliseconds);
-            DebugLog.Write($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
+            Log($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
             if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
             {
                 try { cache.Save(names.Select(n => (n, finer[n].Prepared()))); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
             }
         }
-        catch (Exception e) { DebugLog.Write($"painting the art finer failed: {e}"); } // the pictures stay as they were
+        catch (Exception e) { Log($"painting the art finer failed: {e}"); } // the pictures stay as they were
     }
 
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.

@@ -129,7 +129,7 @@ public partial class PusherController
                 moving++;
             }
         if (moving > 0 && settleWait < SettleWaitLimit) return;
-        if (moving > 0) DebugLog.Write($"The field did not settle within {SettleWaitLimit} s ({moving} still moving); ending the round");
+        if (moving > 0) Log($"The field did not settle within {SettleWaitLimit} s ({moving} still moving); ending the round");
         end = true;
         End();
     }

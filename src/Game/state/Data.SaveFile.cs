@@ -1,6 +1,6 @@
 namespace OrchardDrop.Game;
 
-// Load, Save and Rewrite of the save file at SaveLocation.FilePath.
+// Load, Save and Rewrite of the save file at Data.Location.
 public partial class Data
 {
     static int[] NewTutorials() => [1, 1, 1, 1, 1, 1, 1, 1, 5];
@@ -9,14 +9,22 @@ public partial class Data
     /// progress in the file is not overwritten; the window says so on screen.
     public static bool Saving { get; private set; } = true;
 
-    static SaveDisk Disk => SaveLocation.Disk;
+    /// The save file the process-wide values belong to. It goes with the values: the first store of the
+    /// process takes its runtime's location (when it has one) before it loads, and every later save of
+    /// the values writes there. A test points it at its scratch folder.
+    public static SaveLocation Location { get; set; } = new(SaveLocation.DefaultFolder());
+
+    /// Where the store's file work reports (one plain line each): its runtime's debug log, like Location.
+    public static Action<string> SaveLog { get; set; } = DebugLog.StandardError().Write;
+
+    static SaveDisk Disk => Location.Disk;
 
     /// Reads the save into the statics, or starts and writes a new save when there is none.
     /// A file that is not a sound save record is kept aside under a new name and the game starts new;
     /// values out of their range are brought back into it, the original kept aside first.
     public static void Load(int itemsInfoCount = 0)
     {
-        string path = SaveLocation.FilePath;
+        string path = Location.FilePath;
         FlushSaves(); // nothing may still be writing while the file is looked at, moved or replaced
         Saving = true;
         RemoveStaleTemp(path);
@@ -199,7 +207,7 @@ public partial class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
+            SaveLog($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
             return (null, true);
         }
 
@@ -213,7 +221,7 @@ public partial class Data
 
         var repairs = SaveRanges.Repair(file);
         if (repairs.Count == 0) return (new LoadedRecord(file, false), false);
-        foreach (var r in repairs) DebugLog.Write(r.Line);
+        foreach (var r in repairs) SaveLog(r.Line);
         KeepCopyOnce(path, bytes, ".repaired-");
         return (new LoadedRecord(file, true), false);
     }
@@ -237,7 +245,7 @@ public partial class Data
         {
             if (directory) Disk.MoveDirectory(path, aside);
             else Disk.Move(path, aside);
-            DebugLog.Write($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
+            SaveLog($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -249,11 +257,11 @@ public partial class Data
             bool copied = !directory && Disk.Exists(aside);
             if (copied && earlier is not null) TryDelete(aside);
             if (earlier is not null)
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
             else if (copied || (bytes is not null && TryWriteCopy(aside, bytes)))
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
             else
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
         }
     }
 
@@ -262,7 +270,7 @@ public partial class Data
     {
         if (EarlierCopy(path, bytes, suffix, except: null) is not null) return;
         string aside = FreeAsideName(path, suffix);
-        if (TryWriteCopy(aside, bytes)) DebugLog.Write($"Kept the save as it was as {Path.GetFileName(aside)}");
+        if (TryWriteCopy(aside, bytes)) SaveLog($"Kept the save as it was as {Path.GetFileName(aside)}");
     }
 
     static string? EarlierCopy(string path, byte[] bytes, string suffix, string? except)
@@ -294,7 +302,7 @@ public partial class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
+            SaveLog($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
             TryDelete(path);
             return false;
         }
@@ -314,11 +322,11 @@ public partial class Data
         try
         {
             Disk.Delete(temp);
-            DebugLog.Write($"Removed {Path.GetFileName(temp)} left by an interrupted save");
+            SaveLog($"Removed {Path.GetFileName(temp)} left by an interrupted save");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
+            SaveLog($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
         }
     }
 
@@ -330,7 +338,7 @@ public partial class Data
         return name;
     }
 
-    static readonly SaveWriter Writer = new(DebugLog.Write);
+    static readonly SaveWriter Writer = new(line => SaveLog(line));
 
     /// While the app is paused the process may be stopped at any moment, so every save then waits for the disk.
     static bool _savesWaitForDisk;
@@ -346,7 +354,7 @@ public partial class Data
     static void WriteFile(string? versionToWrite)
     {
         if (!Saving) return;
-        var save = PendingSave.Take(SaveLocation.Folder, Disk);
+        var save = PendingSave.Take(Location.Folder, Disk, SaveLog);
         Snapshot(FillRecord(save.Record, versionToWrite), save.Held, save.Copies);
         Writer.Submit(save.WriteAction, save.ReleaseAction);
         if (_savesWaitForDisk) Writer.WaitIdle();
@@ -391,19 +399,19 @@ public partial class Data
         return copy;
     }
 
-    /// One save on its way to the disk, with the folder and file layer of the moment it was made.
-    /// One save on its way to the disk, with the folder and file layer of the moment it was made.
+    /// One save on its way to the disk, with the folder, file layer and log of the moment it was made.
     /// Once written or replaced by a newer one it goes back to the spares and carries the next save,
     /// its record and array copies filled in again.
     internal sealed class PendingSave
     {
         static readonly Stack<PendingSave> Spares = new();
 
-        public PendingSave(DataFile record, string folder, SaveDisk disk)
+        public PendingSave(DataFile record, string folder, SaveDisk disk, Action<string> log)
         {
             Record = record;
             Folder = folder;
             Disk = disk;
+            Log = log;
             WriteAction = Write;
             ReleaseAction = Release;
         }
@@ -411,16 +419,18 @@ public partial class Data
         public DataFile Record { get; }
         public string Folder { get; private set; }
         public SaveDisk Disk { get; private set; }
+        public Action<string> Log { get; private set; }
         internal readonly Array?[] Held = new Array?[ArrayMembers.Length], Copies = new Array?[ArrayMembers.Length];
         internal readonly Action WriteAction, ReleaseAction;
 
-        internal static PendingSave Take(string folder, SaveDisk disk)
+        internal static PendingSave Take(string folder, SaveDisk disk, Action<string> log)
         {
             PendingSave? spare;
             lock (Spares) Spares.TryPop(out spare);
-            if (spare == null) return new PendingSave(new DataFile(), folder, disk);
+            if (spare == null) return new PendingSave(new DataFile(), folder, disk, log);
             spare.Folder = folder;
             spare.Disk = disk;
+            spare.Log = log;
             return spare;
         }
 
@@ -444,7 +454,7 @@ public partial class Data
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
+                Log($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
                 try
                 {
                     if (Disk.Probe(temp).Kind == SaveEntryKind.File) Disk.Delete(temp);

@@ -80,7 +80,7 @@ public sealed class SaveWriterTests
 public sealed class SavesOffTheFrameTests
 {
     /// The file as it is this instant: no wait for the writer (the sandbox's SavePath would wait).
-    static DataFile OnDiskNow() => DataFileReader.Read(File.ReadAllBytes(SaveLocation.FilePath));
+    static DataFile OnDiskNow() => DataFileReader.Read(File.ReadAllBytes(Data.Location.FilePath));
 
     static byte[] InMemory() => DataFileWriter.ToBytes(Data.ToRecord(Data.version));
 
@@ -89,7 +89,7 @@ public sealed class SavesOffTheFrameTests
     {
         using var box = new StoreSandbox();
         box.StartProcess();
-        string path = SaveLocation.FilePath;
+        string path = Data.Location.FilePath;
         int reads = 0, changes = 0, lastCoins = 0;
         var faults = new List<string>();
         using var done = new CancellationTokenSource();
@@ -136,7 +136,7 @@ public sealed class SavesOffTheFrameTests
     {
         using var box = new StoreSandbox();
         box.StartProcess();
-        SaveLocation.Disk = new SlowDisk(30);
+        Data.Location.Disk = new SlowDisk(30);
         Data.Save();                     // on its way while the next one waits
         Data.Funcs[3] = 1;
         Data.MyBaskets[0, 2] = 1;
@@ -147,7 +147,7 @@ public sealed class SavesOffTheFrameTests
 
         Data.FlushSaves();
 
-        Assert.Equal(expected, File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.Equal(expected, File.ReadAllBytes(Data.Location.FilePath));
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class SavesOffTheFrameTests
             Data.Funcs[0] = kept + 5; // after the save: must not reach it
             Data.FlushSaves();
             Data.Funcs[0] = kept;
-            Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(SaveLocation.FilePath)), what);
+            Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(Data.Location.FilePath)), what);
         }
 
         // arrays of the same shapes as the save before: the frame copies into that save's arrays
@@ -181,7 +181,7 @@ public sealed class SavesOffTheFrameTests
         Data.Save();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Data.FlushSaves();
-        Assert.Equal(InMemory(), File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.Equal(InMemory(), File.ReadAllBytes(Data.Location.FilePath));
     }
 
     [Fact]
@@ -203,7 +203,7 @@ public sealed class SavesOffTheFrameTests
         using var p = new Player();
         p.Launch("Main");
         var disk = new SlowDisk(40);
-        SaveLocation.Disk = disk;
+        Data.Location.Disk = disk;
         Data.Coins = 4321;
         Data.Save();
 
@@ -227,7 +227,7 @@ public sealed class SavesOffTheFrameTests
     {
         using var p = new Player();
         p.Launch("Main");
-        SaveLocation.Disk = new SlowDisk(40);
+        Data.Location.Disk = new SlowDisk(40);
         Data.Coins = 999;
         Data.Save();
 
@@ -244,7 +244,7 @@ public sealed class SavesOffTheFrameTests
         using var p = new Player(autoplay: true);
         p.Launch("Classic");
         var disk = new SlowDisk(0);
-        SaveLocation.Disk = disk;
+        Data.Location.Disk = disk;
         var report = p.Find<ClassicRoundReport>();
         byte[] atStart = InMemory();
         disk.Gate.Reset(); // the disk is stuck: the round's saves queue up, the catch's is not written yet
@@ -262,10 +262,10 @@ public sealed class SavesOffTheFrameTests
             caughtOne = report.Caught > caught && !afterCatch.AsSpan().SequenceEqual(before);
         }
         Assert.True(caughtOne, "no catch changed the save in two minutes of play");
-        Assert.NotEqual(afterCatch, File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.NotEqual(afterCatch, File.ReadAllBytes(Data.Location.FilePath));
         disk.Gate.Set();
         Data.FlushSaves(); // what closing the program does
 
-        Assert.Equal(afterCatch, File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.Equal(afterCatch, File.ReadAllBytes(Data.Location.FilePath));
     }
 }
