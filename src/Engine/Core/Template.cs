@@ -27,6 +27,8 @@ public sealed class Template
     /// one-shots, stains) that nothing holds on to once they are removed. Only a copy removed as a
     /// whole, whose behaviours are all `IRecyclable` and which is still shaped as built (no object or
     /// behaviour added, removed or moved), is taken back; the others are left to the collector.
+    /// The build and its changes must give every copy the same state: one that reads something
+    /// that changes later (a colour kept elsewhere) would leave recycled copies with the old value.
     public bool Recyclable { get; set; }
 
     /// Bumped by every change, so copies built before it are not spawned again.
