@@ -53,7 +53,7 @@ public sealed class HeadlessReport
         return ToJson(fields);
     }
 
-    static string ToJson(List<KeyValuePair<string, object>> fields)
+    internal static string ToJson(List<KeyValuePair<string, object>> fields)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -71,8 +71,9 @@ public sealed class HeadlessReport
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// The plain values reports hold, written as the serializer writes them but without its
-    /// start-up cost (a headless run pays it once, at its end); anything else goes to the serializer.
+    /// The plain values reports hold, lists of them and text dictionaries (the buttons), written as
+    /// the serializer writes them but without its start-up cost (a headless run would pay it once, at
+    /// its end); anything else goes to the serializer.
     static void WriteValue(Utf8JsonWriter json, object? value)
     {
         switch (value)
@@ -84,9 +85,18 @@ public sealed class HeadlessReport
             case long n: json.WriteNumberValue(n); break;
             case float x when float.IsFinite(x): json.WriteNumberValue(x); break;
             case double x when double.IsFinite(x): json.WriteNumberValue(x); break;
-            case string[] texts:
+            case IDictionary<string, string> texts: // as the serializer writes one: an object
+                json.WriteStartObject();
+                foreach (var (key, text) in texts)
+                {
+                    json.WritePropertyName(key);
+                    json.WriteStringValue(text);
+                }
+                json.WriteEndObject();
+                break;
+            case System.Collections.IList items when value is not System.Collections.IDictionary:
                 json.WriteStartArray();
-                foreach (var t in texts) WriteValue(json, t);
+                foreach (var item in items) WriteValue(json, item);
                 json.WriteEndArray();
                 break;
             default: JsonSerializer.Serialize(json, value, value.GetType()); break;

@@ -99,6 +99,7 @@ public sealed partial class Scene
     void AddToLists(Behaviour b)
     {
         _all.Add(b);
+        AddToKinds(b);
         var p = PhasesOf(b.GetType());
         if (p.Fixed) _fixed.Add(b);
         if (p.Update) _update.Add(b);
@@ -304,6 +305,7 @@ public sealed partial class Scene
     {
         _needsCompaction = false;
         _all.RemoveAll(static b => b.IsRemoved);
+        CompactKinds();
         _fixed.RemoveAll(static b => b.IsRemoved);
         _update.RemoveAll(static b => b.IsRemoved);
         _late.RemoveAll(static b => b.IsRemoved);
@@ -347,19 +349,19 @@ public sealed partial class Scene
 
     public T? FindOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var b in _all)
+        foreach (var b in OfKind<T>())
             if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) return t;
         return null;
     }
 
     /// The live behaviours of a kind, like FindAllOfType but walked in place without a list: for
     /// loops that run every frame and do not need a copy.
-    public BehaviourView<T> OfType<T>(bool includeInactive = false) where T : class => new(_all, includeInactive, checkActive: true);
+    public BehaviourView<T> OfType<T>(bool includeInactive = false) where T : class => new(OfKind<T>(), includeInactive, checkActive: true);
 
     public List<T> FindAllOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var b in _all)
+        foreach (var b in OfKind<T>())
             if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) list.Add(t);
         return list;
     }

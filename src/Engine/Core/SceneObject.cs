@@ -31,6 +31,9 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    // the same lists for the engine's per-frame walks: indexed directly, not through the interface
+    internal List<SceneObject> ChildList => _children;
+    internal List<Behaviour> BehaviourList => _behaviours;
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
 

@@ -107,7 +107,7 @@ public sealed partial class PhysicsWorld
 
     void Notify(SceneObject target, in Contact contact, in PendingContact p)
     {
-        var list = target.Behaviours;
+        var list = target.BehaviourList;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];

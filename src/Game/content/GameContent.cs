@@ -95,7 +95,7 @@ public sealed class GameContent
         bool loaded = cache?.Open() ?? false;
         // painting leaves a core to the window's own thread and its drawing
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
-        var sounds = Task.Run(() => _clips.Value);
+        var sounds = Task.Run(RealizeSounds);
         Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), options, n =>
         {
             // from the cache: what drawing needs, without painting; else painted and prepared here
@@ -240,7 +240,13 @@ public sealed class GameContent
             Parallel.ForEach(slice, n => Image(n).PrepareForDrawing());
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
-        _ = _clips.Value;
+        RealizeSounds();
         IsPainted = true;
+    }
+
+    /// Synthesises every sound now, so none is made on the frame that first plays it.
+    void RealizeSounds()
+    {
+        foreach (var clip in _clips.Value.Values) clip.Realize();
     }
 }
