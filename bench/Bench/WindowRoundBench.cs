@@ -36,23 +36,20 @@ static class WindowRoundBench
             if (window == null) return 1;
             foreach (var _ in GameContent.Shared.PaintAllStepwise()) { } // the loader's work
 
-            Data.ResetForTests();
-            var runtime = new Runtime(seed) { Log = _ => { } };
-            PlatformServices.Register(runtime, folder);
-            AutoplaySettings.Of(runtime).Enabled = true;
-            NullAudioBackend.Attach(runtime);
-            GameScenes.RegisterAll(runtime);
-            runtime.SetService<ITextMeasurer>(window.Font);
-            Screen.Of(runtime).Size = window.ScreenSize;
-            runtime.StartScene(ClassicScene.Name);
-            var scene = runtime.Scene!;
-            scene.Physics.MeasureAllocations = true;
-
             using var unbatched = args.Contains("--paired") ? new RaylibDrawListRenderer(window.Font, batching: false) : null;
             var pairedOn = new List<double>();
             var pairedOff = new List<double>();
             var renderer = new SceneRenderer();
             var list = new DrawList();
+            // a first round fills the caches made once per process (JIT, figure strings, painted art)
+            var (runtime, scene) = StartRound(folder, seed, window);
+            for (int frame = 0; frame < AutoplaySettings.MaxRoundSeconds * 60 && frame < most && !window.CloseRequested; frame++)
+            {
+                if (runtime.Scene != scene || scene.FindOfType<Autoplay>()?.RoundOver == true) break;
+                PlayFrame(window, runtime, renderer, list);
+            }
+            (runtime, scene) = StartRound(folder, seed, window);
+
             var times = new List<double>();
             var calls = new List<int>();
             var switches = new List<int>();
@@ -118,6 +115,32 @@ static class WindowRoundBench
         {
             scratch.Dispose();
         }
+    }
+
+    static (Runtime, Scene) StartRound(string folder, int seed, WindowHost window)
+    {
+        File.Delete(Data.Location.FilePath);
+        Data.ResetForTests();
+        var runtime = new Runtime(seed) { Log = _ => { } };
+        PlatformServices.Register(runtime, folder);
+        AutoplaySettings.Of(runtime).Enabled = true;
+        NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
+        GameScenes.RegisterAll(runtime);
+        runtime.SetService<ITextMeasurer>(window.Font);
+        Screen.Of(runtime).Size = window.ScreenSize;
+        runtime.StartScene(ClassicScene.Name);
+        var scene = runtime.Scene!;
+        scene.Physics.MeasureAllocations = true;
+        return (runtime, scene);
+    }
+
+    static void PlayFrame(WindowHost window, Runtime runtime, SceneRenderer renderer, DrawList list)
+    {
+        window.BeginFrame(runtime);
+        runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
+        runtime.Frame(1f / 60f);
+        renderer.Build(runtime.Scene!, list);
+        window.Render(list);
     }
 
     /// Pixels the list's shapes cover on the view (their bounding boxes, clipped), over the view's pixels.

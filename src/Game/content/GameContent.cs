@@ -206,7 +206,8 @@ public sealed class GameContent
     public AudioClip Clip(string name) =>
         _clips.Value.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
 
-    /// A sound template: a copy plays its clip once on start (a sound one-shot).
+    /// A sound template: a copy plays its clip once on start (a sound one-shot). One-shots are
+    /// spawned, played and removed all round long and nobody keeps them, so their copies are recycled.
     public Template Sound(string name, float volume = 1f, float pitch = 1f, bool loop = false) =>
         _sounds.GetOrAdd((name, volume, pitch, loop), key => new Template($"Sound_{key.Item1}", root =>
         {
@@ -217,7 +218,7 @@ public sealed class GameContent
                 s.Pitch = key.Item3;
                 s.Loop = key.Item4;
             });
-        }));
+        }) { Recyclable = !key.Item4 });
 
     /// Paints every sprite in slices, yielding the share done so far (0..1): real work for a
     /// loading bar. Runs the slices in parallel; later calls find everything cached.

@@ -39,6 +39,26 @@ public sealed class SaveWriterTests
     }
 
     [Fact]
+    public void EachSaveHandedOverIsReleasedOnceWhetherWrittenOrDropped()
+    {
+        var writer = new SaveWriter(_ => { });
+        using var busy = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        var released = new List<string>();
+        void Release(string name) { lock (released) released.Add(name); }
+        writer.Submit(() => { started.Set(); busy.Wait(); }, () => Release("first"));
+        started.Wait();
+        foreach (string name in new[] { "a", "b" }) writer.Submit(() => { }, () => Release(name));
+        lock (released) Assert.Equal(["a"], released); // dropped for "b": free at once
+        writer.Submit(() => throw new InvalidOperationException("boom"), () => Release("c"));
+
+        busy.Set();
+        writer.WaitIdle();
+
+        Assert.Equal(["a", "b", "first", "c"], released);
+    }
+
+    [Fact]
     public void AWriteThatThrowsIsReportedAndTheWriterGoesOn()
     {
         var lines = new List<string>();
@@ -128,6 +148,40 @@ public sealed class SavesOffTheFrameTests
         Data.FlushSaves();
 
         Assert.Equal(expected, File.ReadAllBytes(Data.Location.FilePath));
+    }
+
+    [Fact]
+    public void SavesMadeFromReusedCopiesHoldTheirMomentAsArraysAreSharedResizedAndChanged()
+    {
+        using var box = new StoreSandbox();
+        box.StartProcess();
+        var steps = new (string What, Action Change)[]
+        {
+            ("one array held twice", () => Data.doneADS = Data.Funcs),
+            ("held apart again, another length", () => { Data.doneADS = [4, 5, 6]; Data.Funcs[1] = 7; }),
+            ("a table grown", () => Data.MyBaskets = new int[Data.MyBaskets.GetLength(0) + 1, 3]),
+            ("shared again after it had its own copy", () => { Data.doneADS = Data.Funcs; Data.Funcs[2] = 9; }),
+            ("values changed in place", () => { Data.Funcs[2] = 3; Data.MyBaskets[0, 1] = 1; }),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            Data.Save();
+            byte[] expected = InMemory();
+            int kept = Data.Funcs[0];
+            Data.Funcs[0] = kept + 5; // after the save: must not reach it
+            Data.FlushSaves();
+            Data.Funcs[0] = kept;
+            Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(Data.Location.FilePath)), what);
+        }
+
+        // arrays of the same shapes as the save before: the frame copies into that save's arrays
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Data.Coins++;
+        Data.Save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Data.FlushSaves();
+        Assert.Equal(InMemory(), File.ReadAllBytes(Data.Location.FilePath));
     }
 
     [Fact]
