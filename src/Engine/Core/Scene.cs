@@ -34,6 +34,11 @@ public sealed partial class Scene
     public bool Building { get; internal set; }
     public bool IsUnloaded { get; private set; }
 
+    int _effectSeeds;
+    /// Seeds for the scene's effects (particles), apart from the game's random source so that
+    /// how many sparks fly never changes play; the same from run to run of the same scene.
+    internal int NextEffectSeed() => ++_effectSeeds;
+
     // ---- building ----
 
     /// Creates an object in this scene, under a parent or at the root.

@@ -29,12 +29,12 @@ public readonly record struct ParticleBurst(float Time, int Count);
 /// life. Simulated in game time in Update; Stop ends emission and lets the live ones run out.
 public sealed class ParticleSystem : WorldRenderer
 {
-    static int _seedCounter;
     Particle[] _particles = new Particle[64];
     int _count;
     float _playTime, _emitDebt;
     int _nextBurst;
-    readonly GameRandom _random = new(Interlocked.Increment(ref _seedCounter));
+    // seeded from the scene in the order its systems first emit, so a replay shows the same sparks
+    GameRandom? _random;
     readonly List<ParticleBurst> _bursts = new();
 
     public int MaxParticles { get; set; } = 1000;
@@ -156,6 +156,7 @@ public sealed class ParticleSystem : WorldRenderer
     {
         if (_count >= MaxParticles) return;
         EnsureCapacity(_count + 1);
+        _random ??= new GameRandom(Scene.NextEffectSeed());
         float angle = (Direction + (_random.Value - 0.5f) * Spread) * MathF.PI / 180f;
         var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0);
         float offset = ShapeRadius > 0 ? _random.Range(0, ShapeRadius) : 0;

@@ -56,6 +56,20 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void TheSameSceneThrowsTheSameSparksHoweverManyRanBefore()
+    {
+        static Vector3[] Sparks()
+        {
+            var (ps, host) = World(p => { p.EmissionRate = 0; p.Spread = 360; p.Bursts.Add(new ParticleBurst(0, 8)); });
+            host.RunFrames(5);
+            return ps.Particles.ToArray().Select(p => p.Position).ToArray();
+        }
+        var first = Sparks();
+        World(p => p.Bursts.Add(new ParticleBurst(0, 3))).host.RunFrames(5); // another scene's sparks in between
+        Assert.Equal(first, Sparks());
+    }
+
+    [Fact]
     public void LiveParticlesCanBeReadRewrittenAndCleared()
     {
         var (ps, host) = World(p => { p.EmissionRate = 0; p.PlayOnAwake = false; p.StartLifetime = (5, 5); p.StartSpeed = (1, 1); });
