@@ -16,33 +16,54 @@ static class WindowRun
     public static int Run(GameOptions options)
     {
         if (options.ReplayPath != null) return WindowReplay.Run(options);
-        // the art is painted (or read from the cache) on worker threads from the very start
-        Game.Content.GameContent.Shared.StartPreparing(Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()));
         var trace = new StartupTrace();
         trace.Mark("main");
-        var runtime = Boot.CreateRuntime(options);
-        trace.Mark("runtime");
-        string startScene = Boot.StartSceneName(options, runtime);
-        if (!runtime.HasScene(startScene))
-        {
-            Console.Error.WriteLine($"orchard-drop: no scene named '{startScene}' (scenes: {string.Join(", ", runtime.SceneNames)})");
-            return 2;
-        }
+        // the art is painted (or read from the cache) on worker threads from the very start
+        var preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
+            Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder())));
+        // a scene named on the command line is checked before a window shows for it
+        Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
+        if (booting != null && !CheckScene(booting.Result, options.Scene!)) return 2;
         if (options.Seconds is < 0)
         {
             Console.Error.WriteLine("orchard-drop: --seconds cannot be negative");
             return 2;
         }
+        if (!WindowHost.DisplayAnswers()) return 1;
 
+        // The window opens on this thread as soon as its size is known (the settings, read first);
+        // everything else the first frame needs is made meanwhile on threads of its own: the font,
+        // the runtime with its scenes, the sound device and the icon.
+        if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir); // the settings live beside the save
         var settingsLog = new List<string>();
-        var kept = DesktopSettings.Load(settingsLog);
-        var settings = DesktopSettings.Window(options, kept);
-        using var window = WindowHost.Open(settings);
+        var settingsRead = OwnThread.Run(() => DesktopSettings.Load(settingsLog));
+        WindowHost.PrepareAhead();
+        booting ??= OwnThread.Run(() =>
+        {
+            var built = Boot.CreateRuntime(options);
+            trace.Mark("runtime");
+            return built;
+        });
+        var opening = OwnThread.Run(() => new RaylibAudioBackend());
+        var icon = OwnThread.Run(() =>
+        {
+            var painted = Game.Content.AppIcon.Paint(64);
+            painted.Realize();
+            return painted;
+        });
+
+        WindowHost.WarmUpNativeLibraries();
+        var settings = DesktopSettings.Window(options, settingsRead.GetAwaiter().GetResult());
+        trace.Mark("settings");
+        using var window = WindowHost.Open(settings, stage => trace.Mark(stage));
         if (window == null) return 1;
         trace.Mark("window");
-        using var audio = RaylibAudioBackend.Attach(runtime);
+        var runtime = booting.GetAwaiter().GetResult();
+        string startScene = Boot.StartSceneName(options, runtime);
+        if (!CheckScene(runtime, startScene)) return 2;
+        using var audio = RaylibAudioBackend.Attach(runtime, opening.GetAwaiter().GetResult());
         DesktopSettings.Attach(window, audio, options, settingsLog);
-        window.SetIcon(Game.Content.AppIcon.Paint(64));
+        bool iconSet = TrySetIcon(window, icon);
         trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
@@ -64,6 +85,7 @@ static class WindowRun
         if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+        trace.Mark("recording");
 
         // a window destroyed from outside ends the process at once, with all of this written
         window.OnLost = () =>
@@ -71,13 +93,16 @@ static class WindowRun
             Finish();
             Data.FlushSaves();
         };
+        preparing.Wait(); // long since under way: the scene's art is then taken from the preparation
         runtime.StartScene(startScene);
         trace.Mark("scene");
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
+        var fade = new StartupFade();
         int exitCode = 0;
         while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
+            if (!iconSet) iconSet = TrySetIcon(window, icon);
             window.BeginFrame(runtime);
             Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
@@ -86,7 +111,7 @@ static class WindowRun
             drag.Add(runtime.Input);
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
-            window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;
@@ -115,6 +140,23 @@ static class WindowRun
             Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
             return code;
         }
+    }
+
+    static bool CheckScene(Runtime runtime, string scene)
+    {
+        if (runtime.HasScene(scene)) return true;
+        Console.Error.WriteLine($"orchard-drop: no scene named '{scene}' (scenes: {string.Join(", ", runtime.SceneNames)})");
+        return false;
+    }
+
+    /// Gives the window its icon once it has been painted; true when that is done (or failed: the
+    /// window then keeps the system's).
+    static bool TrySetIcon(WindowHost window, Task<Engine.Art.PixelImage> icon)
+    {
+        if (!icon.IsCompleted) return false;
+        if (icon.IsCompletedSuccessfully) window.SetIcon(icon.Result);
+        else DebugLog.Write($"the window's icon could not be painted: {icon.Exception?.InnerException?.Message}");
+        return true;
     }
 
     const string ProgressNotKeptNotice = "The save file could not be read: progress is not being kept";
