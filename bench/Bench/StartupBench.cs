@@ -4,8 +4,8 @@ using System.Text.Json;
 
 namespace OrchardDrop.Bench;
 
-/// Start-up of the window, from outside, in three cases each run: a cold art cache (an empty
-/// cache folder: everything painted), a warm one (what the cold start wrote), and a warm one with
+/// Start-up of the window, from outside, in three cases each run: a cold art cache (none: every
+/// picture painted; the GL driver's shader cache beside it stays warm), a warm one (what the cold start wrote), and a warm one with
 /// a settings file beside the save (as a player who has changed anything has). Each start runs
 /// for 3.6 s with ORCHARD_STARTUP_TRACE=1 and gives: when the first frame was presented, after the
 /// process started by its own trace and as seen from here (from starting the process to the
@@ -31,20 +31,24 @@ static class StartupBench
         var whole = programs.ToDictionary(p => p, _ => new List<double>());
         try
         {
+            // one start each, not counted, so that the GL driver's own shader cache (in the same
+            // cache folder) is warm: a cold start means the game's art cache only
+            for (int i = 0; i < programs.Length; i++)
+                Launch(programs[i], ["--seconds", "0.5"], Path.Combine(scratch, $"cache-{i}"), Path.Combine(scratch, "data"));
             for (int r = 0; r < runs; r++)
                 for (int i = 0; i < programs.Length; i++)
                 {
                     var p = programs[i];
                     string cache = Path.Combine(scratch, $"cache-{i}");
-                    if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
-                    Directory.CreateDirectory(cache);
+                    string art = Path.Combine(cache, "orchard-drop");
+                    if (Directory.Exists(art)) Directory.Delete(art, recursive: true);
                     foreach (var c in Cases)
                     {
                         string data = Path.Combine(scratch, "data");
                         if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
                         Directory.CreateDirectory(data);
                         if (c == "warm+settings") File.WriteAllText(Path.Combine(data, "settings.json"), SettingsFile);
-                        if (c != "cold") WaitForCache(cache);
+                        if (c != "cold") WaitForCache(art);
                         starts[p][c].Add(Launch(p, ["--seconds", "3.6"], cache, data));
                     }
                     string shot = Path.Combine(scratch, "first.png");
@@ -92,7 +96,7 @@ static class StartupBench
     static void WaitForCache(string folder)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < 10 && !Directory.EnumerateFiles(folder, "art-*.bin").Any()) Thread.Sleep(100);
+        while (clock.Elapsed.TotalSeconds < 10 && !(Directory.Exists(folder) && Directory.EnumerateFiles(folder, "art-*.bin").Any())) Thread.Sleep(100);
     }
 
     static Start Launch(string program, string[] args, string cache, string data)

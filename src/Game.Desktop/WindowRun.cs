@@ -18,9 +18,12 @@ static class WindowRun
         if (options.ReplayPath != null) return WindowReplay.Run(options);
         var trace = new StartupTrace();
         trace.Mark("main");
-        // the art is painted (or read from the cache) on worker threads from the very start
+        // the art is painted (or read from the cache) on worker threads from the very start: the
+        // loader's own first, and when the loader starts, the rest once its first frame is shown
+        var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool loaderFirst = (options.Scene ?? Boot.FirstScene) == Game.Content.LoaderScene.Name;
         var preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
-            Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder())));
+            Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()), loaderFirst ? firstFrameShown.Task : null));
         // a scene named on the command line is checked before a window shows for it
         Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
         if (booting != null && !CheckScene(booting.Result, options.Scene!)) return 2;
@@ -112,6 +115,7 @@ static class WindowRun
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            firstFrameShown.TrySetResult();
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;

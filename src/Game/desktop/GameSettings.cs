@@ -28,12 +28,9 @@ public sealed record GameSettings
     /// Where Current is written when it changes; null writes nothing (tests, benchmarks).
     public static string? Folder { get; set; }
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    // read and written through SettingsFile by code generated at build time: the window waits
+    // for these settings before it opens, and the serializer's reflection would first spend over
+    // 100 ms finding out how to read them
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
@@ -48,9 +45,9 @@ public sealed record GameSettings
                 log($"No settings at {path}; using the defaults");
                 return new GameSettings();
             }
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
+            var read = JsonSerializer.Deserialize(File.ReadAllText(path), SettingsFileJson.Default.SettingsFile)
                 ?? throw new JsonException("the file holds null");
-            return read.Sound();
+            return read.Settings().Sound();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -82,7 +79,7 @@ public sealed record GameSettings
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
-                JsonSerializer.Serialize(stream, this, Json);
+                JsonSerializer.Serialize(stream, SettingsFile.Of(this), SettingsFileJson.Default.SettingsFile);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -118,3 +115,38 @@ public sealed record GameSettings
 
     public static event Action? WindowReset;
 }
+
+/// The members of settings.json as the file holds them. The generated reader sets only what the
+/// file has, so a member it lacks keeps the default here (GameSettings' own); it would give the
+/// init-only members of GameSettings their type's zero instead.
+internal sealed class SettingsFile
+{
+    static readonly GameSettings Defaults = new();
+
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
+    public int? WindowX { get; set; }
+    public int? WindowY { get; set; }
+    public bool Fullscreen { get; set; } = Defaults.Fullscreen;
+    public float SoundVolume { get; set; } = Defaults.SoundVolume;
+    public float MusicVolume { get; set; } = Defaults.MusicVolume;
+    public float DeadZone { get; set; } = Defaults.DeadZone;
+
+    public GameSettings Settings() => new()
+    {
+        WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
+        Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
+    };
+
+    public static SettingsFile Of(GameSettings s) => new()
+    {
+        WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
+        Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
+    };
+}
+
+/// How settings.json is read and written, generated at build time: indented, nulls left out,
+/// numbers only as numbers.
+[JsonSourceGenerationOptions(WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(SettingsFile))]
+internal sealed partial class SettingsFileJson : JsonSerializerContext;
