@@ -31,6 +31,12 @@ sealed class StartupTrace
             Mark("art-ready", $"({fromDisk} images from the cache on disk; every image ready {ms:F0} ms after preparing began{(wrote ? "; cache written" : "")})");
     }
 
+    /// After each frame's update: when another scene has just been built (its first frame follows).
+    public void Built(string? scene, string startScene)
+    {
+        if (scene != null && scene != startScene) Mark(scene + " built");
+    }
+
     /// Prints a stage the first time it is reached; safe from any thread.
     public void Mark(string stage, string note = "")
     {

@@ -24,6 +24,12 @@ static class WindowRun
         bool loaderFirst = (options.Scene ?? Boot.FirstScene) == Game.Content.LoaderScene.Name;
         var preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
             Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()), loaderFirst ? firstFrameShown.Task : null));
+        // the music loops too, which the menu's preparation would otherwise make on this thread as the loader's wait ends
+        firstFrameShown.Task.ContinueWith(shown =>
+        {
+            _ = Game.Content.Music.MenuLoop;
+            _ = Game.Content.Music.RoundLoop;
+        }, TaskScheduler.Default);
         // a scene named on the command line is checked before a window shows for it
         Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
         if (booting != null && !CheckScene(booting.Result, options.Scene!)) return 2;
@@ -111,6 +117,7 @@ static class WindowRun
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
             if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
+            if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
             drag.Add(runtime.Input);
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
