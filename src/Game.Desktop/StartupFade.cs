@@ -12,11 +12,22 @@ sealed class StartupFade
 {
     public const double FadeSeconds = 0.25;
 
-    readonly Stopwatch _clock = Stopwatch.StartNew();
-    readonly HashSet<PixelImage> _waited = new(ReferenceEqualityComparer.Instance);
+    readonly Func<double> _now;
+    /// A picture not ready after this long is drawn all the same, painted on the spot as it would
+    /// be without the fade (its preparation failed, or the workers are far behind).
+    public const double WaitsAtMostSeconds = 1;
+
+    readonly Dictionary<PixelImage, double> _waited = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<PixelImage, double> _readyAt = new(ReferenceEqualityComparer.Instance);
     readonly DrawList _shown = new();
     bool _done;
+
+    /// `now`: seconds on a steady clock (the wall clock unless a test steps one).
+    public StartupFade(Func<double>? now = null)
+    {
+        var clock = Stopwatch.StartNew();
+        _now = now ?? (() => clock.Elapsed.TotalSeconds);
+    }
 
     /// Whether frames still go through the fade.
     public bool Active => !_done;
@@ -26,7 +37,7 @@ sealed class StartupFade
     public DrawList Apply(DrawList list)
     {
         if (_done) return list;
-        double now = _clock.Elapsed.TotalSeconds;
+        double now = _now();
         bool pending = false;
         _shown.Clear();
         _shown.ViewSize = list.ViewSize;
@@ -38,11 +49,15 @@ sealed class StartupFade
             {
                 if (image.Drawn.WaitsForPreparation)
                 {
-                    _waited.Add(image);
-                    pending = true;
-                    continue;
+                    if (!_waited.TryGetValue(image, out var since)) _waited[image] = since = now;
+                    if (now - since < WaitsAtMostSeconds)
+                    {
+                        pending = true;
+                        continue;
+                    }
+                    _readyAt[image] = double.NegativeInfinity; // drawn now, at once
                 }
-                if (_waited.Contains(image))
+                if (_waited.ContainsKey(image))
                 {
                     if (!_readyAt.TryGetValue(image, out var readyAt)) _readyAt[image] = readyAt = now;
                     double shown = (now - readyAt) / FadeSeconds;

@@ -18,6 +18,10 @@ static class WindowRun
         if (options.ReplayPath != null) return WindowReplay.Run(options);
         var trace = new StartupTrace();
         trace.Mark("main");
+        // first the settings, which the window waits for (they hold its size; they live beside the save)
+        if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir);
+        var settingsLog = new List<string>();
+        var settingsRead = OwnThread.Run(() => DesktopSettings.Load(settingsLog));
         // the art is painted (or read from the cache) on worker threads from the very start: the
         // loader's own first, and when the loader starts, the rest once its first frame is shown
         var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -40,12 +44,9 @@ static class WindowRun
         }
         if (!WindowHost.DisplayAnswers()) return 1;
 
-        // The window opens on this thread as soon as its size is known (the settings, read first);
+        // The window opens on this thread as soon as its size is known (the settings);
         // everything else the first frame needs is made meanwhile on threads of its own: the font,
         // the runtime with its scenes, the sound device and the icon.
-        if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir); // the settings live beside the save
-        var settingsLog = new List<string>();
-        var settingsRead = OwnThread.Run(() => DesktopSettings.Load(settingsLog));
         WindowHost.PrepareAhead();
         booting ??= OwnThread.Run(() =>
         {
