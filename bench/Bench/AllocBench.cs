@@ -11,17 +11,20 @@ namespace OrchardDrop.Bench;
 /// headless: over steady frames (no object made that frame) and over all frames, with the frames
 /// that allocated anything, and the garbage collections per minute of game time.
 /// Goal: 0 bytes per steady frame; no gen1 or gen2 collection in a 10-minute round, under one gen0 a minute.
-/// `orchard-bench alloc [seed] [--types]`; --types also lists the allocated types the runtime
-/// samples (about one per 100 KB) while the measured rounds play.
+/// Beside them, bytes per spawn and per contact against their budgets, and how many spawns were
+/// recycled copies.
+/// `orchard-bench alloc [seed] [--types] [--against OLD-BENCH.dll]`; --types also lists the allocated
+/// types the runtime samples (about one per 100 KB) while the measured rounds play; --against first
+/// runs an older build's bench the same way, so old and new are read in one run.
 static class AllocBench
 {
     public static int Run(string[] args)
     {
         int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
+        int against = Array.IndexOf(args, "--against");
+        if (against >= 0 && against + 1 < args.Length && !RunOld(args[against + 1], seed)) return 1;
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var scratch = ScratchSaveFolder.Use("orchard-alloc-bench");
-        bool autoplay = AutoplaySettings.Enabled;
-        AutoplaySettings.Enabled = true;
         try
         {
             foreach (var mode in new[] { "Classic", "Arcade", "Daily" }) Play(mode, seed, warm: true); // JIT and first-use caches
@@ -36,19 +39,30 @@ static class AllocBench
         }
         finally
         {
-            AutoplaySettings.Enabled = autoplay;
             scratch.Dispose();
         }
     }
 
+    static bool RunOld(string bench, int seed)
+    {
+        Console.WriteLine($"old ({bench}):");
+        using var old = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet", [bench, "alloc", seed.ToString()]) { RedirectStandardOutput = true });
+        if (old == null) return false;
+        Console.Write(old.StandardOutput.ReadToEnd());
+        old.WaitForExit();
+        Console.WriteLine("new:");
+        return old.ExitCode == 0;
+    }
+
     static void Play(string mode, int seed, bool warm)
     {
-        File.Delete(SaveLocation.FilePath);
+        File.Delete(Data.Location.FilePath);
         Data.ResetForTests();
         if (mode == "Daily") { Data.Load(0); Data.Daily = 1; Data.Save(); }
         var runtime = new Runtime(seed) { Log = _ => { } };
-        PlatformServices.Register(runtime, SaveLocation.Folder);
-        NullAudioBackend.Attach(runtime);
+        PlatformServices.Register(runtime, Data.Location.Folder);
+        AutoplaySettings.Of(runtime).Enabled = true;
+        NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
         GameScenes.RegisterAll(runtime);
         runtime.StartScene(mode);
         var scene = runtime.Scene!;
@@ -56,31 +70,53 @@ static class AllocBench
 
         long steadyAether = 0, steadyOwnPhysics = 0;
         long frames = 0, steady = 0, steadyBytes = 0, steadyAllocating = 0, allBytes = 0;
+        long spawnFrameBytes = 0, spawns = 0, steadyContacts = 0, steadyContactBytes = 0;
+        long recycledBefore = scene.RecycledSpawnCount, spawnsBefore = scene.SpawnCount;
         int[] gcBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long processBefore = GC.GetTotalAllocatedBytes(precise: true), threadBefore = GC.GetAllocatedBytesForCurrentThread();
         const float frameTime = 1f / 60f;
         for (int i = 0; i < AutoplaySettings.MaxRoundSeconds * 60 && runtime.Scene == scene && !HeadlessReport.ShouldStop(runtime); i++)
         {
-            long made = SceneObject.MadeOnThisThread;
-            long aetherBefore = scene.Physics.TotalCost.AetherBytes, ownPhysicsBefore = scene.Physics.TotalCost.OwnBytes;
+            long made = SceneObject.MadeOnThisThread, spawnCount = scene.SpawnCount;
+            var cost = scene.Physics.TotalCost;
             long before = GC.GetAllocatedBytesForCurrentThread();
             runtime.Frame(frameTime);
-            long aether = scene.Physics.TotalCost.AetherBytes - aetherBefore;
+            long aether = scene.Physics.TotalCost.AetherBytes - cost.AetherBytes;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before - aether;
             frames++;
             allBytes += bytes;
-            bool spawned = SceneObject.MadeOnThisThread != made;
-            if (spawned) continue;
+            if (SceneObject.MadeOnThisThread != made || scene.SpawnCount != spawnCount)
+            {
+                spawnFrameBytes += bytes;
+                spawns += Math.Max(scene.SpawnCount - spawnCount, 1); // objects made without a template count as one
+                continue;
+            }
             steady++;
             steadyBytes += bytes;
             steadyAether += aether;
-            steadyOwnPhysics += scene.Physics.TotalCost.OwnBytes - ownPhysicsBefore;
+            steadyOwnPhysics += scene.Physics.TotalCost.OwnBytes - cost.OwnBytes;
+            steadyContacts += scene.Physics.TotalCost.Contacts - cost.Contacts;
+            steadyContactBytes += scene.Physics.TotalCost.ContactBytes - cost.ContactBytes;
             if (bytes > 0) steadyAllocating++;
         }
+        Data.FlushSaves();
+        // what the save writer's thread encodes and writes: not the frame's, but the collector's all the same
+        long otherThreads = GC.GetTotalAllocatedBytes(precise: true) - processBefore - (GC.GetAllocatedBytesForCurrentThread() - threadBefore);
         if (warm) return;
         double minutes = runtime.Time.Now / 60;
         double PerMinute(int gen) => (GC.CollectionCount(gen) - gcBefore[gen]) / Math.Max(minutes, 1e-9);
+        double perSpawn = (double)spawnFrameBytes / Math.Max(spawns, 1), perContact = (double)steadyContactBytes / Math.Max(steadyContacts, 1);
         Console.WriteLine($"{mode,-8} {frames,7} {steady,7} {(double)steadyBytes / Math.Max(steady, 1),15:F1} {steadyAllocating,25} {(double)allBytes / Math.Max(frames, 1),14:F1} {PerMinute(0),9:F2} {PerMinute(1),9:F2} {PerMinute(2),9:F2}   (Aether's step, not counted: {(double)steadyAether / Math.Max(steady, 1):F1} B/steady frame; our physics layer {(double)steadyOwnPhysics / Math.Max(steady, 1):F1})");
+        Console.WriteLine($"{"",-8} {spawns,5} spawns ({scene.RecycledSpawnCount - recycledBefore} recycled, of {scene.SpawnCount - spawnsBefore} from templates): {perSpawn,6:F0} B per spawn{Verdict(perSpawn, SpawnBudget)};  {steadyContacts,5} contacts in steady frames: {perContact,5:F1} B per contact{Verdict(perContact, ContactBudget)};  other threads (saves): {otherThreads / 1024.0 / Math.Max(runtime.Time.Now / 60, 1e-9),6:F0} KB a minute");
     }
+
+    /// Bytes a spawn may cost: the whole frame it is made in, over the spawns made in it (the copy,
+    /// its wake-up, its bodies and what else the frame did).
+    const double SpawnBudget = 2500;
+    /// Bytes a contact that makes nothing may cost: its delivery and the behaviours' callbacks.
+    const double ContactBudget = 16;
+
+    static string Verdict(double value, double budget) => $" (budget {budget:F0}: {(value <= budget ? "ok" : "OVER")})";
 }
 
 /// Listens to the runtime's allocation samples and counts them by type.

@@ -10,24 +10,24 @@ namespace OrchardDrop.Bench;
 
 /// Saves the view of a scene after a number of frames at a fixed 1/60 s, so two builds can be
 /// compared picture for picture (the window's own --screenshot follows the wall clock).
-/// `DISPLAY=:99 orchard-bench shot SCENE FRAMES PATH [seed] [autoplay]`
+/// `DISPLAY=:99 orchard-bench shot SCENE FRAMES PATH [seed] [autoplay] [--no-batching]`
 static class FrameShot
 {
     public static int Run(string[] args)
     {
         if (args.Length < 3) { Console.Error.WriteLine("usage: shot SCENE FRAMES PATH [seed] [autoplay]"); return 2; }
         int frames = int.Parse(args[1]);
-        int seed = args.Length > 3 ? int.Parse(args[3]) : 3;
-        AutoplaySettings.Enabled = args.Length > 4 && args[4] == "autoplay";
+        int seed = args.Length > 3 && int.TryParse(args[3], out var s) ? s : 3;
         var scratch = ScratchSaveFolder.Use("orchard-shot");
         string folder = scratch.Path;
         try
         {
-            using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop shot" });
+            using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop shot", Batching = !args.Contains("--no-batching") });
             if (window == null) return 1;
             Data.ResetForTests();
             var runtime = new Runtime(seed) { Log = _ => { } };
             PlatformServices.Register(runtime, folder);
+            AutoplaySettings.Of(runtime).Enabled = args.Contains("autoplay");
             NullAudioBackend.Attach(runtime);
             GameScenes.RegisterAll(runtime);
             runtime.SetService<ITextMeasurer>(window.Font);

@@ -46,11 +46,11 @@ static partial class FuzzBench
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 20261225;
         string folder = Path.Combine(Path.GetTempPath(), "orchard-fuzz-" + Environment.ProcessId);
         var log = new List<string>();
-        DebugLog.Sink = log.Add;
+        Data.SaveLog = line => { lock (log) log.Add(line); };
         foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
         try
         {
-            SaveLocation.Folder = folder;
+            Data.Location = new SaveLocation(folder);
             var bases = BaseSaves(folder, log);
             Console.WriteLine($"fuzz: {n} damaged saves from {bases.Length} saves the game wrote ({string.Join(", ", bases.Select(b => b.Length + " bytes"))}), seed {seed}");
             var tally = new Tally();
@@ -70,7 +70,7 @@ static partial class FuzzBench
         }
         finally
         {
-            DebugLog.UseStandardError();
+            Data.SaveLog = DebugLog.StandardError().Write;
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -81,17 +81,18 @@ static partial class FuzzBench
         Fresh(folder);
         Data.ResetForTests();
         Data.OnStoreCreated(PriceCatalogue.ItemsInfo.Count);
-        byte[] fresh = File.ReadAllBytes(SaveLocation.FilePath);
+        byte[] fresh = File.ReadAllBytes(Data.Location.FilePath);
         var runtime = NewRuntime(1, log);
         AutoplayRound.Play(runtime, 40);
-        byte[] played = File.ReadAllBytes(SaveLocation.FilePath);
+        byte[] played = File.ReadAllBytes(Data.Location.FilePath);
         return [fresh, played];
     }
 
     static Runtime NewRuntime(int seed, List<string> log)
     {
         var runtime = new Runtime(seed) { Log = log.Add };
-        PlatformServices.Register(runtime, SaveLocation.Folder, AdsMode.Ready);
+        PlatformServices.Register(runtime, Data.Location.Folder, AdsMode.Ready);
+        AutoplaySettings.Of(runtime).Enabled = true;
         NullAudioBackend.Attach(runtime);
         GameScenes.RegisterAll(runtime);
         return runtime;
@@ -107,27 +108,22 @@ static partial class FuzzBench
     static bool OneFile(string folder, byte[] bytes, string kind, int seed, List<string> log, Tally tally)
     {
         Fresh(folder);
-        File.WriteAllBytes(SaveLocation.FilePath, bytes);
+        File.WriteAllBytes(Data.Location.FilePath, bytes);
         log.Clear();
         Data.ResetForTests();
         if (!Guarded(() => Data.OnStoreCreated(PriceCatalogue.ItemsInfo.Count), $"{kind} #{seed}: load", tally)) return false;
         CheckKept(folder, bytes, kind, seed, log, tally);
 
-        AutoplaySettings.Enabled = true;
-        try
+        foreach (var scene in Scenes)
         {
-            foreach (var scene in Scenes)
+            var runtime = NewRuntime(seed, log);
+            bool ok = Guarded(() =>
             {
-                var runtime = NewRuntime(seed, log);
-                bool ok = Guarded(() =>
-                {
-                    runtime.StartScene(scene);
-                    new HeadlessHost(runtime).RunSeconds(SceneSeconds);
-                }, $"{kind} #{seed}: {scene}", tally);
-                if (!ok) return false;
-            }
+                runtime.StartScene(scene);
+                new HeadlessHost(runtime).RunSeconds(SceneSeconds);
+            }, $"{kind} #{seed}: {scene}", tally);
+            if (!ok) return false;
         }
-        finally { AutoplaySettings.Enabled = false; }
 
         foreach (var line in log.Where(l => CaughtException().IsMatch(l)))
         {
@@ -179,7 +175,7 @@ static partial class FuzzBench
         }
         try
         {
-            var now = DataFileReader.Read(File.ReadAllBytes(SaveLocation.FilePath));
+            var now = DataFileReader.Read(File.ReadAllBytes(Data.Location.FilePath));
             if (SaveRanges.Repair(now) is { Count: > 0 } left)
             {
                 tally.Unsound++;

@@ -29,9 +29,12 @@ static class ProcessBench
             if (baseline != null) theirs.Add(Once(baseline));
         }
         Console.WriteLine($"headless autoplay Classic, seed 3, {runs} processes each (median, start-up included)");
-        Console.WriteLine($"  {program}: ×{Median(ours):F0} of real time (goal ≥ {Goal:F0}×)");
+        Console.WriteLine($"  {program}: ×{Median(ours):F0} of real time, ×{ours.Min():F0}–{ours.Max():F0} (goal ≥ {Goal:F0}×)");
         if (baseline != null)
-            Console.WriteLine($"  {baseline}: ×{Median(theirs):F0} of real time; new/old wall time {Median(ours.Zip(theirs, (a, b) => b / a).ToList()):F2}");
+        {
+            var ratios = ours.Zip(theirs, (a, b) => b / a).ToList(); // speeds are game over wall time: b / a is new wall over old
+            Console.WriteLine($"  {baseline}: ×{Median(theirs):F0} of real time, ×{theirs.Min():F0}–{theirs.Max():F0}; new/old wall time {Median(ratios):F2} ({ratios.Min():F2}–{ratios.Max():F2})");
+        }
         return 0;
     }
 

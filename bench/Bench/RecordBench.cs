@@ -24,7 +24,6 @@ static class RecordBench
         foreach (var _ in GameContent.Shared.PaintAllStepwise()) { }
         try
         {
-            AutoplaySettings.Enabled = true;
             var plain = new List<double>();
             var recorded = new List<double>();
             for (int i = 0; i < rounds + 1; i++)
@@ -61,17 +60,17 @@ static class RecordBench
         }
         finally
         {
-            AutoplaySettings.Enabled = false;
             scratch.Dispose();
         }
     }
 
     static Runtime Fresh(string folder, int seed)
     {
-        File.Delete(SaveLocation.FilePath);
+        File.Delete(Data.Location.FilePath);
         Data.ResetForTests();
         var runtime = new Runtime(seed) { Log = _ => { } };
         PlatformServices.Register(runtime, folder);
+        AutoplaySettings.Of(runtime).Enabled = true;
         NullAudioBackend.Attach(runtime);
         GameScenes.RegisterAll(runtime);
         return runtime;

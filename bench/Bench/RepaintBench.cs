@@ -16,7 +16,7 @@ static class RepaintBench
     {
         var sizes = args.Length > 0 ? args : ["810x1440", "1080x1920", "1440x2560", "2160x3840"];
         string folder = Path.Combine(Path.GetTempPath(), "orchard-repaint-bench-" + Environment.ProcessId);
-        OrchardDrop.Game.DebugLog.Sink = _ => { };
+        OrchardDrop.Game.Content.GameContent.Shared.Log = _ => { };
         try
         {
             foreach (var size in sizes)

@@ -23,7 +23,7 @@ static class RoundBench
             var ratios = new List<double>();
             for (int seed = 1; seed <= rounds + 2; seed++)
             {
-                File.Delete(SaveLocation.FilePath);
+                File.Delete(Data.Location.FilePath);
                 Data.ResetForTests();
                 var runtime = new Runtime(seed) { Log = _ => { } };
                 PlatformServices.Register(runtime, folder);
@@ -40,7 +40,7 @@ static class RoundBench
                 Console.WriteLine($"{seed,4}  {r.ReachedResults,7}  {r.GameSeconds,6:F1}  {wall * 1000,8:F0}  {ratio,6:F0}  {r.Steps,6}  {r.Frames,6}  {physics,10:F0}");
             }
             ratios.Sort();
-            Console.WriteLine($"median ×{ratios[ratios.Count / 2]:F0} of real time (goal ≥ 500× warm)");
+            Console.WriteLine($"median ×{ratios[ratios.Count / 2]:F0} of real time, ×{ratios[0]:F0}–{ratios[^1]:F0} (goal ≥ 500× warm)");
             return 0;
         }
         finally

@@ -15,17 +15,17 @@ static class SaveBench
     {
         string folder = args.Length > 0 ? args[0] : Path.Combine(Path.GetTempPath(), "orchard-bench-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
-        SaveLocation.Folder = folder;
-        DebugLog.Sink = line => Console.Error.WriteLine("log: " + line);
+        Data.Location = new SaveLocation(folder);
+        Data.SaveLog = line => Console.Error.WriteLine("log: " + line);
         try
         {
-            File.Delete(SaveLocation.FilePath);
+            File.Delete(Data.Location.FilePath);
             Data.ResetForTests();
             Data.OnStoreCreated(itemsInfoCount: 8); // writes the new save
-            Console.WriteLine($"save file: {SaveLocation.FilePath} ({new FileInfo(SaveLocation.FilePath).Length} bytes)");
+            Console.WriteLine($"save file: {Data.Location.FilePath} ({new FileInfo(Data.Location.FilePath).Length} bytes)");
 
             // what the frame paid before: the whole save, fsync included
-            var old = Measure(() => new Data.PendingSave(Data.ToRecord(Data.version), SaveLocation.Folder, SaveLocation.Disk).Write());
+            var old = Measure(() => new Data.PendingSave(Data.ToRecord(Data.version), Data.Location.Folder, Data.Location.Disk, Data.SaveLog).Write());
             // what it pays now, saves back to back (the writer busy all the while) and one a millisecond
             int droppedBefore = Data.DroppedSaves;
             var burst = Measure(Data.Save);

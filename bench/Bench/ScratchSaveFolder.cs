@@ -2,7 +2,7 @@ using OrchardDrop.Game;
 
 namespace OrchardDrop.Bench;
 
-/// A save folder of the bench's own in the temp folder, with the debug log silenced, removed again
+/// A save folder of the bench's own in the temp folder (the store saves there), with the store's and the art's log silenced, removed again
 /// when disposed: a bench never touches the player's save.
 sealed class ScratchSaveFolder : IDisposable
 {
@@ -14,8 +14,9 @@ sealed class ScratchSaveFolder : IDisposable
     {
         var folder = new ScratchSaveFolder(System.IO.Path.Combine(System.IO.Path.GetTempPath(), $"{name}-{Environment.ProcessId}"));
         Directory.CreateDirectory(folder.Path);
-        SaveLocation.Folder = folder.Path;
-        DebugLog.Sink = _ => { };
+        Data.Location = new SaveLocation(folder.Path);
+        Data.SaveLog = _ => { };
+        OrchardDrop.Game.Content.GameContent.Shared.Log = _ => { };
         return folder;
     }
 

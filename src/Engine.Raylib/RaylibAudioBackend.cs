@@ -16,6 +16,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     readonly Dictionary<AudioClip, Sound?> _sounds = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, Voice> _voices = new();
     readonly List<int> _ended = new();
+    // voices that ended, kept for the next plays: a one-shot plays without allocating
+    readonly Stack<Voice> _spare = new();
     readonly bool _ownsDevice;
     int _nextId;
     bool _disposed;
@@ -84,7 +86,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetSoundPitch(alias, MathF.Max(pitch, MinPitch));
         Raylib.PlaySound(alias);
         var id = ++_nextId;
-        _voices[id] = new Voice { Alias = alias, Loop = loop, Volume = volume };
+        var v = Take();
+        v.Alias = alias; v.Loop = loop; v.Volume = volume;
+        _voices[id] = v;
         return new VoiceHandle(id);
     }
 
@@ -93,7 +97,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
         var stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
         if (!Raylib.IsAudioStreamValid(stream)) return VoiceHandle.None;
-        var v = new Voice { Stream = stream, Clip = clip, Loop = true, Volume = volume, Streamed = true };
+        var v = Take();
+        v.Stream = stream; v.Clip = clip; v.Loop = true; v.Volume = volume; v.Streamed = true;
         Raylib.SetAudioStreamVolume(stream, volume);
         Raylib.SetAudioStreamPitch(stream, MathF.Max(pitch, MinPitch));
         Feed(v);
@@ -131,7 +136,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(VoiceHandle voice)
     {
-        if (_voices.Remove(voice.Id, out var v)) Release(v);
+        if (!_voices.Remove(voice.Id, out var v)) return;
+        Release(v);
+        _spare.Push(v);
     }
 
     public void Pause(VoiceHandle voice)
@@ -198,7 +205,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             else _ended.Add(id);
         }
         foreach (var id in _ended)
-            if (_voices.Remove(id, out var v)) Raylib.UnloadSoundAlias(v.Alias);
+            if (_voices.Remove(id, out var v))
+            {
+                Raylib.UnloadSoundAlias(v.Alias);
+                _spare.Push(v);
+            }
         _ended.Clear();
     }
 
@@ -240,6 +251,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         _sounds.Clear();
         IsReady = false;
+    }
+
+    Voice Take()
+    {
+        if (!_spare.TryPop(out var v)) return new Voice();
+        v.Alias = default; v.Loop = false; v.Paused = false; v.Volume = 1;
+        v.Streamed = false; v.Stream = default; v.Clip = null; v.Cursor = 0;
+        return v;
     }
 
     sealed class Voice

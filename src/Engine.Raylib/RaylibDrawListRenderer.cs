@@ -11,22 +11,52 @@ namespace OrchardDrop.Engine.RaylibHost;
 /// how much (the raster), which the renderer needs for clips and for the detail textures need. Every colour is premultiplied so one blend mode serves sprites, shapes and text.
 public sealed class RaylibDrawListRenderer : IDisposable
 {
-    readonly TextureCache _textures = new();
+    readonly TextureCache _textures;
     readonly PixelImage _disc = SoftDisc.Paint(256);
+    readonly BatchOrder _batcher = new();
     RectF? _clip;
     ViewRaster _raster;
 
-    public RaylibDrawListRenderer(GameFont font) => Font = font;
+    /// `batching` packs the small pictures onto atlas pages and orders the steps so that those on
+    /// the same texture follow each other where no overlap forbids it; without it every picture has
+    /// a texture of its own and the steps go in the list's order (the picture is the same).
+    public RaylibDrawListRenderer(GameFont font, bool batching = true)
+    {
+        Font = font;
+        Batching = batching;
+        _textures = new TextureCache(batching);
+    }
 
     public GameFont Font { get; }
+    public bool Batching { get; }
     /// Pixels the last frame's shapes covered (their bounding boxes on the view, as drawn after
     /// trimming) over the view's pixels: how many times the frame filled the view.
     public double LastFill { get; private set; }
+    /// Draw calls the last frame's steps made (runs of steps on one texture between the points
+    /// where raylib's batch is drawn: a change of texture, blending or clip), and how many times
+    /// the texture changed between steps.
+    public int LastDrawCalls { get; private set; }
+    public int LastTextureSwitches { get; private set; }
     double _filled;
     Vector2 _view;
     internal int CachedTextures => _textures.Count;
+    internal int AtlasPages => _textures.Atlas.PageCount;
+    internal int AtlasCells => _textures.Atlas.CellCount;
 
     public void Draw(DrawList list) => Draw(list, new ViewRaster(list.ViewSize, list.ViewSize));
+
+    // the frame's plan: the steps that may show, what each samples, and the order they go in
+    int[] _commandOf = new int[256];
+    BatchStep[] _steps = new BatchStep[256];
+    TextureRegion[] _regions = new TextureRegion[256];
+    int[] _order = new int[256];
+    uint[] _bound = new uint[256];
+    readonly List<RectF> _clips = new();
+    Texture2D _defaultShapes;
+    Rectangle _defaultShapesRect;
+    uint _shapesTexture;
+    uint _batchTexture;
+    bool _batchOpen;
 
     /// Draws into a target of the raster's pixels, its transform already scaled by PixelsPerView.
     public void Draw(DrawList list, ViewRaster raster)
@@ -39,19 +69,39 @@ public sealed class RaylibDrawListRenderer : IDisposable
         var view = list.ViewSize;
         _view = view;
         _filled = 0;
-        for (int i = 0; i < commands.Count; i++)
+        LastDrawCalls = 0;
+        _batchOpen = false;
+        _defaultShapes = Raylib.GetShapesTexture();
+        _defaultShapesRect = Raylib.GetShapesTextureRectangle();
+        _shapesTexture = _defaultShapes.Id;
+
+        int n = Plan(commands, list.Points, view);
+        uint solid = _defaultShapes.Id;
+        bool solidOnPage = false;
+        if (Batching && _textures.Atlas.FirstPage(out var page)) { solid = page.Id; solidOnPage = true; }
+        if (Batching)
+            LastTextureSwitches = _batcher.Schedule(_steps.AsSpan(0, n), _order, _bound, solid, solidOnPage);
+        else
+            LastTextureSwitches = InListOrder(n, solid);
+
+        for (int k = 0; k < n; k++)
         {
-            var c = commands[i];
-            if (!DrawList.MayShow(in c, view)) continue;
+            int step = _order[k];
+            var c = commands[_commandOf[step]];
             SetClip(c.HasClip ? c.Clip : null);
+            SetBlending((_steps[step].State & 1) == 0);
+            uint texture = _bound[step];
+            if (_steps[step].Solid) UseForShapes(texture);
+            Bind(texture);
             if (c.Kind is not (DrawKind.Sprite or DrawKind.Line))
                 Count(c.Position, c.Kind == DrawKind.Circle ? new Vector2(c.Size.X) : c.Size,
                     c.Kind == DrawKind.Circle ? new Vector2(c.Size.X * 0.5f) : c.Pivot * c.Size, c.Kind == DrawKind.Circle ? 0 : c.Rotation);
+            var region = _regions[step];
             switch (c.Kind)
             {
-                case DrawKind.Sprite: DrawSprite(in c); break;
+                case DrawKind.Sprite: DrawSprite(in c, region); break;
                 case DrawKind.Rect: DrawRect(in c); break;
-                case DrawKind.Circle: DrawCircle(in c); break;
+                case DrawKind.Circle: DrawCircle(in c, region); break;
                 case DrawKind.Text: DrawText(in c); break;
                 case DrawKind.Line: DrawLine(in c, list.Points); break;
                 case DrawKind.Gradient: DrawGradient(in c); break;
@@ -59,9 +109,147 @@ public sealed class RaylibDrawListRenderer : IDisposable
         }
         SetClip(null);
         SetBlending(true);
+        UseForShapes(_defaultShapes.Id);
         Raylib.EndBlendMode();
         LastFill = _filled / (view.X * view.Y);
         _textures.EndFrame();
+    }
+
+    /// The steps that may show, each with the texture it samples, the state around it and its box.
+    int Plan(IReadOnlyList<DrawCommand> commands, List<Vector2> points, Vector2 view)
+    {
+        _textures.Atlas.BeginFrame();
+        _clips.Clear();
+        if (_steps.Length < commands.Count)
+        {
+            int size = Math.Max(commands.Count, _steps.Length * 2);
+            Array.Resize(ref _commandOf, size); Array.Resize(ref _steps, size); Array.Resize(ref _regions, size);
+            Array.Resize(ref _order, size); Array.Resize(ref _bound, size);
+        }
+        int n = 0;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            if (!DrawList.MayShow(in c, view)) continue;
+            var step = new BatchStep { Solid = true };
+            bool opaque = false;
+            TextureRegion region = default;
+            switch (c.Kind)
+            {
+                case DrawKind.Sprite:
+                    var image = c.Image!;
+                    var coverage = image.Coverage;
+                    if (coverage.IsEmpty && c.RadialFill == 0) continue;
+                    var s = SourceOf(in c, image);
+                    float drawnScale = MathF.Max(MathF.Abs(c.Size.X) / s.W, MathF.Abs(c.Size.Y) / s.H);
+                    region = _textures.Region(image, drawnScale * _raster.Scale); // as large as it shows in the window
+                    step = new BatchStep { Texture = region.Texture.Id, OnPage = region.OnPage };
+                    opaque = c.RadialFill == 0 && coverage.Opaque && c.Color.A >= 1; // drawn without blending
+                    break;
+                case DrawKind.Circle:
+                    region = _textures.Region(_disc);
+                    step = new BatchStep { Texture = region.Texture.Id, OnPage = region.OnPage };
+                    break;
+                case DrawKind.Text:
+                    step = new BatchStep { Texture = Font.Font.Texture.Id };
+                    break;
+            }
+            step.State = StateOf(in c, opaque);
+            step.Bounds = BoundsOf(in c, points);
+            _commandOf[n] = i;
+            _steps[n] = step;
+            _regions[n] = region;
+            n++;
+        }
+        return n;
+    }
+
+    /// The list's order, each solid step on the default white texel as raylib's shapes are.
+    int InListOrder(int n, uint solid)
+    {
+        int switches = 0;
+        for (int i = 0; i < n; i++)
+        {
+            _order[i] = i;
+            _bound[i] = _steps[i].Solid ? solid : _steps[i].Texture;
+            if (i > 0 && _bound[i] != _bound[i - 1]) switches++;
+        }
+        return switches;
+    }
+
+    int StateOf(in DrawCommand c, bool opaque)
+    {
+        int clip = 0;
+        if (c.HasClip)
+        {
+            clip = _clips.IndexOf(c.Clip) + 1;
+            if (clip == 0) { _clips.Add(c.Clip); clip = _clips.Count; }
+        }
+        return clip * 2 + (opaque ? 1 : 0);
+    }
+
+    /// A box on the view the command cannot draw outside (its placed box turned and bounded, a
+    /// pixel wider for rounding).
+    RectF BoundsOf(in DrawCommand c, List<Vector2> points)
+    {
+        Vector2 min, max;
+        switch (c.Kind)
+        {
+            case DrawKind.Line:
+                // the mitred corners reach at most the width from their points
+                min = new Vector2(float.MaxValue); max = new Vector2(float.MinValue);
+                for (int i = 0; i < c.LineCount; i++) { var p = points[c.LineStart + i]; min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+                min -= new Vector2(c.Width); max += new Vector2(c.Width);
+                break;
+            case DrawKind.Circle:
+                var r = new Vector2(MathF.Abs(c.Size.X) * 0.5f);
+                min = c.Position - r; max = c.Position + r;
+                break;
+            case DrawKind.Text:
+                // the block, or the text as measured where it runs past a block given smaller (a
+                // centred line overflows both sides), and glyphs reaching a little past their advance
+                var measured = Font.Measure(c.Text!, c.FontSize);
+                var block = c.Size.X > 0 && c.Size.Y > 0 ? c.Size : measured;
+                var over = Vector2.Max(measured - block, Vector2.Zero) + new Vector2(c.FontSize * 0.5f + 2);
+                (min, max) = PlacedBox(in c, block);
+                if (c.Rotation % 180 != 0) over = new Vector2(over.X + over.Y); // along the turned sides, reaching either way on the view
+                min -= over; max += over;
+                break;
+            default:
+                (min, max) = PlacedBox(in c, c.Size);
+                break;
+        }
+        return new RectF(min.X - 1, min.Y - 1, max.X - min.X + 2, max.Y - min.Y + 2);
+    }
+
+    static (Vector2 Min, Vector2 Max) PlacedBox(in DrawCommand c, Vector2 size)
+    {
+        var box = new Placement(in c, size);
+        Vector2 a = box.ToView(Vector2.Zero), b = box.ToView(new Vector2(size.X, 0)), d = box.ToView(new Vector2(0, size.Y)), e = box.ToView(size);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(d, e)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(d, e)));
+    }
+
+    static RectF SourceOf(in DrawCommand c, PixelImage image) =>
+        c.Source.W > 0 && c.Source.H > 0 ? c.Source : new RectF(0, 0, image.Width, image.Height);
+
+    /// Counts a draw call when the step cannot join the batch open on its texture.
+    void Bind(uint texture)
+    {
+        if (_batchOpen && texture == _batchTexture) return;
+        LastDrawCalls++;
+        _batchTexture = texture;
+        _batchOpen = true;
+    }
+
+    /// Solid shapes (raylib's rectangles, and the lines, gradients and pie slices here) sample the
+    /// white texel of the texture in use: the page's own, or raylib's default.
+    void UseForShapes(uint texture)
+    {
+        if (texture == _shapesTexture) return;
+        _shapesTexture = texture;
+        if (texture == _defaultShapes.Id) { Raylib.SetShapesTexture(_defaultShapes, _defaultShapesRect); return; }
+        var (page, white) = _textures.Atlas.PageOf(texture);
+        Raylib.SetShapesTexture(page, new Rectangle(white.X, white.Y, white.W, white.H));
     }
 
     bool _blending;
@@ -71,6 +259,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
     {
         if (on == _blending) return;
         Rlgl.DrawRenderBatchActive();
+        _batchOpen = false;
         if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
         _blending = on;
     }
@@ -80,6 +269,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         if (clip == _clip) return;
         if (_clip != null) Raylib.EndScissorMode();
         _clip = clip;
+        _batchOpen = false; // either way the batch is drawn
         if (clip is { } r)
         {
             var (x, y, w, h) = _raster.ClipToPixels(r); // the scissor box is in the target's pixels, past the transform
@@ -91,14 +281,11 @@ public sealed class RaylibDrawListRenderer : IDisposable
     /// for filtering from its smaller mipmap levels to read the same texels as before.
     const float TrimMargin = 8;
 
-    void DrawSprite(in DrawCommand c)
+    void DrawSprite(in DrawCommand c, TextureRegion at)
     {
-        var image = c.Image;
-        if (image == null) return;
-        var s = c.Source.W > 0 && c.Source.H > 0 ? c.Source : new RectF(0, 0, image.Width, image.Height);
-        float drawnScale = MathF.Max(MathF.Abs(c.Size.X) / s.W, MathF.Abs(c.Size.Y) / s.H);
-        var texture = _textures.Get(image, drawnScale * _raster.Scale); // as large as it shows in the window
-        if (c.RadialFill != 0) { DrawRadial(in c, texture, s); return; }
+        var image = c.Image!;
+        var s = SourceOf(in c, image);
+        if (c.RadialFill != 0) { DrawRadial(in c, at, s); return; }
 
         // only the part of the picture that shows: transparent margins cost fill and show nothing
         var coverage = image.Coverage;
@@ -112,13 +299,12 @@ public sealed class RaylibDrawListRenderer : IDisposable
         var size = new Vector2(c.Size.X * (fx1 - fx0), c.Size.Y * (fy1 - fy0));
         var origin = c.Pivot * c.Size - new Vector2(c.Size.X * fx0, c.Size.Y * fy0);
 
-        // the texture may be a half-size copy: its pixels are the image's scaled by the same ratio
-        float kx = texture.Width / (float)image.Width, ky = texture.Height / (float)image.Height;
+        // the region may be a half-size copy or a finer painting: its pixels are the image's scaled by the same ratio
+        var r = at.Region;
+        float kx = r.W / image.Width, ky = r.H / image.Height;
         float w = (x1 - x0) * kx, h = (y1 - y0) * ky;
-        var source = new Rectangle(x0 * kx, y0 * ky, c.FlipX ? -w : w, c.FlipY ? -h : h);
-        SetBlending(!(coverage.Opaque && c.Color.A >= 1));
-        Raylib.DrawTexturePro(texture, source, new Rectangle(c.Position, size), origin, c.Rotation, Premultiplied.ToColor(c.Color));
-        SetBlending(true);
+        var source = new Rectangle(r.X + x0 * kx, r.Y + y0 * ky, c.FlipX ? -w : w, c.FlipY ? -h : h);
+        Raylib.DrawTexturePro(at.Texture, source, new Rectangle(c.Position, size), origin, c.Rotation, Premultiplied.ToColor(c.Color));
         Count(c.Position, size, origin, c.Rotation);
     }
 
@@ -137,12 +323,13 @@ public sealed class RaylibDrawListRenderer : IDisposable
     void DrawRect(in DrawCommand c)
     {
         if (c.RadialFill != 0) { DrawRadial(in c, null, default); return; }
+        // the white texel in use: a page's or raylib's own
         Raylib.DrawRectanglePro(new Rectangle(c.Position, c.Size), c.Pivot * c.Size, c.Rotation, Premultiplied.ToColor(c.Color));
     }
 
     /// A pie slice of the box, |RadialFill| of a full turn from twelve o'clock (clockwise when
     /// positive), as a fan whose rim follows the box's edges and passes through its corners.
-    void DrawRadial(in DrawCommand c, Texture2D? texture, RectF source)
+    void DrawRadial(in DrawCommand c, TextureRegion? texture, RectF source)
     {
         float fill = Math.Clamp(MathF.Abs(c.RadialFill), 0, 1), turn = MathF.Sign(c.RadialFill);
         if (fill <= 0 || c.Size.X <= 0 || c.Size.Y <= 0) return;
@@ -179,24 +366,26 @@ public sealed class RaylibDrawListRenderer : IDisposable
         return half + d * MathF.Min(tx, ty);
     }
 
-    (Vector2 At, Vector2 Uv) Corner(in Placement box, Vector2 local, Texture2D? texture, RectF s, in DrawCommand c)
+    (Vector2 At, Vector2 Uv) Corner(in Placement box, Vector2 local, TextureRegion? texture, RectF s, in DrawCommand c)
     {
-        if (texture is null || c.Image is not { } image) return (box.ToView(local), _solidTexel);
+        if (texture is not { } at || c.Image is not { } image) return (box.ToView(local), _solidTexel);
         float u = local.X / c.Size.X, v = local.Y / c.Size.Y;
         if (c.FlipX) u = 1 - u;
         if (c.FlipY) v = 1 - v;
-        // by fractions of the image: the texture may be a half-size copy
-        return (box.ToView(local), new Vector2((s.X + u * s.W) / image.Width, (s.Y + v * s.H) / image.Height));
+        // by fractions of the image within its region: it may be a half-size copy or a cell on a page
+        var r = at.Region;
+        float fu = (s.X + u * s.W) / image.Width, fv = (s.Y + v * s.H) / image.Height;
+        return (box.ToView(local), new Vector2((r.X + fu * r.W) / at.Texture.Width, (r.Y + fv * r.H) / at.Texture.Height));
     }
 
     /// A painted disc with a soft rim: the render texture has no multisampling, so shapes drawn
     /// as polygons would have stairs.
-    void DrawCircle(in DrawCommand c)
+    void DrawCircle(in DrawCommand c, TextureRegion at)
     {
         float d = c.Size.X;
         if (d <= 0) return;
-        var texture = _textures.Get(_disc);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, _disc.Width, _disc.Height), new Rectangle(c.Position, d, d),
+        var r = at.Region;
+        Raylib.DrawTexturePro(at.Texture, new Rectangle(r.X, r.Y, r.W, r.H), new Rectangle(c.Position, d, d),
             new Vector2(d * 0.5f), 0, Premultiplied.ToColor(c.Color));
     }
 
@@ -304,10 +493,12 @@ public sealed class RaylibDrawListRenderer : IDisposable
         readonly Vector2 _position, _pivot;
         readonly float _cos, _sin;
 
-        public Placement(in DrawCommand c)
+        public Placement(in DrawCommand c) : this(in c, c.Size) { }
+
+        public Placement(in DrawCommand c, Vector2 size)
         {
             _position = c.Position;
-            _pivot = c.Pivot * c.Size;
+            _pivot = c.Pivot * size;
             float r = c.Rotation * MathF.PI / 180f;
             _cos = MathF.Cos(r);
             _sin = MathF.Sin(r);
@@ -343,10 +534,10 @@ public sealed class RaylibDrawListRenderer : IDisposable
 
     /// Triangles go out as quads with the last corner repeated (as raylib's own shapes do): a change
     /// of draw mode would reset the batch to the default texture and lose the sprite's.
-    void BeginTriangles(Texture2D? texture, int vertices)
+    void BeginTriangles(TextureRegion? texture, int vertices)
     {
         Rlgl.CheckRenderBatchLimit(vertices / 3 * 4);
-        if (texture is { } t) Rlgl.SetTexture(t.Id);
+        if (texture is { } t) Rlgl.SetTexture(t.Texture.Id);
         else { SolidTexel(out var id); Rlgl.SetTexture(id); }
         Rlgl.Begin(DrawMode.Quads);
     }

@@ -27,9 +27,28 @@ internal sealed class TextureCache : IDisposable
 
     readonly Dictionary<PixelImage, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     readonly List<PixelImage> _stale = new();
+    readonly List<Texture2D> _retired = new();
     long _frame;
 
     public int Count => _entries.Count;
+
+    /// The small pictures' shared pages; disabled, every picture has a texture of its own.
+    public SpriteAtlas Atlas { get; }
+
+    public TextureCache(bool atlas = true) => Atlas = new SpriteAtlas(atlas);
+
+    /// Where an image drawn at `drawnScale` of its size is on the GPU: its cell on an atlas page
+    /// when it has one there, else a texture of its own (see Get).
+    public TextureRegion Region(PixelImage image, float drawnScale = 1)
+    {
+        var source = image.Drawn;
+        float shown = drawnScale * image.Width / source.Width;
+        if (Atlas.TryGet(image, source, Halved(source, shown), shown, out var region)) return region;
+        var texture = Get(image, drawnScale);
+        return new TextureRegion(texture, new Rendering.RectF(0, 0, texture.Width, texture.Height), false);
+    }
+
+    static bool Halved(PixelImage source, float shown) => shown <= HalfSizeBelow && source.Width >= SmallestHalved && source.Height >= SmallestHalved;
 
     /// The texture for an image drawn at `drawnScale` of its size (1 when unknown); it may be a
     /// half-size copy: sample it by fractions of the image, not by the image's pixels.
@@ -38,7 +57,7 @@ internal sealed class TextureCache : IDisposable
         // the finer painting of the picture when there is one: drawn at the same size, it shows smaller of its own pixels
         var source = image.Drawn;
         float shown = drawnScale * image.Width / source.Width;
-        bool half = shown <= HalfSizeBelow && source.Width >= SmallestHalved && source.Height >= SmallestHalved;
+        bool half = Halved(source, shown);
         if (!_entries.TryGetValue(image, out var e))
         {
             e = new Entry { Texture = Upload(source, half), Version = image.Version, Half = half, Source = source };
@@ -48,8 +67,7 @@ internal sealed class TextureCache : IDisposable
         {
             // once drawn large it stays full size, so a sprite growing and shrinking is uploaded once more at most
             e.Half = ReferenceEquals(e.Source, source) ? e.Half & half : half;
-            Rlgl.DrawRenderBatchActive(); // draws already batched this frame still sample the old texture
-            Raylib.UnloadTexture(e.Texture);
+            _retired.Add(e.Texture); // steps of this frame planned before may still sample it
             e.Texture = Upload(source, e.Half);
             e.Version = image.Version;
             e.Source = source;
@@ -61,6 +79,12 @@ internal sealed class TextureCache : IDisposable
     /// Once a frame: releases textures whose images have not been drawn for a while.
     public void EndFrame()
     {
+        if (_retired.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive(); // what is batched still samples them
+            foreach (var t in _retired) Raylib.UnloadTexture(t);
+            _retired.Clear();
+        }
         _frame++;
         if (_frame % 120 != 0) return;
         foreach (var (image, e) in _entries)
@@ -75,7 +99,10 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
+        Atlas.Dispose();
         foreach (var e in _entries.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (var t in _retired) Raylib.UnloadTexture(t);
+        _retired.Clear();
         _entries.Clear();
     }
 

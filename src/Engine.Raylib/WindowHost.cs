@@ -43,7 +43,7 @@ public sealed class WindowHost : IDisposable
         var glyphs = font.Result;
         stage?.Invoke("font-rasterised");
         Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), glyphs);
-        Renderer = new RaylibDrawListRenderer(Font);
+        Renderer = new RaylibDrawListRenderer(Font, settings.Batching);
         stage?.Invoke("font-uploaded");
     }
 
@@ -205,7 +205,8 @@ public sealed class WindowHost : IDisposable
 
     /// Draws the frame's (sorted) list into the view at the window's resolution and shows it
     /// letterboxed, moved by `shake` view pixels (the desktop's stand-in for a vibration).
-    public void Render(DrawList list, Vector2 shake = default)
+    /// `renderer` draws it instead of the window's own (a bench comparing two ways of drawing).
+    public void Render(DrawList list, Vector2 shake = default, RaylibDrawListRenderer? renderer = null)
     {
         var raster = Raster;
         if (raster.Width != _view.Texture.Width || raster.Height != _view.Texture.Height)
@@ -222,7 +223,7 @@ public sealed class WindowHost : IDisposable
             Rlgl.PushMatrix();
             Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
         }
-        Renderer.Draw(list, raster);
+        (renderer ?? Renderer).Draw(list, raster);
         if (Notice is { Length: > 0 } notice) DrawNotice(notice);
         if (scaled) Rlgl.PopMatrix();
         Raylib.EndTextureMode();

@@ -13,4 +13,7 @@ public sealed record WindowSettings
     public int TargetFps { get; init; } = 60;
     /// Where F12 saves screenshots.
     public string ScreenshotFolder { get; init; } = "screenshots";
+    /// Small pictures share atlas pages and steps on one texture are drawn together (off: each
+    /// picture its own texture, in the list's order; the same picture, for comparing the two).
+    public bool Batching { get; init; } = true;
 }

@@ -12,19 +12,23 @@ static class Boot
 
     public static Runtime CreateRuntime(GameOptions options)
     {
-        AutoplaySettings.Enabled = options.Autoplay;
-        if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir);
         var runtime = new Runtime(options.Seed);
         // one debug log for the engine and the game
-        DebugLog.Sink = line => Console.Error.WriteLine(line);
-        runtime.Log = DebugLog.Write;
-        PlatformServices.Register(runtime, SaveLocation.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
+        runtime.Log = DebugLog.StandardError().Write;
+        AutoplaySettings.Of(runtime).Enabled = options.Autoplay;
+        var saves = new SaveLocation(DataFolder(options));
+        runtime.SetService(saves);
+        PlatformServices.Register(runtime, saves.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         Vibro.Device = runtime.Service<IVibrator>();
         GameScenes.RegisterAll(runtime);
         if (options.Dev || DevScenes.DevelopmentBuild) DevScenes.Register(runtime);
-        HeadlessReport.Add(VisibleButtons);
+        HeadlessReport.Add(runtime, VisibleButtons);
         return runtime;
     }
+
+    /// The folder of the save and the settings: --data-dir, else the desktop default.
+    public static string DataFolder(GameOptions options) =>
+        options.DataDir != null ? Path.GetFullPath(options.DataDir) : SaveLocation.DefaultFolder();
 
     /// The "buttons" of the report: what a player could press at the end.
     static IEnumerable<KeyValuePair<string, object>> VisibleButtons(Runtime runtime)

@@ -16,7 +16,7 @@ static class DrivenRun
         if (options.RecordPath is { } record && (recorder = Recording.TryStart(runtime, options, scene, record)) == null) return 2;
         using var recording = recorder;
         // a recorded run keeps its rounds, as the window does
-        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Of(runtime).Folder) : null;
         void Finish() { keeper?.Close(); recorder?.Finish(); }
         int exitCode;
         if (script != null) exitCode = PlayRunner.RunHeadless(runtime, scene, script, options.Seconds, Finish);

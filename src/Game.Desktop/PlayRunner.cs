@@ -148,7 +148,7 @@ sealed class PlayRunner
             }
             case "autoplay":
                 // from the next round on: the rounds build their autoplayer as they start
-                AutoplaySettings.Enabled = s.Args[0] == "on";
+                AutoplaySettings.Of(_runtime).Enabled = s.Args[0] == "on";
                 break;
             case "until" when s.Args[0] == "visible":
             {

@@ -20,7 +20,7 @@ static class Recording
         var wall = Data.LocalClock;
         bool reachable = runtime.Service<IReachability>()?.IsReachable ?? false;
         runtime.SetService<IReachability>(new FixedReachability(reachable));
-        string save = SaveLocation.FilePath;
+        string save = SaveLocation.Of(runtime).FilePath;
         var header = new RecordingHeader
         {
             ProgramVersion = Data.AppVersion,
@@ -32,7 +32,8 @@ static class Recording
             Reachable = reachable,
             Save = File.Exists(save) ? File.ReadAllBytes(save) : null,
         };
-        var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, Switches);
+        var autoplay = AutoplaySettings.Of(runtime);
+        var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, () => Switches(autoplay));
         UseClock(() => recorder.Now);
         return recorder;
     }
@@ -65,25 +66,16 @@ static class Recording
         return args.ToArray();
     }
 
-    // the process-wide switches that scene builders and the autoplayer read
-    static byte Switches() => (byte)((AutoplaySettings.Enabled ? 1 : 0) | (AutoplaySettings.CatchBombs ? 2 : 0));
+    // the runtime's switches that scene builders and the autoplayer read
+    static byte Switches(AutoplaySettings a) => (byte)((a.Enabled ? 1 : 0) | (a.CatchBombs ? 2 : 0));
 
-    static void SetSwitches(byte b)
+    static void SetSwitches(AutoplaySettings a, byte b)
     {
-        AutoplaySettings.Enabled = (b & 1) != 0;
-        AutoplaySettings.CatchBombs = (b & 2) != 0;
+        a.Enabled = (b & 1) != 0;
+        a.CatchBombs = (b & 2) != 0;
     }
 
-    static void UseClock(Func<DateTime> clock)
-    {
-        Data.LocalClock = clock;
-        GameClock.Local = new FuncClock(clock);
-    }
-
-    sealed class FuncClock(Func<DateTime> clock) : ILocalClock
-    {
-        public DateTime Now => clock();
-    }
+    static void UseClock(Func<DateTime> clock) => Data.LocalClock = clock;
 
     /// Reads and checks a recording; null after one line on standard error.
     public static RecordingReader? Open(string path)
@@ -114,7 +106,8 @@ static class Recording
             Runtime = Boot.CreateRuntime(Options);
             Screen.Of(Runtime).Size = h.ScreenSize;
             Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
-            Player = new FrameReplayer(Runtime, reader, SetSwitches);
+            var autoplay = AutoplaySettings.Of(Runtime);
+            Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
             UseClock(() => Player.Now);
         }
 

@@ -19,9 +19,8 @@ static class WindowRun
         var trace = new StartupTrace();
         trace.Mark("main");
         // first the settings, which the window waits for (they hold its size; they live beside the save)
-        if (options.DataDir != null) SaveLocation.Folder = Path.GetFullPath(options.DataDir);
         var settingsLog = new List<string>();
-        var settingsRead = OwnThread.Run(() => DesktopSettings.Load(settingsLog));
+        var settingsRead = OwnThread.Run(() => DesktopSettings.Read(Boot.DataFolder(options), settingsLog));
         // the art is painted (or read from the cache) on worker threads from the very start: the
         // loader's own first, and when the loader starts, the rest once its first frame is shown
         var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -71,9 +70,10 @@ static class WindowRun
         var runtime = booting.GetAwaiter().GetResult();
         string startScene = Boot.StartSceneName(options, runtime);
         if (!CheckScene(runtime, startScene)) return 2;
+        DesktopSettings.Keep(runtime, settingsRead.Result);
         using var audio = RaylibAudioBackend.Attach(runtime, opening.GetAwaiter().GetResult());
-        DesktopSettings.Attach(window, audio, options, settingsLog);
-        bool iconSet = TrySetIcon(window, icon);
+        DesktopSettings.Attach(runtime, window, audio, options, settingsLog);
+        bool iconSet = TrySetIcon(window, icon, runtime.Log);
         trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
@@ -81,7 +81,7 @@ static class WindowRun
         var clock = Stopwatch.StartNew();
         var drag = new DragMeter();
         string? screenshot = null;
-        HeadlessReport.Add(r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
+        HeadlessReport.Add(runtime, r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
 
         PlayRunner? runner = null;
         if (options.PlayScript is { } play)
@@ -90,11 +90,11 @@ static class WindowRun
             runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
         }
         // the session is always recorded, so that the rounds can be kept (and --record names the file)
-        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Folder);
+        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Of(runtime).Folder);
         var recorder = Recording.TryStart(runtime, options, startScene, record);
         if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
-        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Folder) : null;
+        var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Of(runtime).Folder) : null;
         trace.Mark("recording");
 
         // a window destroyed from outside ends the process at once, with all of this written
@@ -112,7 +112,7 @@ static class WindowRun
         int exitCode = 0;
         while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
-            if (!iconSet) iconSet = TrySetIcon(window, icon);
+            if (!iconSet) iconSet = TrySetIcon(window, icon, runtime.Log);
             window.BeginFrame(runtime);
             Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
@@ -136,7 +136,7 @@ static class WindowRun
             if (options.Seconds is { } limit && seconds >= limit) break;
         }
 
-        DesktopSettings.Remember(window);
+        DesktopSettings.Remember(runtime, window);
         exitCode = Math.Max(exitCode, Finish());
         if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
         return exitCode;
@@ -163,11 +163,11 @@ static class WindowRun
 
     /// Gives the window its icon once it has been painted; true when that is done (or failed: the
     /// window then keeps the system's).
-    static bool TrySetIcon(WindowHost window, Task<Engine.Art.PixelImage> icon)
+    static bool TrySetIcon(WindowHost window, Task<Engine.Art.PixelImage> icon, Action<string> log)
     {
         if (!icon.IsCompleted) return false;
         if (icon.IsCompletedSuccessfully) window.SetIcon(icon.Result);
-        else DebugLog.Write($"the window's icon could not be painted: {icon.Exception?.InnerException?.Message}");
+        else log($"the window's icon could not be painted: {icon.Exception?.InnerException?.Message}");
         return true;
     }
 

@@ -6,40 +6,26 @@ using OrchardDrop.Engine.Hosting;
 namespace OrchardDrop.Game;
 
 /// The one JSON line a headless run ends with: the scene it ended in, frames, steps and the physics
-/// state hash, then whatever the registered reporters and the scene's IReportsHeadless behaviours add.
-public static class HeadlessReport
+/// state hash, then whatever the runtime's registered reporters and the scene's IReportsHeadless
+/// behaviours add.
+public sealed class HeadlessReport
 {
-    static readonly List<Func<Runtime, IEnumerable<KeyValuePair<string, object>>>> Reporters = new();
+    readonly List<Func<Runtime, IEnumerable<KeyValuePair<string, object>>>> _reporters = new();
 
-    /// Adds fields to every report (later fields never replace earlier ones).
-    public static void Add(Func<Runtime, IEnumerable<KeyValuePair<string, object>>> reporter)
+    /// Adds fields to every report of `runtime` (later fields never replace earlier ones).
+    public static void Add(Runtime runtime, Func<Runtime, IEnumerable<KeyValuePair<string, object>>> reporter)
     {
-        lock (Reporters) Reporters.Add(reporter);
+        var report = runtime.Service<HeadlessReport>();
+        if (report == null) runtime.SetService(report = new HeadlessReport());
+        report._reporters.Add(reporter);
     }
 
-    // replaced whole when one is added, so the check every frame reads it without copying
-    static Func<Runtime, bool>[] _stopConditions = [];
-    static readonly object StopLock = new();
+    /// An autoplay round reaching its results window ends a run early.
+    public static bool ShouldStop(Runtime runtime) =>
+        runtime.Scene?.FindOfType<Content.Autoplay>()?.RoundOver == true;
 
-    /// Ends a run early once `stop` says so. An autoplay round reaching its results window always
-    /// ends it.
-    public static void StopWhen(Func<Runtime, bool> stop)
-    {
-        lock (StopLock) _stopConditions = [.. _stopConditions, stop];
-    }
-
-    public static bool ShouldStop(Runtime runtime)
-    {
-        if (runtime.Scene?.FindOfType<Content.Autoplay>()?.RoundOver == true) return true;
-        var stops = Volatile.Read(ref _stopConditions);
-        foreach (var s in stops)
-            try { if (s(runtime)) return true; }
-            catch (Exception e) { runtime.ReportError("headless stop condition failed", e); }
-        return false;
-    }
-
-    /// Starts `scene`, runs `seconds` of real time at 60 frames a second (or until a stop
-    /// condition holds) and returns the line.
+    /// Starts `scene`, runs `seconds` of real time at 60 frames a second (or until an autoplay
+    /// round is over) and returns the line.
     public static string Run(Runtime runtime, string scene, double seconds)
     {
         runtime.StartScene(scene);
@@ -57,8 +43,7 @@ public static class HeadlessReport
             new("steps", runtime.Time.StepCount),
             new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16")),
         };
-        Func<Runtime, IEnumerable<KeyValuePair<string, object>>>[] reporters;
-        lock (Reporters) reporters = Reporters.ToArray();
+        var reporters = runtime.Service<HeadlessReport>()?._reporters.ToArray() ?? [];
         foreach (var r in reporters)
             try { fields.AddRange(r(runtime)); }
             catch (Exception e) { runtime.ReportError("headless reporter failed", e); }
@@ -68,7 +53,7 @@ public static class HeadlessReport
         return ToJson(fields);
     }
 
-    static string ToJson(List<KeyValuePair<string, object>> fields)
+    internal static string ToJson(List<KeyValuePair<string, object>> fields)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))
@@ -86,8 +71,9 @@ public static class HeadlessReport
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// The plain values reports hold, written as the serializer writes them but without its
-    /// start-up cost (a headless run pays it once, at its end); anything else goes to the serializer.
+    /// The plain values reports hold, lists of them and text dictionaries (the buttons), written as
+    /// the serializer writes them but without its start-up cost (a headless run would pay it once, at
+    /// its end); anything else goes to the serializer.
     static void WriteValue(Utf8JsonWriter json, object? value)
     {
         switch (value)
@@ -99,9 +85,18 @@ public static class HeadlessReport
             case long n: json.WriteNumberValue(n); break;
             case float x when float.IsFinite(x): json.WriteNumberValue(x); break;
             case double x when double.IsFinite(x): json.WriteNumberValue(x); break;
-            case string[] texts:
+            case IDictionary<string, string> texts: // as the serializer writes one: an object
+                json.WriteStartObject();
+                foreach (var (key, text) in texts)
+                {
+                    json.WritePropertyName(key);
+                    json.WriteStringValue(text);
+                }
+                json.WriteEndObject();
+                break;
+            case System.Collections.IList items when value is not System.Collections.IDictionary:
                 json.WriteStartArray();
-                foreach (var t in texts) WriteValue(json, t);
+                foreach (var item in items) WriteValue(json, item);
                 json.WriteEndArray();
                 break;
             default: JsonSerializer.Serialize(json, value, value.GetType()); break;

@@ -7,7 +7,7 @@ namespace OrchardDrop.Engine.Audio;
 /// after spawning it (pitch, volume) already apply. A muted source keeps its voice running at
 /// volume 0, so unmuting a loop brings it back; muted one-shots are not started at all. Disabling
 /// or removing the object stops its sounds.
-public sealed class AudioSource : Behaviour
+public sealed class AudioSource : Behaviour, IRecyclable
 {
     readonly List<(VoiceHandle Voice, float Scale)> _oneShots = new();
     VoiceHandle _voice;
@@ -125,6 +125,23 @@ public sealed class AudioSource : Behaviour
     {
         Stop();
         Owner.Scene?.Audio.Remove(this);
+    }
+
+    // as built, for a recycled copy: the settings (the voices are always none then)
+    (AudioClip? Clip, bool Loop, bool PlayOnAwake, bool IgnoreScenePause, float Volume, float Pitch, bool Mute) _built;
+
+    bool IRecyclable.CaptureBuilt()
+    {
+        _built = (Clip, Loop, PlayOnAwake, IgnoreScenePause, _volume, _pitch, _mute);
+        return true;
+    }
+
+    void IRecyclable.RestoreBuilt()
+    {
+        (Clip, Loop, PlayOnAwake, IgnoreScenePause, _volume, _pitch, _mute) = _built;
+        _voice = VoiceHandle.None;
+        _oneShots.Clear();
+        _paused = false;
     }
 
     float EffectiveVolume(float scale) => _mute ? 0f : _volume * scale;

@@ -16,19 +16,26 @@ public readonly record struct AudioEvent(
 /// A backend that plays nothing and records everything: what was played, with which volume and
 /// pitch, and when. Voices end after the clip's length (over the pitch) on the given clock, which
 /// for a runtime is its real time, because sound does not slow down with the time scale.
+/// Without recording it keeps only the voices, and plays without allocating once warmed up (benchmarks).
 public sealed class NullAudioBackend : IAudioBackend
 {
     readonly Func<double> _clock;
-    readonly Dictionary<int, Voice> _voices = new();
+    readonly Dictionary<int, Voice> _voices = new(32);
+    readonly Stack<Voice> _ended = new(32);
     readonly List<AudioEvent> _events = new();
+    readonly bool _records;
     int _nextId;
 
-    public NullAudioBackend(Func<double>? clock = null) => _clock = clock ?? (static () => 0);
+    public NullAudioBackend(Func<double>? clock = null, bool recordEvents = true)
+    {
+        _clock = clock ?? (static () => 0);
+        _records = recordEvents;
+    }
 
     /// A recorder on the runtime's real clock, registered as its audio backend.
-    public static NullAudioBackend Attach(Runtime runtime)
+    public static NullAudioBackend Attach(Runtime runtime, bool recordEvents = true)
     {
-        var backend = new NullAudioBackend(() => runtime.Time.RealNow);
+        var backend = new NullAudioBackend(() => runtime.Time.RealNow, recordEvents);
         runtime.SetService<IAudioBackend>(backend);
         return backend;
     }
@@ -46,7 +53,8 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public VoiceHandle Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        var v = new Voice(clip, volume, pitch, loop, _clock());
+        var v = _ended.Count > 0 ? _ended.Pop() : new Voice();
+        v.Start(clip, volume, pitch, loop, _clock());
         var handle = new VoiceHandle(++_nextId);
         _voices[handle.Id] = v;
         Record(AudioEventKind.Play, handle.Id, v);
@@ -58,6 +66,7 @@ public sealed class NullAudioBackend : IAudioBackend
         if (Find(voice) is not { } v) return;
         _voices.Remove(voice.Id);
         Record(AudioEventKind.Stop, voice.Id, v);
+        _ended.Push(v);
     }
 
     public void Pause(VoiceHandle voice)
@@ -109,20 +118,35 @@ public sealed class NullAudioBackend : IAudioBackend
         if (!v.Loop && v.Position >= v.Clip.Duration)
         {
             _voices.Remove(voice.Id);
+            _ended.Push(v);
             return null;
         }
         return v;
     }
 
-    void Record(AudioEventKind kind, int id, Voice v) =>
-        _events.Add(new AudioEvent(kind, id, v.Clip.Name, v.Volume, v.Pitch, v.Loop, _clock()));
-
-    sealed class Voice(AudioClip clip, float volume, float pitch, bool loop, double now)
+    void Record(AudioEventKind kind, int id, Voice v)
     {
-        public readonly AudioClip Clip = clip;
-        public readonly bool Loop = loop;
-        public float Volume = volume, Pitch = pitch;
+        if (_records) _events.Add(new AudioEvent(kind, id, v.Clip.Name, v.Volume, v.Pitch, v.Loop, _clock()));
+    }
+
+    /// A voice's state; ended voices are kept for the next play.
+    sealed class Voice
+    {
+        public AudioClip Clip = null!;
+        public bool Loop;
+        public float Volume, Pitch;
         public bool Paused;
-        public double Position, LastUpdate = now;
+        public double Position, LastUpdate;
+
+        public void Start(AudioClip clip, float volume, float pitch, bool loop, double now)
+        {
+            Clip = clip;
+            Loop = loop;
+            Volume = volume;
+            Pitch = pitch;
+            Paused = false;
+            Position = 0;
+            LastUpdate = now;
+        }
     }
 }

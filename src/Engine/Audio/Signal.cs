@@ -170,12 +170,15 @@ public sealed class Signal
         ScaleTowards(LoudestRms(), target, peakCeiling);
 
     /// A clip of the current samples; later changes to this signal do not reach it.
-    public AudioClip ToClip(string name)
+    public AudioClip ToClip(string name) => new(name, FiniteSamples(), SampleRate);
+
+    /// A copy of the buffer with anything not finite silenced: what a clip may hold.
+    internal float[] FiniteSamples()
     {
         var samples = (float[])_samples.Clone();
         for (int i = 0; i < samples.Length; i++)
             if (!float.IsFinite(samples[i])) samples[i] = 0f;
-        return new AudioClip(name, samples, SampleRate);
+        return samples;
     }
 
     Signal ScaleTowards(float level, float target, float peakCeiling)

@@ -41,6 +41,15 @@ public abstract class Behaviour
 
     public bool IsLive => _enabled && !IsRemoved && Owner != null && Owner.ActiveInHierarchy;
 
+    /// Back to a behaviour never woken, as its recycled copy is spawned again.
+    internal void RestoreBuilt(bool enabled)
+    {
+        _enabled = enabled;
+        Awoken = false;
+        Started = false;
+        IsRemoved = false;
+    }
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }

@@ -25,6 +25,9 @@ public sealed class Runtime
     public TemplateLibrary Resources { get; } = new();
     public Scene? Scene { get; private set; }
     public bool AppPaused { get; private set; }
+    /// Whether scenes spawn recyclable templates from their removed copies (on; off builds every
+    /// copy anew, to compare the two).
+    public bool RecyclesCopies { get; set; } = true;
 
     /// The platform's debug log: single plain lines.
     public Action<string> Log { get; set; } = line => Console.Error.WriteLine(line);

@@ -48,7 +48,7 @@ public sealed partial class Scene
     /// Builds a fresh copy of a template under a parent (or at the root) and wakes it.
     public SceneObject Spawn(Template template, SceneObject? parent = null)
     {
-        var o = template.Build();
+        var o = MakeCopy(template);
         if (parent != null) o.SetParent(parent);
         else AttachSubtree(o);
         return o;
@@ -57,7 +57,7 @@ public sealed partial class Scene
     /// Spawns a copy posed at a world position before it wakes, so bodies start where they belong.
     public SceneObject Spawn(Template template, SceneObject? parent, Vector3 worldPosition)
     {
-        var o = template.Build();
+        var o = MakeCopy(template);
         o.Transform.LocalPosition = parent != null ? parent.Transform.InverseTransformPoint(worldPosition) : worldPosition;
         if (parent != null) o.SetParent(parent);
         else AttachSubtree(o);
@@ -76,13 +76,18 @@ public sealed partial class Scene
     internal void AttachSubtree(SceneObject root)
     {
         if (root.Parent == null) AddRoot(root);
-        foreach (var o in root.SelfAndDescendants())
-        {
-            o.Scene = this;
-            Index.Add(o);
-            foreach (var b in o.Behaviours) AddToLists(b);
-        }
+        Attach(root);
         if (!Building) WakeSubtree(root);
+    }
+
+    // parents before children, as the subtree is listed
+    void Attach(SceneObject o)
+    {
+        o.Scene = this;
+        Index.Add(o);
+        var behaviours = o.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++) AddToLists(behaviours[i]);
+        for (int i = 0; i < o.ChildCount; i++) Attach(o.GetChild(i));
     }
 
     internal void Register(Behaviour b)
@@ -94,6 +99,7 @@ public sealed partial class Scene
     void AddToLists(Behaviour b)
     {
         _all.Add(b);
+        AddToKinds(b);
         var p = PhasesOf(b.GetType());
         if (p.Fixed) _fixed.Add(b);
         if (p.Update) _update.Add(b);
@@ -107,11 +113,37 @@ public sealed partial class Scene
         foreach (var r in _roots.ToArray()) WakeSubtree(r);
     }
 
+    // An Awake may add or remove behaviours and children, so each object's are walked as they were
+    // when it woke, copied into lists kept for it (one per level of nesting).
+    readonly Stack<List<Behaviour>> _spareBehaviourLists = new();
+    readonly Stack<List<SceneObject>> _spareObjectLists = new();
+
+    List<Behaviour> CopyOf(IReadOnlyList<Behaviour> behaviours)
+    {
+        var list = _spareBehaviourLists.Count > 0 ? _spareBehaviourLists.Pop() : new List<Behaviour>();
+        list.AddRange(behaviours);
+        return list;
+    }
+
+    List<SceneObject> CopyOf(IReadOnlyList<SceneObject> objects)
+    {
+        var list = _spareObjectLists.Count > 0 ? _spareObjectLists.Pop() : new List<SceneObject>();
+        list.AddRange(objects);
+        return list;
+    }
+
+    void Spare(List<Behaviour> list) { list.Clear(); _spareBehaviourLists.Push(list); }
+    void Spare(List<SceneObject> list) { list.Clear(); _spareObjectLists.Push(list); }
+
     void WakeSubtree(SceneObject root)
     {
         if (!root.ActiveInHierarchy) return;
-        foreach (var b in root.Behaviours.ToArray()) Wake(b);
-        foreach (var c in root.Children.ToArray()) WakeSubtree(c);
+        var behaviours = CopyOf(root.Behaviours);
+        foreach (var b in behaviours) Wake(b);
+        Spare(behaviours);
+        var children = CopyOf(root.Children);
+        foreach (var c in children) WakeSubtree(c);
+        Spare(children);
     }
 
     void Wake(Behaviour b)
@@ -135,12 +167,16 @@ public sealed partial class Scene
     void WakeOrEnable(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var b in o.Behaviours.ToArray())
+        var behaviours = CopyOf(o.Behaviours);
+        foreach (var b in behaviours)
         {
             if (!b.Awoken) Wake(b);
             else if (b.Enabled && !b.IsRemoved) Guard(b, "OnEnable", static x => x.OnEnable());
         }
-        foreach (var c in o.Children.ToArray()) WakeOrEnable(c);
+        Spare(behaviours);
+        var children = CopyOf(o.Children);
+        foreach (var c in children) WakeOrEnable(c);
+        Spare(children);
     }
 
     internal void OnBehaviourLiveChanged(Behaviour b, bool live)
@@ -222,12 +258,13 @@ public sealed partial class Scene
         for (int i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         if (_needsCompaction) Compact();
+        if (_removedRecyclable.Count > 0) KeepRemovedCopies();
     }
 
     // copies of the subtree and of each object's behaviours taken before their OnDestroy runs,
     // kept between removals (a removal inside a removal makes its own)
-    List<SceneObject>? _doomedObjects = new();
-    List<Behaviour>? _doomedBehaviours = new();
+    List<SceneObject>? _doomedObjects = new(32);
+    List<Behaviour>? _doomedBehaviours = new(32);
 
     void DestroyNow(SceneObject root)
     {
@@ -261,12 +298,14 @@ public sealed partial class Scene
         }
         else _roots.Remove(root);
         _needsCompaction = true;
+        TakeBack(root);
     }
 
     void Compact()
     {
         _needsCompaction = false;
         _all.RemoveAll(static b => b.IsRemoved);
+        CompactKinds();
         _fixed.RemoveAll(static b => b.IsRemoved);
         _update.RemoveAll(static b => b.IsRemoved);
         _late.RemoveAll(static b => b.IsRemoved);
@@ -275,12 +314,16 @@ public sealed partial class Scene
     }
 
     /// Removes everything (scene switch): every woken behaviour gets its OnDestroy.
+    bool IsUnloading;
+
     internal void Unload()
     {
+        IsUnloading = true;
         foreach (var r in _roots.ToArray()) DestroyNow(r);
         _roots.Clear();
         Compact();
         Physics.Clear();
+        _recycled.Clear();
         IsUnloaded = true;
     }
 
@@ -306,19 +349,19 @@ public sealed partial class Scene
 
     public T? FindOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var b in _all)
+        foreach (var b in OfKind<T>())
             if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) return t;
         return null;
     }
 
     /// The live behaviours of a kind, like FindAllOfType but walked in place without a list: for
     /// loops that run every frame and do not need a copy.
-    public BehaviourView<T> OfType<T>(bool includeInactive = false) where T : class => new(_all, includeInactive, checkActive: true);
+    public BehaviourView<T> OfType<T>(bool includeInactive = false) where T : class => new(OfKind<T>(), includeInactive, checkActive: true);
 
     public List<T> FindAllOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var b in _all)
+        foreach (var b in OfKind<T>())
             if (b is T t && !b.IsRemoved && (includeInactive || b.Owner.ActiveInHierarchy)) list.Add(t);
         return list;
     }

@@ -13,7 +13,8 @@ public sealed class SceneObject
     int _layer;
     bool _activeSelf = true;
 
-    /// How many objects this thread has made, so a benchmark can tell frames that spawn from steady ones.
+    /// How many objects this thread has made (recycled copies spawned again count too), so a
+    /// benchmark can tell frames that spawn from steady ones.
     public static long MadeOnThisThread => _made;
     [ThreadStatic] static long _made;
 
@@ -30,6 +31,9 @@ public sealed class SceneObject
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    // the same lists for the engine's per-frame walks: indexed directly, not through the interface
+    internal List<SceneObject> ChildList => _children;
+    internal List<Behaviour> BehaviourList => _behaviours;
     public int ChildCount => _children.Count;
     public SceneObject GetChild(int index) => _children[index];
 
@@ -39,6 +43,24 @@ public sealed class SceneObject
 
     /// The template this object was spawned from, if any.
     public Template? SourceTemplate { get; internal set; }
+
+    /// How a copy of a recyclable template was built, to set it back to that for its next spawn.
+    internal BuiltState? Built { get; set; }
+
+    /// Sets this object of a removed, detached copy back to what its template built (its place
+    /// among the copy's objects is unchanged: the copy is taken back only while it is as built).
+    internal void RestoreBuilt(in BuiltState.Node built)
+    {
+        _name = built.Name;
+        _tag = built.Tag;
+        _layer = built.Layer;
+        _activeSelf = built.ActiveSelf;
+        Scene = null;
+        IsDestroyRequested = false;
+        IsDestroyed = false;
+        Transform.RestoreBuilt(built.LocalPosition, built.LocalRotation, built.LocalScale, built.TransformVersion);
+        _made++; // counted as made, as a fresh copy would be
+    }
 
     public string Name
     {

@@ -22,7 +22,23 @@ public sealed class Template
     /// Free-form values that the game reads off a template without spawning it (e.g. points).
     public Dictionary<string, object> Info { get; } = new();
 
-    public void AddChange(Action<SceneObject> change) => _changes.Add(change);
+    /// Copies removed from a scene go back to it and are spawned again, set back to exactly what a
+    /// fresh copy is, instead of being built anew: for copies made and removed again and again (sound
+    /// one-shots, stains) that nothing holds on to once they are removed. Only a copy removed as a
+    /// whole, whose behaviours are all `IRecyclable` and which is still shaped as built (no object or
+    /// behaviour added, removed or moved), is taken back; the others are left to the collector.
+    /// The build and its changes must give every copy the same state: one that reads something
+    /// that changes later (a colour kept elsewhere) would leave recycled copies with the old value.
+    public bool Recyclable { get; set; }
+
+    /// Bumped by every change, so copies built before it are not spawned again.
+    internal int Version { get; private set; }
+
+    public void AddChange(Action<SceneObject> change)
+    {
+        _changes.Add(change);
+        Version++;
+    }
 
     /// Builds a detached copy; attaching it to a scene wakes it.
     public SceneObject Build()
@@ -31,6 +47,7 @@ public sealed class Template
         _build(root);
         foreach (var c in _changes) c(root);
         root.SourceTemplate = this;
+        if (Recyclable) root.Built = BuiltState.Capture(root, Version);
         return root;
     }
 

@@ -85,6 +85,15 @@ public sealed class Transform
         return new Vector3(x + _localPosition.X, y + _localPosition.Y, local.Z + _localPosition.Z);
     }
 
+    /// The pose and version a recycled copy had when it was built.
+    internal void RestoreBuilt(Vector3 localPosition, float localRotation, Vector2 localScale, int version)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        _localScale = localScale;
+        Version = version;
+    }
+
     /// Sets the world position without bumping the version; used by the physics write-back.
     internal void SetPositionFromSimulation(Vector2 world, float rotationDegrees)
     {

@@ -28,4 +28,7 @@ public struct PhysicsStepCost
     /// Managed bytes allocated by our layer (only counted while MeasureAllocations is on).
     public long OwnBytes;
     public long AetherBytes;
+    /// Contacts delivered (pairs beginning or ending to touch) and the managed bytes their delivery
+    /// allocated, the behaviours' callbacks included (only counted while MeasureAllocations is on).
+    public long Contacts, ContactBytes;
 }

@@ -75,6 +75,7 @@ public sealed partial class PhysicsWorld
         long bytes0 = MeasureAllocations ? GC.GetAllocatedBytesForCurrentThread() : 0;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         (_queue, _delivering) = (_delivering, _queue);
+        int delivered = _delivering.Count;
         for (int i = 0; i < _delivering.Count; i++)
         {
             var p = _delivering[i];
@@ -89,6 +90,8 @@ public sealed partial class PhysicsWorld
             long own = GC.GetAllocatedBytesForCurrentThread() - bytes0;
             LastCost.OwnBytes += own;
             TotalCost.OwnBytes += own;
+            TotalCost.Contacts += delivered;
+            TotalCost.ContactBytes += own;
         }
     }
 
@@ -104,7 +107,7 @@ public sealed partial class PhysicsWorld
 
     void Notify(SceneObject target, in Contact contact, in PendingContact p)
     {
-        var list = target.Behaviours;
+        var list = target.BehaviourList;
         for (int i = 0; i < list.Count; i++)
         {
             var b = list[i];

@@ -5,7 +5,7 @@ namespace OrchardDrop.Engine.Rendering;
 
 /// Draws a sprite at its object's pose, tinted, optionally flipped about its pivot. With a gradient
 /// material it draws the gradient over the sprite's rectangle, or over the whole view without a sprite.
-public sealed class SpriteRenderer : WorldRenderer
+public sealed class SpriteRenderer : WorldRenderer, IRecyclable
 {
     public Sprite? Sprite { get; set; }
     public Color4 Color { get; set; } = Color4.White;
@@ -70,4 +70,16 @@ public sealed class SpriteRenderer : WorldRenderer
         c.FlipX = flipX;
         c.FlipY = flipY;
     }
+
+    // as built, for a recycled copy
+    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset) _built;
+
+    /// A material is changed in place (gradients are animated), so a renderer with one is not recycled.
+    bool IRecyclable.CaptureBuilt()
+    {
+        _built = (Sprite, Color, FlipX, FlipY, SortingOffset);
+        return Material == null;
+    }
+
+    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset) = _built;
 }

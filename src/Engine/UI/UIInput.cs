@@ -199,7 +199,7 @@ public sealed partial class UIInput
     {
         for (SceneObject? x = o; x != null; x = x.Parent)
         {
-            var bs = x.Behaviours;
+            var bs = x.BehaviourList;
             for (int i = 0; i < bs.Count; i++)
                 if (bs[i].IsLive && (bs[i] is T1 || bs[i] is T2 || bs[i] is T3)) return x;
             if (x.GetBehaviour<Canvas>() != null) return null;
@@ -209,7 +209,7 @@ public sealed partial class UIInput
 
     void Send(SceneObject o, Action<Behaviour, PointerEvent> call)
     {
-        var bs = o.Behaviours;
+        var bs = o.BehaviourList;
         for (int i = 0; i < bs.Count; i++)
         {
             var b = bs[i];
@@ -259,7 +259,7 @@ public sealed partial class UIInput
                 : new Node(toView, new RectF(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), 1, true, true, false, default);
             if (canvas.Owner.GetBehaviour<Button>() is { Enabled: true } whole) NoteLayout(whole, root.Interactable, root.Alpha);
             VisitContent(canvas.Owner, root, Color4.White);
-            var children = canvas.Owner.Children;
+            var children = canvas.Owner.ChildList;
             for (int c = 0; c < children.Count; c++) Visit(children[c], root);
         }
         _list = null;
@@ -278,17 +278,23 @@ public sealed partial class UIInput
         }
     }
 
+    // what CreateRotation makes of no rotation (the same matrix, without its range reduction)
+    static readonly Matrix3x2 Unrotated = Matrix3x2.CreateRotation(0);
+
     void Visit(SceneObject o, in Node parent)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         UIRect? rect = null;
         GroupOpacity? group = null;
         Button? button = null;
-        bool mask = false;
-        var bs = o.Behaviours;
+        bool mask = false, graphics = false, scrolls = false;
+        var bs = o.BehaviourList;
         for (int i = 0; i < bs.Count; i++)
         {
             var b = bs[i];
+            // noted in this one pass, so the passes below run only on objects that have them
+            if (b is UIGraphic) graphics = true;
+            else if (b is ScrollView) scrolls = true;
             if (b.IsRemoved) continue;
             switch (b)
             {
@@ -328,9 +334,9 @@ public sealed partial class UIInput
             tint = button.VisualTint;
         }
         var scale = t.LocalScale * (button?.VisualScale ?? 1);
-        var toView = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f)
-                     * Matrix3x2.CreateTranslation(at) * parent.ToView;
-        var bounds = ViewBounds(local, toView);
+        var rotation = t.LocalRotation == 0 ? Unrotated : Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f);
+        var toView = Matrix3x2.CreateScale(scale) * rotation * Matrix3x2.CreateTranslation(at) * parent.ToView;
+        var bounds = rect != null || mask ? ViewBounds(local, toView) : default;
         if (rect != null)
         {
             rect.ParentToView = parent.ToView;
@@ -338,15 +344,16 @@ public sealed partial class UIInput
             rect.ViewBounds = bounds;
         }
         var node = new Node(toView, local, alpha, interactable, blocks, parent.HasClip, parent.Clip);
-        VisitContent(o, node, tint);
+        if (graphics) VisitContent(o, node, tint);
         if (mask)
         {
             var clip = parent.HasClip ? Intersect(parent.Clip, bounds) : bounds;
             node = new Node(toView, local, alpha, interactable, blocks, true, clip);
         }
-        var children = o.Children;
+        var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], node);
-        for (int i = 0; i < bs.Count; i++) if (bs[i] is ScrollView sv) sv.NoteLayout();
+        if (scrolls)
+            for (int i = 0; i < bs.Count; i++) if (bs[i] is ScrollView sv) sv.NoteLayout();
     }
 
     void NoteLayout(Button button, bool interactable, float alpha)
@@ -360,7 +367,7 @@ public sealed partial class UIInput
     /// Paints the object's own graphics and notes its touch targets (children follow in Visit).
     void VisitContent(SceneObject o, in Node node, Color4 tint)
     {
-        var bs = o.Behaviours;
+        var bs = o.BehaviourList;
         for (int i = 0; i < bs.Count; i++)
         {
             if (bs[i] is not UIGraphic g || !g.Enabled || g.IsRemoved) continue;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Rendering;
@@ -41,11 +42,28 @@ public sealed class UIText : UIGraphic
         bool bare = prefix.Length == 0 && suffix.Length == 0 && value >= 0 && value < CachedFigures;
         _text = _numberText = bare
             ? Figures[value] ??= value.ToString()
-            : prefix + value.ToString() + suffix;
+            : AffixedFigure(value, prefix, suffix);
         _number = value;
         _numberPrefix = prefix;
         _numberSuffix = suffix;
     }
+
+    // figures with a unit or a sign ("12 s", "x3") that a text shows again and again, made once each;
+    // a handful of kinds of them, so a text that varies its affixes makes its strings afresh
+    const int CachedAffixedFigures = 1000, MaxAffixKinds = 32;
+    static readonly ConcurrentDictionary<(string Prefix, string Suffix), string?[]> AffixedFigures = new();
+
+    static string AffixedFigure(long value, string prefix, string suffix)
+    {
+        if (value < 0 || value >= CachedAffixedFigures) return prefix + value.ToString() + suffix;
+        if (!AffixedFigures.TryGetValue((prefix, suffix), out var figures))
+        {
+            if (AffixedFigures.Count >= MaxAffixKinds) return prefix + value.ToString() + suffix;
+            figures = AffixedFigures.GetOrAdd((prefix, suffix), static _ => new string?[CachedAffixedFigures]);
+        }
+        return figures[value] ??= prefix + value.ToString() + suffix;
+    }
+
     public float FontSize { get; set; } = 32;
     public TextAlign Align { get; set; } = TextAlign.Center;
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;

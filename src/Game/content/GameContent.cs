@@ -29,6 +29,9 @@ public sealed class GameContent
 
     public bool IsPainted { get; private set; }
 
+    /// Where the painting on worker threads reports (one plain line each); the process's standard error.
+    public Action<string> Log { get; set; } = DebugLog.StandardError().Write;
+
     /// Forgets the painted pictures, as in a process that has not yet painted anything: a test
     /// can then watch the loader paint them all again.
     internal void ForgetPainted()
@@ -89,7 +92,7 @@ public sealed class GameContent
     void Prepare(string[] names, int leading, Task? restAfter, ArtCache? cache)
     {
         try { PrepareAll(names, leading, restAfter, cache); }
-        catch (Exception e) { DebugLog.Write($"preparing the art failed: {e}"); } // what is missing is painted when first drawn
+        catch (Exception e) { Log($"preparing the art failed: {e}"); } // what is missing is painted when first drawn
     }
 
     void PrepareAll(string[] names, int leading, Task? restAfter, ArtCache? cache)
@@ -98,7 +101,7 @@ public sealed class GameContent
         bool loaded = cache?.Open() ?? false;
         // painting leaves a core to the window's own thread and its drawing
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
-        var sounds = Task.Run(() => _clips.Value);
+        var sounds = Task.Run(RealizeSounds);
         void PrepareEach(IEnumerable<string> some) =>
             Parallel.ForEach(Partitioner.Create(some, EnumerablePartitionerOptions.NoBuffering), options, n =>
             {
@@ -123,7 +126,7 @@ public sealed class GameContent
         if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
         {
             try { cache.Save(names.Select(n => (n, Image(n).Prepared()))); wrote = true; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
         }
         if (wrote) CacheReport = CacheReport with { Wrote = true };
     }
@@ -191,14 +194,14 @@ public sealed class GameContent
             cache?.Close();
             if (!Current()) return;
             DetailReport = (detail, cache?.LoadedCount ?? 0, watch.Elapsed.TotalMilliseconds);
-            DebugLog.Write($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
+            Log($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
             if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
             {
                 try { cache.Save(names.Select(n => (n, finer[n].Prepared()))); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { DebugLog.Write($"the art cache could not be written: {e.Message}"); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
             }
         }
-        catch (Exception e) { DebugLog.Write($"painting the art finer failed: {e}"); } // the pictures stay as they were
+        catch (Exception e) { Log($"painting the art finer failed: {e}"); } // the pictures stay as they were
     }
 
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.
@@ -217,7 +220,8 @@ public sealed class GameContent
     public AudioClip Clip(string name) =>
         _clips.Value.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");
 
-    /// A sound template: a copy plays its clip once on start (a sound one-shot).
+    /// A sound template: a copy plays its clip once on start (a sound one-shot). One-shots are
+    /// spawned, played and removed all round long and nobody keeps them, so their copies are recycled.
     public Template Sound(string name, float volume = 1f, float pitch = 1f, bool loop = false) =>
         _sounds.GetOrAdd((name, volume, pitch, loop), key => new Template($"Sound_{key.Item1}", root =>
         {
@@ -228,7 +232,7 @@ public sealed class GameContent
                 s.Pitch = key.Item3;
                 s.Loop = key.Item4;
             });
-        }));
+        }) { Recyclable = !key.Item4 });
 
     /// Paints every sprite in slices, yielding the share done so far (0..1): real work for a
     /// loading bar. Runs the slices in parallel; later calls find everything cached.
@@ -250,7 +254,13 @@ public sealed class GameContent
             Parallel.ForEach(slice, n => Image(n).PrepareForDrawing());
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
-        _ = _clips.Value;
+        RealizeSounds();
         IsPainted = true;
+    }
+
+    /// Synthesises every sound now, so none is made on the frame that first plays it.
+    void RealizeSounds()
+    {
+        foreach (var clip in _clips.Value.Values) clip.Realize();
     }
 }

@@ -71,8 +71,8 @@ public sealed class BasketKeys : Behaviour
 
     public static BasketControl? ActiveBasket(Scene scene)
     {
-        foreach (var b in scene.AllBehaviours)
-            if (b is BasketControl { IsLive: true, Owner.Tag: Tags.Basket } basket) return basket;
+        foreach (var b in scene.OfType<BasketControl>(includeInactive: true))
+            if (b is { IsLive: true, Owner.Tag: Tags.Basket }) return b;
         return null;
     }
 }

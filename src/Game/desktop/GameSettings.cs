@@ -24,11 +24,6 @@ public sealed record GameSettings
     /// 0..0.9 of the stick's travel that counts as centred.
     public float DeadZone { get; init; } = DefaultDeadZone;
 
-    /// The settings of this run; the program loads them at start, the settings panel changes them.
-    public static GameSettings Current { get; set; } = new();
-    /// Where Current is written when it changes; null writes nothing (tests, benchmarks).
-    public static string? Folder { get; set; }
-
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
     // finding out how to read them
@@ -92,28 +87,6 @@ public sealed record GameSettings
             return false;
         }
     }
-
-    /// Makes `next` the current settings and writes them when they differ.
-    public static void Change(GameSettings next)
-    {
-        next = next.Sound();
-        if (next == Current) return;
-        Current = next;
-        Changed?.Invoke(next);
-        if (Folder is { } folder) next.Save(folder, DebugLog.Write);
-    }
-
-    /// Raised after Current changed (the window applies volumes and fullscreen).
-    public static event Action<GameSettings>? Changed;
-
-    /// Back to the default window: its size, place and fullscreen forgotten, and the window told.
-    public static void ResetWindow()
-    {
-        Change(Current with { WindowWidth = null, WindowHeight = null, WindowX = null, WindowY = null, Fullscreen = false });
-        WindowReset?.Invoke();
-    }
-
-    public static event Action? WindowReset;
 }
 
 /// The members of settings.json as the file holds them. Reading sets only what the file has, so a

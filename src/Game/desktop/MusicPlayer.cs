@@ -29,7 +29,7 @@ public sealed class MusicPlayer : Behaviour
     public float Target()
     {
         if (!Data.GetSound()) return 0;
-        float level = GameSettings.Current.MusicVolume;
+        float level = SettingsKeeper.Of(Runtime).Current.MusicVolume;
         bool quiet = Time.Scale <= 0 || Runtime.Service<DesktopAdvertising>() is { IsShowing: true };
         return quiet ? level * Ducked : level;
     }

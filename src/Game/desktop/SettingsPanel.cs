@@ -4,14 +4,15 @@ using OrchardDrop.Engine.UI;
 namespace OrchardDrop.Game;
 
 /// The settings panel: sound and music volume bars, fullscreen and the window reset. Every change
-/// goes to GameSettings, which writes the file and tells the window.
+/// goes to the runtime's SettingsKeeper, which writes the file and tells the window.
 public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
     public UIText? FullscreenLabel;
 
-    static GameSettings S => GameSettings.Current;
+    SettingsKeeper Keeper => SettingsKeeper.Of(Runtime);
+    GameSettings S => Keeper.Current;
 
     protected override void OnEnable() => Refresh();
 
@@ -27,10 +28,10 @@ public sealed class SettingsPanel : Behaviour
     public void StepSound(int by) => SetSound(Stepped(S.SoundVolume, by));
     public void StepMusic(int by) => SetMusic(Stepped(S.MusicVolume, by));
 
-    public void SetSound(float v) { GameSettings.Change(S with { SoundVolume = v }); Refresh(); }
-    public void SetMusic(float v) { GameSettings.Change(S with { MusicVolume = v }); Refresh(); }
+    public void SetSound(float v) { Keeper.Change(S with { SoundVolume = v }); Refresh(); }
+    public void SetMusic(float v) { Keeper.Change(S with { MusicVolume = v }); Refresh(); }
 
-    public void FlipFullscreen() { GameSettings.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); }
+    public void FlipFullscreen() { Keeper.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); }
 
-    public void ResetWindow() { GameSettings.ResetWindow(); Refresh(); }
+    public void ResetWindow() { Keeper.ResetWindow(); Refresh(); }
 }

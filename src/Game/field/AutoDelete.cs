@@ -15,6 +15,7 @@ public class AutoDelete : Behaviour
     public ClassicControl? CC => Round as ClassicControl;
     public ArcadeControl? AC => Round as ArcadeControl;
     public SceneObject? EffectsParent;
+    readonly List<SceneObject> _lostChildren = new();
 
     protected override void Start()
     {
@@ -50,13 +51,17 @@ public class AutoDelete : Behaviour
         var fruit = c.GetBehaviour<Fruit>();
         if (holder?.Tag == Tags.Basket && fruit != null) Round?.LostFromBasket(fruit);
 
-        foreach (var effect in c.Children.ToArray())
+        // the effects move out while they are walked, so over a copy of the children
+        _lostChildren.Clear();
+        _lostChildren.AddRange(c.Children);
+        foreach (var effect in _lostChildren)
         {
             if (effect.Tag != Tags.Effect) continue;
             effect.GetBehaviour<ParticleSystem>()?.Stop();
             effect.SetParent(EffectsParent, worldPositionStays: true);
             Destroy(effect, 3);
         }
+        _lostChildren.Clear();
         Destroy(root ?? c);
 
         Round?.Lost(fruit, root);

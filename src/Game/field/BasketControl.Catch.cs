@@ -11,6 +11,7 @@ namespace OrchardDrop.Game;
 public partial class BasketControl
 {
     const float ComboWindow = 1.75f;
+    readonly List<SceneObject> _caughtChildren = new();
     static readonly string[] Pickups = { "Key_0", "Ice_0", "Save_0", "Force_0", "Heart_0" };
 
     protected override void OnTriggerEnter(Contact contact)
@@ -101,21 +102,30 @@ public partial class BasketControl
         }
         foreach (var gear in gears) if (!gear.IsRemoved) gear.Roll();
 
-        foreach (var effect in other.Children.ToArray())
+        // the effects move out while they are walked, so over a copy of the children
+        _caughtChildren.Clear();
+        _caughtChildren.AddRange(other.Children);
+        foreach (var effect in _caughtChildren)
         {
             if (effect.Tag != Tags.Effect) continue;
             effect.GetBehaviour<ParticleSystem>()?.Stop();
             Destroy(effect, 3);
             effect.SetParent(ParentEffects, worldPositionStays: true);
         }
+        _caughtChildren.Clear();
 
         var fruit = other.GetBehaviour<Fruit>();
         if (basketSize < 0)
         {
             // full: what is caught now stays in the basket and the inner wall holds it
-            var capsules = Owner.GetBehaviours<CapsuleCollider>().ToList();
-            if (capsules.Count > 1) capsules[1].Enabled = false;
-            if (capsules.Count > 0) capsules[0].Enabled = true;
+            CapsuleCollider? outer = null, inner = null;
+            foreach (var capsule in Owner.GetBehaviours<CapsuleCollider>())
+            {
+                if (outer == null) outer = capsule;
+                else { inner = capsule; break; }
+            }
+            if (inner != null) inner.Enabled = false;
+            if (outer != null) outer.Enabled = true;
             root.SetParent(Owner, worldPositionStays: true);
             if (fruit != null) fruit.hit = false;
         }

@@ -270,11 +270,16 @@ public abstract class BombBase : Behaviour
     /// The basket's body or a part of it.
     internal static bool IsBasket(SceneObject o) => o.Tag == Tags.Basket || o.Parent?.Parent?.Tag == Tags.Basket;
 
-    internal static void StopEmitting(IEnumerable<SceneObject> effects)
+    internal static void StopEmitting(List<SceneObject> effects)
     {
-        foreach (var effect in effects)
-            foreach (var particles in effect.GetBehavioursInChildren<ParticleSystem>(includeInactive: true))
-                particles.Stop();
+        foreach (var effect in effects) StopParticles(effect);
+    }
+
+    /// Stops every particle system of the effect, active or not, without listing them first.
+    static void StopParticles(SceneObject o)
+    {
+        foreach (var particles in o.GetBehaviours<ParticleSystem>()) particles.Stop();
+        for (int i = 0; i < o.ChildCount; i++) StopParticles(o.GetChild(i));
     }
 
     /// Spawns a copy under `parent` already standing at a world pose, so that bodies in the copy

@@ -39,11 +39,11 @@ public static class FruitStreaks
 
     static void Recognise(Achives achives, List<string> ids, System.Numerics.Vector4 pattern, string[] row)
     {
-        float[] u = [pattern.X, pattern.Y, pattern.Z, pattern.W];
+        Span<float> u = [pattern.X, pattern.Y, pattern.Z, pattern.W]; // on the stack: every catch tries every pattern
         int matched = 4;
         for (int i = 0; i < 4; i++)
         {
-            int k = Array.FindIndex(u, c => c >= 0 && (int)c < ids.Count && ids[(int)c] == row[i]);
+            int k = FirstMatch(u, ids, row[i]);
             if (k >= 0) { u[k] = Used; continue; }
             matched = i == 3 ? 3 : 0;
             break;
@@ -69,6 +69,17 @@ public static class FruitStreaks
             }
             Clear(row);
         }
+    }
+
+    /// The first slot of the pattern naming the fruit `name`, or -1.
+    static int FirstMatch(ReadOnlySpan<float> slots, List<string> ids, string name)
+    {
+        for (int k = 0; k < slots.Length; k++)
+        {
+            float c = slots[k];
+            if (c >= 0 && (int)c < ids.Count && ids[(int)c] == name) return k;
+        }
+        return -1;
     }
 
     static void Grant(Achives achives, int i, string title, int coins, string achiv)

@@ -116,9 +116,11 @@ public partial class PusherController
     {
         settleWait += StepLength;
         int moving = 0;
+        // removals wait for the end of the frame, so the children can be walked in place
         foreach (var pusher in pusherList)
-            foreach (var child in pusher.Children.ToArray())
+            for (int i = 0; i < pusher.ChildCount; i++)
             {
+                var child = pusher.GetChild(i);
                 if (child.IsDestroyRequested) continue;
                 var body = child.ChildCount > 0 ? child.GetChild(0) : child;
                 var p = body.Transform.Position;
@@ -127,7 +129,7 @@ public partial class PusherController
                 moving++;
             }
         if (moving > 0 && settleWait < SettleWaitLimit) return;
-        if (moving > 0) DebugLog.Write($"The field did not settle within {SettleWaitLimit} s ({moving} still moving); ending the round");
+        if (moving > 0) Log($"The field did not settle within {SettleWaitLimit} s ({moving} still moving); ending the round");
         end = true;
         End();
     }

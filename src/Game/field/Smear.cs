@@ -5,10 +5,28 @@ using OrchardDrop.Engine.Rendering;
 namespace OrchardDrop.Game;
 
 /// The short-lived juice stain a hard hit leaves.
-public class Smear : Behaviour
+public class Smear : Behaviour, IRecyclable
 {
     public List<Sprite> Smears = new();
     public Color4 color = Color4.White;
+
+    // as built, for a recycled copy (stains are left all round long)
+    Sprite[] _builtSmears = [];
+    Color4 _builtColor;
+
+    bool IRecyclable.CaptureBuilt()
+    {
+        _builtSmears = [.. Smears];
+        _builtColor = color;
+        return true;
+    }
+
+    void IRecyclable.RestoreBuilt()
+    {
+        Smears.Clear();
+        Smears.AddRange(_builtSmears);
+        color = _builtColor;
+    }
 
     protected override void Start()
     {

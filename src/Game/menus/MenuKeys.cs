@@ -19,14 +19,15 @@ public class MenuKeys : Behaviour
         if (FindOfType<DesktopKeys>() is { AnyDialogOpen: true }) return;
         if (Controls.Pressed(Input, Control.FocusLeft)) Step(Modes, -1);
         if (Controls.Pressed(Input, Control.FocusRight)) Step(Modes, +1);
-        if (Data.GameType == 1)
+        bool arcade = RoundKinds.FromGameType(Data.GameType) == RoundKind.Arcade;
+        if (arcade)
         {
             if (Controls.Pressed(Input, Control.FocusUp)) Step(Baskets, -1);
             if (Controls.Pressed(Input, Control.FocusDown)) Step(Baskets, +1);
         }
         if (Input.Wheel != 0)
         {
-            var target = Data.GameType == 1 && Baskets != null && Over(Baskets) ? (SwipeSelector)Baskets : Modes;
+            var target = arcade && Baskets != null && Over(Baskets) ? (SwipeSelector)Baskets : Modes;
             Step(target, Input.Wheel > 0 ? -1 : +1);
         }
         // with the focus shown, Enter presses the focused button instead

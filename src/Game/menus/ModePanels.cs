@@ -12,14 +12,19 @@ public class ModePanels : Behaviour
 
     protected override void Start()
     {
-        Apply(Classic, Data.GameType == 0, snap: true);
-        Apply(Arcade, Data.GameType == 1, snap: true);
+        Show(snap: true);
     }
 
     protected override void Update()
     {
-        Apply(Classic, Data.GameType == 0, snap: false);
-        Apply(Arcade, Data.GameType == 1, snap: false);
+        Show(snap: false);
+    }
+
+    void Show(bool snap)
+    {
+        var chosen = RoundKinds.FromGameType(Data.GameType);
+        Apply(Classic, chosen == RoundKind.Classic, snap);
+        Apply(Arcade, chosen == RoundKind.Arcade, snap);
     }
 
     static void Apply(GroupOpacity? group, bool shown, bool snap)

@@ -47,14 +47,14 @@ public class Box : Behaviour
         int balance = Data.Coins;
         if (balance < Price)
         {
-            DebugLog.Write("No coins enough");
+            Log("No coins enough");
             return -1;
         }
         InitBaraban(gold);
         if (baraban.Count == 0 || data == null)
         {
             // every item prize already won and no common prizes: nothing is shown, granted or charged
-            DebugLog.Write("Gift drum empty");
+            Log("Gift drum empty");
             return -1;
         }
         int p = baraban[Random.Range(0, baraban.Count)];

@@ -35,7 +35,7 @@ public partial class BasketCustomize
             rows[row, 1] = 0;
             rows[row, 2] = 0;
         }
-        else if (inUse < 2) DebugLog.Write("Minimum 1 basket");
+        else if (inUse < 2) Log("Minimum 1 basket");
         Data.SetMyBaskets(rows);
         Data.Save();
     }

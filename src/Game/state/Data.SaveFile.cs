@@ -1,6 +1,6 @@
 namespace OrchardDrop.Game;
 
-// Load, Save and Rewrite of the save file at SaveLocation.FilePath.
+// Load, Save and Rewrite of the save file at Data.Location.
 public partial class Data
 {
     static int[] NewTutorials() => [1, 1, 1, 1, 1, 1, 1, 1, 5];
@@ -9,14 +9,22 @@ public partial class Data
     /// progress in the file is not overwritten; the window says so on screen.
     public static bool Saving { get; private set; } = true;
 
-    static SaveDisk Disk => SaveLocation.Disk;
+    /// The save file the process-wide values belong to. It goes with the values: the first store of the
+    /// process takes its runtime's location (when it has one) before it loads, and every later save of
+    /// the values writes there. A test points it at its scratch folder.
+    public static SaveLocation Location { get; set; } = new(SaveLocation.DefaultFolder());
+
+    /// Where the store's file work reports (one plain line each): its runtime's debug log, like Location.
+    public static Action<string> SaveLog { get; set; } = DebugLog.StandardError().Write;
+
+    static SaveDisk Disk => Location.Disk;
 
     /// Reads the save into the statics, or starts and writes a new save when there is none.
     /// A file that is not a sound save record is kept aside under a new name and the game starts new;
     /// values out of their range are brought back into it, the original kept aside first.
     public static void Load(int itemsInfoCount = 0)
     {
-        string path = SaveLocation.FilePath;
+        string path = Location.FilePath;
         FlushSaves(); // nothing may still be writing while the file is looked at, moved or replaced
         Saving = true;
         RemoveStaleTemp(path);
@@ -43,13 +51,13 @@ public partial class Data
     }
 
     /// Writes every persistent value, with the version that was loaded.
-    public static void Save() => WriteFile(ToRecord(version));
+    public static void Save() => WriteFile(version);
 
     /// Writes every persistent value stamped with the running version, after mending `tutorials`.
     public static void Rewrite()
     {
         if (tutorials is not { Length: 9 }) tutorials = NewTutorials();
-        WriteFile(ToRecord(AppVersion));
+        WriteFile(AppVersion);
     }
 
     internal static void CopyFrom(DataFile f)
@@ -132,46 +140,50 @@ public partial class Data
         goMoney = 0;
     }
 
-    internal static DataFile ToRecord(string? versionToWrite) => new()
+    internal static DataFile ToRecord(string? versionToWrite) => FillRecord(new DataFile(), versionToWrite);
+
+    /// Sets every member of `f` to the value in memory (arrays as held, not copied).
+    static DataFile FillRecord(DataFile f, string? versionToWrite)
     {
-        Score = Score,
-        BestScore = BestScore,
-        BestScoreA = BestScoreA,
-        Coins = Coins,
-        GameType = GameType,
-        ClassicTime = ClassicTime,
-        BG = BG,
-        Baskets = MyBaskets,
-        Bgs = MyBgs,
-        Funcs = Funcs,
-        doneADS = doneADS,
-        tutorials = tutorials,
-        BasketsCount = BasketsCount,
-        ABasket = ABasket,
-        TimePricesPos = TimePricesPos,
-        BasketPricesPos = BasketPricesPos,
-        Sound = Sound,
-        Vibro = Vibro,
-        BG4Time = BG4Time,
-        DailyTime = DailyTime,
-        BG4Coins = BG4Coins,
-        DoubleTapVal = DoubleTapVal,
-        GameProgress = GameProgress,
-        BoxP20 = BoxP20,
-        BoxP6_1 = BoxP6_1,
-        BoxP6_2 = BoxP6_2,
-        BasketFruits = BasketFruits,
-        BgFruits = BgFruits,
-        ADS = ADS,
-        GoldGifts = GoldGifts,
-        Daily = Daily,
-        TutorialCoinsClassicBomb = TutorialCoinsClassicBomb,
-        TutorialCoinsArcadeBomb = TutorialCoinsArcadeBomb,
-        TutorialClassic = TutorialClassic,
-        Stars = Stars,
-        FruitsBg = FruitsBg,
-        version = versionToWrite,
-    };
+        f.Score = Score;
+        f.BestScore = BestScore;
+        f.BestScoreA = BestScoreA;
+        f.Coins = Coins;
+        f.GameType = GameType;
+        f.ClassicTime = ClassicTime;
+        f.BG = BG;
+        f.Baskets = MyBaskets;
+        f.Bgs = MyBgs;
+        f.Funcs = Funcs;
+        f.doneADS = doneADS;
+        f.tutorials = tutorials;
+        f.BasketsCount = BasketsCount;
+        f.ABasket = ABasket;
+        f.TimePricesPos = TimePricesPos;
+        f.BasketPricesPos = BasketPricesPos;
+        f.Sound = Sound;
+        f.Vibro = Vibro;
+        f.BG4Time = BG4Time;
+        f.DailyTime = DailyTime;
+        f.BG4Coins = BG4Coins;
+        f.DoubleTapVal = DoubleTapVal;
+        f.GameProgress = GameProgress;
+        f.BoxP20 = BoxP20;
+        f.BoxP6_1 = BoxP6_1;
+        f.BoxP6_2 = BoxP6_2;
+        f.BasketFruits = BasketFruits;
+        f.BgFruits = BgFruits;
+        f.ADS = ADS;
+        f.GoldGifts = GoldGifts;
+        f.Daily = Daily;
+        f.TutorialCoinsClassicBomb = TutorialCoinsClassicBomb;
+        f.TutorialCoinsArcadeBomb = TutorialCoinsArcadeBomb;
+        f.TutorialClassic = TutorialClassic;
+        f.Stars = Stars;
+        f.FruitsBg = FruitsBg;
+        f.version = versionToWrite;
+        return f;
+    }
 
     sealed record LoadedRecord(DataFile File, bool Repaired);
 
@@ -195,7 +207,7 @@ public partial class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
+            SaveLog($"Save file {path} could not be read ({OneLine(e.Message)}); left it in place and playing on without saving");
             return (null, true);
         }
 
@@ -209,7 +221,7 @@ public partial class Data
 
         var repairs = SaveRanges.Repair(file);
         if (repairs.Count == 0) return (new LoadedRecord(file, false), false);
-        foreach (var r in repairs) DebugLog.Write(r.Line);
+        foreach (var r in repairs) SaveLog(r.Line);
         KeepCopyOnce(path, bytes, ".repaired-");
         return (new LoadedRecord(file, true), false);
     }
@@ -233,7 +245,7 @@ public partial class Data
         {
             if (directory) Disk.MoveDirectory(path, aside);
             else Disk.Move(path, aside);
-            DebugLog.Write($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
+            SaveLog($"Save file {path} could not be read ({reason}); kept it as {name} and started a new save");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -245,11 +257,11 @@ public partial class Data
             bool copied = !directory && Disk.Exists(aside);
             if (copied && earlier is not null) TryDelete(aside);
             if (earlier is not null)
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor moved ({why}); it is already kept as {Path.GetFileName(earlier)}; started a new save");
             else if (copied || (bytes is not null && TryWriteCopy(aside, bytes)))
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor moved ({why}); kept a copy as {name} and started a new save");
             else
-                DebugLog.Write($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
+                SaveLog($"Save file {path} could not be read ({reason}) nor kept aside ({why}); started a new save");
         }
     }
 
@@ -258,7 +270,7 @@ public partial class Data
     {
         if (EarlierCopy(path, bytes, suffix, except: null) is not null) return;
         string aside = FreeAsideName(path, suffix);
-        if (TryWriteCopy(aside, bytes)) DebugLog.Write($"Kept the save as it was as {Path.GetFileName(aside)}");
+        if (TryWriteCopy(aside, bytes)) SaveLog($"Kept the save as it was as {Path.GetFileName(aside)}");
     }
 
     static string? EarlierCopy(string path, byte[] bytes, string suffix, string? except)
@@ -290,7 +302,7 @@ public partial class Data
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
+            SaveLog($"Could not keep a copy of the save as {Path.GetFileName(path)}: {OneLine(e.Message)}");
             TryDelete(path);
             return false;
         }
@@ -310,11 +322,11 @@ public partial class Data
         try
         {
             Disk.Delete(temp);
-            DebugLog.Write($"Removed {Path.GetFileName(temp)} left by an interrupted save");
+            SaveLog($"Removed {Path.GetFileName(temp)} left by an interrupted save");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DebugLog.Write($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
+            SaveLog($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
         }
     }
 
@@ -326,7 +338,7 @@ public partial class Data
         return name;
     }
 
-    static readonly SaveWriter Writer = new(DebugLog.Write);
+    static readonly SaveWriter Writer = new(line => SaveLog(line));
 
     /// While the app is paused the process may be stopped at any moment, so every save then waits for the disk.
     static bool _savesWaitForDisk;
@@ -339,11 +351,12 @@ public partial class Data
 
     /// The frame only copies the values (arrays too: the game changes them in place) and hands them to the
     /// writer; encoding and disk work run there. Copying measured cheaper on the frame than encoding.
-    static void WriteFile(DataFile record)
+    static void WriteFile(string? versionToWrite)
     {
         if (!Saving) return;
-        var save = new PendingSave(Snapshot(record), SaveLocation.Folder, Disk);
-        Writer.Submit(save.Write);
+        var save = PendingSave.Take(Location.Folder, Disk, SaveLog);
+        Snapshot(FillRecord(save.Record, versionToWrite), save.Held, save.Copies);
+        Writer.Submit(save.WriteAction, save.ReleaseAction);
         if (_savesWaitForDisk) Writer.WaitIdle();
     }
 
@@ -352,23 +365,80 @@ public partial class Data
 
     /// The record with every array copied, so later changes in memory cannot reach a save not yet written.
     /// An array held by two members stays one array, so the file lays it out as before.
-    internal static DataFile Snapshot(DataFile record)
+    internal static DataFile Snapshot(DataFile record) =>
+        Snapshot(record, new Array?[ArrayMembers.Length], new Array?[ArrayMembers.Length]);
+
+    /// Copies each array member into the copy made for that member last time (`copies`, one per array
+    /// member) where it still has the shape of the array in memory, so a save allocates nothing on the
+    /// frame once the arrays keep their sizes. `held` is scratch space of the same length.
+    static DataFile Snapshot(DataFile record, Array?[] held, Array?[] copies)
     {
-        var copies = new List<(Array Held, Array Copy)>(ArrayMembers.Length);
-        foreach (var m in ArrayMembers)
+        for (int i = 0; i < ArrayMembers.Length; i++)
         {
-            if (m.Get(record) is not Array held) continue;
-            int seen = copies.FindIndex(c => ReferenceEquals(c.Held, held));
-            Array copy = seen >= 0 ? copies[seen].Copy : (Array)held.Clone();
-            if (seen < 0) copies.Add((held, copy));
-            m.Set(record, copy);
+            var m = ArrayMembers[i];
+            held[i] = m.Get(record) as Array;
+            if (held[i] is not { } array) continue;
+            int seen = -1;
+            for (int k = 0; k < i && seen < 0; k++)
+                if (ReferenceEquals(held[k], array)) seen = k;
+            // a member sharing an earlier member's array shares its copy, and keeps its own for later
+            if (seen >= 0) { m.Set(record, copies[seen]); continue; }
+            copies[i] = CopyInto(copies[i], array);
+            m.Set(record, copies[i]);
         }
+        Array.Clear(held);
         return record;
     }
 
-    /// One save on its way to the disk, with the folder and file layer of the moment it was made.
-    internal sealed record PendingSave(DataFile Record, string Folder, SaveDisk Disk)
+    static Array CopyInto(Array? copy, Array array)
     {
+        if (copy == null || copy.GetType() != array.GetType() || copy.Rank != array.Rank) return (Array)array.Clone();
+        for (int d = 0; d < array.Rank; d++)
+            if (copy.GetLength(d) != array.GetLength(d)) return (Array)array.Clone();
+        Array.Copy(array, copy, array.Length);
+        return copy;
+    }
+
+    /// One save on its way to the disk, with the folder, file layer and log of the moment it was made.
+    /// Once written or replaced by a newer one it goes back to the spares and carries the next save,
+    /// its record and array copies filled in again.
+    internal sealed class PendingSave
+    {
+        static readonly Stack<PendingSave> Spares = new();
+
+        public PendingSave(DataFile record, string folder, SaveDisk disk, Action<string> log)
+        {
+            Record = record;
+            Folder = folder;
+            Disk = disk;
+            Log = log;
+            WriteAction = Write;
+            ReleaseAction = Release;
+        }
+
+        public DataFile Record { get; }
+        public string Folder { get; private set; }
+        public SaveDisk Disk { get; private set; }
+        public Action<string> Log { get; private set; }
+        internal readonly Array?[] Held = new Array?[ArrayMembers.Length], Copies = new Array?[ArrayMembers.Length];
+        internal readonly Action WriteAction, ReleaseAction;
+
+        internal static PendingSave Take(string folder, SaveDisk disk, Action<string> log)
+        {
+            PendingSave? spare;
+            lock (Spares) Spares.TryPop(out spare);
+            if (spare == null) return new PendingSave(new DataFile(), folder, disk, log);
+            spare.Folder = folder;
+            spare.Disk = disk;
+            spare.Log = log;
+            return spare;
+        }
+
+        void Release()
+        {
+            lock (Spares) Spares.Push(this);
+        }
+
         /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
         /// any fault in writing or flushing the temp file keeps the old save and is reported.
         public void Write()
@@ -384,7 +454,7 @@ public partial class Data
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                DebugLog.Write($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
+                Log($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
                 try
                 {
                     if (Disk.Probe(temp).Kind == SaveEntryKind.File) Disk.Delete(temp);

@@ -87,16 +87,18 @@ public partial class Data
         awake = true;
     }
 
-    /// What every new store does on creation: the first of the process loads the save,
-    /// later ones keep the values already in memory.
-    public static void OnStoreCreated(int itemsInfoCount)
+    /// What every new store does on creation: the first of the process loads the save (from
+    /// `location`, reporting to `log`, when its runtime has them), later ones keep the values already in memory.
+    public static void OnStoreCreated(int itemsInfoCount, SaveLocation? location = null, Action<string>? log = null)
     {
         FlushSaves(); // the scene before is gone; whatever it saved on the way out is on disk
         if (awake)
         {
             awake = false;
+            if (location != null) Location = location;
+            if (log != null) SaveLog = log;
             Load(itemsInfoCount);
-            LastBestScore = GameType == 0 ? BestScore : BestScoreA;
+            LastBestScore = RoundKinds.BestScore(RoundKinds.FromGameType(GameType));
         }
         CoverItemsInfo(itemsInfoCount);
     }

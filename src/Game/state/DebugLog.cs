@@ -1,19 +1,16 @@
 namespace OrchardDrop.Game;
 
-/// The game's debug log: single plain lines, no level, no file. Tests swap the sink to capture lines.
-public static class DebugLog
+/// The game's debug log: single plain lines, no level, no file. The program's runtime logs through
+/// one to standard error; a test gives its own a list to capture lines.
+public sealed class DebugLog(Action<string> sink)
 {
-    static readonly Action<string> StandardError = line => Console.Error.WriteLine(line);
-
-    public static Action<string> Sink { get; set; } = StandardError;
-
-    static readonly object Gate = new();
+    readonly object _gate = new();
 
     /// One line at a time: the save writer reports from its own thread.
-    public static void Write(string line)
+    public void Write(string line)
     {
-        lock (Gate) Sink(line);
+        lock (_gate) sink(line);
     }
 
-    public static void UseStandardError() => Sink = StandardError;
+    public static DebugLog StandardError() => new(line => Console.Error.WriteLine(line));
 }

@@ -4,24 +4,25 @@ using System.Text;
 namespace OrchardDrop.Game;
 
 /// `save show [FILE]` lists every member of a save file; `save check [FILE]` says whether it is sound.
-/// FILE defaults to the save in the data folder. Reads only; never changes the file. Only a regular file
+/// FILE defaults to the save at `location` (the default data folder's). Reads only; never changes the file. Only a regular file
 /// of sane size is opened, so a pipe or a device in its place cannot hang or exhaust the tool.
 public static class SaveTool
 {
     public const string Usage = "usage: orchard-drop save show|check [FILE]";
 
-    public static (int ExitCode, string Text) Run(IReadOnlyList<string> args)
+    public static (int ExitCode, string Text) Run(IReadOnlyList<string> args, SaveLocation? location = null)
     {
         if (args.Count > 0 && args[0] == "set") return SaveSet.Run(args.Skip(1).ToArray());
         if (args.Count is < 1 or > 2 || args[0] is not ("show" or "check"))
             return (2, Usage);
-        string path = args.Count == 2 ? args[1] : SaveLocation.FilePath;
+        location ??= new SaveLocation(SaveLocation.DefaultFolder());
+        string path = args.Count == 2 ? args[1] : location.FilePath;
         if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return (2, $"orchard-drop: save {args[0]} takes a file path, not '{path.Replace("\0", "\\0")}'");
 
         DataFile file;
         try
         {
-            file = DataFileReader.Read(SaveLocation.Disk.Read(path));
+            file = DataFileReader.Read(location.Disk.Read(path));
         }
         catch (NotASaveFileException e)
         {

@@ -12,7 +12,7 @@ sealed class SaveWriter
     readonly object _gate = new();
     readonly SemaphoreSlim _wake = new(0);
     readonly Action<string> _report;
-    Action? _pending;
+    Action? _pending, _pendingDone;
     bool _writing, _woken;
     Thread? _thread;
 
@@ -25,18 +25,26 @@ sealed class SaveWriter
     /// Saves written (or attempted) by the thread.
     public int Written { get; private set; }
 
-    /// Hands `write` to the thread, in place of any write still waiting; returns at once.
-    public void Submit(Action write)
+    /// Hands `write` to the thread, in place of any write still waiting; returns at once. `done` is
+    /// called once `write` has run or been dropped for a newer one (its data may then be reused).
+    public void Submit(Action write, Action? done = null)
     {
         bool wake;
+        Action? dropped = null;
         lock (_gate)
         {
-            if (_pending != null) Dropped++;
+            if (_pending != null)
+            {
+                Dropped++;
+                dropped = _pendingDone;
+            }
             _pending = write;
+            _pendingDone = done;
             if (_thread == null) Start();
             wake = !_woken;
             _woken = true;
         }
+        dropped?.Invoke();
         // woken outside the lock, so the thread does not wake only to wait for it
         if (wake) _wake.Release();
     }
@@ -62,17 +70,20 @@ sealed class SaveWriter
         while (true)
         {
             _wake.Wait();
-            Action? write;
+            Action? write, done;
             lock (_gate)
             {
                 _woken = false;
                 write = _pending;
+                done = _pendingDone;
                 _pending = null;
+                _pendingDone = null;
                 _writing = write != null;
             }
             if (write == null) continue;
             try { write(); }
             catch (Exception e) { _report($"The save writer failed: {e.GetType().Name}: {e.Message.ReplaceLineEndings(" ")}"); }
+            done?.Invoke();
             lock (_gate)
             {
                 _writing = false;

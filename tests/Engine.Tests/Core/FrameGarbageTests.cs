@@ -44,6 +44,32 @@ public class FrameGarbageTests
         Assert.Equal(["m0", "m2"], seen);
     }
 
+    sealed class Ticker : Behaviour
+    {
+        public int Ticks;
+        public System.Collections.IEnumerator Tick(float every)
+        {
+            while (true) { yield return Wait.Seconds(every); Ticks++; }
+        }
+    }
+
+    [Fact]
+    public void ASequenceWaitingTheSameLengthAgainAndAgainKeepsTimeAndAllocatesNothingPerWait()
+    {
+        Ticker ticker = null!;
+        var host = TestWorld.Start(s => ticker = s.Create("t").AddBehaviour<Ticker>());
+        ticker.StartSequence(ticker.Tick(0.05f));
+        host.RunFrames(30);
+        int ticks = ticker.Ticks;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(ticker.Ticks - ticks, 19, 21); // one a twentieth of a second, as a fresh wait would
+        Assert.Same(Wait.Seconds(0.05f), Wait.Seconds(0.05f));
+        Assert.NotSame(Wait.Seconds(0.05f), Wait.Seconds(0.06f));
+    }
+
     [Theory]
     [InlineData(0, "", "0")]
     [InlineData(120, "Best ", "Best 120")]
@@ -78,6 +104,12 @@ public class FrameGarbageTests
 
         text.SetNumber(24, suffix: " s");
         Assert.Equal("24 s", text.Text);
+        var shown = text.Text;
+        text.SetNumber(23, suffix: " s");
+        text.SetNumber(24, suffix: " s"); // a timer ticking back and forth makes each figure once
+        Assert.Same(shown, text.Text);
+        text.SetNumber(24, "x", " s");
+        Assert.Equal("x24 s", text.Text);
         text.SetNumber(24);
         Assert.Equal("24", text.Text);
     }

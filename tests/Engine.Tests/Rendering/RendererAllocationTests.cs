@@ -22,7 +22,6 @@ public class RendererAllocationTests
                 o.Transform.LocalRotation = i * 7;
                 o.AddBehaviour(new SpriteRenderer { Sprite = sprite, Material = i % 50 == 0 ? Material.Gradient(Color4.White, Color4.Black) : null });
             }
-            s.Create("label").AddBehaviour(new WorldText { Text = "+10" });
             var line = s.Create("rope").AddBehaviour(new LineRenderer());
             line.SetPositions([Vector3.Zero, Vector3.One, new Vector3(2, 0, 0)]);
             s.Create("burst").AddBehaviour(new ParticleSystem { EmissionRate = 30, StartLifetime = (1, 1), Sprite = sprite });

@@ -1,3 +1,4 @@
+using OrchardDrop.Engine.Util;
 using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Game.Tests.Content;
@@ -42,4 +43,12 @@ public class PushWeightsTests
         Assert.Equal(0, w.Hardenings);
         Assert.Equal([12, 9, 6], w.Fruits);
     }
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(0.5f, 0)]
+    [InlineData(1.5f, 2)]
+    public void WeightsRoundHalvesToTheEvenNeighbour(float value, int rounded) =>
+        Assert.Equal(rounded, Rounding.HalfEvenToInt(value));
 }

@@ -17,8 +17,10 @@ public class SandboxTests
         return rt;
     }
 
-    static JsonElement Report(int seed, double seconds = 15) =>
-        JsonDocument.Parse(HeadlessReport.Run(NewRuntime(seed), SandboxScene.Name, seconds)).RootElement;
+    static JsonElement Report(int seed, double seconds = 15) => Report(NewRuntime(seed), seconds);
+
+    static JsonElement Report(Runtime runtime, double seconds) =>
+        JsonDocument.Parse(HeadlessReport.Run(runtime, SandboxScene.Name, seconds)).RootElement;
 
     [Fact]
     public void AHeadlessRunPrintsTheSameLineForTheSameSeedAndAnotherHashForAnother()
@@ -36,8 +38,9 @@ public class SandboxTests
     [Fact]
     public void RegisteredReportersAddFieldsWithoutReplacingTheStandardOnes()
     {
-        HeadlessReport.Add(rt => new KeyValuePair<string, object>[] { new("probe", rt.Time.FrameCount), new("scene", "not this") });
-        var line = Report(1, 1);
+        var runtime = NewRuntime(1);
+        HeadlessReport.Add(runtime, rt => new KeyValuePair<string, object>[] { new("probe", rt.Time.FrameCount), new("scene", "not this") });
+        var line = Report(runtime, 1);
         Assert.Equal(60, line.GetProperty("probe").GetInt64());
         Assert.Equal("Sandbox", line.GetProperty("scene").GetString());
     }

@@ -16,11 +16,11 @@ public sealed class ArcadeBombTests
         bomb.AddBehaviour<CircleCollider>(c => c.Radius = 0.4f);
         bomb.AddBehaviour<Body>(b => b.Mass = 100);
         var fire = new SceneObject("Fire", bomb);
-        bomb.AddBehaviour<Bomb>(b => { b.Fire = fire; b.Sound = ArcadeRound.Sound("Boom"); });
+        bomb.AddBehaviour<Bomb>(b => { b.Fire = fire; b.Sound = FixtureParts.Sound("Boom"); });
         new SceneObject("Anchor", bomb);
     });
 
-    static Bomb SpawnBomb(ArcadeRound round, Vector3 at)
+    static Bomb SpawnBomb(TestRound round, Vector3 at)
     {
         var root = BombClassic.SpawnPosed(BombTemplate(), round.PusherLeft, at, 0);
         round.Frames(1);
@@ -36,7 +36,7 @@ public sealed class ArcadeBombTests
     [Fact]
     public void AnExplosionSilencesTheOtherBombsStopsTheBasketAndEndsPlayAfterTheSlowMotion()
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.PC.play = true;
         var bomb = SpawnBomb(round, new Vector3(-2, 6, 0));
         var other = SpawnBomb(round, new Vector3(-1, 6, 0));
@@ -77,7 +77,7 @@ public sealed class ArcadeBombTests
     [InlineData(false, 5.0f, 0, 0)]
     public void ACloseMissPaysPointsAndInArcadeAsManyCoins(bool daily, float nearest, int points, int coins)
     {
-        using var round = new ArcadeRound { Daily = daily }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = daily }.Start();
         int coinsBefore = round.AC.CoinsFinal;
         var bomb = SpawnBomb(round, new Vector3(-2, 6, 0));
         var at = round.Basket.Transform.Position;
@@ -97,7 +97,7 @@ public sealed class ArcadeBombTests
     [InlineData(1, false)]
     public void ABombOnTheLastBreathIsADoubleLoss(int lives, bool granted)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         var bomb = SpawnBomb(round, new Vector3(-2, 6, 0));
         round.AC.lifes = lives;
         bomb.Finish();

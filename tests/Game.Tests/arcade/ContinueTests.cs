@@ -7,7 +7,7 @@ namespace OrchardDrop.Game.Tests.Arcade;
 public sealed class ContinueTests
 {
     /// Play stops the way the field stops it, and the scheduler reports the field clear.
-    static void StopPlay(ArcadeRound round, bool byLives)
+    static void StopPlay(TestRound round, bool byLives)
     {
         if (byLives) { round.AC.lifes = 1; round.AC.UpdateLifes(-1); }
         else round.PC.FastFinish();
@@ -16,10 +16,10 @@ public sealed class ContinueTests
         round.Frames(1);
     }
 
-    static ContBtn ContinueButton(ArcadeRound round) => round.Offer!.GetChild(0).Require<ContBtn>();
+    static ContBtn ContinueButton(TestRound round) => round.Offer!.GetChild(0).Require<ContBtn>();
 
     /// Presses continue and lets the desktop video play to its end.
-    static void WatchContinue(ArcadeRound round)
+    static void WatchContinue(TestRound round)
     {
         ContinueButton(round).Click();
         Assert.Equal(0, round.Runtime.Time.Scale);
@@ -32,7 +32,7 @@ public sealed class ContinueTests
     [InlineData(false, 3)]
     public void AContinueResumesPlayWithAtLeastTwoLives(bool byLives, int lives)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         if (!byLives) round.AC.lifes = 3;
         StopPlay(round, byLives);
         Assert.NotNull(round.Offer);
@@ -59,7 +59,7 @@ public sealed class ContinueTests
     [Fact]
     public void ASecondStopAfterAContinueGoesStraightToTheResults()
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.PC.pushStep = 4;
         StopPlay(round, byLives: true);
         WatchContinue(round);
@@ -84,7 +84,7 @@ public sealed class ContinueTests
     [Fact]
     public void AnOfferLeftAloneRunsOutAfterNineSecondsAndSkipThenDoesNothing()
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         StopPlay(round, byLives: true);
         round.GameSeconds(3.9f);
         Assert.False(round.AC.showed);
@@ -113,7 +113,7 @@ public sealed class ContinueTests
     [Fact]
     public void SkipEndsTheRoundOnceAndTheBombStopIsReportedAsBomb()
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         StopPlay(round, byLives: false);
         round.Offer!.GetChild(1).Require<Skip>().Click();
         round.Offer?.GetChild(1).Require<Skip>().Click();
@@ -132,7 +132,7 @@ public sealed class ContinueTests
     [InlineData(AdsMode.Ready, true)]
     public void ContinueWithoutAVideoOnlyFlashesTheWarning(AdsMode mode, bool shows)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.Ads.Mode = mode;
         StopPlay(round, byLives: true);
         ContinueButton(round).Click();
@@ -146,7 +146,7 @@ public sealed class ContinueTests
     [InlineData(AdResult.Failed)]
     public void AVideoNotWatchedOnlyRestoresTheSpeedAndTheOfferRunsOn(AdResult result)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         StopPlay(round, byLives: true);
         round.GameSeconds(2);
         Time0(round);
@@ -158,7 +158,7 @@ public sealed class ContinueTests
         Assert.True(round.AC.ArcadeFullEnd);
     }
 
-    static void Time0(ArcadeRound round) => round.Runtime.Time.Scale = 0;
+    static void Time0(TestRound round) => round.Runtime.Time.Scale = 0;
 
     [Theory]
     [InlineData(3, 0, new[] { 7, 9 })]
@@ -166,7 +166,7 @@ public sealed class ContinueTests
     [InlineData(2, 0, new int[0])]
     public void TheEndGrantsNoForcesAndLuckyCoinsOnlyPastTheThirdStep(int step, int forces, int[] granted)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.PC.pushStep = step;
         round.PC.actionsCount = forces;
         StopPlay(round, byLives: true);
@@ -179,7 +179,7 @@ public sealed class ContinueTests
     [Fact]
     public void TheEndForGoodStoresTheBestAndTheLastScore()
     {
-        using var round = new ArcadeRound { Prepare = () => Data.BestScoreA = 40 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Prepare = () => Data.BestScoreA = 40 }.Start();
         round.AC.ScoreFinal = 55;
         StopPlay(round, byLives: true);
         round.AC.Skip();

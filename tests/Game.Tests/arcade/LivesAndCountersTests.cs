@@ -5,7 +5,7 @@ namespace OrchardDrop.Game.Tests.Arcade;
 [Collection("Data")]
 public sealed class LivesAndCountersTests
 {
-    static bool[] Stays(ArcadeRound round) =>
+    static bool[] Stays(TestRound round) =>
         round.Scene.Find("Tryes")!.Children.Select(c => c.Require<Animator>().GetBool("stay")).ToArray();
 
     [Theory]
@@ -17,7 +17,7 @@ public sealed class LivesAndCountersTests
     [InlineData(1, -5, 0, true, true)]
     public void LivesStayWithinTheRowAndRunningOutStopsPlay(int before, int add, int after, bool sound, bool finished)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.AC.lifes = before;
         round.PC.play = true;
 
@@ -34,7 +34,7 @@ public sealed class LivesAndCountersTests
     [Fact]
     public void ARoundStartsFullWithThePlayersBasketAwakeAndTheCountersRolling()
     {
-        using var round = new ArcadeRound { Prepare = () => { Data.Score = 30; Data.Coins = 120; Data.LastCoins = 100; } }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Prepare = () => { Data.Score = 30; Data.Coins = 120; Data.LastCoins = 100; } }.Start();
         var ac = round.AC;
         Assert.Equal(3, ac.GetLifes());
         Assert.Equal((30, 0), (ac.Score, ac.ScoreFinal));
@@ -62,7 +62,7 @@ public sealed class LivesAndCountersTests
     [InlineData(0, 1000, new[] { 100, 190, 271 })]
     public void TheScoreCounterStepsATenthOfTheGapEverySecondStep(int from, int to, int[] first)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.Steps(200);
         round.AC.Score = from;
         round.AC.ScoreFinal = to;
@@ -84,7 +84,7 @@ public sealed class LivesAndCountersTests
     [InlineData(5, 15)]
     public void TheScoreNeverGoesBelowZero(int add, int expected)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.AC.ScoreFinal = 10;
         round.AC.UpdateScore(add);
         Assert.Equal(expected, round.AC.ScoreFinal);
@@ -96,7 +96,7 @@ public sealed class LivesAndCountersTests
     [InlineData(true, 50, 0)]
     public void PassingTheArcadeBestIsCheeredOnceInArcadeOnly(bool daily, int best, int cheers)
     {
-        using var round = new ArcadeRound { Daily = daily, Prepare = () => Data.BestScoreA = best }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = daily, Prepare = () => Data.BestScoreA = best }.Start();
         round.AC.ScoreFinal = 80;
         round.Steps(300);
         Assert.Equal(cheers, round.Scene.Roots.Count(o => o.Name == "Hooray"));
@@ -108,7 +108,7 @@ public sealed class LivesAndCountersTests
     [InlineData(true, false)]
     public void CoinsAreSavedAtOnceOnlyInArcade(bool daily, bool saved)
     {
-        using var round = new ArcadeRound { Daily = daily }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = daily }.Start();
         int before = Data.Coins;
         round.AC.UpdateCoins(7, true);
         Assert.Equal(before + 7, Data.Coins);
@@ -124,7 +124,7 @@ public sealed class LivesAndCountersTests
     [InlineData(0.5, false)]
     public void TwoTouchesCloseTogetherReleaseTheStoredForce(double gap, bool released)
     {
-        using var round = new ArcadeRound { Prepare = () => Data.DoubleTapVal = 0 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Prepare = () => Data.DoubleTapVal = 0 }.Start();
         round.PC.play = true;
         Tap(round);
         round.Host.RunSeconds(gap);
@@ -138,14 +138,14 @@ public sealed class LivesAndCountersTests
     [InlineData(3f, 0)]
     public void ReleasingARunningForceOnlyRenewsItsTime(float running, int marks)
     {
-        using var round = new ArcadeRound { Prepare = () => Data.DoubleTapVal = 1 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Prepare = () => Data.DoubleTapVal = 1 }.Start();
         round.PC.actions[1] = running;
         round.AC.DoubleTap();
         Assert.Equal(20, round.PC.GetActions(1));
         Assert.Equal(marks, round.Basket.Owner.Children.Count(c => c.Name == "FV"));
     }
 
-    static void Tap(ArcadeRound round)
+    static void Tap(TestRound round)
     {
         var p = new System.Numerics.Vector2(270, 500);
         round.Runtime.Input.SetPointer(p, true);
@@ -157,7 +157,7 @@ public sealed class LivesAndCountersTests
     [Fact]
     public void PauseIsRefusedOncePlayHasStopped()
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.AC.PauseStart();
         Assert.True(round.AC.Pause!.ActiveSelf);
         Assert.Equal(0, round.Runtime.Time.Scale);

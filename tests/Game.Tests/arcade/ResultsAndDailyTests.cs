@@ -9,7 +9,7 @@ public sealed class ResultsAndDailyTests
 {
     /// Ends a round for good: the Daily round at once, the Arcade one through a declined offer
     /// and the (empty) achievements show.
-    static void EndForGood(ArcadeRound round)
+    static void EndForGood(TestRound round)
     {
         round.AC.lifes = 1;
         round.AC.UpdateLifes(-1);
@@ -26,7 +26,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(2, 0, 0, 2, "game.arcade.finish", false)]
     public void ADailyRoundPaysItsScoreAndMovesTheDailyStateOn(int stateBefore, int score, int paid, int stateAfter, string eventName, bool final)
     {
-        using var round = new ArcadeRound { Daily = true, Prepare = () => { Data.Daily = stateBefore; Data.Coins = 10; Data.DailyTime = 0; } }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = true, Prepare = () => { Data.Daily = stateBefore; Data.Coins = 10; Data.DailyTime = 0; } }.Start();
         round.AC.ScoreFinal = score;
         round.Steps(300); // the counter reaches the score
         EndForGood(round);
@@ -51,7 +51,7 @@ public sealed class ResultsAndDailyTests
     [Fact]
     public void ADailyRoundNeitherCelebratesNorStoresANewBest()
     {
-        using var round = new ArcadeRound { Daily = true, Prepare = () => Data.BestScoreA = 5 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = true, Prepare = () => Data.BestScoreA = 5 }.Start();
         round.AC.ScoreFinal = 50;
         round.Steps(300);
         EndForGood(round);
@@ -65,7 +65,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(2, false)]
     public void ADailyRoundWithoutOneAvailableGoesBackToTheMenu(int state, bool leaves)
     {
-        using var round = new ArcadeRound { Daily = true, Prepare = () => Data.Daily = state }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = true, Prepare = () => Data.Daily = state }.Start();
         round.Frames(2);
         Assert.Equal(leaves, round.Loaded.Contains("Main"));
     }
@@ -76,7 +76,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(false, 2, 2)]
     public void GoingHomeFromADailyRoundGivesTheReplayUp(bool daily, int before, int after)
     {
-        using var round = new ArcadeRound { Daily = daily, Prepare = () => Data.Daily = before }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = daily, Prepare = () => Data.Daily = before }.Start();
         round.AC.GoHome();
         round.Frames(1);
         Assert.Equal(after, Data.Daily);
@@ -89,7 +89,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(AdResult.Skipped, 0, null)]
     public void TheDailyReplayIsWonOnlyByAFinishedVideo(AdResult result, int state, string? loaded)
     {
-        using var round = new ArcadeRound { Daily = true, Prepare = () => Data.Daily = 2 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = true, Prepare = () => Data.Daily = 2 }.Start();
         Data.Daily = 0;
         round.AC.PlayAgainRes(result);
         round.Frames(1);
@@ -103,7 +103,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(12)]
     public void DoubleCoinsPaysTheEarnedCoinsAgainAndRetiresTheOffer(int earned)
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.AC.UpdateCoins(earned, true);
         EndForGood(round);
         int before = round.AC.CoinsFinal;
@@ -124,7 +124,7 @@ public sealed class ResultsAndDailyTests
     [Fact]
     public void DoubleCoinsWithoutAVideoFlashesTheWarning()
     {
-        using var round = new ArcadeRound().Start();
+        using var round = new TestRound(RoundShape.Arcade).Start();
         round.Ads.Mode = AdsMode.Never;
         round.AC.DoubleCoins();
         Assert.Equal(20, round.Scene.FindOfType<IW>()!.opacity);
@@ -136,7 +136,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(0, false)]
     public void TheGiftArrowShowsOnTheFirstArcadeResults(int left, bool shows)
     {
-        using var round = new ArcadeRound { Prepare = () => Data.tutorials[8] = left }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Prepare = () => Data.tutorials[8] = left }.Start();
         EndForGood(round);
         round.GameSeconds(1.5f);
         Assert.Equal(Math.Max(0, left - 1), Data.tutorials[8]);
@@ -146,7 +146,7 @@ public sealed class ResultsAndDailyTests
     [Fact]
     public void AGiftBoxWithoutEnoughCoinsOpensTheShopsCoinsPage()
     {
-        using var round = new ArcadeRound { Prepare = () => Data.Coins = 99 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Prepare = () => Data.Coins = 99 }.Start();
         round.AC.OpenBox();
         round.Frames(1);
         Assert.Equal(1, Data.goMoney);
@@ -158,7 +158,7 @@ public sealed class ResultsAndDailyTests
     [InlineData(true, 5, "TutD")]
     public void TheFirstRoundOfEachKindHoldsTheGameForItsLesson(bool daily, int index, string lesson)
     {
-        using var round = new ArcadeRound { Daily = daily, Prepare = () => Data.tutorials[index] = 1 }.Start();
+        using var round = new TestRound(RoundShape.Arcade) { Daily = daily, Prepare = () => Data.tutorials[index] = 1 }.Start();
         Assert.Equal(0, Data.tutorials[index]);
         Assert.Equal(0, round.Runtime.Time.Scale);
         Assert.Contains(round.Scene.Roots, o => o.Name == lesson);

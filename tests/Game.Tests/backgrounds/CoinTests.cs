@@ -24,14 +24,14 @@ public sealed class CoinTests
 
     sealed class Bank : IDisposable
     {
-        public readonly ClassicFieldFixture F;
+        public readonly TestRound F;
         public readonly ShakeCoins Coins;
         public readonly ParticleSystem Stream;
         public bool Shaking;
 
         public Bank(float coins)
         {
-            F = new ClassicFieldFixture();
+            F = TestRound.ClassicField();
             Data.SetBG4Coins(coins);
             var o = F.Scene.Create("Jar");
             Stream = o.AddBehaviour<ParticleSystem>(p => p.PlayOnAwake = false);
@@ -96,7 +96,7 @@ public sealed class CoinTests
     [Fact]
     public void OnlyTheFirstKeyOfASceneOpensTheChest()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var chest = f.Scene.Create("Chest").AddBehaviour<BG14>();
         f.Host.RunFrames(1);
         Assert.InRange(chest.Coins, 5, 50);

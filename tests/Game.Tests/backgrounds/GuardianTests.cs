@@ -20,7 +20,7 @@ public sealed class GuardianTests
     [Fact]
     public void CombosDuringTheBurnAreIgnoredAndTheFireLightsAgainAfterIt()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var bg = f.Scene.Create("Fire");
         var anim = Acting(bg, "bg1", "bg1s");
         int lit = 0;
@@ -45,7 +45,7 @@ public sealed class GuardianTests
     [Fact]
     public void TwoEmittersBurnTwoBeamsThatFollowTheBombAndGoWithIt()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var beam = new Template("Beam", o => { o.AddBehaviour<LineRenderer>(l => l.PositionCount = 2); o.AddBehaviour<Laser>(); });
         var emitters = new[] { -3f, 3f }.Select(x =>
         {
@@ -56,7 +56,7 @@ public sealed class GuardianTests
         }).ToList();
         f.Host.RunFrames(1);
         var bomb = f.SpawnBomb(new Vector3(-2, 6, 0));
-        ClassicFieldFixture.Pin(bomb, new Vector3(1, 3, 0));
+        TestRound.Pin(bomb, new Vector3(1, 3, 0));
         bomb.laser = false; // this test fires the emitters itself
         int progress = Data.GameProgress;
         foreach (var e in emitters) e.ProtectByLaser(bomb.Transform, bomb);
@@ -82,7 +82,7 @@ public sealed class GuardianTests
     [Fact]
     public void TheShotPlaysAndMarksItsItem()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var o = f.Scene.Create("Shooter");
         var anim = Acting(o, "bgW2");
         var shooter = o.AddBehaviour<Bg20>();

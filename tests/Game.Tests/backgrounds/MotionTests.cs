@@ -25,7 +25,7 @@ public sealed class MotionTests
     public void ANewCopyCarriesOnWhereTheLastStoppedUntilTheShopPicksAnother()
     {
         RememberedBackgrounds.Forget();
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var first = f.Scene.Spawn(Layered("A"));
         f.Host.RunSeconds(20);
         var near = first.GetChild(2).Transform.LocalPosition;
@@ -48,7 +48,7 @@ public sealed class MotionTests
     public void AShuttlingPropTakesTwoSecondsEachWay()
     {
         RememberedBackgrounds.Forget();
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var prop = f.Scene.Create("Prop");
         f.Scene.Create("Shuttle").AddBehaviour<BG_2>(b => { b.Obj.Add(prop); b.Poses.Add(new Vector2(2, 0)); b.Speeds.Add(1); });
         f.Host.RunFrames(1);
@@ -65,7 +65,7 @@ public sealed class MotionTests
     public void TwoGradientsAdvanceTheSharedClockTwiceAsFast()
     {
         RememberedBackgrounds.Forget();
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         for (int i = 0; i < 2; i++)
             f.Scene.Create("G" + i).AddBehaviour<SpriteRenderer>().Owner.AddBehaviour<ShaderAnim>();
         f.Steps(1);
@@ -77,7 +77,7 @@ public sealed class MotionTests
     [Fact]
     public void TheComboStateEndsTwoSecondsAfterTheLastComboCatch()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var deco = f.Scene.Create("Deco");
         var anim = deco.AddBehaviour<Animator>();
         anim.State("Idle", new AnimationClip("Idle", 0.1f));
@@ -100,7 +100,7 @@ public sealed class MotionTests
     [Fact]
     public void AlertOffReturnsTheLightsToTheirRestingColoursAtOnce()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var light = f.Scene.Create("Light").AddBehaviour<SpriteRenderer>();
         var back = f.Scene.Create("Back").AddBehaviour<SpriteRenderer>();
         var lights = f.Scene.Create("Lights").AddBehaviour<b15>(b => { b.oLigth = light; b.oLigthBack = back; });
@@ -123,7 +123,7 @@ public sealed class MotionTests
     [InlineData(0, false, false)]
     public void TheKeyBackgroundBringsItsFruitAtWeightThreeWhileItsTimerIsReady(int dataIndex, bool ready, bool added)
     {
-        using var f = new ClassicFieldFixture(extra: s => s.Create("PusherController").AddBehaviour<PusherController>());
+        using var f = TestRound.ClassicField(extra: s => s.Create("PusherController").AddBehaviour<PusherController>());
         for (int i = f.Data.Fruits.Count; i <= 41; i++) f.Data.Fruits.Add(new Template("Fruit" + i, _ => { }));
         Data.FruitsBg[0] = ready ? 1.0 : Data.Now();
         var pc = f.Scene.FindOfType<PusherController>()!;

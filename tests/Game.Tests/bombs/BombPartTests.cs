@@ -8,7 +8,7 @@ namespace OrchardDrop.Game.Tests.Bombs;
 [Collection("Data")]
 public sealed class BombPartTests
 {
-    static (Vector2 Velocity, BombPart Part) Fling(ClassicFieldFixture f, Vector2 offset)
+    static (Vector2 Velocity, BombPart Part) Fling(TestRound f, Vector2 offset)
     {
         var centre = f.Scene.Create("Explosion");
         centre.Transform.Position = new Vector3(1, 2, -5.2f);
@@ -27,7 +27,7 @@ public sealed class BombPartTests
     [InlineData(1f, 0f, 90f, 90f)]  // sideways: left alone
     public void NoPieceFliesStraightUp(float x, float y, float minAngle, float maxAngle)
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var (v, part) = Fling(f, new Vector2(x, y));
         Assert.True(part.done);
         Assert.InRange(BombPart.AngleFromUp(v), minAngle - 0.1f, maxAngle + 0.1f);

@@ -16,7 +16,7 @@ public sealed class ExplosionTests
     [InlineData(6, true, 6)]    // no penalties once the round has ended
     public void AnExplosionCostsTheBombsPointsUnlessTheRoundIsOver(int score, bool ended, int left)
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         f.CC.ScoreFinal = score;
         f.CC.isEnd = ended;
         var bomb = f.SpawnBomb(new Vector3(-2, 6, 0));
@@ -33,7 +33,7 @@ public sealed class ExplosionTests
     public void ABasketContactExplodesTheBombHidesItAndRemovesItsRootAfterFourSeconds()
     {
         var camAnimator = default(Animator);
-        using var f = new ClassicFieldFixture(extra: s =>
+        using var f = TestRound.ClassicField(extra: s =>
         {
             var cam = s.Create("Main Camera");
             cam.Tag = Scene.MainCameraTag;
@@ -42,7 +42,7 @@ public sealed class ExplosionTests
             camAnimator.State("Stay", new AnimationClip("Stay", 1)).AsDefault();
             camAnimator.State(BombClassic.ExplosionCamState, new AnimationClip("x", 1));
         });
-        f.Basket.AddBehaviour<BoxCollider>(c => c.Size = new Vector2(2, 1));
+        f.BasketBody.AddBehaviour<BoxCollider>(c => c.Size = new Vector2(2, 1));
         var bomb = f.SpawnBomb(new Vector3(0, -5.5f, 0));
         bomb.explosion = new Template("Explosion", _ => { });
         bomb.rb!.LinearVelocity = new Vector2(0, -6);
@@ -69,14 +69,14 @@ public sealed class ExplosionTests
     [Fact]
     public void TheBlastPushesOtherBombsAwayButNotItself()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var near = f.SpawnBomb(new Vector3(-2, 6, 0));
         var far = f.SpawnBomb(new Vector3(2, 6, 0));
-        foreach (var b in new[] { near, far }) { ClassicFieldFixture.Pin(b, Vector3.Zero); b.rb!.Simulated = true; b.rb.GravityScale = 0; b.rb.LinearVelocity = Vector2.Zero; b.rb.AngularVelocity = 0; }
+        foreach (var b in new[] { near, far }) { TestRound.Pin(b, Vector3.Zero); b.rb!.Simulated = true; b.rb.GravityScale = 0; b.rb.LinearVelocity = Vector2.Zero; b.rb.AngularVelocity = 0; }
         near.Transform.Position = new Vector3(1, 0, 0);
         far.Transform.Position = new Vector3(-4, 0, 0);
         var exploding = f.SpawnBomb(new Vector3(0, 0, 0));
-        ClassicFieldFixture.Pin(exploding, Vector3.Zero);
+        TestRound.Pin(exploding, Vector3.Zero);
 
         exploding.Finish();
         f.Steps();
@@ -90,7 +90,7 @@ public sealed class ExplosionTests
     [Fact]
     public void LeavingTheFieldRemovesTheBombAtOnceAndItsEffectsASecondLater()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var bomb = f.SpawnBomb(new Vector3(-2, 6, 0));
         var effect = new SceneObject("Trail", bomb.Owner);
         var particles = effect.AddBehaviour<ParticleSystem>();

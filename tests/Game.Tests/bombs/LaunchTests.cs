@@ -9,22 +9,12 @@ namespace OrchardDrop.Game.Tests.Bombs;
 public sealed class LaunchTests
 {
     [Theory]
-    [InlineData(0.6f, 61)]
-    [InlineData(0.4f, 41)]
-    [InlineData(0f, 1)]   // a draw of 0 still arms
-    [InlineData(1f, 101)]
-    public void TheDefenceIsArmedForItsShareOfTheHundredAndOneDraws(float save, int armed)
-    {
-        Assert.Equal(armed, Enumerable.Range(0, 101).Count(r => BombClassic.DefenceArmed(save, r)));
-    }
-
-    [Theory]
     [InlineData(0f, -1)]
     [InlineData(0.5f, -1)]
     [InlineData(-0.5f, 1)]
     public void ABombIsThrownUpTowardsTheMiddle(float x, int direction)
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var bomb = f.SpawnBomb(new Vector3(x, 6, 0));
         var v = bomb.rb!.LinearVelocity;
         Assert.Equal(direction, Math.Sign(v.X));
@@ -35,7 +25,7 @@ public sealed class LaunchTests
     [Fact]
     public void WithoutAGuardianNoDefenceIsArmed()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         for (int i = 0; i < 10; i++)
         {
             var bomb = f.SpawnBomb(new Vector3(-2, 6, 0));
@@ -46,7 +36,7 @@ public sealed class LaunchTests
     [Fact]
     public void WithBothGuardiansTheLaserHoldsTheBombAndTheShotFiresOnceInTheField()
     {
-        using var f = new ClassicFieldFixture(seed: 3, extra: s =>
+        using var f = TestRound.ClassicField(seed: 3, extra: s =>
         {
             s.Create("Laser").AddBehaviour<Bg14P>();
             s.Create("Shooter").AddBehaviour<Bg20>();
@@ -59,7 +49,7 @@ public sealed class LaunchTests
         var armed = bombs.First(b => b.laser && b.bgShoot);
         armed.LaserBomb = new Template("LaserHit", _ => { });
         armed.ShootBomb = new Template("ShotHit", _ => { });
-        ClassicFieldFixture.Pin(armed, new Vector3(0, 3, 0));
+        TestRound.Pin(armed, new Vector3(0, 3, 0));
         f.Steps();
 
         Assert.False(armed.laser || armed.bgShoot);
@@ -70,8 +60,8 @@ public sealed class LaunchTests
     [Fact]
     public void TheFuseFadesInWithinEarshotAndOutBeyondIt()
     {
-        using var f = new ClassicFieldFixture();
-        var fuseTemplate = ClassicFieldFixture.BombTemplate();
+        using var f = TestRound.ClassicField();
+        var fuseTemplate = TestRound.BombTemplate();
         var root = BombClassic.SpawnPosed(new Template("Bomb_-10", r =>
         {
             var built = fuseTemplate.Build();
@@ -85,11 +75,24 @@ public sealed class LaunchTests
         var b = root.GetChild(0).GetBehaviour<BombClassic>()!;
         Assert.Equal(0.5f, b.SoundVolume);
 
-        ClassicFieldFixture.Pin(b, new Vector3(0, 0, 0));
+        TestRound.Pin(b, new Vector3(0, 0, 0));
         f.Steps(60);
         Assert.Equal(0.5f, b.FireAs!.Volume, 2);
         b.Transform.Position = new Vector3(9, 0, 0);
         f.Steps(60);
         Assert.Equal(0f, b.FireAs.Volume, 2);
+    }
+}
+
+public sealed class DefenceDrawTests
+{
+    [Theory]
+    [InlineData(0.6f, 61)]
+    [InlineData(0.4f, 41)]
+    [InlineData(0f, 1)]   // a draw of 0 still arms
+    [InlineData(1f, 101)]
+    public void TheDefenceIsArmedForItsShareOfTheHundredAndOneDraws(float save, int armed)
+    {
+        Assert.Equal(armed, Enumerable.Range(0, 101).Count(r => BombClassic.DefenceArmed(save, r)));
     }
 }

@@ -2,7 +2,6 @@ using OrchardDrop.Game.Tests.Journeys;
 
 namespace OrchardDrop.Game.Tests.Desktop;
 
-[Collection("Data")]
 public sealed class GameSettingsTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "orchard-settings-" + Guid.NewGuid().ToString("N"));
@@ -10,12 +9,7 @@ public sealed class GameSettingsTests : IDisposable
 
     public GameSettingsTests() => Directory.CreateDirectory(_folder);
 
-    public void Dispose()
-    {
-        GameSettings.Folder = null;
-        GameSettings.Current = new GameSettings();
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void SettingsComeBackAsTheyWereWritten()
@@ -75,12 +69,18 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal((1f, 0f, 0.9f, null, 900), (s.SoundVolume, s.MusicVolume, s.DeadZone, s.WindowWidth, s.WindowHeight));
     }
 
+}
+
+[Collection("Data")]
+public sealed class SettingsPanelTests
+{
+    readonly List<string> _log = [];
+
     [Fact]
     public void TheSettingsPanelWritesWhatThePlayerChanges()
     {
         using var p = new Player();
-        GameSettings.Folder = p.Store.Folder;
-        GameSettings.Current = new GameSettings();
+        p.Settings.Folder = p.Store.Folder;
         p.LaunchMenu();
         p.Tap("Settings");
         p.Tap("SoundDown");
@@ -89,7 +89,7 @@ public sealed class GameSettingsTests : IDisposable
         p.Tap("Fullscreen");
         var written = GameSettings.Load(p.Store.Folder, _log.Add);
         Assert.Equal((0.8f, 0.7f, true), (written.SoundVolume, written.MusicVolume, written.Fullscreen));
-        Assert.Equal(GameSettings.Current, written);
+        Assert.Equal(p.Settings.Current, written);
 
         p.Tap("ResetWindow");
         Assert.False(GameSettings.Load(p.Store.Folder, _log.Add).Fullscreen);

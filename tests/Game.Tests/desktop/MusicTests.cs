@@ -38,15 +38,13 @@ public sealed class MusicLoopTests
 }
 
 [Collection("Data")]
-public sealed class MusicPlayerTests : IDisposable
+public sealed class MusicPlayerTests
 {
-    public void Dispose() => GameSettings.Current = new GameSettings();
-
     [Fact]
     public void TheRoundMusicQuietensUnderThePausePanelAndFallsSilentWithTheSoundOff()
     {
-        GameSettings.Current = new GameSettings { MusicVolume = 0.8f };
         using var p = new Player();
+        p.Settings.Current = new GameSettings { MusicVolume = 0.8f };
         p.Launch("Classic");
         p.Seconds(1.5);
         p.Press(Key.Escape); // the lesson
@@ -76,7 +74,7 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.Equal(0, music.Level);
         p.Tap("Sound");
         p.Press(Key.Escape);
-        GameSettings.Current = GameSettings.Current with { MusicVolume = 0 };
+        p.Settings.Current = p.Settings.Current with { MusicVolume = 0 };
         p.Seconds(1.5);
         Assert.Equal(0, music.Level);
     }

@@ -10,9 +10,10 @@ namespace OrchardDrop.Game.Tests.Desktop;
 public sealed class RoundKeysTests
 {
     /// A round in play: the first lesson closed with the back key, as a player at a keyboard would.
-    static Player InPlay(string scene = "Classic")
+    static Player InPlay(string scene = "Classic", GameSettings? settings = null)
     {
         var p = new Player();
+        if (settings != null) p.Settings.Current = settings;
         p.Launch(scene);
         p.Seconds(1.5);
         p.Press(Key.Escape);
@@ -123,19 +124,14 @@ public sealed class RoundKeysTests
     [Fact]
     public void TheDeadZoneComesFromTheSettings()
     {
-        GameSettings.Current = new GameSettings { DeadZone = 0.5f };
-        try
-        {
-            using var p = InPlay();
-            var basket = Basket(p);
-            p.Runtime.Input.SetLeftStick(new Vector2(0.45f, 0));
-            p.Frames(5);
-            Assert.Equal(0, basket.finalPos.X, 0.01f);
-            p.Runtime.Input.SetLeftStick(new Vector2(0.75f, 0)); // halfway between the zone's edge and full lean
-            p.Frames(5);
-            Assert.Equal(BasketKeys.EdgeX(p.Scene) / 2, basket.finalPos.X, 0.01f);
-        }
-        finally { GameSettings.Current = new GameSettings(); }
+        using var p = InPlay(settings: new GameSettings { DeadZone = 0.5f });
+        var basket = Basket(p);
+        p.Runtime.Input.SetLeftStick(new Vector2(0.45f, 0));
+        p.Frames(5);
+        Assert.Equal(0, basket.finalPos.X, 0.01f);
+        p.Runtime.Input.SetLeftStick(new Vector2(0.75f, 0)); // halfway between the zone's edge and full lean
+        p.Frames(5);
+        Assert.Equal(BasketKeys.EdgeX(p.Scene) / 2, basket.finalPos.X, 0.01f);
     }
 
     [Theory]

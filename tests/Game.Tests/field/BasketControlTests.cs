@@ -9,7 +9,7 @@ namespace OrchardDrop.Game.Tests.Field;
 public sealed class BasketControlTests
 {
     /// Drops a copy into the catching trigger and lets the step deliver it.
-    static SceneObject Drop(FieldRound round, Template t)
+    static SceneObject Drop(TestRound round, Template t)
     {
         var p = round.Basket.Transform.Position;
         var root = round.SpawnAt(t, round.PusherLeft, new Vector2(p.X, p.Y));
@@ -21,7 +21,7 @@ public sealed class BasketControlTests
     [Fact]
     public void ATouchAtHeightZeroRaisesTheBasketOnlyALittleAndReleaseBringsItBack()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         round.Touch(new Vector2(0, 0), down: true);
         round.Frames(1); // the first touch wakes the basket
@@ -43,7 +43,7 @@ public sealed class BasketControlTests
     [InlineData(1, false)]
     public void ReleasingBelowTheLineDiscardsOnlyAClassicBasket(int type, bool discarded)
     {
-        using var round = new FieldRound(new FieldOptions { Type = type });
+        using var round = TestRound.Field(new FieldOptions { Type = type });
         round.Frames(1);
         round.Touch(new Vector2(1, -6), down: true);
         round.Frames(2);
@@ -63,7 +63,7 @@ public sealed class BasketControlTests
     [Fact]
     public void KeyASinksAnArcadeBasketButTheNextTouchBringsItBack()
     {
-        using var round = new FieldRound(new FieldOptions { Type = 1 });
+        using var round = TestRound.Field(new FieldOptions { Type = 1 });
         round.Frames(1);
         round.Runtime.Input.SetKey(Key.A, true);
         round.Frames(1);
@@ -82,7 +82,7 @@ public sealed class BasketControlTests
     [Fact]
     public void AFullBasketKeepsWhatItCatches()
     {
-        using var round = new FieldRound(new FieldOptions { BasketSize = 2 });
+        using var round = TestRound.Field(new FieldOptions { BasketSize = 2 });
         round.Frames(1);
         var first = Drop(round, round.FruitTemplate("F", 1));
         var second = Drop(round, round.FruitTemplate("F", 1));
@@ -106,9 +106,9 @@ public sealed class BasketControlTests
     [InlineData("Save_0", 2, 20f)]
     public void AForceItemAddsRoomBeforeItTakesIt(string item, int force, float seconds)
     {
-        using var round = new FieldRound(new FieldOptions { BasketSize = 0 });
+        using var round = TestRound.Field(new FieldOptions { BasketSize = 0 });
         round.Frames(1);
-        var caught = Drop(round, FieldRound.ItemTemplate(item));
+        var caught = Drop(round, TestRound.ItemTemplate(item));
         round.Frames(1);
 
         Assert.Equal(0, round.Basket.basketSize);
@@ -121,10 +121,10 @@ public sealed class BasketControlTests
     [Fact]
     public void AFreezeItemShowsItsIntroductionOnceAndHoldsTheGame()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         Data.tutorials[2] = 1;
         round.Frames(1);
-        Drop(round, FieldRound.ItemTemplate("Ice_0"));
+        Drop(round, TestRound.ItemTemplate("Ice_0"));
         Assert.Equal(0, Data.tutorials[2]);
         Assert.Equal(0f, round.Runtime.Time.Scale);
         Assert.NotNull(round.Scene.Roots.FirstOrDefault(o => o.Name == "Tut1"));
@@ -133,7 +133,7 @@ public sealed class BasketControlTests
     [Fact]
     public void CatchesInQuickSuccessionMultiplyAndAPauseRestartsTheCombo()
     {
-        using var round = new FieldRound(new FieldOptions { Type = 1 });
+        using var round = TestRound.Field(new FieldOptions { Type = 1 });
         round.Frames(1);
         var gains = new List<int>();
         void CatchOne()
@@ -160,7 +160,7 @@ public sealed class BasketControlTests
     [Fact]
     public void TheComboIsCappedOneAboveTheLabelCount()
     {
-        using var round = new FieldRound(new FieldOptions { Type = 1, Labels = 3 });
+        using var round = TestRound.Field(new FieldOptions { Type = 1, Labels = 3 });
         round.Frames(1);
         var gains = new List<int>();
         var combos = new List<int>();
@@ -182,7 +182,7 @@ public sealed class BasketControlTests
     [Fact]
     public void AClassicCatchScoresThroughTheRound()
     {
-        using var round = new FieldRound(new FieldOptions { Type = 0 });
+        using var round = TestRound.Field(new FieldOptions { Type = 0 });
         round.Frames(1);
         Drop(round, round.FruitTemplate("F", 3));
         Drop(round, round.FruitTemplate("F", 3));

@@ -16,7 +16,7 @@ public sealed class FruitTests
     [InlineData(0f, -6f, -3f)]
     public void AFruitIsThrownUpwardsTowardsTheMiddle(float x, float minVx, float maxVx)
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         for (int i = 0; i < 8; i++)
         {
@@ -34,9 +34,9 @@ public sealed class FruitTests
         }
     }
 
-    static readonly Template HitA = FieldRound.Sound("hitA"), HitB = FieldRound.Sound("hitB");
+    static readonly Template HitA = FixtureParts.Sound("hitA"), HitB = FixtureParts.Sound("hitB");
 
-    static (SceneObject A, SceneObject B) TwoFruitsApproaching(FieldRound round, float speedA, float speedB, int zA, int zB)
+    static (SceneObject A, SceneObject B) TwoFruitsApproaching(TestRound round, float speedA, float speedB, int zA, int zB)
     {
         var a = round.SpawnAt(round.FruitTemplate("A", 1, f => { f.ZIndex = zA; f.FruitHit = HitA; }), round.PusherLeft, new Vector2(-1, 0));
         var b = round.SpawnAt(round.FruitTemplate("B", 1, f => { f.ZIndex = zB; f.FruitHit = HitB; }), round.PusherLeft, new Vector2(1, 0));
@@ -59,7 +59,7 @@ public sealed class FruitTests
     [InlineData(1f, 3f, 5, 0, 1, 1)] // the slower one sounds too when the other ranks lower
     public void AKnockSoundsOnTheFasterFruitOrByRank(float speedA, float speedB, int zA, int zB, int soundsA, int soundsB)
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         TwoFruitsApproaching(round, speedA, speedB, zA, zB);
         round.RunGame(1.2);
@@ -70,7 +70,7 @@ public sealed class FruitTests
     [Fact]
     public void ASecondHitWithinTheCoolDownIsSilent()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var fruit = FruitOf(round.SpawnAt(round.FruitTemplate("F", 1), round.PusherLeft, new Vector2(0, 0)));
         round.Frames(1);
@@ -88,7 +88,7 @@ public sealed class FruitTests
     [InlineData(5f, 100_000f)]
     public void ABlastPushesHarderTheNearerTheFruit(float distance, float force)
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var root = round.SpawnAt(round.FruitTemplate("F", 1, f => f.isRotation = false), round.PusherRight, new Vector2(0, 0));
         round.Frames(1);
@@ -109,7 +109,7 @@ public sealed class FruitTests
     [Fact]
     public void ABlastRemovesAFruitWithoutABody()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var root = round.SpawnAt(round.FruitTemplate("F", 1), round.PusherRight, new Vector2(0, 0));
         round.Frames(1);
@@ -126,7 +126,7 @@ public sealed class FruitTests
     [InlineData(1, 10, 10)]
     public void FallingOutOfABasketTakesTheComboPointsBack(int type, int scoreBefore, int scoreAfter)
     {
-        using var round = new FieldRound(new FieldOptions { Type = type });
+        using var round = TestRound.Field(new FieldOptions { Type = type });
         round.Frames(1);
         if (round.CC != null) round.CC.ScoreFinal = scoreBefore;
         if (round.AC != null) round.AC.ScoreFinal = scoreBefore;

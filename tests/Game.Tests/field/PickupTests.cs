@@ -17,7 +17,7 @@ public sealed class PickupTests
     [InlineData(1, false, 12, "ZeroLifes", 0, 10, 0)]
     public void TheBoundaryChargesForWhatFallsOut(int type, bool inBasket, int layer, string rootTag, int lost, int score, int vibrations)
     {
-        using var round = new FieldRound(new FieldOptions { Type = type });
+        using var round = TestRound.Field(new FieldOptions { Type = type });
         round.Frames(1);
         if (round.CC != null) round.CC.ScoreFinal = 10;
         var holder = round.Scene.Create("Held");
@@ -46,10 +46,10 @@ public sealed class PickupTests
     [Fact]
     public void LostBasketIconsLineUpToTheRight()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var x = round.Icons.Transform.Position.X;
-        var icons = Enumerable.Range(0, 3).Select(_ => { round.Icons.Add(FieldRound.IconTemplate(1)); return round.Icons.Owner.Children.Last(); }).ToList();
+        var icons = Enumerable.Range(0, 3).Select(_ => { round.Icons.Add(TestRound.IconTemplate(1)); return round.Icons.Owner.Children.Last(); }).ToList();
 
         Assert.Equal([x, x + 0.45f, x + 0.9f], icons.Select(i => i.GetBehaviour<BasketIcon>()!.pos.X).ToArray(), new Near(1e-4f));
         Assert.Equal([-6f, -6.02f, -6.04f], icons.Select(i => i.GetBehaviour<BasketIcon>()!.pos.Z).ToArray(), new Near(1e-4f));
@@ -63,7 +63,7 @@ public sealed class PickupTests
     [Fact]
     public void AShieldFlashesOnEachContactUntilItIsHidden()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var shieldObj = round.Scene.Spawn(round.Runtime.Resources.Require("Shield"), round.Basket.Owner.Parent);
         round.Frames(2);

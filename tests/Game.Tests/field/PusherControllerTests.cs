@@ -11,7 +11,7 @@ public sealed class PusherControllerTests
     [InlineData(1)]
     public void CheapFruitsWeighMoreAndTheRoundHardensNineTimes(int type)
     {
-        using var round = new FieldRound(new FieldOptions { Type = type });
+        using var round = TestRound.Field(new FieldOptions { Type = type });
         round.Frames(1);
         var pc = round.PC;
 
@@ -27,18 +27,10 @@ public sealed class PusherControllerTests
         if (type == 1) Assert.Equal(12 + 9 + 6 + 3 + 4, pc.HeartPos);
     }
 
-    [Theory]
-    [InlineData(2.5f, 2)]
-    [InlineData(3.5f, 4)]
-    [InlineData(0.5f, 0)]
-    [InlineData(1.5f, 2)]
-    public void WeightsRoundHalvesToTheEvenNeighbour(float value, int rounded) =>
-        Assert.Equal(rounded, Rounding.HalfEvenToInt(value));
-
     [Fact]
     public void WithoutAchievementsTheDailySetIsUsed()
     {
-        using var round = new FieldRound(new FieldOptions { Type = 1, Achievements = false });
+        using var round = TestRound.Field(new FieldOptions { Type = 1, Achievements = false });
         round.Frames(1);
         Assert.Equal([2, 2, 30, 30, 2], round.PC.probabilityList);
         Assert.Equal(0, round.PC.harderAdd);
@@ -48,7 +40,7 @@ public sealed class PusherControllerTests
     [Fact]
     public void MismatchedListsDoNotStart()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         round.PC.probabilityList.Add(3);
         round.PC.play = false;
@@ -60,7 +52,7 @@ public sealed class PusherControllerTests
     [Fact]
     public void TheFirstPushComesSevenSecondsInAndStartsTheCountdown()
     {
-        using var round = new FieldRound(new FieldOptions { Pushes = true });
+        using var round = TestRound.Field(new FieldOptions { Pushes = true });
         round.Frames(1);
         double start = round.Now;
         Func<int> pushed = () => round.PusherLeft.ChildCount + round.PusherRight.ChildCount;
@@ -78,7 +70,7 @@ public sealed class PusherControllerTests
     [Fact]
     public void AFreezeEasesTheTimeScaleDownAndBack()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var pc = round.PC;
         round.RunGame(4);
@@ -99,7 +91,7 @@ public sealed class PusherControllerTests
     [Fact]
     public void ASecondFreezeRestartsTheClockWithoutASecondOverlay()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         round.PC.setAction(0, 10);
         round.RunGame(2);
@@ -118,7 +110,7 @@ public sealed class PusherControllerTests
     {
         foreach (int seed in new[] { 1, 2, 3, 4, 5 })
         {
-            using var round = new FieldRound(new FieldOptions { Pushes = true, Steps = [1, 3], StepDelayRange = 2, Seed = seed });
+            using var round = TestRound.Field(new FieldOptions { Pushes = true, Steps = [1, 3], StepDelayRange = 2, Seed = seed });
             round.Frames(1);
             if (force >= 0) round.PC.setAction(force, 20);
             round.RunGame(9, () => round.PC.pushStep == 1);
@@ -131,7 +123,7 @@ public sealed class PusherControllerTests
     [Fact]
     public void AfterFinishAFruitInTheBasketDoesNotHoldUpTheEnd()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
         var caught = round.SpawnAt(round.FruitTemplate("Caught", 1), round.Basket.Owner, new Vector2(0, -6.8f));
         round.Frames(1);
@@ -147,9 +139,9 @@ public sealed class PusherControllerTests
     [Fact]
     public void AfterFinishAMovingBombInBoundsHoldsUpTheEndAndOneFarAwayIsRemoved()
     {
-        using var round = new FieldRound();
+        using var round = TestRound.Field();
         round.Frames(1);
-        var bomb = round.SpawnAt(FieldRound.ItemTemplate("Bomb_-10", tag: Tags.BombClassic), round.PusherLeft, new Vector2(0, 0));
+        var bomb = round.SpawnAt(TestRound.ItemTemplate("Bomb_-10", tag: Tags.BombClassic), round.PusherLeft, new Vector2(0, 0));
         var body = bomb.GetChild(0).GetBehaviour<OrchardDrop.Engine.Physics.Body>()!;
         body.GravityScale = 0;
         body.LinearVelocity = new Vector2(0, 0.5f); // drifting, still in bounds

@@ -92,6 +92,11 @@ public sealed class BackgroundJourneyTests
                 kinds.Add(nameof(ShaderAnim));
                 Assert.NotEqual(angle, g.Owner.Require<Engine.Rendering.SpriteRenderer>().Material!.GetFloat(Engine.Rendering.Material.Angle));
             }
+            foreach (var spin in shown.GetBehavioursInChildren<Spin>(true))
+            {
+                kinds.Add(nameof(Spin));
+                Assert.NotEqual(before[spin.Owner].Turn, after[spin.Owner].Turn);
+            }
             foreach (var follower in shown.GetBehavioursInChildren<BA1>(true))
             {
                 kinds.Add(nameof(BA1));
@@ -112,7 +117,7 @@ public sealed class BackgroundJourneyTests
             Assert.Equal("BG" + bg.Id, Shown(p).Name);
             Assert.DoesNotContain(p.Log, l => l.Contains("failed") || l.Contains("Exception"));
         }
-        Assert.Equal([nameof(BA1), nameof(BA3), nameof(NoiseRotation), nameof(ShaderAnim)], kinds.Order());
+        Assert.Equal([nameof(BA1), nameof(BA3), nameof(NoiseRotation), nameof(ShaderAnim), nameof(Spin)], kinds.Order());
     }
 
     [Fact]
@@ -136,6 +141,17 @@ public sealed class BackgroundJourneyTests
             float[] tint = [far.R, far.G, far.B];
             for (int ch = 0; ch < 3; ch++)
                 Assert.InRange(tinted.Rgba[at + ch], painted.Rgba[at + ch] * tint[ch] - 3, painted.Rgba[at + ch] * tint[ch] + 3);
+
+            // and a landmark it adds (the windmill's hub) stands in its picture too
+            foreach (var mark in BackgroundArt.Landmarks(bg.Id).Where(m => m.On != null))
+            {
+                var stand = BackgroundArt.Landmarks(bg.Id).Single(m => m.Name == mark.On);
+                int x = (int)((stand.X + mark.X) * painted.Width / BackgroundArt.Width);
+                int y = (int)((stand.Y + mark.Y) * painted.Width / BackgroundArt.Width);
+                int hub = (y * painted.Width + x) * 4;
+                Assert.True(Enumerable.Range(0, 3).Any(ch => Math.Abs(tinted.Rgba[hub + ch] - painted.Rgba[hub + ch] * tint[ch]) > 24),
+                    $"background {bg.Id} shows its {mark.Name}");
+            }
         }
     }
 

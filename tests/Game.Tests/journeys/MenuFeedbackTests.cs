@@ -6,14 +6,6 @@ namespace OrchardDrop.Game.Tests.Journeys;
 [Collection("Data")]
 public class MenuFeedbackTests
 {
-    [Theory]
-    [InlineData(0f, "The Daily round opens\nin 3 h 00 min")]
-    [InlineData(0.5f, "The Daily round opens\nin 1 h 30 min")]
-    [InlineData(0.999f, "The Daily round opens\nin 1 min")]
-    [InlineData(1f, "The Daily round opens\nin a moment")]
-    [InlineData(-0.1f, "The Daily round opens\nin 3 h 18 min")] // the clock was set back
-    public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed));
-
     [Fact]
     public void ALockedDailyButtonClicksShakesAndSaysHowLongItIsToWait()
     {
@@ -48,4 +40,15 @@ public class MenuFeedbackTests
         Assert.Equal(1, Data.GetGameType());
         Assert.Null(p.Scene.Find(OrchardDrop.Game.Content.MainScene.ArcadeHint));
     }
+}
+
+public sealed class DailyWaitTests
+{
+    [Theory]
+    [InlineData(0f, "The Daily round opens\nin 3 h 00 min")]
+    [InlineData(0.5f, "The Daily round opens\nin 1 h 30 min")]
+    [InlineData(0.999f, "The Daily round opens\nin 1 min")]
+    [InlineData(1f, "The Daily round opens\nin a moment")]
+    [InlineData(-0.1f, "The Daily round opens\nin 3 h 18 min")] // the clock was set back
+    public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed));
 }

@@ -22,14 +22,19 @@ sealed class Player : IDisposable
 
     public Player(int seed = 3, AdsMode ads = AdsMode.Ready, bool autoplay = false)
     {
-        AutoplaySettings.Enabled = autoplay;
-        Runtime = new Runtime(seed) { Log = DebugLog.Write };
+        Runtime = new Runtime(seed) { Log = Store.DebugLog.Write };
+        // the program's own services, over the scratch folder
+        Runtime.SetService(Store.Location);
+        AutoplaySettings.Of(Runtime).Enabled = autoplay;
         PlatformServices.Register(Runtime, Store.Folder, ads);
         NullAudioBackend.Attach(Runtime);
         GameScenes.RegisterAll(Runtime);
         Ads = Runtime.RequireService<DesktopAdvertising>();
         Host = new HeadlessHost(Runtime);
     }
+
+    /// The run's desktop settings (defaults, written nowhere unless a test gives them a folder).
+    public SettingsKeeper Settings => SettingsKeeper.Of(Runtime);
 
     public Scene Scene => Runtime.Scene!;
     public string SceneName => Scene.Name;
@@ -177,9 +182,5 @@ sealed class Player : IDisposable
 
     public string Journal => string.Join("\n", _journal);
 
-    public void Dispose()
-    {
-        AutoplaySettings.Enabled = false;
-        Store.Dispose();
-    }
+    public void Dispose() => Store.Dispose();
 }

@@ -11,7 +11,7 @@ public sealed class BasketRowTests
 {
     static BasketControl Control(SceneObject basket) => basket.GetChild(0).Require<BasketControl>();
 
-    static void Lose(RoundFixture round, SceneObject basket)
+    static void Lose(TestRound round, SceneObject basket)
     {
         basket.GetChild(0).Tag = "BasketFinish";
         round.Scene.Destroy(basket, 1);
@@ -21,7 +21,7 @@ public sealed class BasketRowTests
     [Fact]
     public void TheFirstBasketPlaysAndTheReservesWaitSideBySideFadedAndTilted()
     {
-        using var round = new RoundFixture { BasketWidths = [2f, 1.5f, 1.2f] }.Start();
+        using var round = new TestRound(RoundShape.Classic) { BasketWidths = [2f, 1.5f, 1.2f] }.Start();
         round.Frames(1);
         var row = round.Row.Children;
         Assert.Equal(3, row.Count);
@@ -46,7 +46,7 @@ public sealed class BasketRowTests
     [Fact]
     public void LosingABasketWakesTheNextAndSlidesTheRowByItsWidthAndTheLastLossEndsPlay()
     {
-        using var round = new RoundFixture { BasketWidths = [2f, 1.5f, 1.2f] }.Start();
+        using var round = new TestRound(RoundShape.Classic) { BasketWidths = [2f, 1.5f, 1.2f] }.Start();
         round.Frames(1);
         var row = round.Row;
         var start = row.Transform.Position;
@@ -82,7 +82,7 @@ public sealed class BasketRowTests
     [Fact]
     public void ASlotWithoutAChosenBasketYieldsFewerReserves()
     {
-        using var round = new RoundFixture { BasketWidths = [2f, 1.5f, 1.2f], Prepare = () => Data.MyBaskets[1, 1] = 0 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { BasketWidths = [2f, 1.5f, 1.2f], Prepare = () => Data.MyBaskets[1, 1] = 0 }.Start();
         round.Frames(1);
         Assert.Equal(2, round.CC.MyBaskets.Count);
         Assert.Equal(2, round.Row.ChildCount);

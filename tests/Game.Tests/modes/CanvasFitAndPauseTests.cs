@@ -15,7 +15,7 @@ public sealed class CanvasFitAndPauseTests
     [InlineData(1000, 1750, 540f, 960f)]
     public void SquatScreensWidenTheInterface(int width, int height, float x, float y)
     {
-        using var round = new RoundFixture { ScreenSize = new Vector2(width, height) }.Start();
+        using var round = new TestRound(RoundShape.Classic) { ScreenSize = new Vector2(width, height) }.Start();
         var scaler = round.Scene.FindOfType<CanvasScaler>()!;
         Assert.Equal(new Vector2(x, y), scaler.ReferenceResolution);
     }
@@ -23,7 +23,7 @@ public sealed class CanvasFitAndPauseTests
     [Fact]
     public void PauseHoldsTheGameAndResumeReturnsToThePusherSpeed()
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.Frames(2);
         round.PC.activeTmeScale = 0.75f;
         round.CC.PauseStart();
@@ -39,7 +39,7 @@ public sealed class CanvasFitAndPauseTests
     [InlineData(true, false)]
     public void LeavingTheAppOpensThePausePanelUnlessPlayHasStopped(bool finished, bool panel)
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.Frames(2);
         if (finished) round.CC.Finish();
         round.Runtime.SetAppPaused(true);
@@ -50,7 +50,7 @@ public sealed class CanvasFitAndPauseTests
     [Fact]
     public void TheSwitchesFlipTheStoreAndTheirOffMarksWithoutSaving()
     {
-        using var round = new RoundFixture { Prepare = () => { Data.Sound = true; Data.Vibro = false; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.Sound = true; Data.Vibro = false; } }.Start();
         Assert.False(round.CC.Sound!.GetChild(0).ActiveSelf);
         Assert.True(round.CC.VibroO!.GetChild(0).ActiveSelf);
         round.CC.ClickSound();
@@ -69,7 +69,7 @@ public sealed class CanvasFitAndPauseTests
     [InlineData("Restart", "Classic")]
     public void LeavingRecordsTheClassicRoundAsThePreviousScene(string button, string scene)
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.Runtime.RegisterScene(scene, _ => { });
         if (button == "GoHome") round.CC.GoHome(); else round.CC.Restart();
         round.Frames(1);

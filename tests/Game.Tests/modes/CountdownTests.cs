@@ -6,12 +6,12 @@ namespace OrchardDrop.Game.Tests.Modes;
 [Collection("Data")]
 public sealed class CountdownTests
 {
-    static string Shown(RoundFixture round) => round.Timer.viewTime!.Text;
+    static string Shown(TestRound round) => round.Timer.viewTime!.Text;
 
     [Fact]
     public void A30UnitRoundShows30UntilTheFirstPushThen29AndReaches0After29Units()
     {
-        using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 30 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.ClassicTime = 30 }.Start();
         round.RealSeconds(3);
         Assert.Equal("30 s", Shown(round));
         round.Timer.StartTime();
@@ -32,7 +32,7 @@ public sealed class CountdownTests
     [InlineData(0.75f, 2.6667)]
     public void AUnitIsTwoSecondsOfGameTime(float scale, double realSeconds)
     {
-        using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 60 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.ClassicTime = 60 }.Start();
         round.Frames(2);
         round.Runtime.Time.Scale = scale;
         round.Timer.StartTime();
@@ -55,7 +55,7 @@ public sealed class CountdownTests
     [InlineData(0, false, true, 1f)]
     public void TheWidgetWarnsInTheLastTenUnitsAndQuickens(int unitsLeft, bool tick, bool end, float speed)
     {
-        using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 14 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.ClassicTime = 14 }.Start();
         round.Frames(2);
         round.Timer.StartTime();
         while (round.Timer.getTime() > unitsLeft) round.Frames(1);
@@ -68,7 +68,7 @@ public sealed class CountdownTests
     [Fact]
     public void BackAnimClearsTheTimeUpWarning()
     {
-        using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 5 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.ClassicTime = 5 }.Start();
         round.Frames(2);
         round.Timer.StartTime();
         round.RealSeconds(5);
@@ -80,7 +80,7 @@ public sealed class CountdownTests
     }
 
     /// The clock reading at every unit until it runs out.
-    static List<int> Readings(RoundFixture round)
+    static List<int> Readings(TestRound round)
     {
         var readings = new List<int>();
         int last = round.Timer.getTime();
@@ -95,7 +95,7 @@ public sealed class CountdownTests
     [Fact]
     public void WithoutABg6BackgroundThereIsNoMagic()
     {
-        using var round = new RoundFixture { Prepare = () => Data.ClassicTime = 200 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.ClassicTime = 200 }.Start();
         round.Frames(2);
         round.Timer.StartTime();
         var readings = Readings(round);
@@ -109,7 +109,7 @@ public sealed class CountdownTests
     [InlineData(9)]
     public void TheTimeMagicTurnsTheClockForwardFourUnitsOnceAndGains8Units(int seed)
     {
-        using var round = new RoundFixture(seed) { WithBg6 = true, Prepare = () => { Data.ClassicTime = 400; Data.Funcs[9] = 0; } }.Start();
+        using var round = new TestRound(RoundShape.Classic, seed) { WithBg6 = true, Prepare = () => { Data.ClassicTime = 400; Data.Funcs[9] = 0; } }.Start();
         round.Frames(2);
         round.Timer.StartTime();
         var units = new List<int>();

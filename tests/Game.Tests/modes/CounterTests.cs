@@ -6,7 +6,7 @@ namespace OrchardDrop.Game.Tests.Modes;
 public sealed class CounterTests
 {
     /// The values the score counter shows, in order, until it reaches its target.
-    static List<int> Shown(RoundFixture round, int limit = 400)
+    static List<int> Shown(TestRound round, int limit = 400)
     {
         var shown = new List<int>();
         int last = round.CC.Score;
@@ -25,7 +25,7 @@ public sealed class CounterTests
     [InlineData(0, 1000, new[] { 100, 190, 271 })]
     public void TheScoreCounterMovesATenthOfTheGapRoundedUp(int from, int to, int[] firstSteps)
     {
-        using var round = new RoundFixture { Prepare = () => Data.Score = from }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.Score = from }.Start();
         round.CC.UpdateScore(to);
         var shown = Shown(round);
         Assert.Equal(firstSteps, shown.Take(firstSteps.Length));
@@ -36,7 +36,7 @@ public sealed class CounterTests
     [Fact]
     public void CounterStepsComeEverySecondPhysicsStep()
     {
-        using var round = new RoundFixture { Prepare = () => Data.Score = 0 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.Score = 0 }.Start();
         round.Host.FrameTime = 0.01f; // one physics step a frame at the round's time scale
         round.CC.UpdateScore(1000);
         long start = round.Runtime.Time.StepCount;
@@ -53,7 +53,7 @@ public sealed class CounterTests
     [Fact]
     public void AfterA120PointRoundTheScoreStepsDownTo0AndTheCoinsUpToTheBalance()
     {
-        using var round = new RoundFixture { Prepare = () => { Data.Score = 120; Data.LastCoins = 40; Data.Coins = 75; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.Score = 120; Data.LastCoins = 40; Data.Coins = 75; } }.Start();
         Assert.Equal(120, round.CC.Score);
         Assert.Equal("40", round.CC.CoinsText!.Text);
         var shown = Shown(round);
@@ -68,7 +68,7 @@ public sealed class CounterTests
     [Fact]
     public void ScoreDecPulsesTheCounterFlag()
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.CC.StartSequence(round.CC.ScoreDec());
         round.Frames(1);
         Assert.Equal(-2, round.CC.ScoreAnim!.GetInteger("Anim"));
@@ -82,7 +82,7 @@ public sealed class CounterTests
     [InlineData(true, 30, 20, 50)]
     public void PenaltiesClampAt0AndStopCountingAfterTheEnd(bool ended, int score, int add, int expected)
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.CC.UpdateScore(score);
         if (ended) round.CC.End();
         round.CC.UpdateScore(add);
@@ -92,7 +92,7 @@ public sealed class CounterTests
     [Fact]
     public void CoinsEarnedCountSeparatelyAndEveryChangeIsSaved()
     {
-        using var round = new RoundFixture { Prepare = () => Data.Coins = 10 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.Coins = 10 }.Start();
         round.CC.UpdateCoins(15, true);
         round.CC.UpdateCoins(5, false);
         Assert.Equal(15, round.CC.earn);

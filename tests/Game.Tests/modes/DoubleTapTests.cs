@@ -10,7 +10,7 @@ public sealed class DoubleTapTests
     [InlineData(0.5, false)]
     public void TwoTouchesReleaseTheStoredForceOnlyWithin04SOfRealTime(double apart, bool released)
     {
-        using var round = new RoundFixture { Prepare = () => Data.DoubleTapVal = 1 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.DoubleTapVal = 1 }.Start();
         round.Frames(5);
         round.Tap();
         round.RealSeconds(apart - 2 / 60.0);
@@ -23,7 +23,7 @@ public sealed class DoubleTapTests
     [Fact]
     public void TheWindowStandsStillWhileTheGameIsPaused()
     {
-        using var round = new RoundFixture { Prepare = () => Data.DoubleTapVal = 0 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.DoubleTapVal = 0 }.Start();
         round.Frames(5);
         round.Tap();
         float open = round.CC.doubleTap;
@@ -40,7 +40,7 @@ public sealed class DoubleTapTests
     [InlineData(2, true, 20f, null)]
     public void ReleasingAStoredForceStartsItAndAddsItsMarkUnlessItRuns(int force, bool running, float seconds, string? spawned)
     {
-        using var round = new RoundFixture { Prepare = () => { Data.DoubleTapVal = force; Data.Funcs[10] = 0; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.DoubleTapVal = force; Data.Funcs[10] = 0; } }.Start();
         round.Frames(2);
         if (running) round.PC.actions[force] = 3;
         int progress = Data.GameProgress;
@@ -61,7 +61,7 @@ public sealed class DoubleTapTests
     [Fact]
     public void NothingIsReleasedWithoutAStoredForceOrAfterPlay()
     {
-        using var round = new RoundFixture { Prepare = () => Data.DoubleTapVal = -1 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.DoubleTapVal = -1 }.Start();
         round.Frames(2);
         round.CC.DoubleTap();
         Assert.All(round.PC.actions, a => Assert.Equal(0, a));
@@ -75,7 +75,7 @@ public sealed class DoubleTapTests
     [Fact]
     public void TheFirstReleaseOfAForceShowsItsTutorialAndHoldsTheGame()
     {
-        using var round = new RoundFixture { Prepare = () => { Data.DoubleTapVal = 2; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.DoubleTapVal = 2; } }.Start();
         round.Frames(2);
         Data.tutorials[4] = 1;
         round.CC.DoubleTap();

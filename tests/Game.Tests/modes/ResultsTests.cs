@@ -8,10 +8,10 @@ namespace OrchardDrop.Game.Tests.Modes;
 [Collection("Data")]
 public sealed class ResultsTests
 {
-    static string? State(RoundFixture round, string tag) => round.Scene.FindWithTag(tag)!.Require<Animator>().CurrentState;
+    static string? State(TestRound round, string tag) => round.Scene.FindWithTag(tag)!.Require<Animator>().CurrentState;
 
     /// Plays a round to its end: by time (the countdown at 0) or by baskets.
-    static void EndRound(RoundFixture round, bool byTime, int lost = 0, int bombs = 0, int forces = 0, int step = 3)
+    static void EndRound(TestRound round, bool byTime, int lost = 0, int bombs = 0, int forces = 0, int step = 3)
     {
         round.Frames(2);
         round.CC.lostFruits = lost;
@@ -31,7 +31,7 @@ public sealed class ResultsTests
     [InlineData(true, 0, 0, 0, 2, new int[0])]
     public void EndOfRoundAchievements(bool byTime, int lost, int bombs, int forces, int step, int[] granted)
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         EndRound(round, byTime, lost, bombs, forces, step);
         var achives = round.Scene.FindOfType<Achives>()!;
         Assert.Equal(granted.Order(), Enumerable.Range(0, achives.achives.Length).Where(i => achives.achives[i] == 1));
@@ -47,7 +47,7 @@ public sealed class ResultsTests
     [InlineData(50, 51, 51)]
     public void TheBestScoreOnlyGrows(int best, int final, int expectedBest)
     {
-        using var round = new RoundFixture { Prepare = () => Data.BestScore = best }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.BestScore = best }.Start();
         round.CC.UpdateScore(final);
         EndRound(round, byTime: true);
         Assert.Equal(final, Data.Score);
@@ -62,7 +62,7 @@ public sealed class ResultsTests
     [InlineData(false, "baskets")]
     public void AfterTheFlashAndThePopupsTheResultsWindowOpensAndReportsTheRound(bool byTime, string how)
     {
-        using var round = new RoundFixture { Prepare = () => { Data.ClassicTime = 45; Data.BasketsCount = 1; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.ClassicTime = 45; Data.BasketsCount = 1; } }.Start();
         round.CC.UpdateScore(70);
         round.CC.UpdateCoins(12, true);
         EndRound(round, byTime, lost: 3, bombs: 2);
@@ -86,7 +86,7 @@ public sealed class ResultsTests
     [Fact]
     public void WithoutAnAchievementControllerTheResultsWindowNeverOpens()
     {
-        using var round = new RoundFixture { WithAchives = false }.Start();
+        using var round = new TestRound(RoundShape.Classic) { WithAchives = false }.Start();
         EndRound(round, byTime: true);
         round.RealSeconds(5);
         Assert.Equal("Closed", State(round, "GameOver"));
@@ -95,7 +95,7 @@ public sealed class ResultsTests
     [Fact]
     public void TheResultsArrowShowsInAsManyResultsWindowsAsTheCountSays()
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         Data.tutorials[8] = 5;
         round.Frames(2);
         for (int i = 0; i < 7; i++)
@@ -110,7 +110,7 @@ public sealed class ResultsTests
     [Fact]
     public void AFinishedVideoPaysTheRoundCoinsAgainAndRetiresTheOfferEvenWithNothingEarned()
     {
-        using var round = new RoundFixture { Prepare = () => { Data.Coins = 30; Data.Funcs[15] = 0; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.Coins = 30; Data.Funcs[15] = 0; } }.Start();
         EndRound(round, byTime: true);
         round.CC.DoubleCoins();
         round.RealSeconds(DesktopAdvertising.VideoSeconds + 0.5);
@@ -130,7 +130,7 @@ public sealed class ResultsTests
     [InlineData(AdResult.Failed, 22)]
     public void OnlyAFinishedVideoDoubles(AdResult result, int coins)
     {
-        using var round = new RoundFixture { Prepare = () => Data.Coins = 0 }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => Data.Coins = 0 }.Start();
         round.CC.UpdateCoins(22, true);
         round.CC.DoubleCoinsRes(result);
         Assert.Equal(coins, Data.Coins);
@@ -140,7 +140,7 @@ public sealed class ResultsTests
     [Fact]
     public void NoVideoReadyOnlyFlashesTheWarning()
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.Frames(2);
         round.Ads.Mode = AdsMode.Never;
         round.CC.DoubleCoins();
@@ -155,7 +155,7 @@ public sealed class ResultsTests
     [InlineData(99, false)]
     public void AGiftBoxCosts100CoinsOrLeadsToTheShop(int coins, bool opens)
     {
-        using var round = new RoundFixture { Prepare = () => { Data.Coins = coins; Data.goMoney = 0; } }.Start();
+        using var round = new TestRound(RoundShape.Classic) { Prepare = () => { Data.Coins = coins; Data.goMoney = 0; } }.Start();
         round.Runtime.RegisterScene("Market", _ => { });
         round.Frames(2);
         round.CC.OpenBox();

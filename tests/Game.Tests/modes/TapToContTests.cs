@@ -23,7 +23,7 @@ public sealed class TapToContTests
     [InlineData(false, 2f)]
     public void TheOverlayUnlocksOnIts50thFrameAndATapResumesPlay(bool withPusher, float scale)
     {
-        using var round = new RoundFixture().Start();
+        using var round = new TestRound(RoundShape.Classic).Start();
         round.Frames(1);
         if (withPusher) round.PC.activeTmeScale = 0.75f;
         else round.Scene.Destroy(round.PC.Owner);

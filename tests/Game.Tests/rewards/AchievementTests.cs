@@ -14,7 +14,7 @@ public sealed class AchievementTests
     [Fact]
     public void EachAchievementPopsUpOnceAndTwoColumnsOfFourAtMost()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var a = f.Achives!;
         a.AddAchiv(9, "No forces", 10);
         a.AddAchiv(9, "No forces", 10);
@@ -32,23 +32,23 @@ public sealed class AchievementTests
     [Fact]
     public void WithoutAGrantTheShowHandsOverAtOnce()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         f.Achives!.ViewAchives(false);
         f.Host.RunFrames(1);
         Assert.Equal(1, f.Achives.endViews);
     }
 
-    ClassicFieldFixture WithRealPopups(int grants)
+    TestRound WithRealPopups(int grants)
     {
-        var f = new ClassicFieldFixture();
+        var f = TestRound.ClassicField();
         f.Achives!.Achiv = RewardTemplates.Achiv();
         f.Achives.AchivR = RewardTemplates.AchivR();
         for (int i = 0; i < grants; i++) f.Achives.AddAchiv(i, $"Feat {i}", 10 + i);
         return f;
     }
 
-    static Achiv PopupAchiv(ClassicFieldFixture f, int k) => f.Achives!.Popups[k].GetChild(0).GetChild(2).GetBehaviour<Achiv>()!;
-    static string? PanelState(ClassicFieldFixture f, int k) => f.Achives!.Popups[k].GetChild(0).GetBehaviour<Engine.Animation.Animator>()!.CurrentState;
+    static Achiv PopupAchiv(TestRound f, int k) => f.Achives!.Popups[k].GetChild(0).GetChild(2).GetBehaviour<Achiv>()!;
+    static string? PanelState(TestRound f, int k) => f.Achives!.Popups[k].GetChild(0).GetBehaviour<Engine.Animation.Animator>()!.CurrentState;
 
     [Fact]
     public void UntouchedEachPopupStaysTwoAndAHalfSecondsAndTheLastThree()

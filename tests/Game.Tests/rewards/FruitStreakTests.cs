@@ -10,15 +10,15 @@ public sealed class FruitStreakTests
 {
     sealed class Catcher : IDisposable
     {
-        public readonly ClassicFieldFixture F;
+        public readonly TestRound F;
         public readonly BasketControl Basket;
 
         public Catcher(bool withAchives = true, params Vector4[] combos)
         {
-            F = new ClassicFieldFixture(withAchives: withAchives);
+            F = TestRound.ClassicField(withAchives: withAchives);
             F.Data.ComboIds = ["A", "B", "C", "D", "E"];
             F.Data.Combos = [.. combos];
-            Basket = F.Basket.AddBehaviour<BasketControl>(b => b.Enabled = false);
+            Basket = F.BasketBody.AddBehaviour<BasketControl>(b => b.Enabled = false);
             Basket.Achives = F.Achives;
             Basket.data = F.Data;
             BasketControl.lastFruit = "";

@@ -8,7 +8,7 @@ namespace OrchardDrop.Game.Tests.Rewards;
 [Collection("Data")]
 public sealed class GiftBoxTests
 {
-    static Box AddBox(ClassicFieldFixture f)
+    static Box AddBox(TestRound f)
     {
         var box = f.Scene.Create("BoxBody").AddBehaviour<Box>(b => b.Object = f.Scene.Create("Prize"));
         f.Host.RunFrames(1);
@@ -20,7 +20,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void ANewSavesGoldDrumHoldsOnlyItemPrizesSharedByWeight()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         box.InitBaraban(true);
         var n = Counts(box.baraban);
@@ -32,25 +32,10 @@ public sealed class GiftBoxTests
         Assert.Equal([8, 8, 5, 10, 10, 10, 10, 10, 10], Enumerable.Range(32, 9).Select(p => n[p]));
     }
 
-    [Theory]
-    [InlineData(10, false, 6)]
-    [InlineData(11, false, 7)]
-    [InlineData(0, false, 0)]
-    [InlineData(10, true, 6)]   // 10.8 truncates back to 10 each time
-    [InlineData(50, true, 38)]  // 50 → 54 → 58 → 62, 62 × 0.6 = 37.2
-    public void CommonPrizesStandAsOftenAsSixTenthsOfTheirWeight(int weight, bool forceHeld, int entries)
-    {
-        var drum = new List<int>();
-        var common = new List<Vector2> { new(14, 15), new(21, 15), new(22, 15), new(50, weight) };
-        Box.AddCommon(drum, common, forceHeld);
-        Assert.Equal(entries, drum.Count(p => p == 50));
-        Assert.Equal(forceHeld ? 0 : 27, drum.Count(p => p != 50));
-    }
-
     [Fact]
     public void AWonBasketLeavesTheDrumAndTheOthersShareItsPlaces()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         int baskets = Data.MyBaskets.GetLength(0);
         box.UpdateBox(28);
@@ -72,7 +57,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void ACoinPrizeOfFiftyOnTheClassicResultsCostsFiftyInAll()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         Data.Coins = f.CC.CoinsFinal = 300;
         var box = AddBox(f);
         SpendAllItems();
@@ -86,16 +71,16 @@ public sealed class GiftBoxTests
     [Fact]
     public void FewerThanAHundredCoinsOrAnEmptyGoldDrumDrawNothing()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         Data.Coins = 99;
         Assert.Equal(-1, box.GetPrizes(false));
-        Assert.Equal(["No coins enough"], f.DebugLines);
+        Assert.Equal(["No coins enough"], f.Log);
 
         Data.Coins = 500;
         SpendAllItems();
         Assert.Equal(-1, box.GetPrizes(true));
-        Assert.Equal("Gift drum empty", f.DebugLines[^1]);
+        Assert.Equal("Gift drum empty", f.Log[^1]);
         Assert.Equal(500, Data.Coins);
         Assert.Empty(box.Object!.Children);
     }
@@ -103,7 +88,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void TheLastItemPrizeWonRemovesAGiftThatNeedsOne()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var box = AddBox(f);
         var gift = f.Scene.Create("GoldGift");
         gift.AddBehaviour<CheckGift>(c => c.count = 1);
@@ -120,7 +105,7 @@ public sealed class GiftBoxTests
     [Fact]
     public void AFruitOfEveryRoundJoinsThisSceneOnlyAndAStoredForceShowsItsBadge()
     {
-        using var f = new ClassicFieldFixture();
+        using var f = TestRound.ClassicField();
         var badge = f.Scene.Create("DT");
         badge.Tag = "DT";
         badge.SetActive(false);
@@ -135,5 +120,23 @@ public sealed class GiftBoxTests
         Assert.Equal(progress + 2, Data.GameProgress);
         Assert.Equal(1, Data.DoubleTapVal);
         Assert.True(badge.ActiveSelf);
+    }
+}
+
+public sealed class GiftDrumTests
+{
+    [Theory]
+    [InlineData(10, false, 6)]
+    [InlineData(11, false, 7)]
+    [InlineData(0, false, 0)]
+    [InlineData(10, true, 6)]   // 10.8 truncates back to 10 each time
+    [InlineData(50, true, 38)]  // 50 → 54 → 58 → 62, 62 × 0.6 = 37.2
+    public void CommonPrizesStandAsOftenAsSixTenthsOfTheirWeight(int weight, bool forceHeld, int entries)
+    {
+        var drum = new List<int>();
+        var common = new List<Vector2> { new(14, 15), new(21, 15), new(22, 15), new(50, weight) };
+        Box.AddCommon(drum, common, forceHeld);
+        Assert.Equal(entries, drum.Count(p => p == 50));
+        Assert.Equal(forceHeld ? 0 : 27, drum.Count(p => p != 50));
     }
 }

@@ -13,7 +13,7 @@ sealed class SceneWorld : IDisposable
     public Runtime Runtime { get; }
     public SceneWorld(int seed = 7)
     {
-        Runtime = new Runtime(seed) { Log = Store.Log.Add };
+        Runtime = new Runtime(seed) { Log = Store.DebugLog.Write };
         // the desktop services, writing analytics.jsonl into the scratch folder
         PlatformServices.Register(Runtime, Store.Folder);
         NullAudioBackend.Attach(Runtime);

@@ -42,7 +42,7 @@ sealed class ShopWorld : IDisposable
     {
         _box.StartProcess();
         arrange?.Invoke();
-        Runtime = new Runtime(seed: 7) { Log = _ => { } };
+        Runtime = new Runtime(seed: 7) { Log = _box.DebugLog.Write };
         NullAudioBackend.Attach(Runtime);
         Runtime.SetService<IAnalytics>(Analytics);
         Runtime.SetService<IVibrator>(Vibrator);

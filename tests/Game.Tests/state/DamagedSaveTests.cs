@@ -121,10 +121,10 @@ public sealed class DamagedSaveTests : IDisposable
     [Fact]
     public void AMissingDataFolderIsCreatedOnSave()
     {
-        SaveLocation.Folder = Path.Combine(_box.Folder, "deeper", "still");
+        Data.Location = new SaveLocation(Path.Combine(_box.Folder, "deeper", "still"));
         _box.StartProcess();
 
-        Assert.True(File.Exists(SaveLocation.FilePath));
+        Assert.True(File.Exists(Data.Location.FilePath));
         Assert.Empty(_box.Log);
     }
 
@@ -133,7 +133,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         string blocker = Path.Combine(_box.Folder, "not-a-folder");
         File.WriteAllText(blocker, "x");
-        SaveLocation.Folder = blocker;
+        Data.Location = new SaveLocation(blocker);
 
         _box.StartProcess();
 

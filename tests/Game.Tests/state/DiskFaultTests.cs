@@ -56,7 +56,7 @@ public sealed class DiskFaultTests : IDisposable
     readonly StoreSandbox _box = new();
     readonly FaultyDisk _disk = new();
 
-    public DiskFaultTests() => SaveLocation.Disk = _disk;
+    public DiskFaultTests() => Data.Location.Disk = _disk;
 
     public void Dispose() => _box.Dispose();
 

@@ -16,7 +16,7 @@ public sealed partial class NotASaveFileTests : IDisposable
 
     public static TheoryData<string> Kinds() => ["named pipe", "link to /dev/zero", "link to /dev/urandom", "oversized file", "directory"];
 
-    static void Put(string kind, string path)
+    internal static void Put(string kind, string path)
     {
         switch (kind)
         {
@@ -33,7 +33,7 @@ public sealed partial class NotASaveFileTests : IDisposable
         }
     }
 
-    static void WithinSeconds(Action act)
+    internal static void WithinSeconds(Action act)
     {
         var run = Task.Run(act);
         Assert.True(run.Wait(TimeSpan.FromSeconds(10)), "blocked");
@@ -56,16 +56,23 @@ public sealed partial class NotASaveFileTests : IDisposable
         Assert.Equal(200, Data.Coins);
         Assert.Equal(200, _box.ReadSave().Coins);
     }
+}
+
+/// The save check meets the same things on the command line, without the store.
+public sealed class SaveCheckOfOddFilesTests : IDisposable
+{
+    readonly ScratchFolder _scratch = new();
+    public void Dispose() => _scratch.Dispose();
 
     [Theory]
-    [MemberData(nameof(Kinds))]
+    [MemberData(nameof(NotASaveFileTests.Kinds), MemberType = typeof(NotASaveFileTests))]
     public void SaveCheckRefusesItAtOnce(string kind)
     {
-        string path = Path.Combine(_box.Folder, "odd");
-        Put(kind, path);
+        string path = _scratch.File("odd");
+        NotASaveFileTests.Put(kind, path);
         (int ExitCode, string Text) result = (-1, "");
 
-        WithinSeconds(() => result = SaveTool.Run(["check", path]));
+        NotASaveFileTests.WithinSeconds(() => result = SaveTool.Run(["check", path]));
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("not a save file", result.Text);

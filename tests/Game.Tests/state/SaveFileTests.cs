@@ -44,17 +44,6 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void OurWriterLaysOutTheRecordExactlyAsMicrosoftsSerialiser()
-    {
-        byte[] microsoft = StoreSandbox.Fixture("new.wq");
-        var record = DataFileReader.Read(microsoft);
-
-        byte[] ours = DataFileWriter.ToBytes(record, "NrbfOracle, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null");
-
-        Assert.Equal(microsoft, ours);
-    }
-
-    [Fact]
     public void OurFileNamesTheGameLibrary()
     {
         _box.StartProcess();
@@ -183,5 +172,20 @@ public sealed class SaveFileTests : IDisposable
         Data.OnStoreCreated(4);
 
         Assert.Equal((0, 0), (Data.MarketPage, Data.goMoney));
+    }
+}
+
+/// The file layout alone, against what the platform's own serialiser wrote.
+public sealed class SaveLayoutTests
+{
+    [Fact]
+    public void OurWriterLaysOutTheRecordExactlyAsMicrosoftsSerialiser()
+    {
+        byte[] microsoft = StoreSandbox.Fixture("new.wq");
+        var record = DataFileReader.Read(microsoft);
+
+        byte[] ours = DataFileWriter.ToBytes(record, "NrbfOracle, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null");
+
+        Assert.Equal(microsoft, ours);
     }
 }

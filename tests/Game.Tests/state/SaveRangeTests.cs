@@ -115,16 +115,6 @@ public sealed class SaveRangeTests : IDisposable
     }
 
     [Fact]
-    public void AtRangeEdgesNothingIsRepaired()
-    {
-        var record = Records.Unusual(Data.AppVersion);
-        (record.BasketsCount, record.TimePricesPos, record.BasketPricesPos, record.ABasket) = (4, 3, 3, 2);
-        (record.TutorialClassic, record.TutorialCoinsArcadeBomb, record.TutorialCoinsClassicBomb) = (-1, -1, -1);
-        (record.BG4Coins, record.ClassicTime, record.DoubleTapVal) = (-1.5f, 50, -1);
-        Assert.Empty(SaveRanges.Repair(record));
-    }
-
-    [Fact]
     public void TheOriginalIsKeptAsideOnceEvenWhenTheRepairedSaveCannotBeWritten()
     {
         var record = Records.Unusual(Data.AppVersion);
@@ -139,13 +129,30 @@ public sealed class SaveRangeTests : IDisposable
         Assert.Single(_box.RepairedCopies());
         Assert.Equal(4, Data.BasketsCount);
     }
+}
+
+/// The ranges on records and files, without the store.
+public sealed class SaveRangeRuleTests : IDisposable
+{
+    readonly ScratchFolder _scratch = new();
+    public void Dispose() => _scratch.Dispose();
+
+    [Fact]
+    public void AtRangeEdgesNothingIsRepaired()
+    {
+        var record = Records.Unusual(Data.AppVersion);
+        (record.BasketsCount, record.TimePricesPos, record.BasketPricesPos, record.ABasket) = (4, 3, 3, 2);
+        (record.TutorialClassic, record.TutorialCoinsArcadeBomb, record.TutorialCoinsClassicBomb) = (-1, -1, -1);
+        (record.BG4Coins, record.ClassicTime, record.DoubleTapVal) = (-1.5f, 50, -1);
+        Assert.Empty(SaveRanges.Repair(record));
+    }
 
     [Fact]
     public void SaveCheckReportsEachMemberOutOfRange()
     {
         var record = Records.Unusual(Data.AppVersion);
         (record.BasketsCount, record.BG) = (99999, -1000);
-        string path = Path.Combine(_box.Folder, "odd.wq");
+        string path = _scratch.File("odd.wq");
         File.WriteAllBytes(path, DataFileWriter.ToBytes(record));
         byte[] before = File.ReadAllBytes(path);
 

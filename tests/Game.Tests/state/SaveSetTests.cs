@@ -4,19 +4,18 @@ namespace OrchardDrop.Game.Tests.State;
 
 /// `save set` changes members of a real save file, checked against the layout, and never leaves a
 /// half-changed or unreadable file behind.
-[Collection("Data")]
 public sealed class SaveSetTests : IDisposable
 {
-    readonly StoreSandbox _box = new();
+    readonly ScratchFolder _folder = new();
     readonly string _path;
 
     public SaveSetTests()
     {
-        _path = Path.Combine(_box.Folder, "data.wq");
+        _path = _folder.File(SaveLocation.FileName);
         File.WriteAllBytes(_path, StoreSandbox.Fixture("new.wq"));
     }
 
-    public void Dispose() => _box.Dispose();
+    public void Dispose() => _folder.Dispose();
 
     string Show() => SaveTool.Run(["show", _path]).Text;
 
@@ -36,7 +35,7 @@ public sealed class SaveSetTests : IDisposable
         Assert.True(exit == 0, text);
         var lines = Show().Split('\n');
         foreach (var line in shown.Split('|')) Assert.Contains(line, lines);
-        Assert.Empty(Directory.GetFiles(_box.Folder, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.tmp"));
     }
 
     [Theory]
@@ -76,10 +75,20 @@ public sealed class SaveSetTests : IDisposable
         Assert.Equal(before, File.ReadAllBytes(_path));
     }
 
+}
+
+[Collection("Data")]
+public sealed class SaveSetLoadTests : IDisposable
+{
+    readonly StoreSandbox _box = new();
+    public void Dispose() => _box.Dispose();
+
     [Fact]
     public void TheGameLoadsWhatWasSet()
     {
-        Assert.Equal(0, SaveTool.Run(["set", _path, "Coins=4321", "DoubleTapVal=2"]).ExitCode);
+        string path = Path.Combine(_box.Folder, SaveLocation.FileName);
+        File.WriteAllBytes(path, StoreSandbox.Fixture("new.wq"));
+        Assert.Equal(0, SaveTool.Run(["set", path, "Coins=4321", "DoubleTapVal=2"]).ExitCode);
 
         _box.StartProcess();
 

@@ -2,16 +2,15 @@ using OrchardDrop.Game;
 
 namespace OrchardDrop.Game.Tests.State;
 
-[Collection("Data")]
 public sealed class SaveToolTests : IDisposable
 {
-    readonly StoreSandbox _box = new();
-    public void Dispose() => _box.Dispose();
+    readonly ScratchFolder _scratch = new();
+    public void Dispose() => _scratch.Dispose();
 
     [Fact]
     public void ShowListsEveryMemberInFileOrderWithTablesAsRows()
     {
-        string path = Path.Combine(_box.Folder, "new.wq");
+        string path = _scratch.File("new.wq");
         File.WriteAllBytes(path, StoreSandbox.Fixture("new.wq"));
 
         var (exit, text) = SaveTool.Run(["show", path]);
@@ -32,7 +31,7 @@ public sealed class SaveToolTests : IDisposable
     [InlineData("missing", 1)]
     public void CheckSaysWhetherTheFileIsSound(string file, int expectedExit)
     {
-        string path = Path.Combine(_box.Folder, file);
+        string path = _scratch.File(file);
         if (file.EndsWith(".wq")) File.WriteAllBytes(path, StoreSandbox.Fixture(file));
         if (file == "truncated") File.WriteAllBytes(path, StoreSandbox.Fixture("new.wq")[..900]);
 
@@ -45,9 +44,11 @@ public sealed class SaveToolTests : IDisposable
     [Fact]
     public void WithoutAFileItReadsTheSaveInTheDataFolder()
     {
-        _box.StartProcess();
+        var location = new SaveLocation(_scratch.Path);
+        Assert.Equal(1, SaveTool.Run(["check"], location).ExitCode); // none yet
+        File.WriteAllBytes(location.FilePath, StoreSandbox.Fixture("new.wq"));
 
-        Assert.Equal(0, SaveTool.Run(["check"]).ExitCode);
+        Assert.Equal(0, SaveTool.Run(["check"], location).ExitCode);
     }
 
     [Fact]

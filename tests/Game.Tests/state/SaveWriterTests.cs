@@ -39,6 +39,26 @@ public sealed class SaveWriterTests
     }
 
     [Fact]
+    public void EachSaveHandedOverIsReleasedOnceWhetherWrittenOrDropped()
+    {
+        var writer = new SaveWriter(_ => { });
+        using var busy = new ManualResetEventSlim();
+        using var started = new ManualResetEventSlim();
+        var released = new List<string>();
+        void Release(string name) { lock (released) released.Add(name); }
+        writer.Submit(() => { started.Set(); busy.Wait(); }, () => Release("first"));
+        started.Wait();
+        foreach (string name in new[] { "a", "b" }) writer.Submit(() => { }, () => Release(name));
+        lock (released) Assert.Equal(["a"], released); // dropped for "b": free at once
+        writer.Submit(() => throw new InvalidOperationException("boom"), () => Release("c"));
+
+        busy.Set();
+        writer.WaitIdle();
+
+        Assert.Equal(["a", "b", "first", "c"], released);
+    }
+
+    [Fact]
     public void AWriteThatThrowsIsReportedAndTheWriterGoesOn()
     {
         var lines = new List<string>();
@@ -60,7 +80,7 @@ public sealed class SaveWriterTests
 public sealed class SavesOffTheFrameTests
 {
     /// The file as it is this instant: no wait for the writer (the sandbox's SavePath would wait).
-    static DataFile OnDiskNow() => DataFileReader.Read(File.ReadAllBytes(SaveLocation.FilePath));
+    static DataFile OnDiskNow() => DataFileReader.Read(File.ReadAllBytes(Data.Location.FilePath));
 
     static byte[] InMemory() => DataFileWriter.ToBytes(Data.ToRecord(Data.version));
 
@@ -69,7 +89,7 @@ public sealed class SavesOffTheFrameTests
     {
         using var box = new StoreSandbox();
         box.StartProcess();
-        string path = SaveLocation.FilePath;
+        string path = Data.Location.FilePath;
         int reads = 0, changes = 0, lastCoins = 0;
         var faults = new List<string>();
         using var done = new CancellationTokenSource();
@@ -116,7 +136,7 @@ public sealed class SavesOffTheFrameTests
     {
         using var box = new StoreSandbox();
         box.StartProcess();
-        SaveLocation.Disk = new SlowDisk(30);
+        Data.Location.Disk = new SlowDisk(30);
         Data.Save();                     // on its way while the next one waits
         Data.Funcs[3] = 1;
         Data.MyBaskets[0, 2] = 1;
@@ -127,7 +147,41 @@ public sealed class SavesOffTheFrameTests
 
         Data.FlushSaves();
 
-        Assert.Equal(expected, File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.Equal(expected, File.ReadAllBytes(Data.Location.FilePath));
+    }
+
+    [Fact]
+    public void SavesMadeFromReusedCopiesHoldTheirMomentAsArraysAreSharedResizedAndChanged()
+    {
+        using var box = new StoreSandbox();
+        box.StartProcess();
+        var steps = new (string What, Action Change)[]
+        {
+            ("one array held twice", () => Data.doneADS = Data.Funcs),
+            ("held apart again, another length", () => { Data.doneADS = [4, 5, 6]; Data.Funcs[1] = 7; }),
+            ("a table grown", () => Data.MyBaskets = new int[Data.MyBaskets.GetLength(0) + 1, 3]),
+            ("shared again after it had its own copy", () => { Data.doneADS = Data.Funcs; Data.Funcs[2] = 9; }),
+            ("values changed in place", () => { Data.Funcs[2] = 3; Data.MyBaskets[0, 1] = 1; }),
+        };
+        foreach (var (what, change) in steps)
+        {
+            change();
+            Data.Save();
+            byte[] expected = InMemory();
+            int kept = Data.Funcs[0];
+            Data.Funcs[0] = kept + 5; // after the save: must not reach it
+            Data.FlushSaves();
+            Data.Funcs[0] = kept;
+            Assert.True(expected.AsSpan().SequenceEqual(File.ReadAllBytes(Data.Location.FilePath)), what);
+        }
+
+        // arrays of the same shapes as the save before: the frame copies into that save's arrays
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Data.Coins++;
+        Data.Save();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Data.FlushSaves();
+        Assert.Equal(InMemory(), File.ReadAllBytes(Data.Location.FilePath));
     }
 
     [Fact]
@@ -149,7 +203,7 @@ public sealed class SavesOffTheFrameTests
         using var p = new Player();
         p.Launch("Main");
         var disk = new SlowDisk(40);
-        SaveLocation.Disk = disk;
+        Data.Location.Disk = disk;
         Data.Coins = 4321;
         Data.Save();
 
@@ -173,7 +227,7 @@ public sealed class SavesOffTheFrameTests
     {
         using var p = new Player();
         p.Launch("Main");
-        SaveLocation.Disk = new SlowDisk(40);
+        Data.Location.Disk = new SlowDisk(40);
         Data.Coins = 999;
         Data.Save();
 
@@ -190,7 +244,7 @@ public sealed class SavesOffTheFrameTests
         using var p = new Player(autoplay: true);
         p.Launch("Classic");
         var disk = new SlowDisk(0);
-        SaveLocation.Disk = disk;
+        Data.Location.Disk = disk;
         var report = p.Find<ClassicRoundReport>();
         byte[] atStart = InMemory();
         disk.Gate.Reset(); // the disk is stuck: the round's saves queue up, the catch's is not written yet
@@ -208,10 +262,10 @@ public sealed class SavesOffTheFrameTests
             caughtOne = report.Caught > caught && !afterCatch.AsSpan().SequenceEqual(before);
         }
         Assert.True(caughtOne, "no catch changed the save in two minutes of play");
-        Assert.NotEqual(afterCatch, File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.NotEqual(afterCatch, File.ReadAllBytes(Data.Location.FilePath));
         disk.Gate.Set();
         Data.FlushSaves(); // what closing the program does
 
-        Assert.Equal(afterCatch, File.ReadAllBytes(SaveLocation.FilePath));
+        Assert.Equal(afterCatch, File.ReadAllBytes(Data.Location.FilePath));
     }
 }

@@ -2,12 +2,17 @@ using OrchardDrop.Game;
 
 namespace OrchardDrop.Game.Tests.State;
 
+/// The tests that touch what the game keeps process-wide (the store's values and the rest of
+/// ProcessWide): every test that builds a scene with a store, through StoreSandbox, Player, TestRound
+/// or a world of its own. They run one at a time; every other test runs in parallel with them.
 [CollectionDefinition("Data", DisableParallelization = true)]
 public sealed class DataCollection { }
 
-/// One test's world: class-initial store values, a scratch data folder, a clock that only moves
-/// when told, and the debug log captured in a list. The save file and the log are looked at only
-/// once the save writer is idle, so a test sees every save made before it looks.
+/// One test's world: a fresh process (class-initial store values, nothing remembered), a scratch
+/// data folder the store saves in, a clock that only moves when told, and a debug log captured in a
+/// list (the store's, and the runtime's of whoever logs through <see cref="DebugLog"/>). The save
+/// file and the log are looked at only once the save writer is idle, so a test sees every save made
+/// before it looks.
 sealed class StoreSandbox : IDisposable
 {
     public static readonly DateTime Start = new(2024, 5, 17, 9, 30, 0);
@@ -19,20 +24,28 @@ sealed class StoreSandbox : IDisposable
     {
         get { Data.FlushSaves(); return _log; }
     }
+
+    /// The log a test's runtime writes to: lines land in Log.
+    public DebugLog DebugLog { get; }
+
+    /// The scratch folder as the store's save location; its disk can be swapped for one that fails.
+    public SaveLocation Location { get; }
     public DateTime Clock { get; set; } = Start;
 
     public StoreSandbox()
     {
         Directory.CreateDirectory(Folder);
-        SaveLocation.Folder = Folder;
-        Data.ResetForTests();
+        ProcessWide.ResetForTests();
+        DebugLog = new DebugLog(_log.Add);
+        Location = new SaveLocation(Folder);
+        Data.Location = Location;
+        Data.SaveLog = DebugLog.Write;
         Data.LocalClock = () => Clock;
-        DebugLog.Sink = _log.Add;
     }
 
     public string SavePath
     {
-        get { Data.FlushSaves(); return SaveLocation.FilePath; }
+        get { Data.FlushSaves(); return Location.FilePath; }
     }
 
     public static double Stamp(DateTime t) => (t - DateTime.MinValue).TotalSeconds;
@@ -60,11 +73,9 @@ sealed class StoreSandbox : IDisposable
     public void Dispose()
     {
         Data.FlushSaves();
-        DebugLog.UseStandardError();
-        SaveLocation.Disk = new SaveDisk();
+        Data.SaveLog = OrchardDrop.Game.DebugLog.StandardError().Write;
         Data.LocalClock = () => DateTime.Now;
-        SaveLocation.Folder = SaveLocation.DefaultFolder();
-        Data.ResetForTests();
+        ProcessWide.ResetForTests(); // the store keeps saving into this folder: a stray save never reaches a real one
         try { Directory.Delete(Folder, recursive: true); } catch (IOException) { }
     }
 }

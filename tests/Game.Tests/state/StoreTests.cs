@@ -95,6 +95,24 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void NowCountsLocalSecondsSinceYearOneFromTheInjectedClock()
+    {
+        _box.Clock = DateTime.MinValue;
+        Assert.Equal(0d, Data.Now());
+        _box.Clock = new DateTime(1, 1, 2);
+        Assert.Equal(86_400d, Data.Now());
+        _box.Clock = new DateTime(2025, 1, 1);
+        Assert.Equal(63_871_286_400d, Data.Now());
+        // local wall-clock time at face value: the same reading whatever kind the value claims
+        _box.Clock = new DateTime(2025, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+        double utc = Data.Now();
+        _box.Clock = new DateTime(2025, 1, 1, 8, 0, 0, DateTimeKind.Local);
+        Assert.Equal(utc, Data.Now());
+        Wait(TimeSpan.FromHours(3));
+        Assert.Equal(utc + 3 * 3600, Data.Now());
+    }
+
+    [Fact]
     public void TheDailyRoundOpensThreeHoursAfterItWasLastPlayed()
     {
         _box.StartProcess();

@@ -8,9 +8,9 @@ namespace OrchardDrop.Game.Content;
 /// its layer (in the 540 × 960 view's pixels), its size and the point it turns about (`Pivot`,
 /// 0 to 1 from the bottom left). A prop `On` another hangs from it, `X` and `Y` then counting from
 /// that prop's pivot, in front of it unless `Behind`. A `Folded` prop is flat at rest and only shows
-/// as it opens out.
+/// as it opens out. A prop that `Turns` keeps turning about its pivot at that many degrees a second.
 public sealed record BackgroundProp(string Name, string Layer, float X, float Y, int Width, int Height, Action<SKCanvas> Paint,
-    Vector2? Pivot = null, string? On = null, bool Folded = false, bool Behind = false)
+    Vector2? Pivot = null, string? On = null, bool Folded = false, bool Behind = false, float Turns = 0)
 {
     public Vector2 Anchor => Pivot ?? new Vector2(0.5f);
 }
@@ -32,9 +32,8 @@ public static partial class BackgroundArt
     public static IReadOnlyList<BackgroundProp> Props(int id) => id >= 0 && id < PropsByArt.Length ? PropsByArt[id] : [];
 
     /// The props of one layer at rest, as the thumbnail shows them.
-    static void PaintProps(SKCanvas c, int id, string layer)
+    static void PaintProps(SKCanvas c, IReadOnlyList<BackgroundProp> props, string layer)
     {
-        var props = Props(id);
         foreach (var prop in props)
         {
             if (prop.Layer != layer || prop.On != null) continue;

@@ -41,17 +41,20 @@ public static partial class BackgroundArt
     /// All layers flattened with their props at rest, small, for the shop.
     public static PixelImage Thumbnail(int id, int width = 180) => Thumbnail(id, SKColors.White, SKColors.White, width);
 
-    /// The same under the tints a reused painting wears: `far` on the sky layer, `land` on the others.
-    public static PixelImage Thumbnail(int id, SKColor far, SKColor land, int width = 180) => Painter.Paint(width, width * Height / Width, c =>
-    {
-        c.Scale(width / (float)Width);
-        foreach (var layer in Layers)
-            Tinted(c, layer == "far" ? far : land, () =>
-            {
-                LayerPainter(id, layer)(c);
-                PaintProps(c, id, layer);
-            });
-    });
+    /// The same under the tints a reused painting wears: `far` on the sky layer, `land` on the others,
+    /// with the `landmarks` the background adds to it.
+    public static PixelImage Thumbnail(int id, SKColor far, SKColor land, int width = 180, IReadOnlyList<BackgroundProp>? landmarks = null) =>
+        Painter.Paint(width, width * Height / Width, c =>
+        {
+            c.Scale(width / (float)Width);
+            IReadOnlyList<BackgroundProp> props = landmarks is { Count: > 0 } ? [.. Props(id), .. landmarks] : Props(id);
+            foreach (var layer in Layers)
+                Tinted(c, layer == "far" ? far : land, () =>
+                {
+                    LayerPainter(id, layer)(c);
+                    PaintProps(c, props, layer);
+                });
+        });
 
     /// Draws as a sprite tinted `tint` is drawn: every channel multiplied.
     static void Tinted(SKCanvas c, SKColor tint, Action draw)

@@ -127,7 +127,7 @@ public sealed class Autoplay : Behaviour
 
         float bestTime = float.MaxValue;
         float? best = null;
-        if (AutoplaySettings.CatchBombs && bombs.Count > 0) return Math.Clamp(bombs[0], -Reach, Reach);
+        if (AutoplaySettings.Of(Runtime).CatchBombs && bombs.Count > 0) return Math.Clamp(bombs[0], -Reach, Reach);
         foreach (var fruit in Scene.OfType<Fruit>())
         {
             if (!fruit.hit || fruit.Owner.GetBehaviour<Body>() is not { Simulated: true } body) continue;

@@ -11,8 +11,9 @@ public static class AutoplayRound
     /// Plays until the results window opens or `maxRealSeconds` of simulated real time have passed.
     public static Result Play(Runtime runtime, double maxRealSeconds = AutoplaySettings.MaxRoundSeconds)
     {
-        bool was = AutoplaySettings.Enabled;
-        AutoplaySettings.Enabled = true;
+        var autoplay = AutoplaySettings.Of(runtime);
+        bool was = autoplay.Enabled;
+        autoplay.Enabled = true;
         try
         {
             runtime.StartScene(ClassicScene.Name);
@@ -22,6 +23,6 @@ public static class AutoplayRound
             return new Result(over, host.Frames, runtime.Time.StepCount, runtime.Time.Now, runtime.Time.RealNow,
                 HeadlessReport.Line(runtime, host.Frames));
         }
-        finally { AutoplaySettings.Enabled = was; }
+        finally { autoplay.Enabled = was; }
     }
 }

@@ -47,7 +47,7 @@ public static class ArcadeScene
         if (!daily) RewardTemplates.AddAchives(ui.AchivesParent);
         DesktopOverlay.AddTo(s, ScreenKind.Round);
 
-        if (AutoplaySettings.Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
+        if (AutoplaySettings.Of(s.Runtime).Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
     }
 
     /// Pricier fruits and the bombs; the Daily round, without the weighted fruit list, draws from these.

@@ -66,7 +66,7 @@ public static class ClassicScene
 
         s.Create("RoundReport").AddBehaviour<ClassicRoundReport>();
         DesktopOverlay.AddTo(s, ScreenKind.Round);
-        if (AutoplaySettings.Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
+        if (AutoplaySettings.Of(s.Runtime).Enabled) s.Create("Autoplay").AddBehaviour<Autoplay>();
     }
 
     /// Pricier fruits and the bombs, which grow more frequent as the round goes on.

@@ -21,7 +21,8 @@ public static class DesktopOverlay
         var canvas = UIFactory.Canvas(s, "Desktop", sortOrder: SortOrder);
         var root = canvas.Owner;
         var keys = new DesktopKeys { Kind = kind };
-        var focus = new KeyFocus { Kind = kind, DeadZone = GameSettings.Current.DeadZone };
+        var settings = SettingsKeeper.Of(s.Runtime).Current;
+        var focus = new KeyFocus { Kind = kind, DeadZone = settings.DeadZone };
         keys.Focus = focus;
         focus.Dialogs = keys;
 
@@ -38,7 +39,7 @@ public static class DesktopOverlay
 
         root.AddBehaviour(keys);
         root.AddBehaviour(focus);
-        if (kind == ScreenKind.Round) root.AddBehaviour(new BasketKeys { DeadZone = GameSettings.Current.DeadZone });
+        if (kind == ScreenKind.Round) root.AddBehaviour(new BasketKeys { DeadZone = settings.DeadZone });
         s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop });
         return keys;
     }

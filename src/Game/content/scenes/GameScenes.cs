@@ -21,8 +21,8 @@ public static class GameScenes
     {
         foreach (var done in GameContent.Shared.PaintAllStepwise(slices: 40)) yield return done * 0.95f;
         // the music loops too
-        _ = Music.MenuLoop;
-        _ = Music.RoundLoop;
+        Music.MenuLoop.Realize();
+        Music.RoundLoop.Realize();
         yield return 1f;
     }
 }

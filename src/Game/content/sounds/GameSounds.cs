@@ -15,35 +15,35 @@ public static partial class GameSounds
     const float Background = 0.08f;
     const float PeakCeiling = 0.9f;
 
-    /// Builds every clip, keyed by name ("pop", "coin", "hit/0", …). Takes a few tens of milliseconds:
-    /// call once and keep the result.
+    /// Every clip, keyed by name ("pop", "coin", "hit/0", …). Each is synthesised when its samples are
+    /// first read (a few tens of milliseconds for all, see GameContent's preparation): call once and keep the result.
     public static Dictionary<string, AudioClip> All()
     {
         var clips = new Dictionary<string, AudioClip>();
-        void Add(string name, Signal sound, float level) =>
-            clips.Add(name, sound.NormalizeLoudness(level, PeakCeiling).ToClip(name));
+        void Add(string name, Func<Signal> sound, float level) =>
+            clips.Add(name, AudioClip.Deferred(name, () => sound().NormalizeLoudness(level, PeakCeiling)));
 
-        Add("pop", Pop(), Normal);
-        Add("click", Click(), Soft);
-        Add("coin", Coin(), Normal);
-        Add("whoosh", Whoosh(), Normal);
-        Add("tick", Tick(), Soft);
-        Add("explosion", Explosion(), Loud);
-        Add("cheer", Cheer(), Normal);
-        Add("push", Push(), Soft);
-        Add("catch", Catch(), Normal);
-        Add("fuse", Fuse(), Background);
-        Add("freeze", Freeze(), Normal);
-        Add("force", Force(), Normal);
-        Add("shield", Shield(), Normal);
-        Add("heart", Heart(), Normal);
-        Add("key", Key(), Normal);
-        Add("lose", Lose(), Normal);
-        Add("achievement", Achievement(), Normal);
-        Add("drum", Drum(), Soft);
-        Add("prize", Prize(), Normal);
-        Add("warning", Warning(), Normal);
-        for (int i = 0; i < FruitHitCount; i++) Add(HitName(i), FruitHit(i), Soft);
+        Add("pop", Pop, Normal);
+        Add("click", Click, Soft);
+        Add("coin", Coin, Normal);
+        Add("whoosh", Whoosh, Normal);
+        Add("tick", Tick, Soft);
+        Add("explosion", Explosion, Loud);
+        Add("cheer", Cheer, Normal);
+        Add("push", Push, Soft);
+        Add("catch", Catch, Normal);
+        Add("fuse", Fuse, Background);
+        Add("freeze", Freeze, Normal);
+        Add("force", Force, Normal);
+        Add("shield", Shield, Normal);
+        Add("heart", Heart, Normal);
+        Add("key", Key, Normal);
+        Add("lose", Lose, Normal);
+        Add("achievement", Achievement, Normal);
+        Add("drum", Drum, Soft);
+        Add("prize", Prize, Normal);
+        Add("warning", Warning, Normal);
+        for (int i = 0; i < FruitHitCount; i++) { int index = i; Add(HitName(index), () => FruitHit(index), Soft); }
         return clips;
     }
 

@@ -12,11 +12,12 @@ public static class Music
     /// Heard level of the loops: well under the effects.
     const float Level = 0.07f;
 
-    static readonly Lazy<AudioClip> MenuClip = new(() => Menu().ToClip(MenuName));
-    static readonly Lazy<AudioClip> RoundClip = new(() => Round().ToClip(RoundName));
+    // synthesised when first heard (or prepared), never in a run that plays nothing
+    static readonly AudioClip MenuClip = AudioClip.Deferred(MenuName, Menu);
+    static readonly AudioClip RoundClip = AudioClip.Deferred(RoundName, Round);
 
-    public static AudioClip MenuLoop => MenuClip.Value;
-    public static AudioClip RoundLoop => RoundClip.Value;
+    public static AudioClip MenuLoop => MenuClip;
+    public static AudioClip RoundLoop => RoundClip;
 
     // semitones from A4
     const int C3 = -21, A2 = -24, F2 = -28, G2 = -26, E3 = -17, D3 = -19;

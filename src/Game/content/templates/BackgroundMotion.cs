@@ -16,10 +16,11 @@ static class BackgroundMotion
 {
     const float PropZ = -0.05f;
 
-    public static void Add(SceneObject root, int art, IReadOnlyList<SceneObject> layers, float[] layerWidths, Color4 far, Color4 land)
+    public static void Add(SceneObject root, int art, IReadOnlyList<BackgroundProp> landmarks, IReadOnlyList<SceneObject> layers,
+        float[] layerWidths, Color4 far, Color4 land)
     {
         var stage = new Stage(root, far);
-        foreach (var prop in BackgroundArt.Props(art))
+        foreach (var prop in BackgroundArt.Props(art).Concat(landmarks))
         {
             int layer = Array.IndexOf(BackgroundArt.Layers, prop.Layer);
             float unitsPerPixel = layerWidths[layer] / BackgroundArt.Width;
@@ -36,6 +37,7 @@ static class BackgroundMotion
             var sprite = new Sprite(image, pivot: prop.Anchor, pixelsPerUnit: image.Width / (prop.Width * unitsPerPixel), name: "bgprop/" + prop.Name);
             moving.AddBehaviour<SpriteRenderer>(r => { r.Sprite = sprite; r.Color = layer == 0 ? far : land; });
             if (prop.Folded) moving.Transform.LocalScale = new Vector2(0, 1);
+            if (prop.Turns != 0) moving.AddBehaviour<Spin>(t => t.DegreesPerSecond = prop.Turns);
             stage.Props[prop.Name] = moving;
         }
         Moves[art](stage);

@@ -47,7 +47,7 @@ public static class BackgroundTemplates
             parallax.Add(layer);
         }
         BackgroundActors.Add(root, bg, parallax);
-        BackgroundMotion.Add(root, art, parallax, LayerWidth, far, land);
+        BackgroundMotion.Add(root, art, BackgroundArt.Landmarks(bg.Id), parallax, LayerWidth, far, land);
         BackgroundLife.Add(root, art);
         if (bg.Does(BackgroundBehaviour.TimeMagic))
         {
@@ -65,7 +65,7 @@ public static class BackgroundTemplates
         {
             if (TintedPreviews.TryGetValue(bg.Id, out var sprite)) return sprite;
             var (far, land) = Tint(bg.Id);
-            var image = BackgroundArt.Thumbnail(ArtId(bg.Id), Sk(far), Sk(land));
+            var image = BackgroundArt.Thumbnail(ArtId(bg.Id), Sk(far), Sk(land), landmarks: BackgroundArt.Landmarks(bg.Id));
             return TintedPreviews[bg.Id] = new Sprite(image, pixelsPerUnit: GameArt.PixelsPerUnit, name: $"bg/{bg.Id}/thumb");
         }
     }

@@ -1,0 +1,47 @@
+using OrchardDrop.Engine.Core;
+
+namespace OrchardDrop.Game;
+
+/// The settings of one run: the program loads them at start, the settings panel changes them, and
+/// every change is written to the folder (none: nothing is written, as in tests and benchmarks).
+public sealed class SettingsKeeper
+{
+    public GameSettings Current { get; set; } = new();
+
+    /// Where Current is written when it changes.
+    public string? Folder { get; set; }
+
+    /// Where a failed write is reported.
+    public Action<string> Log { get; set; } = DebugLog.StandardError().Write;
+
+    /// Makes `next` the current settings and writes them when they differ.
+    public void Change(GameSettings next)
+    {
+        next = next.Sound();
+        if (next == Current) return;
+        Current = next;
+        Changed?.Invoke(next);
+        if (Folder is { } folder) next.Save(folder, Log);
+    }
+
+    /// Raised after Current changed (the window applies volumes and fullscreen).
+    public event Action<GameSettings>? Changed;
+
+    /// Back to the default window: its size, place and fullscreen forgotten, and the window told.
+    public void ResetWindow()
+    {
+        Change(Current with { WindowWidth = null, WindowHeight = null, WindowX = null, WindowY = null, Fullscreen = false });
+        WindowReset?.Invoke();
+    }
+
+    public event Action? WindowReset;
+
+    /// The runtime's settings, the defaults (written nowhere, reported to its log) until the program loads them.
+    public static SettingsKeeper Of(Runtime runtime)
+    {
+        if (runtime.Service<SettingsKeeper>() is { } k) return k;
+        k = new SettingsKeeper { Log = runtime.Log };
+        runtime.SetService(k);
+        return k;
+    }
+}
