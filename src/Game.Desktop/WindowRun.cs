@@ -30,8 +30,8 @@ static class WindowRun
         // the music loops too, which the menu's preparation would otherwise make on this thread as the loader's wait ends
         firstFrameShown.Task.ContinueWith(shown =>
         {
-            _ = Game.Content.Music.MenuLoop;
-            _ = Game.Content.Music.RoundLoop;
+            Game.Content.Music.MenuLoop.Realize();
+            Game.Content.Music.RoundLoop.Realize();
         }, TaskScheduler.Default);
         // a scene named on the command line is checked before a window shows for it
         Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
