@@ -17,11 +17,13 @@ for rid in "${rids[@]}"; do
   echo "== $rid"
   build="$out/build/$rid"
   rm -rf "$build"
-  # native libraries (raylib, Skia) travel inside the one compressed file and are unpacked on
-  # first start; on Windows the program opens no console window
+  # native libraries (raylib, Skia) travel inside the one file and are unpacked on first start;
+  # the file is not compressed: unpacking the assemblies would cost every start about a quarter
+  # of a second before the window opens (an archive of the folder compresses it as well); on
+  # Windows the program opens no console window
   windowed=false; case "$rid" in win-*) windowed=true ;; esac
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
-    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false \
     -p:WindowedProgram=$windowed -p:DebugType=none -o "$build" >/dev/null
   case "$rid" in
     linux-*)

@@ -45,7 +45,7 @@ public sealed class GameFont : ITextMeasurer, IDisposable
 
     /// Finds the font file (asking fontconfig, a separate process) and rasterises its glyphs on a
     /// worker thread, so all of it runs while the window opens; hand the result to Load.
-    public static Task<Rasterised?> RasteriseAsync() => Task.Run(Rasterise);
+    public static Task<Rasterised?> RasteriseAsync() => OwnThread.Run(Rasterise);
 
     static unsafe Rasterised? Rasterise()
     {

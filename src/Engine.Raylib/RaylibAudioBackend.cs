@@ -44,9 +44,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// Opens the device and registers the backend with the runtime, reclaiming voices every frame.
-    public static RaylibAudioBackend Attach(Runtime runtime)
+    public static RaylibAudioBackend Attach(Runtime runtime) => Attach(runtime, new RaylibAudioBackend());
+
+    /// Registers a backend opened beforehand (on a worker, while the window opened).
+    public static RaylibAudioBackend Attach(Runtime runtime, RaylibAudioBackend backend)
     {
-        var backend = new RaylibAudioBackend();
         runtime.SetService<IAudioBackend>(backend);
         runtime.FrameEnded += backend.Update;
         if (!backend.IsReady) runtime.Log("No sound device: the game runs silently");

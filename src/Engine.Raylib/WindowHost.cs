@@ -13,25 +13,59 @@ public sealed class WindowHost : IDisposable
     public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
 
     RenderTexture2D _view;
-    readonly X11ButtonEdges? _buttonEdges = X11ButtonEdges.TryOpen();
+    readonly Task<X11ButtonEdges?> _buttonEdges;
     bool _focused = true, _disposed;
 
-    WindowHost(WindowSettings settings)
+    // what opening needs besides the window itself, started on threads of their own by PrepareAhead
+    static Task<GameFont.Rasterised?>? s_font;
+    static Task<X11ButtonEdges?>? s_buttonEdges;
+    static bool? s_displayAnswers;
+    static bool s_warmedUp;
+
+    WindowHost(WindowSettings settings, Action<string>? stage)
     {
         Settings = settings;
-        var font = GameFont.RasteriseAsync(); // while the window opens
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        PrepareAhead();
+        var font = s_font!;
+        _buttonEdges = s_buttonEdges!;
+        s_font = null;
+        s_buttonEdges = null;
         // no multisampling: only the finished view is drawn to the window, as one textured quad
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        stage?.Invoke("window-open");
         X11WindowLoss.Install();
         OwnScreenshotsOnly.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
         _view = LoadView(Raster);
-        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), font.Result);
+        var glyphs = font.Result;
+        stage?.Invoke("font-rasterised");
+        Font = GameFont.Load(line => Console.Error.WriteLine($"orchard-drop: {line}"), glyphs);
         Renderer = new RaylibDrawListRenderer(Font, settings.Batching);
+        stage?.Invoke("font-uploaded");
+    }
+
+    /// Starts, on threads of their own, what opening the window needs besides the window itself:
+    /// the font found and rasterised, the input connection for the mouse's edges. Call as early as
+    /// possible; Open calls it too.
+    public static void PrepareAhead()
+    {
+        if (s_font != null || !HasDisplay()) return;
+        // before anything on any thread calls into the library, so that it says only warnings
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        s_font = GameFont.RasteriseAsync();
+        s_buttonEdges = OwnThread.Run(X11ButtonEdges.TryOpen);
+    }
+
+    /// Loads, on a thread of its own, the libraries the window is about to load. Call after the
+    /// other start-up threads have been made: while the dynamic loader works, making a thread waits.
+    public static void WarmUpNativeLibraries()
+    {
+        if (s_warmedUp || !HasDisplay()) return;
+        s_warmedUp = true;
+        NativeWarmUp.Start();
     }
 
     public WindowSettings Settings { get; }
@@ -65,17 +99,28 @@ public sealed class WindowHost : IDisposable
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// Opens the window, or returns null after printing one line when there is no display.
-    public static WindowHost? Open(WindowSettings settings)
+    /// Whether a window can be opened here; false after printing one line when there is no display
+    /// or it does not answer. Asked once until the next window opens: later calls answer silently.
+    public static bool DisplayAnswers()
     {
-        if (!HasDisplay()) { Console.Error.WriteLine(NoDisplayMessage); return null; }
+        if (s_displayAnswers is { } known) return known;
+        if (!HasDisplay()) { Console.Error.WriteLine(NoDisplayMessage); return (s_displayAnswers = false).Value; }
         string? x = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(x) && DisplayProbe.XDisplayAnswers() == false)
         {
             Console.Error.WriteLine($"orchard-drop: cannot open display {x} (is the X server running? or use --headless)");
-            return null;
+            return (s_displayAnswers = false).Value;
         }
-        return new WindowHost(settings);
+        return (s_displayAnswers = true).Value;
+    }
+
+    /// Opens the window, or returns null after printing one line when there is no display.
+    /// `stage` hears the steps of opening as they are reached (the start-up trace).
+    public static WindowHost? Open(WindowSettings settings, Action<string>? stage = null)
+    {
+        if (!DisplayAnswers()) return null;
+        s_displayAnswers = null; // a later window asks again
+        return new WindowHost(settings, stage);
     }
 
     public void SetTitle(string title) => Raylib.SetWindowTitle(title);
@@ -152,8 +197,11 @@ public sealed class WindowHost : IDisposable
         }
 
         Screen.Of(runtime).Size = ScreenSize;
-        RaylibInput.Poll(runtime.Input, Letterbox, _buttonEdges);
+        RaylibInput.Poll(runtime.Input, Letterbox, ButtonEdges);
     }
+
+    // the input connection once it has opened (the first moments go without: raylib samples the button itself)
+    X11ButtonEdges? ButtonEdges => _buttonEdges.IsCompletedSuccessfully ? _buttonEdges.Result : null;
 
     /// Draws the frame's (sorted) list into the view at the window's resolution and shows it
     /// letterboxed, moved by `shake` view pixels (the desktop's stand-in for a vibration).
@@ -248,13 +296,19 @@ public sealed class WindowHost : IDisposable
             // its drawable and GL context went with the window: releasing textures or closing the
             // window now would hand freed X and GL state back to the driver (seen as heap
             // corruption or a hang); the process is ending, and the system takes all of it back
-            _buttonEdges?.Dispose();
+            CloseButtonEdges();
             return;
         }
         Renderer.Dispose();
         Font.Dispose();
         Raylib.UnloadRenderTexture(_view);
         Raylib.CloseWindow();
-        _buttonEdges?.Dispose();
+        CloseButtonEdges();
+    }
+
+    void CloseButtonEdges()
+    {
+        try { _buttonEdges.Wait(); } catch (AggregateException) { return; }
+        _buttonEdges.Result?.Dispose();
     }
 }

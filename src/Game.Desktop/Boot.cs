@@ -16,7 +16,7 @@ static class Boot
         // one debug log for the engine and the game
         runtime.Log = DebugLog.StandardError().Write;
         AutoplaySettings.Of(runtime).Enabled = options.Autoplay;
-        var saves = new SaveLocation(options.DataDir != null ? Path.GetFullPath(options.DataDir) : SaveLocation.DefaultFolder());
+        var saves = new SaveLocation(DataFolder(options));
         runtime.SetService(saves);
         PlatformServices.Register(runtime, saves.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         Vibro.Device = runtime.Service<IVibrator>();
@@ -25,6 +25,10 @@ static class Boot
         HeadlessReport.Add(runtime, VisibleButtons);
         return runtime;
     }
+
+    /// The folder of the save and the settings: --data-dir, else the desktop default.
+    public static string DataFolder(GameOptions options) =>
+        options.DataDir != null ? Path.GetFullPath(options.DataDir) : SaveLocation.DefaultFolder();
 
     /// The "buttons" of the report: what a player could press at the end.
     static IEnumerable<KeyValuePair<string, object>> VisibleButtons(Runtime runtime)

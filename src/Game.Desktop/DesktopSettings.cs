@@ -12,10 +12,21 @@ static class DesktopSettings
     /// display stays the only line said.
     public static GameSettings Load(Runtime runtime, List<string> log)
     {
+        var read = Read(SaveLocation.Of(runtime).Folder, log);
+        Keep(runtime, read);
+        return read;
+    }
+
+    /// As Load, before there is a runtime: the file in the data folder (Boot.DataFolder), so that
+    /// the window need not wait for the runtime to learn its size. Keep hands it to the runtime.
+    public static GameSettings Read(string folder, List<string> log) => GameSettings.Load(folder, log.Add);
+
+    /// Makes settings read beforehand the runtime's, written back to its save folder when they change.
+    public static void Keep(Runtime runtime, GameSettings read)
+    {
         var keeper = SettingsKeeper.Of(runtime);
         keeper.Folder = SaveLocation.Of(runtime).Folder;
-        keeper.Current = GameSettings.Load(keeper.Folder, log.Add);
-        return keeper.Current;
+        keeper.Current = read;
     }
 
     public static WindowSettings Window(GameOptions options, GameSettings s) => new()

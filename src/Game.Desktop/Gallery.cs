@@ -122,7 +122,11 @@ static class Gallery
             return new ProcessStartInfo(exe) { UseShellExecute = false };
         // run through the .NET host (`dotnet orchard-drop.dll`, or from a test)
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        // never reached in a single-file build, which always runs as its own apphost (the one case
+        // where the assembly has no path); without this the published build does not compile
+#pragma warning disable IL3000
         start.ArgumentList.Add(typeof(Gallery).Assembly.Location);
+#pragma warning restore IL3000
         return start;
     }
 

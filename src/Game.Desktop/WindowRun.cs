@@ -16,33 +16,64 @@ static class WindowRun
     public static int Run(GameOptions options)
     {
         if (options.ReplayPath != null) return WindowReplay.Run(options);
-        // the art is painted (or read from the cache) on worker threads from the very start
-        Game.Content.GameContent.Shared.StartPreparing(Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()));
         var trace = new StartupTrace();
         trace.Mark("main");
-        var runtime = Boot.CreateRuntime(options);
-        trace.Mark("runtime");
-        string startScene = Boot.StartSceneName(options, runtime);
-        if (!runtime.HasScene(startScene))
+        // first the settings, which the window waits for (they hold its size; they live beside the save)
+        var settingsLog = new List<string>();
+        var settingsRead = OwnThread.Run(() => DesktopSettings.Read(Boot.DataFolder(options), settingsLog));
+        // the art is painted (or read from the cache) on worker threads from the very start: the
+        // loader's own first, and when the loader starts, the rest once its first frame is shown
+        var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        bool loaderFirst = (options.Scene ?? Boot.FirstScene) == Game.Content.LoaderScene.Name;
+        var preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
+            Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()), loaderFirst ? firstFrameShown.Task : null));
+        // the music loops too, which the menu's preparation would otherwise make on this thread as the loader's wait ends
+        firstFrameShown.Task.ContinueWith(shown =>
         {
-            Console.Error.WriteLine($"orchard-drop: no scene named '{startScene}' (scenes: {string.Join(", ", runtime.SceneNames)})");
-            return 2;
-        }
+            Game.Content.Music.MenuLoop.Realize();
+            Game.Content.Music.RoundLoop.Realize();
+        }, TaskScheduler.Default);
+        // a scene named on the command line is checked before a window shows for it
+        Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
+        if (booting != null && !CheckScene(booting.Result, options.Scene!)) return 2;
         if (options.Seconds is < 0)
         {
             Console.Error.WriteLine("orchard-drop: --seconds cannot be negative");
             return 2;
         }
+        if (!WindowHost.DisplayAnswers()) return 1;
 
-        var settingsLog = new List<string>();
-        var kept = DesktopSettings.Load(runtime, settingsLog);
-        var settings = DesktopSettings.Window(options, kept);
-        using var window = WindowHost.Open(settings);
+        // The window opens on this thread as soon as its size is known (the settings);
+        // everything else the first frame needs is made meanwhile on threads of its own: the font,
+        // the runtime with its scenes, the sound device and the icon.
+        WindowHost.PrepareAhead();
+        booting ??= OwnThread.Run(() =>
+        {
+            var built = Boot.CreateRuntime(options);
+            trace.Mark("runtime");
+            return built;
+        });
+        var opening = OwnThread.Run(() => new RaylibAudioBackend());
+        var icon = OwnThread.Run(() =>
+        {
+            var painted = Game.Content.AppIcon.Paint(64);
+            painted.Realize();
+            return painted;
+        });
+
+        WindowHost.WarmUpNativeLibraries();
+        var settings = DesktopSettings.Window(options, settingsRead.GetAwaiter().GetResult());
+        trace.Mark("settings");
+        using var window = WindowHost.Open(settings, stage => trace.Mark(stage));
         if (window == null) return 1;
         trace.Mark("window");
-        using var audio = RaylibAudioBackend.Attach(runtime);
+        var runtime = booting.GetAwaiter().GetResult();
+        string startScene = Boot.StartSceneName(options, runtime);
+        if (!CheckScene(runtime, startScene)) return 2;
+        DesktopSettings.Keep(runtime, settingsRead.Result);
+        using var audio = RaylibAudioBackend.Attach(runtime, opening.GetAwaiter().GetResult());
         DesktopSettings.Attach(runtime, window, audio, options, settingsLog);
-        window.SetIcon(Game.Content.AppIcon.Paint(64));
+        bool iconSet = TrySetIcon(window, icon, runtime.Log);
         trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
@@ -64,6 +95,7 @@ static class WindowRun
         if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Of(runtime).Folder) : null;
+        trace.Mark("recording");
 
         // a window destroyed from outside ends the process at once, with all of this written
         window.OnLost = () =>
@@ -71,22 +103,27 @@ static class WindowRun
             Finish();
             Data.FlushSaves();
         };
+        preparing.Wait(); // long since under way: the scene's art is then taken from the preparation
         runtime.StartScene(startScene);
         trace.Mark("scene");
         var frame = new FrameBuilder(runtime);
         var drawList = new DrawList();
+        var fade = new StartupFade();
         int exitCode = 0;
         while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
         {
+            if (!iconSet) iconSet = TrySetIcon(window, icon, runtime.Log);
             window.BeginFrame(runtime);
             Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
             runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
             if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
             runtime.Frame(window.FrameTime);
+            if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
             drag.Add(runtime.Input);
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
-            window.Render(drawList, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            firstFrameShown.TrySetResult();
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;
@@ -115,6 +152,23 @@ static class WindowRun
             Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
             return code;
         }
+    }
+
+    static bool CheckScene(Runtime runtime, string scene)
+    {
+        if (runtime.HasScene(scene)) return true;
+        Console.Error.WriteLine($"orchard-drop: no scene named '{scene}' (scenes: {string.Join(", ", runtime.SceneNames)})");
+        return false;
+    }
+
+    /// Gives the window its icon once it has been painted; true when that is done (or failed: the
+    /// window then keeps the system's).
+    static bool TrySetIcon(WindowHost window, Task<Engine.Art.PixelImage> icon, Action<string> log)
+    {
+        if (!icon.IsCompleted) return false;
+        if (icon.IsCompletedSuccessfully) window.SetIcon(icon.Result);
+        else log($"the window's icon could not be painted: {icon.Exception?.InnerException?.Message}");
+        return true;
     }
 
     const string ProgressNotKeptNotice = "The save file could not be read: progress is not being kept";

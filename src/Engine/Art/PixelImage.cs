@@ -66,6 +66,11 @@ public sealed class PixelImage
     /// time anything reads them; at most one thread fills, the others wait for it.
     public static PixelImage Deferred(int width, int height, Action<PixelImage> fill) => new(width, height, fill);
 
+    /// Whether drawing it now would wait for its preparation: a deferred image whose painting and
+    /// mip chain (PrepareForDrawing, or Adopt from a cache) are not done yet. An image made from a
+    /// buffer never waits. The window's first frames leave such images out until they are ready.
+    public bool WaitsForPreparation => _fillLock != null && !(Volatile.Read(ref _mips) is { } mips && mips.Version == Version);
+
     /// Makes the pixels now (on a worker thread, say) if they are not made yet.
     public void Realize() => _ = Rgba;
 

@@ -71,38 +71,52 @@ public sealed class GameContent
     /// Starts making every sprite and sound on worker threads (`first` before the rest), reading
     /// painted images from `cache` when it has them and writing it when it lacked any. For a window:
     /// the first frames and the menu need not wait for painting. Call before anything asks for art.
-    public void StartPreparing(IEnumerable<string> first, ArtCache? cache)
+    /// With `restAfter`, only `first` is prepared at once and the rest waits for that task (the
+    /// window's first frame, which then need not share the machine with it), or a second at most.
+    public void StartPreparing(IEnumerable<string> first, ArtCache? cache, Task? restAfter = null)
     {
         lock (_images)
         {
             if (_preparing != null) return;
-            var names = first.Concat(_names.OrderBy(n => n.StartsWith("bg/", StringComparison.Ordinal) ? 0 : 1)).Distinct().ToArray();
+            var leading = first.Distinct().ToArray();
+            var names = leading.Concat(_names.OrderBy(n => n.StartsWith("bg/", StringComparison.Ordinal) ? 0 : 1)).Distinct().ToArray();
             _toPrepare = names.Length;
             _cacheFolder = cache?.Folder;
-            _preparing = Task.Run(() => Prepare(names, cache));
+            _preparing = Task.Run(() => Prepare(names, restAfter != null ? leading.Length : 0, restAfter, cache));
         }
     }
 
-    void Prepare(string[] names, ArtCache? cache)
+    /// How long the rest of the art waits for StartPreparing's `restAfter` at most.
+    static readonly TimeSpan RestWaitsAtMost = TimeSpan.FromSeconds(1);
+
+    void Prepare(string[] names, int leading, Task? restAfter, ArtCache? cache)
     {
-        try { PrepareAll(names, cache); }
+        try { PrepareAll(names, leading, restAfter, cache); }
         catch (Exception e) { Log($"preparing the art failed: {e}"); } // what is missing is painted when first drawn
     }
 
-    void PrepareAll(string[] names, ArtCache? cache)
+    void PrepareAll(string[] names, int leading, Task? restAfter, ArtCache? cache)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         bool loaded = cache?.Open() ?? false;
         // painting leaves a core to the window's own thread and its drawing
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
         var sounds = Task.Run(RealizeSounds);
-        Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), options, n =>
+        void PrepareEach(IEnumerable<string> some) =>
+            Parallel.ForEach(Partitioner.Create(some, EnumerablePartitionerOptions.NoBuffering), options, n =>
+            {
+                // from the cache: what drawing needs, without painting; else painted and prepared here
+                var image = Image(n);
+                if (!(loaded && cache!.Take(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
+                Interlocked.Increment(ref _prepared);
+            });
+        if (leading > 0)
         {
-            // from the cache: what drawing needs, without painting; else painted and prepared here
-            var image = Image(n);
-            if (!(loaded && cache!.Take(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
-            Interlocked.Increment(ref _prepared);
-        });
+            PrepareEach(names.Take(leading));
+            try { restAfter?.Wait(RestWaitsAtMost); }
+            catch (AggregateException) { } // a failed first frame holds nothing back
+        }
+        PrepareEach(names.Skip(leading));
         double prepareMs = watch.Elapsed.TotalMilliseconds;
         cache?.Close();
         sounds.Wait();

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -23,12 +24,9 @@ public sealed record GameSettings
     /// 0..0.9 of the stick's travel that counts as centred.
     public float DeadZone { get; init; } = DefaultDeadZone;
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        WriteIndented = true,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        NumberHandling = JsonNumberHandling.Strict,
-    };
+    // read and written through SettingsFile, without the serializer's reflection: the window
+    // waits for these settings before it opens, and the reflection would first spend over 100 ms
+    // finding out how to read them
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
@@ -43,9 +41,8 @@ public sealed record GameSettings
                 log($"No settings at {path}; using the defaults");
                 return new GameSettings();
             }
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
-                ?? throw new JsonException("the file holds null");
-            return read.Sound();
+            var read = SettingsFile.Read(File.ReadAllText(path)) ?? throw new JsonException("the file holds null");
+            return read.Settings().Sound();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -77,7 +74,7 @@ public sealed record GameSettings
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
-                JsonSerializer.Serialize(stream, this, Json);
+                JsonSerializer.Serialize(stream, SettingsFile.Of(this), SettingsFileJson.Default.SettingsFile);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
@@ -91,3 +88,96 @@ public sealed record GameSettings
         }
     }
 }
+
+/// The members of settings.json as the file holds them. Reading sets only what the file has, so a
+/// member it lacks keeps the default here (GameSettings' own); the generated serializer would give
+/// the init-only members of GameSettings their type's zero instead.
+internal sealed class SettingsFile
+{
+    static readonly GameSettings Defaults = new();
+
+    public int? WindowWidth { get; set; }
+    public int? WindowHeight { get; set; }
+    public int? WindowX { get; set; }
+    public int? WindowY { get; set; }
+    public bool Fullscreen { get; set; } = Defaults.Fullscreen;
+    public float SoundVolume { get; set; } = Defaults.SoundVolume;
+    public float MusicVolume { get; set; } = Defaults.MusicVolume;
+    public float DeadZone { get; set; } = Defaults.DeadZone;
+
+    /// The members in `text`, read by the serializer's own reader under the serializer's rules:
+    /// one object; its known members (names as written, case and all), each of its type (numbers
+    /// only as numbers, null only for the window's place and size); every other member skipped;
+    /// the last of a repeated member kept; nothing after the object. Null for a file holding null.
+    /// Throws JsonException for anything else. This costs nothing at start-up, where even the
+    /// generated serializer first spends tens of milliseconds on its converters.
+    public static SettingsFile? Read(string text)
+    {
+        var json = new Utf8JsonReader(Encoding.UTF8.GetBytes(text));
+        if (!json.Read()) throw new JsonException("the file holds no value");
+        if (json.TokenType == JsonTokenType.Null) return End(ref json, null);
+        if (json.TokenType != JsonTokenType.StartObject) throw new JsonException("the file holds no object");
+        var file = new SettingsFile();
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+        {
+            if (json.ValueTextEquals(nameof(WindowWidth))) file.WindowWidth = Int(ref json);
+            else if (json.ValueTextEquals(nameof(WindowHeight))) file.WindowHeight = Int(ref json);
+            else if (json.ValueTextEquals(nameof(WindowX))) file.WindowX = Int(ref json);
+            else if (json.ValueTextEquals(nameof(WindowY))) file.WindowY = Int(ref json);
+            else if (json.ValueTextEquals(nameof(Fullscreen))) file.Fullscreen = Bool(ref json);
+            else if (json.ValueTextEquals(nameof(SoundVolume))) file.SoundVolume = Float(ref json);
+            else if (json.ValueTextEquals(nameof(MusicVolume))) file.MusicVolume = Float(ref json);
+            else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
+            else json.Skip();
+        }
+        return End(ref json, file);
+    }
+
+    static SettingsFile? End(ref Utf8JsonReader json, SettingsFile? file) =>
+        json.Read() ? throw new JsonException("the file goes on after its value") : file; // the reader itself refuses most of that
+
+    static int? Int(ref Utf8JsonReader json)
+    {
+        json.Read();
+        if (json.TokenType == JsonTokenType.Null) return null;
+        return json.TokenType == JsonTokenType.Number && json.TryGetInt32(out int value) ? value : throw Unreadable(ref json, "a whole number");
+    }
+
+    static bool Bool(ref Utf8JsonReader json)
+    {
+        json.Read();
+        return json.TokenType switch
+        {
+            JsonTokenType.True => true,
+            JsonTokenType.False => false,
+            _ => throw Unreadable(ref json, "true or false"),
+        };
+    }
+
+    static float Float(ref Utf8JsonReader json)
+    {
+        json.Read();
+        return json.TokenType == JsonTokenType.Number && json.TryGetSingle(out float value) ? value : throw Unreadable(ref json, "a number");
+    }
+
+    static JsonException Unreadable(ref Utf8JsonReader json, string wanted) =>
+        new($"a member is not {wanted} (at byte {json.TokenStartIndex})");
+
+    public GameSettings Settings() => new()
+    {
+        WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
+        Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
+    };
+
+    public static SettingsFile Of(GameSettings s) => new()
+    {
+        WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
+        Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
+    };
+}
+
+/// How settings.json is read and written, generated at build time: indented, nulls left out,
+/// numbers only as numbers.
+[JsonSourceGenerationOptions(WriteIndented = true, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull, NumberHandling = JsonNumberHandling.Strict)]
+[JsonSerializable(typeof(SettingsFile))]
+internal sealed partial class SettingsFileJson : JsonSerializerContext;

@@ -38,6 +38,30 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void MembersTheFileLacksKeepTheirDefaults()
+    {
+        File.WriteAllText(GameSettings.PathIn(_folder), """{ "SoundVolume": 0.5, "WindowWidth": 800 }""");
+        Assert.Equal(new GameSettings { SoundVolume = 0.5f, WindowWidth = 800 }, GameSettings.Load(_folder, _log.Add));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void TheFileIsWrittenIndentedWithoutUnsetMembers()
+    {
+        Assert.True(new GameSettings { WindowWidth = 700, WindowX = -20, SoundVolume = 0.25f }.Save(_folder, _log.Add));
+        Assert.Equal("""
+            {
+              "WindowWidth": 700,
+              "WindowX": -20,
+              "Fullscreen": false,
+              "SoundVolume": 0.25,
+              "MusicVolume": 0.6,
+              "DeadZone": 0.2
+            }
+            """.ReplaceLineEndings("\n"), File.ReadAllText(GameSettings.PathIn(_folder)).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
     public void ValuesOutOfRangeAreBroughtBack()
     {
         File.WriteAllText(GameSettings.PathIn(_folder), """{ "SoundVolume": 7, "MusicVolume": -1, "DeadZone": 3, "WindowWidth": 5, "WindowHeight": 900 }""");
