@@ -66,8 +66,8 @@ public sealed class WindowHost : IDisposable
     {
         if (s_warmedUp || !HasDisplay()) return;
         s_warmedUp = true;
+        ManagedWarmUp.Start(); // first: while the libraries load, making a thread waits
         NativeWarmUp.Start();
-        ManagedWarmUp.Start();
     }
 
     public WindowSettings Settings { get; }
