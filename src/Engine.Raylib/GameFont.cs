@@ -49,30 +49,60 @@ public sealed class GameFont : ITextMeasurer, IDisposable
 
     static unsafe Rasterised? Rasterise()
     {
-        foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
+        // fontconfig answers from a process of its own, tens of milliseconds: the file it usually
+        // names is rasterised meanwhile, and that work is kept when it does name that file
+        string usual = OrchardDrop.Engine.Art.FontFiles.UsualFile;
+        var guess = File.Exists(usual) ? OwnThread.Run(() => RasteriseFile(usual)) : null;
+        try
         {
-            if (!File.Exists(path)) continue;
-            byte[] data;
-            try { data = File.ReadAllBytes(path); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
-            var codepoints = Codepoints();
-            GlyphInfo* glyphs;
-            fixed (byte* bytes = data)
-            fixed (int* points = codepoints)
-                glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
-            if (glyphs == null) continue;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
-            Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-            Raylib.ImageAlphaPremultiply(ref atlas);
-            // the mip levels are made here, as for the painted art, rather than by the driver on the window's thread
-            var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).ToArray();
-            var chain = OrchardDrop.Engine.Art.MipChain.Of(pixels, atlas.Width, atlas.Height);
-            var ready = new Rasterised { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = chain, Width = atlas.Width, Height = atlas.Height };
-            Raylib.UnloadImage(atlas);
-            return ready;
+            foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
+            {
+                if (guess != null && path == usual)
+                {
+                    var guessed = guess.GetAwaiter().GetResult();
+                    guess = null;
+                    if (guessed != null) return guessed;
+                    continue;
+                }
+                if (RasteriseFile(path) is { } ready) return ready;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            // another file was chosen: the guess is let go once it is done
+            guess?.ContinueWith(static t => { if (t.IsCompletedSuccessfully && t.Result is { } unused) Free(unused); }, TaskScheduler.Default);
+        }
+    }
+
+    static unsafe Rasterised? RasteriseFile(string path)
+    {
+        if (!File.Exists(path)) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, AtlasSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, Padding, 0);
+        Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.ImageAlphaPremultiply(ref atlas);
+        // the mip levels are made here, as for the painted art, rather than by the driver on the window's thread
+        var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).ToArray();
+        var chain = OrchardDrop.Engine.Art.MipChain.Of(pixels, atlas.Width, atlas.Height);
+        var ready = new Rasterised { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = chain, Width = atlas.Width, Height = atlas.Height };
+        Raylib.UnloadImage(atlas);
+        return ready;
+    }
+
+    static unsafe void Free(Rasterised unused)
+    {
+        Raylib.UnloadFontData(unused.Glyphs, unused.Count);
+        Raylib.MemFree(unused.Recs);
     }
 
     // the padding raylib's own TrueType loading puts around each glyph in the atlas

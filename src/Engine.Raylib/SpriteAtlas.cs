@@ -18,7 +18,8 @@ internal readonly record struct TextureRegion(Texture2D Texture, RectF Region, b
 /// and lines can be drawn from the page in use. A cell goes stale when its picture changes (a new
 /// version, its finer painting swapping in, or drawn larger than its half-size copy); it is placed
 /// again, and when the pages are full they are emptied at the start of the next frame and filled
-/// afresh with what is drawn.
+/// afresh with what is drawn. The first frame makes no page (the window shows sooner): what it
+/// draws goes up as textures of their own, and onto a page from the next frame on.
 internal sealed class SpriteAtlas : IDisposable
 {
     /// Pages of 1024 pixels (5.6 MB with their levels) are made in a few milliseconds; a round's pictures fill about two.
@@ -116,6 +117,7 @@ internal sealed class SpriteAtlas : IDisposable
             if (_pages[page].Space.TryPlace(w, h, out cell)) return true;
         cell = default;
         if (_pages.Count >= MaxPages) { _emptyWanted = true; return false; }
+        if (_frame <= 1) return false; // a page costs the first frame milliseconds: its few pictures go up alone
         var p = NewPage();
         if (p == null) return false;
         _pages.Add(p);

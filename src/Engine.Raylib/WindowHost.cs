@@ -59,12 +59,14 @@ public sealed class WindowHost : IDisposable
         s_buttonEdges = OwnThread.Run(X11ButtonEdges.TryOpen);
     }
 
-    /// Loads, on a thread of its own, the libraries the window is about to load. Call after the
+    /// Loads, on a thread of its own, the libraries the window is about to load (and compiles on
+    /// another what its first frame would compile on the window's thread). Call after the
     /// other start-up threads have been made: while the dynamic loader works, making a thread waits.
     public static void WarmUpNativeLibraries()
     {
         if (s_warmedUp || !HasDisplay()) return;
         s_warmedUp = true;
+        ManagedWarmUp.Start(); // first: while the libraries load, making a thread waits
         NativeWarmUp.Start();
     }
 

@@ -15,12 +15,14 @@ static class Recording
     /// Starts recording a runtime that is about to start `startScene`; call before the scene is built,
     /// once the screen has its size. The game's wall clock and reachability are read through the recording
     /// from then on, so a replay can give the same answers.
-    public static FrameRecorder Start(Runtime runtime, GameOptions options, string startScene, string path)
+    /// `read`: what Read gave for this runtime beforehand (else it is read here).
+    public static FrameRecorder Start(Runtime runtime, GameOptions options, string startScene, string path, Prerequisites? read = null)
     {
         var wall = Data.LocalClock;
-        bool reachable = runtime.Service<IReachability>()?.IsReachable ?? false;
+        read ??= Read(runtime);
+        bool reachable = read.Reachable;
         runtime.SetService<IReachability>(new FixedReachability(reachable));
-        string save = SaveLocation.Of(runtime).FilePath;
+        read.SaveFailure?.Throw(); // as when the save is read here
         var header = new RecordingHeader
         {
             ProgramVersion = Data.AppVersion,
@@ -30,7 +32,7 @@ static class Recording
             ClockStart = wall(),
             ScreenSize = Screen.Of(runtime).Size,
             Reachable = reachable,
-            Save = File.Exists(save) ? File.ReadAllBytes(save) : null,
+            Save = read.Save,
         };
         var autoplay = AutoplaySettings.Of(runtime);
         var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, () => Switches(autoplay));
@@ -38,10 +40,23 @@ static class Recording
         return recorder;
     }
 
-    /// As Start, or null after one line when the file cannot be made.
-    public static FrameRecorder? TryStart(Runtime runtime, GameOptions options, string startScene, string path)
+    /// What a recording's start reads from outside the runtime's frame: whether the network is
+    /// reachable (asking the system takes milliseconds) and the save as it is before the scene
+    /// starts. Read on a worker while the window opens, before anything else uses the runtime.
+    public sealed record Prerequisites(bool Reachable, byte[]? Save, System.Runtime.ExceptionServices.ExceptionDispatchInfo? SaveFailure);
+
+    public static Prerequisites Read(Runtime runtime)
     {
-        try { return Start(runtime, options, startScene, path); }
+        bool reachable = runtime.Service<IReachability>()?.IsReachable ?? false;
+        string save = SaveLocation.Of(runtime).FilePath;
+        try { return new Prerequisites(reachable, File.Exists(save) ? File.ReadAllBytes(save) : null, null); }
+        catch (Exception e) { return new Prerequisites(reachable, null, System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e)); }
+    }
+
+    /// As Start, or null after one line when the file cannot be made.
+    public static FrameRecorder? TryStart(Runtime runtime, GameOptions options, string startScene, string path, Prerequisites? read = null)
+    {
+        try { return Start(runtime, options, startScene, path, read); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"orchard-drop: cannot write the recording to {path}: {e.Message.ReplaceLineEndings(" ")}");

@@ -16,6 +16,7 @@ static class WindowRun
     public static int Run(GameOptions options)
     {
         if (options.ReplayPath != null) return WindowReplay.Run(options);
+        NoComposeTable.Install(); // first: no other thread yet
         var trace = new StartupTrace();
         trace.Mark("main");
         // first the settings, which the window waits for (they hold its size; they live beside the save)
@@ -47,10 +48,15 @@ static class WindowRun
         // everything else the first frame needs is made meanwhile on threads of its own: the font,
         // the runtime with its scenes, the sound device and the icon.
         WindowHost.PrepareAhead();
+        // what the recording's start reads is read there too, before the runtime is handed over
+        Recording.Prerequisites? recordingRead = null;
+        string? sessionPath = null;
         booting ??= OwnThread.Run(() =>
         {
             var built = Boot.CreateRuntime(options);
             trace.Mark("runtime");
+            if (options.RecordPath == null) sessionPath = RoundKeeper.SessionPath(SaveLocation.Of(built).Folder);
+            recordingRead = Recording.Read(built);
             return built;
         });
         var opening = OwnThread.Run(() => new RaylibAudioBackend());
@@ -90,8 +96,8 @@ static class WindowRun
             runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
         }
         // the session is always recorded, so that the rounds can be kept (and --record names the file)
-        string record = options.RecordPath ?? RoundKeeper.SessionPath(SaveLocation.Of(runtime).Folder);
-        var recorder = Recording.TryStart(runtime, options, startScene, record);
+        string record = options.RecordPath ?? sessionPath ?? RoundKeeper.SessionPath(SaveLocation.Of(runtime).Folder);
+        var recorder = Recording.TryStart(runtime, options, startScene, record, recordingRead);
         if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Of(runtime).Folder) : null;

@@ -7,12 +7,14 @@ namespace OrchardDrop.Engine.Art;
 public static class FontFiles
 {
     public const string Family = "DejaVu Sans:bold";
+    /// The file fontconfig names for the family where it is installed as usual.
+    public const string UsualFile = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     /// Files to try, best first; each may be missing.
     public static IEnumerable<string> Candidates()
     {
         if (FontConfigMatch(Family) is { } found) yield return found;
-        yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+        yield return UsualFile;
         yield return "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
         if (FontConfigMatch("sans-serif") is { } any) yield return any;
     }
