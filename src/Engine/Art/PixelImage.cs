@@ -163,16 +163,17 @@ public sealed class PixelImage
     /// make them), one after the other in one buffer, ready to upload without the driver making
     /// them on the drawing thread. Made once per version of the pixels and kept (an upload again,
     /// after a texture was let go, makes nothing).
-    public MipChain Mips
+    public MipChain Mips => Derive(ref _mips, static image => MipChain.Of(image.Rgba, image.Width, image.Height));
+
+    /// The value kept in `slot` when it was made for the current version of the pixels, else a
+    /// fresh one from `make`, kept for this version.
+    T Derive<T>(ref Derived<T>? slot, Func<PixelImage, T> make)
     {
-        get
-        {
-            if (Volatile.Read(ref _mips) is { } known && known.Version == Version) return known.Value;
-            int version = Version;
-            var chain = MipChain.Of(Rgba, Width, Height);
-            Volatile.Write(ref _mips, new Derived<MipChain>(version, chain));
-            return chain;
-        }
+        if (Volatile.Read(ref slot) is { } known && known.Version == Version) return known.Value;
+        int version = Version;
+        var value = make(this);
+        Volatile.Write(ref slot, new Derived<T>(version, value));
+        return value;
     }
 
     /// What drawing needs, made ahead: the coverage and the mip chain (the half-size copy is its
@@ -193,35 +194,13 @@ public sealed class PixelImage
         return true;
     }
 
-
-
     /// Which pixels show: the box around every pixel that is not fully transparent, and whether all
     /// of them are fully opaque. Worked out once per version of the pixels.
-    public ImageCoverage Coverage
-    {
-        get
-        {
-            if (Volatile.Read(ref _coverage) is { } known && known.Version == Version) return known.Value;
-            int version = Version;
-            var c = ImageCoverage.Of(Rgba, Width, Height);
-            Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, c));
-            return c;
-        }
-    }
+    public ImageCoverage Coverage => Derive(ref _coverage, static image => ImageCoverage.Of(image.Rgba, image.Width, image.Height));
 
     /// This image at half its size (each pixel the mean of four), for drawing it where
     /// it shows at half its size or less; made once per version of the pixels.
-    public PixelImage Half
-    {
-        get
-        {
-            if (Volatile.Read(ref _half) is { } known && known.Version == Version) return known.Value;
-            int version = Version;
-            var half = Downscale();
-            Volatile.Write(ref _half, new Derived<PixelImage>(version, half));
-            return half;
-        }
-    }
+    public PixelImage Half => Derive(ref _half, static image => image.Downscale());
 
     PixelImage Downscale()
     {
