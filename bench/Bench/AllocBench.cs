@@ -1,7 +1,6 @@
 using System.Diagnostics.Tracing;
 using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Platform;
 using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
 
@@ -56,14 +55,9 @@ static class AllocBench
 
     static void Play(string mode, int seed, bool warm)
     {
-        File.Delete(Data.Location.FilePath);
-        Data.ResetForTests();
+        BenchRuntime.FreshSave();
         if (mode == "Daily") { Data.Load(0); Data.Daily = 1; Data.Save(); }
-        var runtime = new Runtime(seed) { Log = _ => { } };
-        PlatformServices.Register(runtime, Data.Location.Folder);
-        AutoplaySettings.Of(runtime).Enabled = true;
-        NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
-        GameScenes.RegisterAll(runtime);
+        var runtime = BenchRuntime.Create(Data.Location.Folder, seed, autoplay: true, recordAudio: false);
         runtime.StartScene(mode);
         var scene = runtime.Scene!;
         scene.Physics.MeasureAllocations = true;

@@ -1,4 +1,3 @@
-using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
 using OrchardDrop.Engine.RaylibHost;
@@ -25,11 +24,7 @@ static class FrameShot
             using var window = WindowHost.Open(new WindowSettings { TargetFps = 0, Title = "Orchard Drop shot", Batching = !args.Contains("--no-batching") });
             if (window == null) return 1;
             Data.ResetForTests();
-            var runtime = new Runtime(seed) { Log = _ => { } };
-            PlatformServices.Register(runtime, folder);
-            AutoplaySettings.Of(runtime).Enabled = args.Contains("autoplay");
-            NullAudioBackend.Attach(runtime);
-            GameScenes.RegisterAll(runtime);
+            var runtime = BenchRuntime.Create(folder, seed, autoplay: args.Contains("autoplay"));
             runtime.SetService<ITextMeasurer>(window.Font);
             Screen.Of(runtime).Size = window.ScreenSize;
             runtime.StartScene(args[0]);

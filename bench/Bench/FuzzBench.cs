@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Hosting;
-using OrchardDrop.Engine.Platform;
 using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
 
@@ -90,12 +88,7 @@ static partial class FuzzBench
 
     static Runtime NewRuntime(int seed, List<string> log)
     {
-        var runtime = new Runtime(seed) { Log = log.Add };
-        PlatformServices.Register(runtime, Data.Location.Folder, AdsMode.Ready);
-        AutoplaySettings.Of(runtime).Enabled = true;
-        NullAudioBackend.Attach(runtime);
-        GameScenes.RegisterAll(runtime);
-        return runtime;
+        return BenchRuntime.Create(Data.Location.Folder, seed, autoplay: true, log: log.Add);
     }
 
     static void Fresh(string folder)

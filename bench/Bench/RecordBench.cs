@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Platform;
@@ -66,14 +65,8 @@ static class RecordBench
 
     static Runtime Fresh(string folder, int seed)
     {
-        File.Delete(Data.Location.FilePath);
-        Data.ResetForTests();
-        var runtime = new Runtime(seed) { Log = _ => { } };
-        PlatformServices.Register(runtime, folder);
-        AutoplaySettings.Of(runtime).Enabled = true;
-        NullAudioBackend.Attach(runtime);
-        GameScenes.RegisterAll(runtime);
-        return runtime;
+        BenchRuntime.FreshSave();
+        return BenchRuntime.Create(folder, seed, autoplay: true);
     }
 
     static FrameRecorder Recorder(Runtime runtime, string path, Func<DateTime> clock) =>

@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Platform;
 using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
 
@@ -23,12 +21,8 @@ static class RoundBench
             var ratios = new List<double>();
             for (int seed = 1; seed <= rounds + 2; seed++)
             {
-                File.Delete(Data.Location.FilePath);
-                Data.ResetForTests();
-                var runtime = new Runtime(seed) { Log = _ => { } };
-                PlatformServices.Register(runtime, folder);
-                NullAudioBackend.Attach(runtime);
-                GameScenes.RegisterAll(runtime);
+                BenchRuntime.FreshSave();
+                var runtime = BenchRuntime.Create(folder, seed, autoplay: false); // the round turns autoplay on itself
                 long start = Stopwatch.GetTimestamp();
                 var r = AutoplayRound.Play(runtime);
                 double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;

@@ -119,13 +119,8 @@ static class WindowRoundBench
 
     static (Runtime, Scene) StartRound(string folder, int seed, WindowHost window)
     {
-        File.Delete(Data.Location.FilePath);
-        Data.ResetForTests();
-        var runtime = new Runtime(seed) { Log = _ => { } };
-        PlatformServices.Register(runtime, folder);
-        AutoplaySettings.Of(runtime).Enabled = true;
-        NullAudioBackend.Attach(runtime, recordEvents: false); // the recorder's log is not the game's
-        GameScenes.RegisterAll(runtime);
+        BenchRuntime.FreshSave();
+        var runtime = BenchRuntime.Create(folder, seed, autoplay: true, recordAudio: false);
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
         runtime.StartScene(ClassicScene.Name);
