@@ -16,6 +16,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["alloc"] = AllocBench.Run,
     ["window-round"] = WindowRoundBench.Run,
     ["shot"] = FrameShot.Run,
+    ["pixels"] = PixelShots.Run,
     ["cache"] = CacheBench.Run,
     ["repaint"] = RepaintBench.Run,
     ["startup"] = StartupBench.Run,

@@ -77,4 +77,53 @@ static class PngPixels
             seen.Add((rgba[i] >> 3) << 10 | (rgba[i + 1] >> 3) << 5 | rgba[i + 2] >> 3);
         return seen.Count;
     }
+
+    /// Writes 8-bit RGBA pixels as a PNG (no filtering: these are test outputs to look at).
+    public static void Write(string path, int width, int height, byte[] rgba)
+    {
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
+            for (int y = 0; y < height; y++)
+            {
+                z.WriteByte(0);
+                z.Write(rgba, y * width * 4, width * 4);
+            }
+        using var file = File.Create(path);
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8; header[9] = 6;
+        Chunk(file, "IHDR", header);
+        Chunk(file, "IDAT", raw.ToArray());
+        Chunk(file, "IEND", []);
+    }
+
+    static void Chunk(Stream to, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        to.Write(word);
+        var typed = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        to.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(typed));
+        to.Write(word);
+    }
+
+    static uint[]? _crcTable;
+
+    static uint Crc(byte[] bytes)
+    {
+        var table = _crcTable ??= Enumerable.Range(0, 256).Select(n =>
+        {
+            uint c = (uint)n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            return c;
+        }).ToArray();
+        uint crc = 0xFFFFFFFFu;
+        foreach (byte b in bytes) crc = table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc ^ 0xFFFFFFFFu;
+    }
 }

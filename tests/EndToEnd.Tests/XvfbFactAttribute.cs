@@ -15,3 +15,9 @@ public sealed class XvfbFactAttribute : FactAttribute
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
             .Any(dir => dir.Length > 0 && File.Exists(Path.Combine(dir, tool)));
 }
+
+/// XvfbFact for a theory.
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = new XvfbFactAttribute().Skip;
+}
