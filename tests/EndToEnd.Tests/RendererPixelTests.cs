@@ -64,7 +64,7 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         var batched = Picture.Read(Shot(name + ".png"));
         var plain = Picture.Read(Shot(name + ".unbatched.png"));
         // measured: none at 540 x 960, under 0.1 % at 270 x 480 (edges of pictures drawn from their smaller levels)
-        AssertAlike(name, batched, plain, new PictureDifference(batched, plain, Threshold), 0.002, "the picture without the atlas and batching");
+        AssertAlike($"{name}.batched-vs-plain", batched, plain, new PictureDifference(batched, plain, Threshold), 0.002, "the picture without the atlas and batching");
     }
 
     [XvfbTheory]
@@ -76,7 +76,7 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         var expected = Picture.Read(Shot(small + ".png"));
         // text is set afresh for each size and lands on other pixels; the art is painted for the larger
         var difference = new PictureDifference(halved, expected, 48, TextMask(small, expected));
-        AssertAlike($"{large}-halved", halved, expected, difference, 0.01, $"{small}.png");
+        AssertAlike($"{large}.halved-vs-{small}", halved, expected, difference, 0.01, $"{small}.png");
     }
 
     [XvfbTheory]
@@ -89,7 +89,7 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         var expected = Picture.Read(reference);
         // text is left out: it follows the font the machine has
         var difference = new PictureDifference(actual, expected, Threshold, TextMask(name, actual));
-        AssertAlike(name, actual, expected, difference, 0.003, $"the reference {reference}");
+        AssertAlike($"{name}.vs-reference", actual, expected, difference, 0.003, $"the reference {reference}");
     }
 
     string Shot(string file)
@@ -113,17 +113,18 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         return mask;
     }
 
-    void AssertAlike(string name, Picture actual, Picture expected, PictureDifference difference, double allowed, string against)
+    /// `label` names the comparison in the message and its files.
+    void AssertAlike(string label, Picture actual, Picture expected, PictureDifference difference, double allowed, string against)
     {
-        output.WriteLine($"{name}: {difference}");
+        output.WriteLine($"{label}: {difference}");
         if (difference.Fraction <= allowed) return;
         run.Failed();
-        string actualPath = Path.Combine(run.Folder, $"{name}.actual.png"), expectedPath = Path.Combine(run.Folder, $"{name}.expected.png");
-        string diffPath = Path.Combine(run.Folder, $"{name}.diff.png");
+        string actualPath = Path.Combine(run.Folder, $"{label}.actual.png"), expectedPath = Path.Combine(run.Folder, $"{label}.expected.png");
+        string diffPath = Path.Combine(run.Folder, $"{label}.diff.png");
         actual.Write(actualPath);
         expected.Write(expectedPath);
         difference.Image().Write(diffPath);
-        Assert.Fail($"{name} is not like {against}: {difference}, more than the {allowed:P1} allowed. " +
+        Assert.Fail($"{label}: not like {against}: {difference}, more than the {allowed:P1} allowed. " +
             $"Actual {actualPath}, expected {expectedPath}, differences (red; text left out in blue) {diffPath}");
     }
 }
