@@ -6,6 +6,7 @@ using OrchardDrop.Engine.RaylibHost;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
+using Raylib_cs;
 
 namespace OrchardDrop.Bench;
 
@@ -15,6 +16,8 @@ public sealed record PixelCase(string Name, string Scene, int Seed, int Frames, 
 {
     /// Kept as references under tests/EndToEnd.Tests/pixels (false: only compared with other pictures of the run).
     public bool Referenced { get; init; } = true;
+    /// Only this part of the picture (window pixels) is kept as the reference.
+    public (int X, int Y, int Width, int Height)? Crop { get; init; }
 }
 
 /// Draws the pixel tests' pictures in one window. Each case is drawn twice from the same draw
@@ -28,12 +31,13 @@ public static class PixelShots
 {
     /// Scenes whose look is settled: the field held still, a round's field under autoplay past its
     /// help card, the sandbox and the shop; at half the view's size (the view scaled down, the art
-    /// from its smaller levels), at its own, and twice it (compared with the own size halved).
+    /// from its smaller levels), at its own, and twice it (compared with the own size halved, and a
+    /// part of it kept: a picture drawn from too small a level shows only there).
     public static readonly PixelCase[] All =
     [
         new("showcase", ContentShowcase.Name, 5, 90, 540, 960),
         new("showcase-half", ContentShowcase.Name, 5, 90, 270, 480),
-        new("showcase-double", ContentShowcase.Name, 5, 90, 1080, 1920) { Referenced = false },
+        new("showcase-double", ContentShowcase.Name, 5, 90, 1080, 1920) { Crop = (100, 160, 480, 480) },
         new("classic-field", SceneNames.Classic, 3, 420, 270, 480, Autoplay: true),
         new("sandbox", SandboxScene.Name, 7, 150, 270, 480),
         new("shop", SceneNames.Market, 3, 60, 270, 480),
@@ -66,8 +70,17 @@ public static class PixelShots
         Directory.CreateDirectory(references);
         foreach (var c in cases.Where(c => c.Referenced))
         {
-            File.Copy(Path.Combine(output, c.Name + ".png"), Path.Combine(references, c.Name + ".png"), overwrite: true);
-            Console.WriteLine($"{Path.Combine(references, c.Name + ".png")}");
+            string from = Path.Combine(output, c.Name + ".png"), to = Path.Combine(references, c.Name + ".png");
+            if (c.Crop is { } crop)
+            {
+                var image = Raylib.LoadImage(from);
+                Raylib.ImageCrop(ref image, new Rectangle(crop.X, crop.Y, crop.Width, crop.Height));
+                bool written = Raylib.ExportImage(image, to);
+                Raylib.UnloadImage(image);
+                if (!written) { Console.Error.WriteLine($"could not write {to}"); return 1; }
+            }
+            else File.Copy(from, to, overwrite: true);
+            Console.WriteLine(to);
         }
         Directory.Delete(output, recursive: true);
         return 0;

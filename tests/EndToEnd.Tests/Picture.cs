@@ -14,6 +14,23 @@ sealed record Picture(int Width, int Height, byte[] Rgba)
 
     public void Write(string path) => PngPixels.Write(path, Width, Height, Rgba);
 
+    public Picture Crop(int x, int y, int width, int height)
+    {
+        var rgba = new byte[width * height * 4];
+        for (int row = 0; row < height; row++)
+            Rgba.AsSpan(((y + row) * Width + x) * 4, width * 4).CopyTo(rgba.AsSpan(row * width * 4));
+        return new Picture(width, height, rgba);
+    }
+
+    /// The same part of a mask over a picture `stride` pixels wide.
+    public static bool[] Crop(bool[] mask, int stride, int x, int y, int width, int height)
+    {
+        var part = new bool[width * height];
+        for (int row = 0; row < height; row++)
+            mask.AsSpan((y + row) * stride + x, width).CopyTo(part.AsSpan(row * width));
+        return part;
+    }
+
     /// Half the size each way, each pixel the mean of the four it covers.
     public Picture Halved()
     {
@@ -31,6 +48,27 @@ sealed record Picture(int Width, int Height, byte[] Rgba)
                 }
         return new Picture(w, h, rgba);
     }
+
+    /// How hard the edges are: the mean square of the brightness steps to the right and down
+    /// neighbours, over the pixels not left out. A picture drawn softer (magnified from a smaller
+    /// copy) has much less of it, though its colours are each close to the sharp one's.
+    public double EdgeEnergy(bool[]? ignored = null)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int y = 0; y + 1 < Height; y++)
+            for (int x = 0; x + 1 < Width; x++)
+            {
+                int p = y * Width + x;
+                if (ignored?[p] == true) continue;
+                double here = Luma(p), right = Luma(p + 1), down = Luma(p + Width);
+                sum += (here - right) * (here - right) + (here - down) * (here - down);
+                count++;
+            }
+        return count == 0 ? 0 : sum / count;
+    }
+
+    double Luma(int p) => 0.299 * Rgba[p * 4] + 0.587 * Rgba[p * 4 + 1] + 0.114 * Rgba[p * 4 + 2];
 
     /// Each colour channel the mean of the pixel's 3 × 3 neighbourhood (clamped at the edges).
     public int[] Blurred()

@@ -86,10 +86,17 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         string reference = Path.Combine(AppContext.BaseDirectory, "pixels", name + ".png");
         Assert.True(File.Exists(reference), $"no reference for {name}: make it with `dotnet run --project bench/Bench -c Release -- pixels --refresh`");
         var actual = Picture.Read(Shot(name + ".png"));
+        var mask = TextMask(name, actual); // text is left out: it follows the font the machine has
+        if (PixelShots.All.Single(c => c.Name == name).Crop is { } crop)
+            (actual, mask) = (actual.Crop(crop.X, crop.Y, crop.Width, crop.Height), Picture.Crop(mask, actual.Width, crop.X, crop.Y, crop.Width, crop.Height));
         var expected = Picture.Read(reference);
-        // text is left out: it follows the font the machine has
-        var difference = new PictureDifference(actual, expected, Threshold, TextMask(name, actual));
+        var difference = new PictureDifference(actual, expected, Threshold, mask);
         AssertAlike($"{name}.vs-reference", actual, expected, difference, 0.003, $"the reference {reference}");
+        double sharpness = actual.EdgeEnergy(mask) / expected.EdgeEnergy(mask);
+        output.WriteLine($"{name}: edges {sharpness:F3} times as hard as the reference's");
+        // measured: 1.000 here; drawn from half-size copies where full ones belong, 0.6
+        if (sharpness is < 0.9 or > 1.1)
+            Fail($"{name}.vs-reference", actual, expected, difference, $"its edges are {sharpness:F2} times as hard as those of the reference {reference}");
     }
 
     string Shot(string file)
@@ -117,14 +124,19 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
     void AssertAlike(string label, Picture actual, Picture expected, PictureDifference difference, double allowed, string against)
     {
         output.WriteLine($"{label}: {difference}");
-        if (difference.Fraction <= allowed) return;
+        if (difference.Fraction > allowed)
+            Fail(label, actual, expected, difference, $"not like {against}: {difference}, more than the {allowed:P1} allowed");
+    }
+
+    /// Fails with the actual picture, the expected one and their differences written beside the shots.
+    void Fail(string label, Picture actual, Picture expected, PictureDifference difference, string why)
+    {
         run.Failed();
         string actualPath = Path.Combine(run.Folder, $"{label}.actual.png"), expectedPath = Path.Combine(run.Folder, $"{label}.expected.png");
         string diffPath = Path.Combine(run.Folder, $"{label}.diff.png");
         actual.Write(actualPath);
         expected.Write(expectedPath);
         difference.Image().Write(diffPath);
-        Assert.Fail($"{label}: not like {against}: {difference}, more than the {allowed:P1} allowed. " +
-            $"Actual {actualPath}, expected {expectedPath}, differences (red; text left out in blue) {diffPath}");
+        Assert.Fail($"{label}: {why}. Actual {actualPath}, expected {expectedPath}, differences (red; text left out in blue) {diffPath}");
     }
 }
