@@ -35,7 +35,7 @@ public static class PixelShots
     /// part of it kept: a picture drawn from too small a level shows only there).
     public static readonly PixelCase[] All =
     [
-        new("showcase", ContentShowcase.Name, 5, 90, 540, 960),
+        new("showcase", ContentShowcase.Name, 5, 90, 540, 960) { Crop = (0, 180, 540, 480) },
         new("showcase-half", ContentShowcase.Name, 5, 90, 270, 480),
         new("showcase-double", ContentShowcase.Name, 5, 90, 1080, 1920) { Crop = (100, 160, 480, 480) },
         new("classic-field", SceneNames.Classic, 3, 420, 270, 480, Autoplay: true),
