@@ -34,8 +34,6 @@ public static partial class MarketScene
         return content.Owner;
     }
 
-    static SceneObject Spacer(string name, float height) => Block(name, new Vector2(520, height));
-
     static SceneObject Block(string name, Vector2 size)
     {
         var o = new SceneObject(name);

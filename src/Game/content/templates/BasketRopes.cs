@@ -14,8 +14,6 @@ public static class BasketRopes
     const float LoopX = 104;
     const float Arch = 2.2f;
 
-    public static bool HasRope(BasketEntry b) => Loops.ContainsKey(b.Id);
-
     public static void Add(SceneObject root, SceneObject catcher, BasketEntry b)
     {
         if (!Loops.TryGetValue(b.Id, out float below)) return;
