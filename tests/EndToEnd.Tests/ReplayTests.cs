@@ -119,10 +119,9 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Equal(0, frame % RecordingFormat.CheckpointEvery);
     }
 
-    [Fact]
+    [DeviceFact("/dev/full")] // a device that is always full: Linux only
     public void ARecordingTheDiskCannotTakeFailsTheRunButNotTheGame()
     {
-        if (!File.Exists("/dev/full")) return; // a device that is always full: Linux only
         using var game = new GameProgram();
         var run = game.Run("--headless", "--scene", "Classic", "--autoplay", "--seed", "3", "--data-dir", game.PathOf("d"), "--record", "/dev/full");
         Assert.Equal(1, run.ExitCode);

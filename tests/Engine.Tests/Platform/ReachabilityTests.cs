@@ -17,6 +17,16 @@ public class ReachabilityTests
         Assert.False(NetworkReachability.AnyUp([]));
     }
 
+    /// This machine's interfaces are read (nothing logged as unreadable) and answer as their own list says.
     [Fact]
-    public void TheRealMachineAnswersWithoutThrowing() => _ = new NetworkReachability().IsReachable;
+    public void TheRealMachineIsAnsweredFromItsOwnInterfaces()
+    {
+        var log = new List<string>();
+        bool reachable = new NetworkReachability(log.Add).IsReachable;
+        Assert.Empty(log);
+        var up = NetworkInterface.GetAllNetworkInterfaces()
+            .Where(n => n.NetworkInterfaceType != NetworkInterfaceType.Loopback && n.OperationalStatus == OperationalStatus.Up)
+            .Select(n => n.Name).ToList();
+        Assert.True(reachable == up.Count > 0, $"reachable {reachable}, interfaces up besides loopback: [{string.Join(", ", up)}]");
+    }
 }

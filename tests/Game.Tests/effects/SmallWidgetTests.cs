@@ -25,13 +25,18 @@ public sealed class SmallWidgetTests
     }
 
     [Fact]
-    public void ClearAllWithoutACombosObjectDoesNothing()
+    public void ClearAllWithoutACombosObjectLeavesEveryObjectAsItWas()
     {
         var stage = new EffectStage();
-        var clear = stage.Add("ClearButton").AddBehaviour<ClearAll>();
+        var elsewhere = stage.Add("Elsewhere");
+        var labels = new[] { stage.Add("x2", elsewhere), stage.Add("x3", elsewhere) };
+        var clearButton = stage.Add("ClearButton");
+        var clear = clearButton.AddBehaviour<ClearAll>();
         stage.Host.RunFrames(1);
         clear.Clear();
         stage.Host.RunFrames(1);
+        Assert.Equal(labels, elsewhere.Children);
+        Assert.All(labels.Append(elsewhere).Append(clearButton), o => Assert.False(o.IsDestroyed, $"{o.Name} was destroyed"));
     }
 
     [Fact]
