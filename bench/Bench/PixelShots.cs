@@ -103,8 +103,7 @@ public static class PixelShots
                 // each case from a fresh player and fresh textures, so no case depends on another
                 using var batched = new RaylibDrawListRenderer(window.Font, batching: true);
                 using var plain = new RaylibDrawListRenderer(window.Font, batching: false);
-                Data.ResetForTests();
-                File.Delete(Data.Location.FilePath);
+                BenchRuntime.FreshSave();
                 var runtime = BenchRuntime.Create(scratch.Path, c.Seed, c.Autoplay);
                 DevScenes.Register(runtime);
                 runtime.SetService<ITextMeasurer>(window.Font);

@@ -75,6 +75,7 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         var halved = Picture.Read(Shot(large + ".png")).Halved();
         var expected = Picture.Read(Shot(small + ".png"));
         // text is set afresh for each size and lands on other pixels; the art is painted for the larger
+        // (measured: no pixel further apart than 24; the view stretched by 3 % puts 40 % of them past 48)
         var difference = new PictureDifference(halved, expected, 48, TextMask(small, expected));
         AssertAlike($"{large}.halved-vs-{small}", halved, expected, difference, 0.01, $"{small}.png");
     }
