@@ -36,18 +36,18 @@ public partial class BasketControl
         switch (PickupName(other))
         {
             case "Key_0":
-                Scene.FindOfType<BG14>()?.Owner.SendMessage("CoinsAdd");
+                Scene.FindOfType<BG14>()?.Owner.SendMessage(nameof(BG14.CoinsAdd));
                 break;
             case "Ice_0":
                 PC?.setAction(0, 10);
-                if (FieldRules.TutorialDue(2)) FieldRules.ShowIntroduction(Scene, "Tut1", 2);
+                if (FieldRules.TutorialDue(2)) FieldRules.ShowIntroduction(Scene, ResourceNames.ForceLesson(1), 2);
                 if (fills) basketSize++;
                 break;
             case "Save_0":
                 if (fills) basketSize++;
-                if (PC != null && PC.GetActions(2) <= 0 && Runtime.Resources.Load("Shield") is { } shield) Spawn(shield, Owner.Parent);
+                if (PC != null && PC.GetActions(2) <= 0 && Runtime.Resources.Load(ResourceNames.Shield) is { } shield) Spawn(shield, Owner.Parent);
                 PC?.setAction(2, 20);
-                if (FieldRules.TutorialDue(4)) FieldRules.ShowIntroduction(Scene, "Tut3", 4);
+                if (FieldRules.TutorialDue(4)) FieldRules.ShowIntroduction(Scene, ResourceNames.ForceLesson(3), 4);
                 if (other.ChildCount > 0)
                 {
                     var face = other.GetChild(0);
@@ -57,9 +57,9 @@ public partial class BasketControl
                 break;
             case "Force_0":
                 if (fills) basketSize++;
-                if (PC != null && PC.GetActions(1) <= 0 && Runtime.Resources.Load("FV") is { } fv) Spawn(fv, Owner);
+                if (PC != null && PC.GetActions(1) <= 0 && Runtime.Resources.Load(ResourceNames.ForceMark) is { } fv) Spawn(fv, Owner);
                 PC?.setAction(1, 20);
-                if (FieldRules.TutorialDue(3)) FieldRules.ShowIntroduction(Scene, "Tut2", 3);
+                if (FieldRules.TutorialDue(3)) FieldRules.ShowIntroduction(Scene, ResourceNames.ForceLesson(2), 3);
                 break;
             case "Heart_0":
                 if (Round is { OnLives: true }) CatchHeart(Round);
@@ -140,8 +140,8 @@ public partial class BasketControl
         ComboTime = ComboWindow;
         if (Combo > 1)
         {
-            GetBehaviour<b12>()?.Owner.SendMessage("Combo");
-            Scene.FindOfType<Bg16>()?.Owner.SendMessage("Fire");
+            GetBehaviour<b12>()?.Owner.SendMessage(nameof(b12.Combo));
+            Scene.FindOfType<Bg16>()?.Owner.SendMessage(nameof(Bg16.Fire));
         }
         FruitStreaks.OnCatch(this, caught);
         if (fruit == null) return;

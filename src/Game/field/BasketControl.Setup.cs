@@ -14,7 +14,7 @@ public partial class BasketControl
 
     protected override void Awake()
     {
-        PC = Scene.Find("PusherController")?.GetBehaviour<PusherController>();
+        PC = Scene.FindWithTag(Tags.PusherController)?.GetBehaviour<PusherController>();
         data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
         Achives = Scene.FindOfType<Achives>();
         if (Achives == null || PC == null || data == null || Data.BasketFruits is not { } rows) return;
@@ -31,10 +31,10 @@ public partial class BasketControl
         lastFruitsCount = 0;
         lastFruit = "";
         gears = Scene.FindAllOfType<Gear>();
-        LifeAdd = Runtime.Resources.Load("Life");
+        LifeAdd = Runtime.Resources.Load(ResourceNames.Life);
 
-        if (PC != null && PC.GetActions(1) > 0 && Runtime.Resources.Load("FV") is { } fv) Spawn(fv, Owner);
-        if (PC != null && PC.GetActions(2) > 0 && Runtime.Resources.Load("Shield") is { } shield) Spawn(shield, Owner.Parent);
+        if (PC != null && PC.GetActions(1) > 0 && Runtime.Resources.Load(ResourceNames.ForceMark) is { } fv) Spawn(fv, Owner);
+        if (PC != null && PC.GetActions(2) > 0 && Runtime.Resources.Load(ResourceNames.Shield) is { } shield) Spawn(shield, Owner.Parent);
 
         if (Scene.Find("BasketComboEffect") is { } effect)
         {

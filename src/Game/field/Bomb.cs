@@ -110,7 +110,7 @@ public class Bomb : BombBase
         ws?.GetBehaviour<Animator>()?.Play("ws-exp");
         MainCamera()?.Play(ExplosionCamState);
         finish = true;
-        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage("AlertOff");
+        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage(nameof(b15.AlertOff));
     }
 
     /// A bomb that another bomb's explosion silenced.

@@ -66,7 +66,7 @@ public abstract class BombBase : Behaviour
     protected override void Start()
     {
         Achives = FindAchives();
-        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage("Alert");
+        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage(nameof(b15.Alert));
 
         if (DefenceArmed(LaserSave, Random.Range(0, 101)) && Defended && FindOfType<Bg14P>() != null) laser = true;
         bg_20 = FindOfType<Bg20>();
@@ -249,7 +249,7 @@ public abstract class BombBase : Behaviour
         float mine = GetVelocity(), theirs = bomb.GetVelocity();
         if (mine <= 2.25f && theirs <= 2.25f) return;
         if (mine > theirs) Hit();
-        else other.SendMessage("Hit");
+        else other.SendMessage(nameof(Hit));
     }
 
     /// The bomb left the field: it stops colliding and goes at once, while its effects are left

@@ -105,8 +105,8 @@ public class BombClassic : BombBase
         me = true;
         foreach (var tag in PusherTags)
             foreach (var pusher in Scene.FindAllWithTag(tag))
-                if (pusher.ChildCount > 0) pusher.BroadcastMessage("BombExplosion", pos);
-        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage("AlertOff");
+                if (pusher.ChildCount > 0) pusher.BroadcastMessage(nameof(Fruit.BombExplosion), pos);
+        foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage(nameof(b15.AlertOff));
     }
 
     /// The blast of another bomb pushes this one away, harder the closer it is.

@@ -34,7 +34,7 @@ public class Fruit : Behaviour
         SoundParent = Feedback.SoundsParent(Scene);
         EffectsParent = Scene.Find("Combos");
         rb = GetBehaviour<Body>();
-        var pc = Scene.Find("PusherController")?.GetBehaviour<PusherController>();
+        var pc = Scene.FindWithTag(Tags.PusherController)?.GetBehaviour<PusherController>();
         Force = pc != null && pc.GetActions(1) > 0;
 
         // always towards the middle and upwards
@@ -111,7 +111,7 @@ public class Fruit : Behaviour
             float otherSpeed = other._impactSpeed;
             if (speed <= HardHit && otherSpeed <= HardHit) return;
             if (speed > otherSpeed || other.ZIndex < ZIndex) Hit();
-            else other.Owner.SendMessage("Hit");
+            else other.Owner.SendMessage(nameof(Hit));
         }
         else if (contact.OtherLayer == FieldLayers.Basket)
         {

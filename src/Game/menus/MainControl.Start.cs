@@ -82,8 +82,8 @@ public partial class MainControl
         }
 
         var t = Data.tutorials;
-        if (t[0] == 0 && t[1] != 0 && t[6] != 0) SpawnHint("TutorialArrowArcade");
-        else if (t[0] == 0 && t[1] == 0 && t[7] != 0 && Data.GetDaily() >= 1) SpawnHint("TutorialArrowDaily");
+        if (t[0] == 0 && t[1] != 0 && t[6] != 0) SpawnHint(ResourceNames.ArcadeHint);
+        else if (t[0] == 0 && t[1] == 0 && t[7] != 0 && Data.GetDaily() >= 1) SpawnHint(ResourceNames.DailyHint);
     }
 
     void SpawnHint(string name)

@@ -54,7 +54,7 @@ public partial class ArcadeControl
             tut[tutorial] = 0;
             Data.Save();
             Time.Scale = 0;
-            if (Runtime.Resources.Load(IsDaily ? "TutD" : "TutA") is { } overlay) Spawn(overlay);
+            if (Runtime.Resources.Load(IsDaily ? ResourceNames.DailyLesson : ResourceNames.ArcadeLesson) is { } overlay) Spawn(overlay);
         }
     }
 

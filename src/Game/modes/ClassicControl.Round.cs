@@ -48,7 +48,7 @@ public partial class ClassicControl
             tut[0] = 0;
             Data.Save();
             Time.Scale = 0;
-            if (Runtime.Resources.Load("TutC") is { } tutC) Spawn(tutC);
+            if (Runtime.Resources.Load(ResourceNames.ClassicLesson) is { } tutC) Spawn(tutC);
         }
     }
 

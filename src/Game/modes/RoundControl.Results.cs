@@ -74,6 +74,6 @@ public abstract partial class RoundControl
     {
         Data.tutorials[8]--;
         yield return Wait.Seconds(1.4f);
-        if (Runtime.Resources.Load("TutorialArrowG") is { } arrow) Spawn(arrow, FindWithTag(Tags.Screen));
+        if (Runtime.Resources.Load(ResourceNames.ResultsArrow) is { } arrow) Spawn(arrow, FindWithTag(Tags.Screen));
     }
 }

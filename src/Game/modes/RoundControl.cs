@@ -224,13 +224,13 @@ public abstract partial class RoundControl : Behaviour
         {
             tut[f + 2] = 0;
             runtime.Time.Scale = 0;
-            if (runtime.Resources.Load("Tut" + (f + 1)) is { } overlay) Scene.Spawn(overlay);
+            if (runtime.Resources.Load(ResourceNames.ForceLesson(f + 1)) is { } overlay) Scene.Spawn(overlay);
         }
         Data.Save();
 
-        if (f == 1 && pc.GetActions(1) <= 0 && ActiveBasket() is { } forced && runtime.Resources.Load("FV") is { } fv)
+        if (f == 1 && pc.GetActions(1) <= 0 && ActiveBasket() is { } forced && runtime.Resources.Load(ResourceNames.ForceMark) is { } fv)
             Scene.Spawn(fv, forced.Owner);
-        if (f == 2 && pc.GetActions(2) <= 0 && ActiveBasket() is { } shielded && runtime.Resources.Load("Shield") is { } shield)
+        if (f == 2 && pc.GetActions(2) <= 0 && ActiveBasket() is { } shielded && runtime.Resources.Load(ResourceNames.Shield) is { } shield)
             Scene.Spawn(shield, shielded.Owner.Parent);
         pc.setAction(f, f == 0 ? 10 : 20);
     }

@@ -30,7 +30,7 @@ public partial class MarketControl
     {
         for (int i = 1; i <= 3; i++)
             if (Scene.FindWithTag(Tags.CoinOffer + i, includeInactive: true) is { ChildCount: > 1 } offer) Destroy(offer.GetChild(1));
-        if (Runtime.Resources.Load("Choosed") is { } mark && Scene.FindWithTag(Tags.CoinOffer + (k + 1), includeInactive: true) is { } chosen)
+        if (Runtime.Resources.Load(ResourceNames.ChosenMark) is { } mark && Scene.FindWithTag(Tags.CoinOffer + (k + 1), includeInactive: true) is { } chosen)
             Spawn(mark, chosen);
     }
 

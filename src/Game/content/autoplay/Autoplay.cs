@@ -53,7 +53,7 @@ public sealed class Autoplay : Behaviour
         var control = FindWithTag(Tags.MainControl);
         var cc = control?.GetBehaviour<ClassicControl>();
         var ac = control?.GetBehaviour<ArcadeControl>();
-        var pc = Scene.Find("PusherController")?.GetBehaviour<PusherController>();
+        var pc = Scene.FindWithTag(Tags.PusherController)?.GetBehaviour<PusherController>();
         // once play has stopped, hands off: the achievement popups pay out when left alone
         if (cc is { finish: true } || ac is { finish: true } || pc is { end: true }) { Release(); return; }
 

@@ -19,7 +19,7 @@ public static class ContentShowcase
         runtime.RegisterScene(ExplosionName, s =>
         {
             Build(s);
-            var pc = s.Find("PusherController")!.Require<PusherController>();
+            var pc = s.FindWithTag(Tags.PusherController)!.Require<PusherController>();
             var bomb = s.Spawn(pc.harder[0], s.FindWithTag(Tags.PusherRight));
             bomb.GetChild(0).Transform.Position = new Vector3(0.6f, -4.8f, FieldLayers.PlayZ);
             bomb.GetChild(0).Require<Body>().GravityScale = 0;
@@ -32,7 +32,7 @@ public static class ContentShowcase
         ClassicScene.Build(s);
         // the round itself stays idle: no tutorial, no pushing, nothing spawned but what is placed here
         s.FindWithTag(Tags.MainControl)!.Require<ClassicControl>().Enabled = false;
-        s.Find("PusherController")!.Require<PusherController>().Enabled = false;
+        s.FindWithTag(Tags.PusherController)!.Require<PusherController>().Enabled = false;
         var data = s.FindWithTag(Tags.Data)!.Require<Data>();
         int bg = s.Runtime.Random.Range(0, data.BGs.Count);
         s.Spawn(data.BGs[bg], s.FindWithTag(Tags.BGs));
@@ -41,14 +41,14 @@ public static class ContentShowcase
         var active = Hold(s.Spawn(data.Baskets[0], row));
         active.GetChild(0).Transform.Position = new Vector3(0, -7, FieldLayers.PlayZ);
         // the force visuals on the active basket, as the basket spawns them
-        s.Spawn(s.Runtime.Resources.Require("FV"), active.GetChild(0));
-        s.Spawn(s.Runtime.Resources.Require("Shield"), active);
+        s.Spawn(s.Runtime.Resources.Require(ResourceNames.ForceMark), active.GetChild(0));
+        s.Spawn(s.Runtime.Resources.Require(ResourceNames.Shield), active);
         var reserve = Hold(s.Spawn(data.Baskets[7], row));
         reserve.GetChild(0).Transform.LocalRotation = 10;
         foreach (var r in reserve.GetBehavioursInChildren<Engine.Rendering.SpriteRenderer>()) r.Color = Color4.White.WithAlpha(0.3f);
 
         var left = s.FindWithTag(Tags.PusherLeft)!;
-        var pc = s.Find("PusherController")!.Require<PusherController>();
+        var pc = s.FindWithTag(Tags.PusherController)!.Require<PusherController>();
         (Template T, Vector2 At)[] flying =
         [
             (data.Fruits[32], new(-2.2f, 3.5f)), (data.Fruits[24], new(1.6f, 1.8f)), (data.Fruits[6], new(-0.8f, -0.5f)),

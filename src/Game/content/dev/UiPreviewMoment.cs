@@ -39,7 +39,7 @@ public sealed class UiPreviewMoment : Behaviour
                 break;
             case "TutC":
                 Time.Scale = 0;
-                Spawn(Runtime.Resources.Require("TutC"));
+                Spawn(Runtime.Resources.Require(ResourceNames.ClassicLesson));
                 break;
             case "Hints":
                 Spawn(cc.TutorialArr!, FindWithTag(Tags.Screen));

@@ -16,8 +16,8 @@ public static partial class ClassicUi
 {
     public static readonly IReadOnlyList<(string Name, string Title, string Text, string[] Pictures)> ArcadeLessons =
     [
-        ("TutA", "Arcade", "No clock here: you have\nthree lives. Every fruit\nthat hits the ground costs\none. Catch hearts to heal,\nand never let a bomb\ntouch the basket!", ["icon/heart", "fruit/0", "icon/bomb"]),
-        ("TutD", "Daily round", "One round every\nthree hours. Every point\nyou score is paid out\nin coins!", ["icon/clock", "icon/coin"]),
+        (ResourceNames.ArcadeLesson, "Arcade", "No clock here: you have\nthree lives. Every fruit\nthat hits the ground costs\none. Catch hearts to heal,\nand never let a bomb\ntouch the basket!", ["icon/heart", "fruit/0", "icon/bomb"]),
+        (ResourceNames.DailyLesson, "Daily round", "One round every\nthree hours. Every point\nyou score is paid out\nin coins!", ["icon/clock", "icon/coin"]),
     ];
 
     public static void RegisterArcadeResources(Runtime runtime)

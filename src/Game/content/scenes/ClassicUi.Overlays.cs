@@ -13,10 +13,10 @@ public static partial class ClassicUi
     /// The lessons shown at the scene root while the game stands still.
     public static readonly IReadOnlyList<(string Name, string Title, string Text, string[] Pictures)> Lessons =
     [
-        ("TutC", "Catch the fruit!", "Drag the basket along\nthe bottom: every fruit\nyou catch scores. Bombs\ncost points, but one that\nfalls close by pays coins.", ["fruit/0", "ui/tutorial/hand", "icon/bomb"]),
-        ("Tut1", "Freeze", "Everything falls slowly\nfor 10 seconds.", ["icon/snowflake"]),
-        ("Tut2", "Magnet force", "Falling fruit is pulled\ninto your basket for 20 seconds.", ["icon/lightning"]),
-        ("Tut3", "Shield", "Bombs cannot hurt\nyour basket for 20 seconds.", ["icon/shield"]),
+        (ResourceNames.ClassicLesson, "Catch the fruit!", "Drag the basket along\nthe bottom: every fruit\nyou catch scores. Bombs\ncost points, but one that\nfalls close by pays coins.", ["fruit/0", "ui/tutorial/hand", "icon/bomb"]),
+        (ResourceNames.ForceLesson(1), "Freeze", "Everything falls slowly\nfor 10 seconds.", ["icon/snowflake"]),
+        (ResourceNames.ForceLesson(2), "Magnet force", "Falling fruit is pulled\ninto your basket for 20 seconds.", ["icon/lightning"]),
+        (ResourceNames.ForceLesson(3), "Shield", "Bombs cannot hurt\nyour basket for 20 seconds.", ["icon/shield"]),
     ];
 
     /// Registers the resource templates the round spawns by name.
@@ -64,7 +64,7 @@ public static partial class ClassicUi
     static Template? _arrowG, _arrow, _tap;
 
     /// Points at the gift box of the results window.
-    public static Template TutorialArrowG => _arrowG ??= new Template("TutorialArrowG", root =>
+    public static Template TutorialArrowG => _arrowG ??= new Template(ResourceNames.ResultsArrow, root =>
     {
         var r = new UIRect();
         r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(140, 80), new Vector2(120, 40));

@@ -9,7 +9,7 @@ namespace OrchardDrop.Game.Content;
 // The bottom row (shop, play, Daily), the warnings, the hints and the rating prompt.
 public static partial class MainScene
 {
-    public const string ArcadeHint = "TutorialArrowArcade", DailyHint = "TutorialArrowDaily";
+    public const string ArcadeHint = ResourceNames.ArcadeHint, DailyHint = ResourceNames.DailyHint;
 
     static void BuildBottomRow(MenuParts ui)
     {

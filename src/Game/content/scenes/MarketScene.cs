@@ -137,7 +137,7 @@ public static partial class MarketScene
     }
 
     /// The mark on the stored force the player holds.
-    static Template ChosenMark() => new("Choosed", root =>
+    static Template ChosenMark() => new(ResourceNames.ChosenMark, root =>
     {
         var r = new UIRect();
         r.Set(Anchor.Bottom, Anchor.Bottom, Anchor.Center, new Vector2(130, 40), new Vector2(0, 26));

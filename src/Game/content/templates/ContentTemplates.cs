@@ -19,7 +19,7 @@ public static class ContentTemplates
             RewardTemplates.PrizeDisplay);
     }
 
-    /// The resource templates the field loads by name ("FV", "Shield", "Life", "Coin").
+    /// The resource templates the field loads by name (the force mark, shield, life and coin).
     public static void RegisterResources(Runtime runtime)
     {
         runtime.Resources.Add(FieldTemplates.ForceMark());

@@ -66,7 +66,7 @@ public static class FieldTemplates
     });
 
     /// The force mark above the active basket; the flag "hide" shrinks it away.
-    public static Template ForceMark() => new("FV", root =>
+    public static Template ForceMark() => new(ResourceNames.ForceMark, root =>
     {
         var mark = Child(root, "Mark", new Vector3(0, 1.05f, -0.6f));
         AddSprite(mark, "item/force", 0.8f);
@@ -85,7 +85,7 @@ public static class FieldTemplates
     public const float ShieldRadius = 1.75f;
 
     /// The shield bubble: a ring that bombs bounce off (its layer touches only the item layer).
-    public static Template ShieldBubble() => new("Shield", root =>
+    public static Template ShieldBubble() => new(ResourceNames.Shield, root =>
     {
         root.Layer = FieldLayers.Shield;
         root.AddBehaviour<CircleCollider>(c => { c.Radius = ShieldRadius; c.Restitution = 0.6f; });
@@ -95,7 +95,7 @@ public static class FieldTemplates
     }, tag: Tags.Shield, layer: FieldLayers.Shield);
 
     /// The life-up effect: a heart rising over the field with its sound.
-    public static Template LifeUp() => new("Life", root =>
+    public static Template LifeUp() => new(ResourceNames.Life, root =>
     {
         root.AddBehaviour<AudioSource>(s => { s.Clip = GameContent.Shared.Clip("heart"); s.PlayOnAwake = true; });
         root.AddBehaviour<IfSound>();

@@ -34,7 +34,7 @@ public static class ItemTemplates
     public static Template Heart() => Item("Heart", "item/heart", bodyName: "Heart_0");
 
     /// A thrown coin: it throws itself (`Coin`) and the boundary knows it by the tag "Coin".
-    public static Template Coin() => new("Coin", root =>
+    public static Template Coin() => new(ResourceNames.Coin, root =>
     {
         var body = Child(root, "Coin_0", layer: FieldLayers.Item);
         body.Tag = Tags.Coin;
