@@ -11,17 +11,16 @@ using Raylib_cs;
 namespace OrchardDrop.Bench;
 
 /// One fixed picture of the game for the renderer's pixel tests: a scene after a number of
-/// frames of 1/60 s from a seed, in a window of a size.
+/// frames of 1/60 s from a seed, in a window of a size; its reference is kept under
+/// tests/EndToEnd.Tests/pixels.
 public sealed record PixelCase(string Name, string Scene, int Seed, int Frames, int Width, int Height, bool Autoplay = false)
 {
-    /// Kept as references under tests/EndToEnd.Tests/pixels (false: only compared with other pictures of the run).
-    public bool Referenced { get; init; } = true;
     /// Only this part of the picture (window pixels) is kept as the reference.
     public (int X, int Y, int Width, int Height)? Crop { get; init; }
 }
 
 /// Draws the pixel tests' pictures in one window. Each case is drawn twice from the same draw
-/// lists, every frame: by the window's renderer (small pictures on atlas pages, steps batched)
+/// lists, every frame: by a renderer as the window has (small pictures on atlas pages, steps batched)
 /// and by one without the atlas and batching; the last frame of each is saved, with the boxes
 /// the frame's text covers (so that a comparison can leave out what depends on the font).
 /// `orchard-bench pixels OUT [NAME…]` writes NAME.png, NAME.unbatched.png and NAME.text into OUT;
@@ -68,7 +67,7 @@ public static class PixelShots
 
         string references = ReferenceFolder();
         Directory.CreateDirectory(references);
-        foreach (var c in cases.Where(c => c.Referenced))
+        foreach (var c in cases)
         {
             string from = Path.Combine(output, c.Name + ".png"), to = Path.Combine(references, c.Name + ".png");
             if (c.Crop is { } crop)

@@ -55,7 +55,6 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
     const int Threshold = 24;
 
     public static TheoryData<string> Cases => new(PixelShots.All.Select(c => c.Name));
-    public static TheoryData<string> Referenced => new(PixelShots.All.Where(c => c.Referenced).Select(c => c.Name));
 
     [XvfbTheory]
     [MemberData(nameof(Cases))]
@@ -81,7 +80,7 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
     }
 
     [XvfbTheory]
-    [MemberData(nameof(Referenced))]
+    [MemberData(nameof(Cases))]
     public void AFixedSceneLooksAsItsReference(string name)
     {
         string reference = Path.Combine(AppContext.BaseDirectory, "pixels", name + ".png");
@@ -95,7 +94,7 @@ public sealed class RendererPixelTests(PixelRun run, ITestOutputHelper output) :
         AssertAlike($"{name}.vs-reference", actual, expected, difference, 0.003, $"the reference {reference}");
         double sharpness = actual.EdgeEnergy(mask) / expected.EdgeEnergy(mask);
         output.WriteLine($"{name}: edges {sharpness:F3} times as hard as the reference's");
-        // measured: 1.000 here; drawn from half-size copies where full ones belong, 0.6
+        // measured: 1.000 here; drawn from half-size copies where full ones belong, 0.63 to 0.77
         if (sharpness is < 0.9 or > 1.1)
             Fail($"{name}.vs-reference", actual, expected, difference, $"its edges are {sharpness:F2} times as hard as those of the reference {reference}");
     }
