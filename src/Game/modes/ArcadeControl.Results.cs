@@ -148,6 +148,7 @@ public partial class ArcadeControl
             name = "game.daily.finish";
             coins = ScoreFinal;
         }
+        if (ArcadeFullEnd) KeepRecords();
         if (ArcadeFullEnd)
             Event(name, ("coins", coins), ("score", ScoreFinal), ("finish", lifes <= 0 ? "lifes" : "bomb"));
         window?.GetBehaviour<Animator>()?.Play("Open");
