@@ -115,7 +115,7 @@ sealed class WindowWatch : IRoundViewer
         public bool Over;
         bool _escapeHeld;
 
-        const float Height = 104, Button = 72, Margin = 14;
+        const float Height = 96, Button = 68, Margin = 10;
 
         static Sprite Art(string name) => GameContent.Shared.Sprite(name);
 
@@ -158,11 +158,11 @@ sealed class WindowWatch : IRoundViewer
         public void Draw(DrawList list, ITextMeasurer font)
         {
             var view = list.ViewSize;
-            // the ribbon naming the round
+            // a small ribbon naming the round, under the round's own counters
             string title = $"{Records.ModeKey(round.Kind).ToUpperInvariant()}  {round.Score:#,0}";
-            Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 210, 8, 420, 100));
-            Text(list, font, title, new Vector2(view.X / 2, 44), 30, Color4.White, shadow: true);
-            Text(list, font, RecordsControl.Date(round.Played), new Vector2(view.X / 2, 112), 18, Color4.White, shadow: true);
+            Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 150, 122, 300, 72), new Color4(1, 1, 1, 0.92f));
+            Text(list, font, title, new Vector2(view.X / 2, 148), 24, Color4.White, shadow: true);
+            Text(list, font, RecordsControl.Date(round.Played), new Vector2(view.X / 2, 200), 17, Color4.White, shadow: true);
 
             Sprite(list, Art("ui/panel/small"), Panel(view));
             foreach (var (name, at) in Buttons(view))
@@ -184,10 +184,10 @@ sealed class WindowWatch : IRoundViewer
             }
             if (Paused || Over)
             {
-                var p = Panel(view);
+                // across the middle of the field, clear of the basket
                 string line = Over ? "The round is over" : "Paused";
-                Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 180, p.Y - 96, 360, 86));
-                Text(list, font, line, new Vector2(view.X / 2, p.Y - 64), 28, Color4.White, shadow: true);
+                Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 180, view.Y * 0.42f, 360, 86));
+                Text(list, font, line, new Vector2(view.X / 2, view.Y * 0.42f + 32), 28, Color4.White, shadow: true);
             }
         }
 

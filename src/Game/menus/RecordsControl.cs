@@ -1,5 +1,6 @@
 using System.Globalization;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
@@ -29,6 +30,7 @@ public class RecordsControl : Behaviour
 
     public sealed class FeatCell
     {
+        public UIImage? Panel;
         public SceneObject? Earned, Locked;
         public UIText? Title, Detail;
     }
@@ -72,7 +74,7 @@ public class RecordsControl : Behaviour
         Progress?.FastChange();
         if (ProgressNote != null && data != null)
             ProgressNote.Text = string.Create(CultureInfo.InvariantCulture,
-                $"{(int)MathF.Floor(GetProgress.Percent(data))}%: {Data.GameProgress} of {data.ProgressTo} points");
+                $"{Data.GameProgress} of {data.ProgressTo} progress points ({(int)MathF.Floor(GetProgress.Percent(data))}%)");
     }
 
     void FillFeats(Records records)
@@ -84,6 +86,8 @@ public class RecordsControl : Behaviour
             bool earned = records.Achievements.TryGetValue(feat.Title, out var e) && e.Count > 0;
             cell.Earned?.SetActive(earned);
             cell.Locked?.SetActive(!earned);
+            // the locked ones step back, so the earned ones stand out
+            if (cell.Panel != null) cell.Panel.Color = earned ? Color4.White : new Color4(0.82f, 0.8f, 0.86f, 0.82f);
             if (cell.Title != null) cell.Title.Text = feat.Title;
             if (cell.Detail != null) cell.Detail.Text = earned ? EarnedLine(e!) : TwoLines(feat.EarnedBy);
         }
@@ -99,7 +103,7 @@ public class RecordsControl : Behaviour
     /// A line broken at the space nearest its middle, for a narrow cell.
     public static string TwoLines(string line)
     {
-        if (line.Length < 24) return line;
+        if (line.Length <= 26) return line;
         int mid = line.Length / 2, best = -1;
         for (int i = 0; i < line.Length; i++)
             if (line[i] == ' ' && (best < 0 || Math.Abs(i - mid) < Math.Abs(best - mid))) best = i;
@@ -131,7 +135,11 @@ public class RecordsControl : Behaviour
         row.Watch?.Owner.SetActive(round != null);
         if (row.Score != null) row.Score.Text = round != null ? Number(round.Score) : "—";
         if (row.Date != null) row.Date.Text = round != null ? Date(round.Played) : "No round kept yet";
-        if (row.Mode != null && round != null && !best) row.Mode.Text = Records.ModeKey(round.Kind).ToUpperInvariant();
+        if (row.Mode != null && round != null && !best)
+        {
+            row.Mode.Text = Records.ModeKey(round.Kind).ToUpperInvariant();
+            row.Mode.Color = ModeColor(round.Kind);
+        }
     }
 
     /// Plays a kept round in the window (through the program's viewer; there is none headless).
@@ -159,6 +167,14 @@ public class RecordsControl : Behaviour
         Runtime.LoadScene(SceneNames.Main); // the menu was the scene left last, as it still says
 
     }
+
+    /// The colour each mode is written in on the page.
+    public static Color4 ModeColor(RoundKind kind) => kind switch
+    {
+        RoundKind.Arcade => Color4.FromBytes(0x6A, 0x3A, 0x9A),
+        RoundKind.Daily => Color4.FromBytes(0x3A, 0x96, 0x2A),
+        _ => Color4.FromBytes(0xF0, 0x7A, 0x1E),
+    };
 
     static string Number(long n) => n.ToString("#,0", CultureInfo.InvariantCulture);
 

@@ -15,8 +15,8 @@ public static class RecordsScene
     const float TabSpacing = 176, TabsY = -122, PageTop = 172, PageBottom = 10;
     static readonly string[] ModeTitles = ["CLASSIC", "ARCADE", "DAILY"];
     static readonly string[] ModeArt = ["ui/button/orange", "ui/button/purple", "ui/button/green"];
-    static readonly Color4 ClassicColor = Color4.FromBytes(0xF0, 0x7A, 0x1E), ArcadeColor = Plum, DailyColor = Color4.FromBytes(0x3A, 0x96, 0x2A);
-    static readonly Color4[] ModeColors = [ClassicColor, ArcadeColor, DailyColor];
+    static readonly Color4 ClassicColor = RecordsControl.ModeColor(RoundKind.Classic);
+    static readonly Color4[] ModeColors = [.. Records.Modes.Select(RecordsControl.ModeColor)];
     static readonly Color4 Soft = Color4.FromBytes(0x8A, 0x6A, 0x5A);
 
     public static void Register(Runtime runtime) => runtime.RegisterScene(Name, Build);
@@ -75,30 +75,30 @@ public static class RecordsScene
         var page = Page(pages, "StatsPage");
         var progress = Img(page, "ProgressPanel", "ui/panel/small", new Vector2(0, -8), new Vector2(510, 150), Anchor.Top);
         progress.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Top;
-        Text(progress.Owner, "ProgressTitle", "OVERALL PROGRESS", new Vector2(0, 48), new Vector2(300, 26), 22, Plum);
-        Img(progress.Owner, "ProgressStar", "icon/star", new Vector2(-200, 12), new Vector2(40, 40));
-        var frame = Img(progress.Owner, "ProgressBar", "ui/bar/frame", new Vector2(-10, 12), new Vector2(320, 32));
+        Text(progress.Owner, "ProgressTitle", "OVERALL PROGRESS", new Vector2(0, 50), new Vector2(300, 26), 22, Plum);
+        Img(progress.Owner, "ProgressStar", "icon/star", new Vector2(-200, 18), new Vector2(40, 40));
+        var frame = Img(progress.Owner, "ProgressBar", "ui/bar/frame", new Vector2(-10, 18), new Vector2(320, 32));
         var fill = UIFactory.Fill(frame.Owner, "Fill", 6, 5, 6, 5).Owner
             .AddBehaviour(new UIImage { Sprite = Art("ui/bar/fill"), FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
-        var percent = Text(progress.Owner, "ProgressText", "0%", new Vector2(196, 12), new Vector2(80, 34), 28, Ink);
+        var percent = Text(progress.Owner, "ProgressText", "0%", new Vector2(196, 18), new Vector2(80, 34), 28, Ink);
         records.Progress = progress.Owner.AddBehaviour(new GetProgress { text = percent, line = fill });
-        records.ProgressNote = Text(progress.Owner, "ProgressPoints", "", new Vector2(0, -20), new Vector2(440, 24), 19, Ink);
+        records.ProgressNote = Text(progress.Owner, "ProgressPoints", "", new Vector2(0, -10), new Vector2(440, 22), 18, Ink);
         Text(progress.Owner, "ProgressExplained", "Points come with each new thing you try: forces, baskets,\nbackgrounds, upgrades, gift-box fruits, combos and more",
-            new Vector2(0, -50), new Vector2(450, 38), 15, Soft);
+            new Vector2(0, -42), new Vector2(450, 34), 15, Soft);
 
         for (int m = 0; m < ModeTitles.Length; m++)
         {
-            float top = -168 - m * 198;
-            var panel = Img(page, ModeTitles[m] + "Panel", "ui/panel/small", new Vector2(0, top), new Vector2(510, 190), Anchor.Top);
+            float top = -168 - m * 190;
+            var panel = Img(page, ModeTitles[m] + "Panel", "ui/panel/small", new Vector2(0, top), new Vector2(510, 180), Anchor.Top);
             panel.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Top;
-            var badge = Img(panel.Owner, "Badge", ModeArt[m], new Vector2(0, 66), new Vector2(190, 44));
+            var badge = Img(panel.Owner, "Badge", ModeArt[m], new Vector2(0, 62), new Vector2(190, 44));
             Shadowed(badge.Owner, "Mode", ModeTitles[m], new Vector2(0, 2), new Vector2(150, 30), 26);
             var figures = new UIText[FigureLabels.Length];
             for (int k = 0; k < FigureLabels.Length; k++)
             {
-                float x = k % 2 == 0 ? -124 : 124, y = 18 - (k / 2) * 44;
+                float x = -160 + (k % 3) * 160, y = 16 - (k / 3) * 56;
                 Label(panel.Owner, FigureLabels[k], x, y);
-                figures[k] = Text(panel.Owner, FigureLabels[k].Replace(" ", "") + "Value", "0", new Vector2(x, y - 18), new Vector2(210, 26), 24, ModeColors[m]);
+                figures[k] = Text(panel.Owner, FigureLabels[k].Replace(" ", "") + "Value", "0", new Vector2(x, y - 22), new Vector2(150, 26), 24, ModeColors[m]);
             }
             records.ModeFigures.Add(figures);
         }
@@ -106,7 +106,7 @@ public static class RecordsScene
     }
 
     static void Label(SceneObject page, string label, float x, float y) =>
-        Text(page, label.Replace(" ", "") + "Label", label.ToUpperInvariant(), new Vector2(x, y + 4), new Vector2(210, 18), 15, Soft);
+        Text(page, label.Replace(" ", "") + "Label", label.ToUpperInvariant(), new Vector2(x, y), new Vector2(150, 18), 15, Soft);
 
     // The achievements: two columns of cells
 
@@ -125,7 +125,7 @@ public static class RecordsScene
             var locked = Img(cell.Owner, "Locked", "icon/lock", new Vector2(-CellW / 2 + 30, 0), new Vector2(34, 34), color: new Color4(1, 1, 1, 0.75f));
             var title = Text(cell.Owner, "Title", feats[i].Title, new Vector2(24, 18), new Vector2(CellW - 78, 24), 18, Ink);
             var detail = Text(cell.Owner, "Detail", "", new Vector2(24, -12), new Vector2(CellW - 78, 34), 14, Soft);
-            records.Feats.Add(new RecordsControl.FeatCell { Earned = earned.Owner, Locked = locked.Owner, Title = title, Detail = detail });
+            records.Feats.Add(new RecordsControl.FeatCell { Panel = cell, Earned = earned.Owner, Locked = locked.Owner, Title = title, Detail = detail });
         }
         return page;
     }
@@ -137,13 +137,13 @@ public static class RecordsScene
     static SceneObject BuildRounds(SceneObject pages, RecordsControl records)
     {
         var page = Page(pages, "RoundsPage");
-        Shadowed(page, "BestHeading", "BEST ROUNDS", new Vector2(0, -22), new Vector2(300, 32), 26, Gold, Anchor.Top);
+        Shadowed(page, "BestHeading", "BEST ROUNDS", new Vector2(0, -20), new Vector2(300, 32), 26, Gold, Anchor.Top);
         for (int m = 0; m < ModeTitles.Length; m++)
-            records.BestRows.Add(Row(page, records, "Best" + m, -44 - m * (RowH + 6), ModeTitles[m], ModeColors[m]));
-        float lastTop = -44 - 3 * (RowH + 6) - 12;
-        Shadowed(page, "LastHeading", "LAST ROUNDS", new Vector2(0, lastTop - 22), new Vector2(300, 32), 26, Gold, Anchor.Top);
+            records.BestRows.Add(Row(page, records, "Best" + m, -46 - m * (RowH + 6), ModeTitles[m], ModeColors[m]));
+        float lastTop = -46 - 3 * (RowH + 6) - 14;
+        Shadowed(page, "LastHeading", "LAST ROUNDS", new Vector2(0, lastTop - 20), new Vector2(300, 32), 26, Gold, Anchor.Top);
         for (int i = 0; i < 5; i++)
-            records.LastRows.Add(Row(page, records, "Last" + i, lastTop - 44 - i * (RowH + 6), "", Ink));
+            records.LastRows.Add(Row(page, records, "Last" + i, lastTop - 46 - i * (RowH + 6), "", Ink));
         var none = UIFactory.Rect(page, "NoRounds", new Vector2(0, lastTop - 130), new Vector2(440, 80), Anchor.Top).Owner;
         Shadowed(none, "Line", "Finish a round in the window\nand it is kept here to watch", Vector2.Zero, new Vector2(420, 70), 24);
         records.NoRounds = none;
