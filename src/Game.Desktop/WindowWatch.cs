@@ -42,7 +42,9 @@ sealed class WindowWatch : IRoundViewer
         {
             var folder = Recording.Replay.ScratchFolder();
             using var replay = new Recording.Replay(reader, folder);
-            Run(window, replay, round, WindowReplay.RoundStart(round.Path), keepSoundGoing);
+            window.SetTitle($"{window.Settings.Title} (watching a round)");
+            long frames = Run(window, replay, round, WindowReplay.RoundStart(round.Path), keepSoundGoing);
+            log($"Watched {round.Path}: {frames} of its frames");
         }
         catch (Exception e) when (e is RecordingException or ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -50,6 +52,7 @@ sealed class WindowWatch : IRoundViewer
         }
         finally
         {
+            window.SetTitle(window.Settings.Title);
             held.Restore();
         }
     }
@@ -64,11 +67,12 @@ sealed class WindowWatch : IRoundViewer
         }
     }
 
-    static void Run(WindowHost window, Recording.Replay replay, KeptRound round, long roundStart, Action keepSoundGoing)
+    /// The frames of the recording played when the player left.
+    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, long roundStart, Action keepSoundGoing)
     {
         var runtime = replay.Runtime;
         runtime.SetService<ITextMeasurer>(window.Font);
-        if (!runtime.HasScene(replay.Reader.Header.StartScene)) return;
+        if (!runtime.HasScene(replay.Reader.Header.StartScene)) return 0;
         runtime.StartScene(replay.Reader.Header.StartScene);
         var renderer = new SceneRenderer();
         var list = new DrawList();
@@ -104,6 +108,7 @@ sealed class WindowWatch : IRoundViewer
             window.Render(list);
             keepSoundGoing();
         }
+        return replay.Player.Frames;
     }
 
     /// The bar along the bottom of the view: pause or play, the three speeds, the way back; and a
