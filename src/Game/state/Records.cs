@@ -258,13 +258,16 @@ public sealed class Records
 
     static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
-    /// Minutes and seconds, or hours and minutes past an hour.
+    /// Seconds, minutes and seconds, or hours and minutes past an hour.
     public static string Duration(double seconds)
     {
         long s = (long)Math.Floor(Math.Max(0, seconds));
-        return s >= 3600
-            ? string.Create(CultureInfo.InvariantCulture, $"{s / 3600} h {s / 60 % 60:00} min")
-            : string.Create(CultureInfo.InvariantCulture, $"{s / 60} min {s % 60:00} s");
+        return s switch
+        {
+            >= 3600 => string.Create(CultureInfo.InvariantCulture, $"{s / 3600} h {s / 60 % 60:00} min"),
+            >= 60 => string.Create(CultureInfo.InvariantCulture, $"{s / 60} min {s % 60:00} s"),
+            _ => string.Create(CultureInfo.InvariantCulture, $"{s} s"),
+        };
     }
 
     public override string ToString() => Encoding.UTF8.GetString(ToBytes());

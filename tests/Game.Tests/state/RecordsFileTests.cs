@@ -113,7 +113,8 @@ public class RecordsFileTests
     }
 
     [Theory]
-    [InlineData(0, "0 min 00 s")]
+    [InlineData(0, "0 s")]
+    [InlineData(59.99, "59 s")]
     [InlineData(61.9, "1 min 01 s")]
     [InlineData(3600, "1 h 00 min")]
     [InlineData(7384, "2 h 03 min")]
