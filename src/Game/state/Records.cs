@@ -173,10 +173,10 @@ public sealed class Records
         public readonly string Folder = folder;
     }
 
-    /// The records of the runtime's data folder, read (or rebuilt) on first use.
+    /// The records beside the store's save, read (or rebuilt) on the runtime's first use.
     public static Records Of(Runtime runtime)
     {
-        string folder = SaveLocation.Of(runtime).Folder;
+        string folder = Folder;
         if (runtime.Service<Holder>() is { } h && h.Folder == folder) return h.Records;
         var records = Load(folder, KeptRounds.Of(runtime), runtime.Log);
         runtime.SetService(new Holder(records, folder));
@@ -188,8 +188,11 @@ public sealed class Records
     {
         var records = Of(runtime);
         records.Add(round, Data.LocalClock());
-        Write(SaveLocation.Of(runtime).Folder, records, runtime.Log);
+        Write(Folder, records, runtime.Log);
     }
+
+    /// Where the store's save goes (the first store of the process took its runtime's folder).
+    static string Folder => Data.Location.Folder;
 
     public static Records Load(string folder, IKeptRounds kept, Action<string> log)
     {
