@@ -89,6 +89,29 @@ public class RecordsJourneyTests
         Assert.Contains($"{Data.GameProgress} of {data.ProgressTo}", Text(p, "ProgressPanel", "ProgressPoints"));
     }
 
+    [Theory]
+    [InlineData(RoundJourneyTests.Arcade, RoundKind.Arcade)]
+    [InlineData(Daily, RoundKind.Daily)]
+    public void RoundsOnLivesEndingGoIntoTheirOwnMode(string scene, RoundKind kind)
+    {
+        using var p = new Player(autoplay: true);
+        p.Launch();
+        p.UntilScene("Main", 20);
+        var before = Data.GetCoins(); // a new save's gift included
+        EnterRound(p, scene);
+        PlayToResults(p);
+        var ac = p.Find<ArcadeControl>();
+        var r = ReadRecords(p);
+        var mine = r[kind];
+        Assert.Equal((1, ac.ScoreFinal, ac.fruitsCaught), (mine.Rounds, mine.Best, mine.Fruits));
+        Assert.True(mine.Fruits > 0);
+        // everything the round paid, the Daily's pay-out of its score included
+        Assert.Equal(Data.GetCoins() - before, mine.Coins);
+        if (kind == RoundKind.Daily) Assert.Empty(r.Achievements); // a Daily round grants none
+        else Assert.Equal(p.Find<Achives>().Granted.Distinct().Order(), r.Achievements.Keys.Order());
+        foreach (var other in Records.Modes.Where(m => m != kind)) Assert.Equal(0, r[other].Rounds);
+    }
+
     [Fact]
     public void TheAwardsShowWhatWasEarnedAndWhatEarnsTheRest()
     {
