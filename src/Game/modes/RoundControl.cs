@@ -49,12 +49,6 @@ public abstract partial class RoundControl : Behaviour
 
     public abstract RoundKind Kind { get; }
 
-    /// Fruits caught and bombs that fell past without going off, this round (for the records).
-    public int fruitsCaught, bombsPassed;
-    int _recordsCoins;
-    double _recordsStart;
-    bool _recorded;
-
     public int GetScore() => ScoreFinal;
 
     public abstract void UpdateScore(int add);
@@ -130,22 +124,7 @@ public abstract partial class RoundControl : Behaviour
         CoinsFinal = Data.GetCoins();
         if (CoinsText != null) CoinsText.Text = Coins.ToString();
         ScoreFinal = 0;
-        fruitsCaught = bombsPassed = 0;
-        _recordsCoins = CoinsFinal;
-        _recordsStart = Time.RealNow;
-        _recorded = false;
-        // read (or rebuilt from the save) before this round marks anything in the save
-        Records.Of(Runtime);
-    }
-
-    /// The round is over for good: its figures go into the records, once.
-    protected void KeepRecords()
-    {
-        if (_recorded) return;
-        _recorded = true;
-        var titles = Kind == RoundKind.Daily ? [] : Achives?.Granted.ToArray() ?? [];
-        Records.Keep(Runtime, new Records.Round(Kind, ScoreFinal, fruitsCaught, bombsPassed,
-            Math.Max(0, CoinsFinal - _recordsCoins), Time.RealNow - _recordsStart, titles));
+        StartRecords();
     }
 
     /// A tenth of the gap, rounded up, so the counter always arrives.
