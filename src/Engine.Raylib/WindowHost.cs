@@ -1,6 +1,7 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.Input;
 using Raylib_cs;
 
 namespace OrchardDrop.Engine.RaylibHost;
@@ -181,6 +182,14 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveTimestampedScreenshot();
         return Raylib.IsKeyPressed(KeyboardKey.Escape);
+    }
+
+    /// The window's mouse and keys into an input of its own (controls the window draws itself, over
+    /// a replay whose input comes from its recording), then that input's frame begins.
+    public void PollInput(InputState input)
+    {
+        RaylibInput.Poll(input, Letterbox, ButtonEdges);
+        input.BeginFrame();
     }
 
     /// Before the runtime's frame: host keys, focus (delivered as app pause), the screen size and

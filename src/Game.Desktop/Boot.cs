@@ -18,6 +18,7 @@ static class Boot
         AutoplaySettings.Of(runtime).Enabled = options.Autoplay;
         var saves = new SaveLocation(DataFolder(options));
         runtime.SetService(saves);
+        runtime.SetService<IKeptRounds>(new KeptRoundList(saves.Folder));
         PlatformServices.Register(runtime, saves.Folder, AdsModes.Parse(options.Ads), options.StoreUrl);
         Vibro.Device = runtime.Service<IVibrator>();
         GameScenes.RegisterAll(runtime);

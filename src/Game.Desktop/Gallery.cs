@@ -12,7 +12,15 @@ static class Gallery
 {
     /// One screen: its file name, its caption, the program's options and the script that reaches it
     /// (the shot is added at the end).
-    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null);
+    /// `Played`: headless runs made on the save first (the data folder and a recording's path are added).
+    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string[][]? Played = null);
+
+    // a Classic and an Arcade round played and kept, so that the records have something to show
+    static readonly string[][] TwoRounds =
+    [
+        ["--headless", "--scene", "Classic", "--autoplay", "--seed", "3"],
+        ["--headless", "--scene", "Arcade", "--autoplay", "--seed", "3"],
+    ];
 
     public static readonly IReadOnlyList<Screen> Screens =
     [
@@ -31,6 +39,9 @@ static class Gallery
         new("classic-gift", "Gift box", ["--scene", "Classic", "--autoplay"], "until visible Great! 160\nwait 1"),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
+        new("records", "Records: the modes", ["--scene", "Records"], "wait 1.5", Played: TwoRounds),
+        new("records-awards", "Records: achievements", ["--scene", "Records"], "wait 1.5\ntap Tab1\nwait 1", Played: TwoRounds),
+        new("records-rounds", "Records: rounds to watch", ["--scene", "Records"], "wait 1.5\ntap Tab2\nwait 1", Played: TwoRounds),
         new("daily-results", "Daily results", ["--scene", "Main", "--autoplay"], "wait 1.5\ntap DailyButton\nuntil visible PlayAgain 300\nwait 1.2",
             Save: ["DailyTime=0", "Daily=1"]),
     ];
@@ -93,6 +104,9 @@ static class Gallery
     /// Gives the screen's fresh save the values it needs (a Daily round open, say); the problem, or null.
     public static string? Prepare(Screen s, string data)
     {
+        foreach (var (run, i) in (s.Played ?? []).Select((r, i) => (r, i)))
+            if (RunSelf([.. run, "--data-dir", data, "--record", Path.Combine(data, $"played-{i}.odrp")], TimeSpan.FromSeconds(300)) is { } failed)
+                return failed;
         if (s.Save is not { Length: > 0 } values) return null;
         string file = Path.Combine(data, OrchardDrop.Game.SaveLocation.FileName);
         if (!File.Exists(file) && RunSelf(["--headless", "--scene", "Main", "--seconds", "0.1", "--data-dir", data], TimeSpan.FromSeconds(60)) is { } first)

@@ -83,7 +83,7 @@ static class WindowReplay
     }
 
     /// Where the kept round began (its notes, read from the end of the file), or 0.
-    static long RoundStart(string path)
+    internal static long RoundStart(string path)
     {
         try
         {

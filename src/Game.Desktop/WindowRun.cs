@@ -83,6 +83,8 @@ static class WindowRun
         trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
+        var watch = new WindowWatch();
+        runtime.SetService<IRoundViewer>(watch);
 
         var clock = Stopwatch.StartNew();
         var drag = new DragMeter();
@@ -131,6 +133,8 @@ static class WindowRun
             window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
             firstFrameShown.TrySetResult();
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
+            // Watch on the records page: the kept round plays between two of the game's frames
+            if (watch.Take() is { } round) WindowWatch.Play(window, round, audio.Update, runtime.Log);
 
             double seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)

@@ -9,4 +9,5 @@ public static class SceneNames
     public const string Classic = "Classic";
     public const string Arcade = "Arcade";
     public const string Daily = "Daily";
+    public const string Records = "Records";
 }

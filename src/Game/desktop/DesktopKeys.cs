@@ -5,7 +5,7 @@ using OrchardDrop.Engine.Platform;
 namespace OrchardDrop.Game;
 
 /// Which of the game's screens a scene is, for what the back key does there.
-public enum ScreenKind { Other, Menu, Shop, Round }
+public enum ScreenKind { Other, Menu, Shop, Round, Records }
 
 /// The desktop's back key (Escape, the pad's east button) as a phone's back gesture: it closes the
 /// topmost dialog or popup; in a round it opens and closes the pause panel; in the shop it goes
@@ -48,6 +48,9 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
                 break;
             case ScreenKind.Shop:
                 FindWithTag(Tags.MainControl)?.GetBehaviour<MarketControl>()?.BackButtonClick();
+                break;
+            case ScreenKind.Records:
+                FindWithTag(Tags.MainControl)?.GetBehaviour<RecordsControl>()?.BackButtonClick();
                 break;
             case ScreenKind.Menu:
                 Show(Quit, "QuitYes");

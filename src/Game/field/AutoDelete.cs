@@ -28,6 +28,7 @@ public class AutoDelete : Behaviour
         var c = contact.Other;
         var root = c.Parent;
         var holder = root?.Parent;
+        if (c.Tag is Tags.Bomb or Tags.BombClassic && Round != null && !(root ?? c).IsDestroyRequested) Round.bombsPassed++;
         switch (c.Tag)
         {
             case Tags.Bomb:

@@ -147,6 +147,7 @@ public partial class BasketControl
         if (fruit == null) return;
 
         fruit.Combo = Combo;
+        if (Round != null) Round.fruitsCaught++;
         int add = Combo * fruit.score;
         Round?.UpdateScore(add);
 

@@ -12,7 +12,10 @@ public class GetProgress : Behaviour
     public UIImage? line;
     public Data? _Data;
 
-    float Target => _Data == null || _Data.ProgressTo == 0 ? 0 : Data.GameProgress / (float)_Data.ProgressTo * 100f;
+    float Target => Percent(_Data);
+
+    /// The overall progress in percent, as the menu shows it (the records page shows the same).
+    public static float Percent(Data? data) => data == null || data.ProgressTo == 0 ? 0 : Data.GameProgress / (float)data.ProgressTo * 100f;
 
     protected override void Awake()
     {

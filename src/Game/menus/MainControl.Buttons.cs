@@ -61,6 +61,13 @@ public partial class MainControl
         Runtime.LoadScene(RoundKinds.SceneName(RoundKinds.FromGameType(type)));
     }
 
+    public void RecordsButtonClick()
+    {
+        Click();
+        Data.SetPrevScene(1);
+        Runtime.LoadScene(SceneNames.Records);
+    }
+
     public void MargetButtonClick()
     {
         Click();

@@ -149,7 +149,10 @@ public partial class ArcadeControl
             coins = ScoreFinal;
         }
         if (ArcadeFullEnd)
+        {
+            KeepRecords();
             Event(name, ("coins", coins), ("score", ScoreFinal), ("finish", lifes <= 0 ? "lifes" : "bomb"));
+        }
         window?.GetBehaviour<Animator>()?.Play("Open");
         if (!IsDaily && Data.tutorials is { } tut && tut[8] != 0) StartSequence(ShowTutArr());
     }

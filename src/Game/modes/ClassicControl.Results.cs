@@ -60,6 +60,7 @@ public partial class ClassicControl
     {
         if (isEnd)
         {
+            KeepRecords();
             var timer = FindOfType<Timer>();
             Event("game.classic.finish",
                 ("coins", earn), ("score", ScoreFinal), ("time", Data.ClassicTime), ("baskets", Data.BasketsCount),

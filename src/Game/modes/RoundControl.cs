@@ -124,6 +124,7 @@ public abstract partial class RoundControl : Behaviour
         CoinsFinal = Data.GetCoins();
         if (CoinsText != null) CoinsText.Text = Coins.ToString();
         ScoreFinal = 0;
+        StartRecords();
     }
 
     /// A tenth of the gap, rounded up, so the counter always arrives.

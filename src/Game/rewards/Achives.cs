@@ -33,12 +33,18 @@ public class Achives : Behaviour
     /// The popups created this round, in the order they show.
     public IReadOnlyList<SceneObject> Popups => _popups;
 
+    readonly List<string> _granted = new();
+
+    /// The titles granted this round, in order (the records keep them).
+    public IReadOnlyList<string> Granted => _granted;
+
     public void AddAchiv(int i, string title, int coins)
     {
         if (achives[i] == 1 || c >= 2 * maxAchivSide) return;
         Feedback.OneShot(Scene, AddSound, 2f, parent: SoundsParent);
         c++;
         achives[i] = 1;
+        _granted.Add(title);
 
         bool secondColumn = c > maxAchivSide;
         var template = secondColumn ? AchivR : Achiv;

@@ -14,4 +14,31 @@ public static class ProcessWide
         RememberedBackgrounds.Forget();
         Vibro.Device = null;
     }
+
+    // the types holding what is listed above
+    static readonly Type[] Holders = [typeof(Data), typeof(BasketControl), typeof(Bg), typeof(BG_2), typeof(ShaderAnim), typeof(NoiseRotation), typeof(Vibro)];
+
+    /// What the process keeps, set aside so that another run can play in this process as in a fresh
+    /// one (the window's viewer of kept rounds); `Restore` puts it back as it was. Every static of
+    /// those types that can change is held, so a value added later is held too.
+    public static Held SetAside()
+    {
+        Data.FlushSaves(); // this run's last save lands in its own folder
+        var held = new Held(Holders.SelectMany(Fields).Select(f => (f, f.GetValue(null))).ToArray());
+        ResetForTests();
+        return held;
+    }
+
+    static IEnumerable<System.Reflection.FieldInfo> Fields(Type t) =>
+        t.GetFields(System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)
+            .Where(f => !f.IsInitOnly && !f.IsLiteral);
+
+    public sealed class Held((System.Reflection.FieldInfo Field, object? Value)[] values)
+    {
+        public void Restore()
+        {
+            Data.FlushSaves(); // the other run's last save lands in its folder first
+            foreach (var (field, value) in values) field.SetValue(null, value);
+        }
+    }
 }

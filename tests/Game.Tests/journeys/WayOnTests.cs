@@ -25,6 +25,14 @@ public class WayOnTests(ITestOutputHelper output)
             p.Tap("ShopButton"); p.UntilScene("Market"); p.Tap("Back"); p.UntilScene("Main"); p.Seconds(2);
         },
         ["menu, Daily locked"] = p => { p.UntilScene("Main", 20); p.Tap("DailyButton"); p.Frames(20); },
+        ["records"] = p => Records(p, "Tab0"),
+        ["records awards"] = p => Records(p, "Tab1"),
+        ["records rounds"] = p =>
+        {
+            p.Runtime.SetService<IKeptRounds>(new RecordsJourneyTests.FakeKept(RecordsJourneyTests.SixRounds));
+            Records(p, "Tab2");
+        },
+        ["records rounds, none kept"] = p => Records(p, "Tab2"),
         ["shop baskets"] = p => Shop(p, "Tab0"),
         ["shop scenes"] = p => Shop(p, "Tab1"),
         ["shop coins"] = p => Shop(p, "Tab2"),
@@ -57,6 +65,14 @@ public class WayOnTests(ITestOutputHelper output)
     };
 
     public static TheoryData<string> StateNames => [.. States.Keys];
+
+    static void Records(Player p, string tab)
+    {
+        p.UntilScene("Main", 20);
+        p.Tap("Records");
+        p.UntilScene(SceneNames.Records);
+        p.Tap(tab);
+    }
 
     static void Shop(Player p, string tab)
     {

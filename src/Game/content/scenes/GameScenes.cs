@@ -10,6 +10,7 @@ public static class GameScenes
         runtime.RegisterScene(LoaderScene.Name, LoaderScene.Build);
         MainScene.Register(runtime);
         MarketScene.Register(runtime);
+        RecordsScene.Register(runtime);
         ClassicScene.Register(runtime);
         ArcadeScene.Register(runtime);
         VideoTitles.Describe(runtime);

@@ -54,6 +54,12 @@ public static partial class MainScene
         Text(panel.Owner, "LastScoreLabel", "LAST SCORE", new Vector2(0, 34), new Vector2(200, 24), 19, Plum);
         m.ScoreText = Text(panel.Owner, "ScoreText", "0", new Vector2(0, 3), new Vector2(210, 44), 44, Color4.FromBytes(0xF0, 0x7A, 0x1E));
         m.BestScoreText = Text(panel.Owner, "BestScoreText", "BEST: 0", new Vector2(0, -34), new Vector2(200, 26), 22, Ink);
+
+        // the records page, beside the scores it goes into
+        var records = Button(ui.Screen, "Records", "ui/button/round/purple", new Vector2(-196, -262), new Vector2(78, 78), m.RecordsButtonClick, Anchor.Top);
+        records.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
+        Img(records.Owner, "Star", "ui/star/on", new Vector2(0, 2), new Vector2(46, 46));
+        Shadowed(ui.Screen, "RecordsLabel", "RECORDS", new Vector2(-196, -316), new Vector2(120, 26), 21, anchor: Anchor.Top);
     }
 
     /// A gentle endless breathing of an object's scale.
