@@ -39,6 +39,32 @@ static class Program
             return 2;
         }
         if (options.ReplayPath != null && options.Headless) return Recording.ReplayHeadless(options);
+        // a replay plays on a scratch copy; every other run owns its data folder
+        if (options.ReplayPath == null && !OwnDataFolder(Boot.DataFolder(options))) return 2;
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+    }
+
+    /// Held until the process ends; the operating system lets go of it however the process ends.
+    static OrchardDrop.Engine.Platform.DataFolderLock? _folderLock;
+
+    /// Two copies on one folder would overwrite each other's progress, so the second one stops here.
+    /// (Bringing the first one's window to the front is left out: X11 gives no portable way to raise
+    /// another program's window, and the one line says what to do.)
+    static bool OwnDataFolder(string folder)
+    {
+        var (outcome, held, reason) = OrchardDrop.Engine.Platform.DataFolderLock.Take(folder);
+        switch (outcome)
+        {
+            case OrchardDrop.Engine.Platform.DataFolderLock.Outcome.Held:
+                _folderLock = held;
+                return true;
+            case OrchardDrop.Engine.Platform.DataFolderLock.Outcome.HeldByAnother:
+                Console.Error.WriteLine($"orchard-drop: the game is already running on the data folder {folder}; close it first, or give this one another --data-dir");
+                return false;
+            default:
+                // a folder that cannot take the lock file (read-only) cannot take saves either; the save reports that itself
+                Console.Error.WriteLine($"orchard-drop: could not lock the data folder {folder} ({reason}); playing on without the lock");
+                return true;
+        }
     }
 }

@@ -68,14 +68,14 @@ public sealed record GameSettings
     /// Writes atomically; false (and one log line) when it could not be written.
     public bool Save(string folder, Action<string> log)
     {
-        string path = PathIn(folder), temp = path + ".tmp";
+        string path = PathIn(folder), temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
                 JsonSerializer.Serialize(stream, SettingsFile.Of(this), SettingsFileJson.Default.SettingsFile);
-                stream.Flush(flushToDisk: true);
+                OrchardDrop.Engine.Platform.DiskFlush.ToDisk(stream);
             }
             File.Move(temp, path, overwrite: true);
             return true;
