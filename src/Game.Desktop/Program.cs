@@ -18,8 +18,16 @@ static class Program
         }
         if (args is ["icons", var folder])
         {
-            foreach (var path in OrchardDrop.Game.Content.AppIcon.Write(folder)) Console.WriteLine(path);
-            return 0;
+            try
+            {
+                foreach (var path in OrchardDrop.Game.Content.AppIcon.Write(folder)) Console.WriteLine(path);
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"orchard-drop: cannot write the icons into {folder}: {e.Message.ReplaceLineEndings(" ")}");
+                return 2;
+            }
         }
 
         if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args[1..]);
