@@ -148,6 +148,8 @@ static partial class FuzzBench
         ["wait", "tap", "drag", "hold", "key", "until", "expect", "shot", "autoplay", "scene", "visible", "gone", "on", "off",
          "1e30", "-1", "NaN", "Infinity", "1000000.1", "3.4e38", "0", "0.5", "2", "Right", "Escape", "Space", "Play", "Main", "Classic", "#", "\t"];
 
+    static readonly string[] ScriptNumbers = ["1e30", "-1", "NaN", "Infinity", "1000000.1", "3.4e38", "-3.4e38", "1e-30", "0"];
+
     /// Damaged shipped scripts run by the real program, headless and without --seconds: every step the
     /// damage can make is short or refused, so a run still going after the time-out is a step without
     /// end that was let through. Each run ends with 0, 2 (refused, naming its line) or 3 (a step failed)
@@ -164,6 +166,7 @@ static partial class FuzzBench
         }
         int crashes = 0, hangs = 0, exceptions = 0, lost = 0;
         double peak = 0;
+        var exits = new SortedDictionary<int, int>();
         for (int i = 0; i < n; i++)
         {
             var r = new Random(seed + i);
@@ -191,6 +194,7 @@ static partial class FuzzBench
                 continue;
             }
             peak = Math.Max(peak, childPeak);
+            exits[p.ExitCode] = exits.GetValueOrDefault(p.ExitCode) + 1;
             string err = stderr.Result;
             var errLines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (p.ExitCode is not (0 or 2 or 3) || err.Contains("Unhandled exception"))
@@ -217,21 +221,27 @@ static partial class FuzzBench
             }
             _ = stdout.Result;
         }
+        notes.Add("scripts ended with " + string.Join(", ", exits.Select(e => $"exit {e.Key} ×{e.Value}")) + (hangs > 0 ? $", {hangs} killed" : ""));
         return new Row("scripts", n, crashes, hangs, exceptions, lost, peak); // the program's own peak, not the bench's
     }
 
     static List<string> MutatedScript(string[] source, Random r)
     {
         var lines = source.ToList();
-        for (int k = r.Next(1, 4); k > 0; k--)
+        for (int k = r.Next(1, 3); k > 0; k--)
         {
             int at = r.Next(lines.Count);
             var parts = lines[at].Split(' ').ToList();
-            switch (r.Next(4))
+            int[] numbers = [.. Enumerable.Range(0, parts.Count).Where(j => double.TryParse(parts[j], System.Globalization.CultureInfo.InvariantCulture, out _))];
+            switch (r.Next(8))
             {
-                case 0: parts[r.Next(parts.Count)] = ScriptWords[r.Next(ScriptWords.Length)]; break;
-                case 1: parts.Insert(r.Next(parts.Count + 1), ScriptWords[r.Next(ScriptWords.Length)]); break;
-                case 2: if (parts.Count > 1) parts.RemoveAt(r.Next(parts.Count)); break;
+                case < 4 when numbers.Length > 0:
+                    // a step's number (a time, a place) pushed to an extreme or out of its range
+                    parts[numbers[r.Next(numbers.Length)]] = ScriptNumbers[r.Next(ScriptNumbers.Length)];
+                    break;
+                case < 5: parts[r.Next(parts.Count)] = ScriptWords[r.Next(ScriptWords.Length)]; break;
+                case 5: parts.Insert(r.Next(parts.Count + 1), ScriptWords[r.Next(ScriptWords.Length)]); break;
+                case 6: if (parts.Count > 1) parts.RemoveAt(r.Next(parts.Count)); break;
                 default:
                     lines.Insert(at, string.Join(' ', Enumerable.Range(0, r.Next(1, 5)).Select(_ => ScriptWords[r.Next(ScriptWords.Length)])));
                     continue;
