@@ -40,6 +40,18 @@ static partial class FuzzBench
         new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, DeadZone = 0.35f }.Save(folder, _ => { });
         byte[] good = File.ReadAllBytes(path);
         int crashes = 0, hangs = 0, lost = 0;
+        foreach (var what in NotAFile)
+        {
+            File.Delete(path);
+            if (!PutNotAFile(path, what)) continue;
+            GameSettings? read = null;
+            var lines = new List<string>();
+            var step = Timed(() => read = GameSettings.Load(folder, lines.Add));
+            if (step == Outcome.Hung) { hangs++; Note(notes, $"settings as {what}: still reading after {TimeOut.TotalSeconds} s"); }
+            else if (step == Outcome.Threw) { crashes++; Note(notes, $"settings as {what}: {Thrown}"); }
+            else if (read != new GameSettings() || lines.Count != 1) { lost++; Note(notes, $"settings as {what}: not the defaults with one line"); }
+            File.Delete(path);
+        }
         for (int i = 0; i < n; i++)
         {
             var r = new Random(seed + i);
@@ -63,7 +75,7 @@ static partial class FuzzBench
                 Note(notes, $"settings #{seed + i}: {read} did not come back after a write");
             }
         }
-        return new Row("settings", n, crashes, hangs, 0, lost, PeakMegabytes());
+        return new Row("settings", n + NotAFile.Length, crashes, hangs, 0, lost, PeakMegabytes());
     }
 
     static byte[] SettingsValue(byte[] good, Random r)
@@ -167,6 +179,22 @@ static partial class FuzzBench
         int crashes = 0, hangs = 0, exceptions = 0, lost = 0;
         double peak = 0;
         var exits = new SortedDictionary<int, int>();
+        int tried = 0;
+        foreach (var what in NotAFile)
+        {
+            Fresh(folder);
+            string script = Path.Combine(folder, "fuzz.play");
+            if (!PutNotAFile(script, what)) continue;
+            tried++;
+            var (exit, errLines, childPeak) = RunScript(program, folder, script, seed);
+            peak = Math.Max(peak, childPeak);
+            if (exit == null) { hangs++; Note(notes, $"script as {what}: still running after {TimeOut.TotalSeconds * 3} s"); }
+            else if (exit != 2 || errLines.Length != 1 || !errLines[0].StartsWith("orchard-drop: cannot read the play script"))
+            {
+                crashes++;
+                Note(notes, $"script as {what}: exit {exit}: {errLines.FirstOrDefault()}");
+            }
+        }
         for (int i = 0; i < n; i++)
         {
             var r = new Random(seed + i);
@@ -174,36 +202,22 @@ static partial class FuzzBench
             string script = Path.Combine(folder, "fuzz.play");
             File.WriteAllLines(script, MutatedScript(sources[i % sources.Length], r));
             string data = Path.Combine(folder, "d");
-            var start = new ProcessStartInfo(program, ["--headless", "--seed", (seed + i).ToString(), "--data-dir", data, "--play", script])
+            var (exit, errLines, childPeak) = RunScript(program, folder, script, seed + i);
+            peak = Math.Max(peak, childPeak);
+            if (exit is not { } exitCode)
             {
-                RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
-            start.Environment.Remove("DISPLAY");
-            using var p = Process.Start(start)!;
-            var stdout = p.StandardOutput.ReadToEndAsync();
-            var stderr = p.StandardError.ReadToEndAsync();
-            var watch = Stopwatch.StartNew();
-            double childPeak = 0;
-            while (!p.WaitForExit(50) && watch.Elapsed < TimeOut * 3) childPeak = Math.Max(childPeak, ChildPeakMegabytes(p.Id));
-            if (!p.HasExited)
-            {
-                p.Kill(entireProcessTree: true);
                 hangs++;
                 Note(notes, $"script #{seed + i}: still running after {TimeOut.TotalSeconds * 3} s");
                 continue;
             }
-            peak = Math.Max(peak, childPeak);
-            exits[p.ExitCode] = exits.GetValueOrDefault(p.ExitCode) + 1;
-            string err = stderr.Result;
-            var errLines = err.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            if (p.ExitCode is not (0 or 2 or 3) || err.Contains("Unhandled exception"))
+            exits[exitCode] = exits.GetValueOrDefault(exitCode) + 1;
+            if (exitCode is not (0 or 2 or 3) || errLines.Any(l => l.Contains("Unhandled exception")))
             {
                 crashes++;
-                Note(notes, $"script #{seed + i}: exit {p.ExitCode}: {errLines.FirstOrDefault()}");
+                Note(notes, $"script #{seed + i}: exit {exitCode}: {errLines.FirstOrDefault()}");
                 continue;
             }
-            if (p.ExitCode == 2 && !(errLines.Length == 1 && errLines[0].StartsWith("orchard-drop: fuzz.play:")))
+            if (exitCode == 2 && !(errLines.Length == 1 && errLines[0].StartsWith("orchard-drop: fuzz.play:")))
             {
                 crashes++;
                 Note(notes, $"script #{seed + i}: refused without naming its line: {errLines.FirstOrDefault()}");
@@ -219,10 +233,58 @@ static partial class FuzzBench
                 try { if (SaveRanges.Repair(DataFileReader.Read(File.ReadAllBytes(save))).Count > 0) { lost++; Note(notes, $"script #{seed + i}: the save left is out of range"); } }
                 catch (Exception e) when (e is IOException or DamagedSaveException) { lost++; Note(notes, $"script #{seed + i}: no sound save left: {e.Message}"); }
             }
-            _ = stdout.Result;
         }
         notes.Add("scripts ended with " + string.Join(", ", exits.Select(e => $"exit {e.Key} ×{e.Value}")) + (hangs > 0 ? $", {hangs} killed" : ""));
-        return new Row("scripts", n, crashes, hangs, exceptions, lost, peak); // the program's own peak, not the bench's
+        return new Row("scripts", n + tried, crashes, hangs, exceptions, lost, peak); // the program's own peak, not the bench's
+    }
+
+    /// The program headless on `script` in a data folder of its own: its exit code (null when it was
+    /// still running at the time-out and was killed), its lines on standard error and its peak memory.
+    static (int? Exit, string[] ErrorLines, double PeakMegabytes) RunScript(string program, string folder, string script, int seed)
+    {
+        var start = new ProcessStartInfo(program, ["--headless", "--seed", seed.ToString(), "--data-dir", Path.Combine(folder, "d"), "--play", script])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+        start.Environment.Remove("DISPLAY");
+        using var p = Process.Start(start)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        var watch = Stopwatch.StartNew();
+        double peak = 0;
+        while (!p.WaitForExit(50) && watch.Elapsed < TimeOut * 3) peak = Math.Max(peak, ChildPeakMegabytes(p.Id));
+        if (!p.HasExited)
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            return (null, [], peak);
+        }
+        _ = stdout.Result;
+        return (p.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), peak);
+    }
+
+    /// What may stand where a small file is expected: a pipe (a read waits for a writer), devices that
+    /// never end, a sparse file of 3 GB.
+    static readonly string[] NotAFile = OperatingSystem.IsWindows() ? [] : ["fifo", "/dev/zero", "/dev/urandom", "sparse 3 GB"];
+
+    static bool PutNotAFile(string path, string what)
+    {
+        try
+        {
+            switch (what)
+            {
+                case "fifo":
+                    using (var mkfifo = Process.Start("mkfifo", [path])) return mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0;
+                case "sparse 3 GB":
+                    using (var f = File.Create(path)) f.SetLength(3L << 30);
+                    return true;
+                default:
+                    File.CreateSymbolicLink(path, what);
+                    return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception) { return false; }
     }
 
     static List<string> MutatedScript(string[] source, Random r)
