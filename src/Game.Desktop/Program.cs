@@ -48,7 +48,7 @@ static class Program
         }
         if (options.ReplayPath != null && options.Headless) return Recording.ReplayHeadless(options);
         // a replay plays on a scratch copy; every other run owns its data folder
-        if (options.ReplayPath == null && !OwnDataFolder(Boot.DataFolder(options))) return 2;
+        if (options.ReplayPath == null && !OwnDataFolder(Boot.DataFolder(options), window: !options.Headless)) return 2;
         return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
     }
 
@@ -57,8 +57,9 @@ static class Program
 
     /// Two copies on one folder would overwrite each other's progress, so the second one stops here.
     /// (Bringing the first one's window to the front is left out: X11 gives no portable way to raise
-    /// another program's window, and the one line says what to do.)
-    static bool OwnDataFolder(string folder)
+    /// another program's window, and the one line says what to do; on Windows, where the windowed
+    /// program has no console, it comes as a message box.)
+    static bool OwnDataFolder(string folder, bool window)
     {
         var (outcome, held, reason) = OrchardDrop.Engine.Platform.DataFolderLock.Take(folder);
         switch (outcome)
@@ -68,6 +69,7 @@ static class Program
                 return true;
             case OrchardDrop.Engine.Platform.DataFolderLock.Outcome.HeldByAnother:
                 Console.Error.WriteLine($"orchard-drop: the game is already running on the data folder {folder}; close it first, or give this one another --data-dir");
+                if (window) WindowsMessage.Show("Orchard Drop is already running. Close it first, then start it again.");
                 return false;
             default:
                 // a folder that cannot take the lock file (read-only) cannot take saves either; the save reports that itself
