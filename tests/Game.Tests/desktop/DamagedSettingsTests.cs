@@ -14,12 +14,22 @@ public sealed class DamagedSettingsTests : IDisposable
 
     string SettingsPath => GameSettings.PathIn(_folder);
 
+    /// Bytes the last read allocated on its own thread.
+    long _allocated;
+
     GameSettings LoadWithin(TimeSpan limit)
     {
         // a read that blocks would never return: the test fails instead of waiting with it
-        var load = Task.Run(() => GameSettings.Load(_folder, line => { lock (_log) _log.Add(line); }));
-        Assert.True(load.Wait(limit), "reading the settings did not end");
-        return load.Result;
+        GameSettings? read = null;
+        var reader = new Thread(() =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            read = GameSettings.Load(_folder, line => { lock (_log) _log.Add(line); });
+            _allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }) { IsBackground = true };
+        reader.Start();
+        Assert.True(reader.Join(limit), "reading the settings did not end");
+        return read!;
     }
 
     public static TheoryData<string> NotAFile => new() { "fifo", "/dev/zero", "/dev/urandom", "sparse 3 GB", "over the cap" };
@@ -47,13 +57,11 @@ public sealed class DamagedSettingsTests : IDisposable
                 File.CreateSymbolicLink(SettingsPath, what);
                 break;
         }
-        long before = GC.GetTotalAllocatedBytes();
-
         var read = LoadWithin(TimeSpan.FromSeconds(20));
 
         Assert.Equal(new GameSettings(), read);
         Assert.Contains($"Settings file {SettingsPath} could not be read", Assert.Single(_log));
-        Assert.True(GC.GetTotalAllocatedBytes() - before < 16 << 20, "the settings read allocated more than a small file's worth");
+        Assert.True(_allocated < 4 * GameSettings.MaxFileBytes, $"the settings read allocated {_allocated} bytes");
     }
 
     /// Damage of every kind to a real settings file: each read ends, stays in range and says at most one line.
