@@ -16,7 +16,8 @@ namespace OrchardDrop.Bench;
 /// unsound saves left behind, and the peak memory of the process. Goal: all zero, peak under 300 MB.
 /// Every 500 files a full collection measures the live heap: a leak shows as a heap that keeps growing
 /// (the collection also keeps the collector's slack out of the peak, which otherwise reaches about 325 MB
-/// over 10 000 files with the live heap flat at 110 MB).
+/// over 10 000 files with the live heap flat at 110 MB). Then settings.json, the art cache and play
+/// scripts are damaged the same way (FuzzBench.Surfaces.cs) and every surface ends as one row.
 static partial class FuzzBench
 {
     const double SceneSeconds = 1.5;
@@ -64,11 +65,25 @@ static partial class FuzzBench
                     Console.WriteLine($"  {i + 1}/{n}  {clock.Elapsed.TotalSeconds:F0} s  peak {PeakMegabytes():F0} MB  live heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F0} MB");
             }
             Print(tally, n, clock.Elapsed);
-            return tally.Crashes + tally.Hangs + tally.Exceptions + tally.Lost + tally.Unsound == 0 && PeakMegabytes() < 300 ? 0 : 1;
+            double savesPeak = PeakMegabytes();
+            Rows.Clear();
+            Rows.Add(new Row("saves", n, tally.Crashes, tally.Hangs, tally.Exceptions, tally.Lost + tally.Unsound, savesPeak));
+
+            var notes = new List<string>();
+            ResetPeak();
+            Rows.Add(Settings(folder, n, seed, notes));
+            ResetPeak();
+            Rows.Add(ArtCacheFiles(folder, n, seed, notes));
+            ResetPeak();
+            Rows.Add(Scripts(folder, Math.Clamp(n / 50, 20, 400), seed, notes));
+            PrintRows();
+            foreach (var note in notes) Console.WriteLine("  " + note);
+            return Rows.All(r => r.Clean) && savesPeak < 300 ? 0 : 1;
         }
         finally
         {
             Data.SaveLog = DebugLog.StandardError().Write;
+            Data.FlushSaves();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }
@@ -93,6 +108,8 @@ static partial class FuzzBench
 
     static void Fresh(string folder)
     {
+        // the save writer may still be writing the last scene's save into the folder
+        Data.FlushSaves();
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
     }
@@ -309,6 +326,15 @@ static partial class FuzzBench
         for (int i = 0; i < rows && table.GetLength(0) > 0; i++)
             for (int c = 0; c < columns; c++) resized[i, c] = table[i % table.GetLength(0), c];
         return resized;
+    }
+
+    /// The next surface's peak is its own: a full collection, then the kernel's high-water mark set back to now.
+    static void ResetPeak()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        try { File.WriteAllText("/proc/self/clear_refs", "5"); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     static double PeakMegabytes()

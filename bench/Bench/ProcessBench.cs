@@ -64,7 +64,7 @@ static class ProcessBench
         return sorted[sorted.Length / 2];
     }
 
-    static string DefaultProgram()
+    internal static string DefaultProgram()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

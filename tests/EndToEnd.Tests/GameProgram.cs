@@ -40,13 +40,20 @@ sealed class GameProgram : IDisposable
     public Result Run(params string[] args) => Start(null, args).Wait();
 
     /// Starts the program (in a window on `display`, if given); Wait collects its end.
-    public Running Start(string? display, params string[] args)
+    public Running Start(string? display, params string[] args) => StartUnder([], display, args);
+
+    /// Runs the program under another one (`strace …`), which is given the program's command line.
+    public Result RunUnder(IReadOnlyList<string> wrapper, params string[] args) => StartUnder(wrapper, null, args).Wait();
+
+    Running StartUnder(IReadOnlyList<string> wrapper, string? display, string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(wrapper.Count > 0 ? wrapper[0] : "dotnet")
         {
             UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Work,
         };
+        foreach (var w in wrapper.Skip(1)) start.ArgumentList.Add(w);
+        if (wrapper.Count > 0) start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
@@ -68,6 +75,13 @@ sealed class GameProgram : IDisposable
             _p = p; _what = what;
             _stdout = p.StandardOutput.ReadToEndAsync();
             _stderr = p.StandardError.ReadToEndAsync();
+        }
+
+        /// Ends the program at once, as a crash or a power cut would (no clean-up of its own runs).
+        public Result Kill()
+        {
+            _p.Kill(entireProcessTree: true);
+            return Wait();
         }
 
         public Result Wait()

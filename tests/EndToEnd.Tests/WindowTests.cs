@@ -173,7 +173,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             Assert.Contains("the window was closed from outside", game.Stderr);
             Assert.DoesNotContain("X Error", game.Stderr);
             Assert.True(File.Exists(Path.Combine(data, "data.wq")));
-            Assert.False(File.Exists(Path.Combine(data, "data.wq.tmp")));
+            Assert.Empty(Directory.GetFiles(data, "*.tmp"));
         }
         finally { Directory.Delete(work, recursive: true); }
     }

@@ -148,6 +148,8 @@ public sealed class ArtCache
         at += 4;
         if (count < 0 || count > MaxEntries) return null;
         var entries = new List<Entry>(count);
+        // the images lie one after the other from the end of the table, as Save lays them, and end the file
+        long next = head.Length + (long)tableBytes;
         for (int i = 0; i < count; i++)
         {
             if (at + 2 > table.Length) return null;
@@ -165,10 +167,11 @@ public sealed class ArtCache
             ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(t[37..]);
             at += EntryFixedBytes;
             if (width <= 0 || height <= 0 || width > 1 << 14 || height > 1 << 14 || bytes != MipChain.BytesFor(width, height)) return null;
-            if (bytes > MaxImageBytes || offset < head.Length + tableBytes || offset > length - bytes) return null;
+            if (bytes > MaxImageBytes || offset != next || offset > length - bytes) return null;
+            next += bytes;
             entries.Add(new Entry(name, coverage, width, height, bytes, offset, sum));
         }
-        return entries;
+        return next == length ? entries : null; // junk after the last image is damage too
     }
 
     /// Writes these images as the file for this key (atomically), and removes files of other keys

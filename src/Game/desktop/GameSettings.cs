@@ -11,6 +11,8 @@ public sealed record GameSettings
 {
     public const string FileName = "settings.json";
     public const float DefaultDeadZone = 0.2f;
+    /// The file is a few hundred bytes; past this it is not ours, and is not read.
+    public const int MaxFileBytes = 64 << 10;
 
     public int? WindowWidth { get; init; }
     public int? WindowHeight { get; init; }
@@ -41,7 +43,8 @@ public sealed record GameSettings
                 log($"No settings at {path}; using the defaults");
                 return new GameSettings();
             }
-            var read = SettingsFile.Read(File.ReadAllText(path)) ?? throw new JsonException("the file holds null");
+            // a pipe, a device or a huge file in its place is refused unread, so start-up neither waits nor fills memory
+            var read = SettingsFile.Read(OrchardDrop.Engine.Platform.BoundedFile.ReadAllText(path, MaxFileBytes)) ?? throw new JsonException("the file holds null");
             return read.Settings().Sound();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -68,14 +71,14 @@ public sealed record GameSettings
     /// Writes atomically; false (and one log line) when it could not be written.
     public bool Save(string folder, Action<string> log)
     {
-        string path = PathIn(folder), temp = path + ".tmp";
+        string path = PathIn(folder), temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
                 JsonSerializer.Serialize(stream, SettingsFile.Of(this), SettingsFileJson.Default.SettingsFile);
-                stream.Flush(flushToDisk: true);
+                OrchardDrop.Engine.Platform.DiskFlush.ToDisk(stream);
             }
             File.Move(temp, path, overwrite: true);
             return true;

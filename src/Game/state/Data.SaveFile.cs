@@ -314,20 +314,40 @@ public partial class Data
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
-    /// A temp file outlives its save only when the process died mid-write; the save itself is whole.
+    /// A temp file outlives its save only when its process died mid-write; the save itself is whole.
+    /// Each process writes its own (data.wq.PID.tmp; data.wq.tmp from older builds), so one of a
+    /// process still running is left alone.
     static void RemoveStaleTemp(string path)
     {
-        string temp = path + ".tmp";
-        if (Disk.Probe(temp).Kind != SaveEntryKind.File) return;
+        foreach (string temp in Disk.Siblings(path, ".").Where(IsStaleTemp).Order(StringComparer.Ordinal))
+        {
+            if (Disk.Probe(temp).Kind != SaveEntryKind.File) continue;
+            try
+            {
+                Disk.Delete(temp);
+                SaveLog($"Removed {Path.GetFileName(temp)} left by an interrupted save");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                SaveLog($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
+            }
+        }
+    }
+
+    static bool IsStaleTemp(string temp)
+    {
+        string name = Path.GetFileName(temp);
+        if (name == SaveLocation.FileName + ".tmp") return true;
+        if (!name.StartsWith(SaveLocation.FileName + ".", StringComparison.Ordinal) || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        string pid = name[(SaveLocation.FileName.Length + 1)..^4];
+        if (!int.TryParse(pid, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id)) return false;
+        if (id == Environment.ProcessId) return true; // this process is not writing while it loads
         try
         {
-            Disk.Delete(temp);
-            SaveLog($"Removed {Path.GetFileName(temp)} left by an interrupted save");
+            using var other = System.Diagnostics.Process.GetProcessById(id);
+            return other.HasExited;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveLog($"Could not remove {Path.GetFileName(temp)} left by an interrupted save: {OneLine(e.Message)}");
-        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception) { return true; }
     }
 
     static string FreeAsideName(string path, string suffix)
@@ -440,21 +460,28 @@ public partial class Data
         }
 
         /// Writes beside the save first and then moves over it, so a crash mid-write leaves the old save whole;
-        /// any fault in writing or flushing the temp file keeps the old save and is reported.
+        /// any fault in writing or flushing the temp file keeps the old save. A disk that keeps failing
+        /// is reported once, not at every save; every later save tries again, and the first that lands says so.
         public void Write()
         {
             string path = Path.Combine(Folder, SaveLocation.FileName);
-            string temp = path + ".tmp";
+            string temp = Path.Combine(Folder, SaveLocation.TempFileName);
             try
             {
                 byte[] bytes = DataFileWriter.ToBytes(Record);
                 Disk.CreateFolder(Folder);
                 Disk.Write(temp, bytes);
                 Disk.Move(temp, path, overwrite: true);
+                if (_failedWrites > 0)
+                {
+                    Log($"Save file {path} written again after {_failedWrites} failed {(_failedWrites == 1 ? "save" : "saves")}");
+                    _failedWrites = 0;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
             {
-                Log($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was");
+                if (_failedWrites++ == 0)
+                    Log($"Could not write save file {path}: {OneLine(e.Message)}; the last save stays as it was, and each later save tries again");
                 try
                 {
                     if (Disk.Probe(temp).Kind == SaveEntryKind.File) Disk.Delete(temp);
@@ -463,6 +490,9 @@ public partial class Data
             }
         }
     }
+
+    /// Saves in a row that did not reach the disk (only the writer's thread touches it, and tests between saves).
+    static int _failedWrites;
 
     static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -69,6 +69,7 @@ public partial class Data
     {
         FlushSaves(); // a save of the run before must not land in the next one's folder
         _savesWaitForDisk = false;
+        _failedWrites = 0;
         Score = BestScore = BestScoreA = LastBestScore = Coins = LastCoins = 0;
         GameType = ClassicTime = BG = ABasket = TimePricesPos = BasketPricesPos = MarketPage = 0;
         PrevScene = GameProgress = GoldGifts = Daily = goMoney = 0;

@@ -59,7 +59,7 @@ public class SaveDisk
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        OrchardDrop.Engine.Platform.DiskFlush.ToDisk(stream);
     }
 
     public virtual void Move(string from, string to, bool overwrite = false) => File.Move(from, to, overwrite);

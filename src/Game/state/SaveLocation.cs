@@ -14,6 +14,11 @@ public sealed class SaveLocation(string folder, SaveDisk? disk = null)
 
     public string FilePath => Path.Combine(Folder, FileName);
 
+    /// The name a save is written under before it is moved over the save: one per process, so that a
+    /// second process on the folder (refused by the folder's lock, but a tool may still write) never
+    /// writes into this one's.
+    public static string TempFileName { get; } = $"{FileName}.{Environment.ProcessId}.tmp";
+
     public SaveDisk Disk { get; set; } = disk ?? new SaveDisk();
 
     /// $XDG_DATA_HOME/orchard-drop, else ~/.local/share/orchard-drop.

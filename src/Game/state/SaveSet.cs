@@ -14,6 +14,9 @@ public static class SaveSet
     {
         if (args.Count < 2) return (2, Usage);
         string path = args[0];
+        // the running game would write its own values over the change at its next save
+        if (OrchardDrop.Engine.Platform.DataFolderLock.HeldElsewhere(Path.GetDirectoryName(Path.GetFullPath(path))!))
+            return (2, $"{path}: the game is running on this folder; close it first");
         DataFile file;
         try { file = DataFileReader.Read(File.ReadAllBytes(path)); }
         catch (Exception e) when (e is DamagedSaveException or IOException or UnauthorizedAccessException)
@@ -49,13 +52,13 @@ public static class SaveSet
     /// Writes beside the file first and then moves over it, as the game saves.
     static void WriteReplacing(string path, byte[] bytes)
     {
-        string temp = path + ".tmp";
+        string temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                OrchardDrop.Engine.Platform.DiskFlush.ToDisk(stream);
             }
             File.Move(temp, path, overwrite: true);
         }

@@ -65,7 +65,7 @@ public sealed class ArtCacheTests : IDisposable
         Assert.True(new ArtCache(_folder, 10).Open());
     }
 
-    public static TheoryData<string> Damages => new() { "cut short", "a flipped pixel", "a flipped table byte", "empty", "not ours", "huge count" };
+    public static TheoryData<string> Damages => new() { "cut short", "a flipped pixel", "a flipped table byte", "empty", "not ours", "huge count", "junk appended" };
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -82,6 +82,7 @@ public sealed class ArtCacheTests : IDisposable
             case "empty": bytes = []; break;
             case "not ours": bytes = "hello, this is not an art cache at all"u8.ToArray(); break;
             case "huge count": BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 20); break;
+            case "junk appended": bytes = [.. bytes, .. "junk"u8]; break;
         }
         File.WriteAllBytes(cache.FilePath, bytes);
 

@@ -108,7 +108,7 @@ public sealed class DamagedSaveTests : IDisposable
     {
         _box.StartProcess();
         byte[] before = File.ReadAllBytes(_box.SavePath);
-        Directory.CreateDirectory(_box.SavePath + ".tmp"); // the temp file cannot be created
+        Directory.CreateDirectory(Path.Combine(_box.Folder, SaveLocation.TempFileName)); // the temp file cannot be created
         Data.Coins = 999;
 
         Data.Save();

@@ -121,29 +121,67 @@ public sealed class DiskFaultTests : IDisposable
         PutGoodSave();
         _box.StartProcess();
         byte[] before = File.ReadAllBytes(_box.SavePath);
-        _disk.Fail(fault, "data.wq.tmp", times: 1);
+        _disk.Fail(fault, SaveLocation.TempFileName, times: 1);
         Data.Coins = 1;
 
         Data.Save();
 
         Assert.Equal(before, File.ReadAllBytes(_box.SavePath));
-        Assert.False(File.Exists(_box.SavePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_box.Folder, "*.tmp"));
         Assert.Contains("Could not write save file", Assert.Single(_box.Log));
         Data.Save(); // the next save, with the fault gone, goes through
         Assert.Equal(1, _box.ReadSave().Coins);
     }
 
     [Fact]
-    public void AStaleTempFileIsRemovedAtStart()
+    public void ADiskThatKeepsFailingIsReportedOnceAndTheFirstSaveThatLandsSaysSo()
     {
         PutGoodSave();
-        File.WriteAllBytes(_box.SavePath + ".tmp", [1, 2, 3]);
+        _box.StartProcess();
+        byte[] before = File.ReadAllBytes(_box.SavePath);
+        _disk.Fail("flush", SaveLocation.TempFileName, times: 3);
+
+        for (int i = 1; i <= 3; i++)
+        {
+            Data.Coins = i;
+            Data.Save();
+            Data.FlushSaves();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(_box.SavePath));
+        Assert.Contains("the last save stays as it was, and each later save tries again", Assert.Single(_box.Log));
+        Data.Coins = 4;
+        Data.Save(); // the next save tries again, and lands
+        Data.FlushSaves();
+        Assert.Equal(4, _box.ReadSave().Coins);
+        Assert.Equal(2, _box.Log.Count);
+        Assert.EndsWith("written again after 3 failed saves", _box.Log[1]);
+    }
+
+    public static TheoryData<string, bool> Temps => new()
+    {
+        { "data.wq.tmp", true },                      // from a build before temp files were per process
+        { SaveLocation.TempFileName, true },          // this process's own: it is not writing while it loads
+        { "data.wq.2147483646.tmp", true },           // a process that is gone
+        { $"data.wq.{LiveOtherProcess()}.tmp", false }, // a process still running may be writing it
+    };
+
+    static int LiveOtherProcess() => System.Diagnostics.Process.GetProcessById(1).Id;
+
+    [Theory]
+    [MemberData(nameof(Temps))]
+    public void AStaleTempFileIsRemovedAtStart(string name, bool removed)
+    {
+        PutGoodSave();
+        string temp = Path.Combine(_box.Folder, name);
+        File.WriteAllBytes(temp, [1, 2, 3]);
 
         _box.StartProcess();
 
-        Assert.False(File.Exists(_box.SavePath + ".tmp"));
+        Assert.Equal(!removed, File.Exists(temp));
         Assert.Equal(4321, Data.Coins);
-        Assert.Contains("Removed data.wq.tmp left by an interrupted save", Assert.Single(_box.Log));
+        if (removed) Assert.Contains($"Removed {name} left by an interrupted save", Assert.Single(_box.Log));
+        else Assert.Empty(_box.Log);
     }
 
     [Fact]

@@ -120,7 +120,7 @@ public sealed class SaveRangeTests : IDisposable
         var record = Records.Unusual(Data.AppVersion);
         record.BasketsCount = 99999;
         _box.PutSave(record);
-        Directory.CreateDirectory(_box.SavePath + ".tmp"); // every save fails
+        Directory.CreateDirectory(Path.Combine(_box.Folder, SaveLocation.TempFileName)); // every save fails
 
         _box.StartProcess();
         _box.Clock += TimeSpan.FromMinutes(5);

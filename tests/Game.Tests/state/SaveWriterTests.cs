@@ -128,7 +128,7 @@ public sealed class SavesOffTheFrameTests
         Assert.Empty(faults);
         Assert.True(changes >= 200, $"the reader saw the file change only {changes} times in {reads} reads");
         Assert.Equal(InMemory(), File.ReadAllBytes(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
     }
 
     [Fact]
