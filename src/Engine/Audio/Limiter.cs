@@ -1,0 +1,96 @@
+namespace OrchardDrop.Engine.Audio;
+
+/// The master bus's brick wall: a look-ahead peak limiter. Each frame's gain is the lowest any
+/// frame of the next few milliseconds needs to stay under the ceiling, averaged over that window so
+/// it glides down instead of jumping, and it recovers slowly afterwards. The sound comes out
+/// `Lookahead` later than it went in. All channels of a frame share one gain, so the image stays put.
+/// Not thread-safe: one caller (the device's mixing thread, say) feeds it.
+public sealed class Limiter
+{
+    /// −2 dBFS on the samples keeps what lies between them (true peak) under −1 dBTP.
+    public const float DefaultCeiling = 0.794f;
+    public const float LookaheadSeconds = 0.005f, ReleaseSeconds = 0.15f;
+
+    readonly int _channels, _window;
+    readonly float _ceiling;
+    readonly float[] _delay;      // the last `_window` frames, interleaved
+    readonly float[] _needed;     // the gain each of them needs
+    readonly int[] _minQueue;     // indices into _needed, their gains rising: the window's minimum first
+    int _minHead, _minCount;
+    readonly float[] _smoothed;   // the released minimum of the last `_window` frames, for the average
+    double _sum;
+    long _frame;
+    float _envelope = 1f;
+    readonly float _release;
+
+    public Limiter(int sampleRate, int channels, float ceiling = DefaultCeiling)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
+        _channels = channels;
+        _ceiling = ceiling;
+        _window = Math.Max(1, (int)MathF.Round(LookaheadSeconds * sampleRate));
+        _delay = new float[_window * channels];
+        _needed = new float[_window];
+        _minQueue = new int[_window];
+        _smoothed = new float[_window];
+        Array.Fill(_smoothed, 1f);
+        _sum = _window;
+        _release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+    }
+
+    /// Frames of delay between what goes in and what comes out.
+    public int Latency => _window - 1;
+    /// The gain of the last frame out: 1 when nothing was too loud.
+    public float Gain { get; private set; } = 1f;
+    /// The lowest gain applied since the last look (how hard it worked).
+    public float LowestGain { get; private set; } = 1f;
+
+    public void ResetLowest() => LowestGain = 1f;
+
+    /// Limits interleaved frames in place.
+    public void Process(Span<float> interleaved)
+    {
+        int frames = interleaved.Length / _channels;
+        for (int f = 0; f < frames; f++)
+        {
+            int slot = (int)(_frame % _window);
+            var frame = interleaved.Slice(f * _channels, _channels);
+            float level = 0f;
+            for (int c = 0; c < _channels; c++)
+            {
+                float s = frame[c];
+                if (!float.IsFinite(s)) s = frame[c] = 0f;
+                level = MathF.Max(level, MathF.Abs(s));
+            }
+            float need = level > _ceiling ? _ceiling / level : 1f;
+
+            // the minimum of the needed gains over the window (a queue of rising gains)
+            if (_minCount > 0 && _minQueue[_minHead] == slot) { _minHead = (_minHead + 1) % _window; _minCount--; }
+            while (_minCount > 0 && _needed[_minQueue[(_minHead + _minCount - 1) % _window]] >= need) _minCount--;
+            _needed[slot] = need;
+            _minQueue[(_minHead + _minCount) % _window] = slot;
+            _minCount++;
+            float min = _needed[_minQueue[_minHead]];
+
+            // falls at once to the window's minimum, recovers slowly; never above the minimum, so the
+            // average of the window's values never lets the frame leaving the window over the ceiling
+            _envelope = MathF.Min(min, _envelope + (1f - _envelope) * _release);
+            _sum += _envelope - _smoothed[slot];
+            _smoothed[slot] = _envelope;
+            float gain = (float)Math.Min(1.0, _sum / _window);
+
+            // the frame that entered a window ago leaves now, in this frame's place
+            int oldest = (int)((_frame + 1) % _window);
+            for (int c = 0; c < _channels; c++)
+            {
+                float incoming = frame[c];
+                _delay[slot * _channels + c] = incoming;
+                frame[c] = _delay[oldest * _channels + c] * gain;
+            }
+            Gain = gain;
+            if (gain < LowestGain) LowestGain = gain;
+            _frame++;
+        }
+    }
+}
