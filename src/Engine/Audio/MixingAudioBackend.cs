@@ -25,16 +25,21 @@ public sealed class MixingAudioBackend : IAudioBackend
     long _framesMixed;
     int _nextId;
 
-    public MixingAudioBackend(Func<double> clock, bool limit = true)
+    readonly bool _ducks;
+    readonly Dictionary<string, int> _plays = new();
+
+    /// `limit` and `duck` false leave the limiter and the ducking out, to hear what they change.
+    public MixingAudioBackend(Func<double> clock, bool limit = true, bool duck = true)
     {
         _clock = clock;
+        _ducks = duck;
         if (limit) _limiter = new Limiter(SampleRate, 1);
     }
 
     /// A mixer on the runtime's real clock, registered as its audio backend and mixed every frame.
-    public static MixingAudioBackend Attach(Runtime runtime, bool limit = true)
+    public static MixingAudioBackend Attach(Runtime runtime, bool limit = true, bool duck = true)
     {
-        var backend = new MixingAudioBackend(() => runtime.Time.RealNow, limit);
+        var backend = new MixingAudioBackend(() => runtime.Time.RealNow, limit, duck);
         runtime.SetService<IAudioBackend>(backend);
         runtime.FrameEnded += backend.MixToNow;
         return backend;
@@ -51,6 +56,8 @@ public sealed class MixingAudioBackend : IAudioBackend
     }
     public int PlayingCount => _voices.Count(v => !v.Value.Paused);
     public float LimiterLowestGain => _limiter?.LowestGain ?? 1f;
+    /// How many times each clip was started.
+    public IReadOnlyDictionary<string, int> Plays => _plays;
 
     /// Forgets what was mixed so far (to measure from here on).
     public void ClearMix()
@@ -73,7 +80,8 @@ public sealed class MixingAudioBackend : IAudioBackend
         if (clip.Samples.Length == 0) return VoiceHandle.None;
         bool music = loop && clip.Duration >= StreamedLoopSeconds;
         var v = new Voice { Clip = clip, Volume = volume, Pitch = pitch, Loop = loop, Music = music };
-        if (!music) _ducking.EffectStarted(clip, volume * SoundVolume, pitch, _clock());
+        if (!music && _ducks) _ducking.EffectStarted(clip, volume * SoundVolume, pitch, _clock());
+        _plays[clip.Name] = _plays.GetValueOrDefault(clip.Name) + 1;
         var id = ++_nextId;
         _voices[id] = v;
         return new VoiceHandle(id);
