@@ -45,7 +45,8 @@ static class LoudnessBench
         double lufs = Loudness.IntegratedDualMono(s, rate);
         double shortTerm = Loudness.MaxShortTerm(s, 1, rate) + 10 * Math.Log10(2);
         double peak = Loudness.TruePeak(s, 1);
-        string plays = string.Join(" ", mix.Plays.Where(p => !p.Key.StartsWith("music")).OrderByDescending(p => p.Value).Take(6).Select(p => $"{p.Key}×{p.Value}"));
+        string plays = $"{mix.Plays.Values.Sum()}: explosion×{mix.Plays.GetValueOrDefault("explosion")} prize×{mix.Plays.GetValueOrDefault("prize")} " +
+            string.Join(" ", mix.Plays.Where(p => !p.Key.StartsWith("music") && p.Key is not ("explosion" or "prize")).OrderByDescending(p => p.Value).Take(4).Select(p => $"{p.Key}×{p.Value}"));
         Console.WriteLine($"{name,-28} {s.Length / (double)rate,7:0.0} {lufs,7:0.0} {shortTerm,7:0.0} {peak,6:0.0} {20 * Math.Log10(mix.LowestGain),6:0.0}dB  {plays}");
         if (wavFolder != null)
             File.WriteAllBytes(Path.Combine(wavFolder, name.Replace(' ', '-').Replace(",", "") + ".wav"),
@@ -72,6 +73,13 @@ static class LoudnessBench
         var host = new HeadlessHost(runtime);
         if (skip > 0) { host.RunSeconds(skip); mixer.ClearMix(); }
         bool Over() => runtime.Scene?.FindOfType<Autoplay>()?.RoundOver == true;
+        if (giftBox)
+        {
+            // autoplay steers clear of bombs: a minute in, one goes off in the basket's face
+            host.RunSeconds(60, () => Over() || runtime.Scene?.FindOfType<Bomb>() is { Enabled: true } && runtime.Time.RealNow > 60);
+            if (!Over()) host.RunSeconds(30, () => Over() || runtime.Scene?.FindOfType<Bomb>() is { Enabled: true });
+            runtime.Scene?.FindOfType<Bomb>()?.Finish();
+        }
         host.RunSeconds(seconds, autoplay ? Over : null);
         if (giftBox && runtime.Scene?.FindWithTag(Tags.MainControl)?.GetBehaviour<ArcadeControl>() is { } arcade)
         {
