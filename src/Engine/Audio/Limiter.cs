@@ -19,9 +19,10 @@ public sealed class Limiter
     int _minHead, _minCount;
     readonly float[] _smoothed;   // the released minimum of the last `_window` frames, for the average
     double _sum;
-    long _frame;
+    int _slot;
     float _envelope = 1f;
     readonly float _release;
+    readonly double _perWindow;
 
     public Limiter(int sampleRate, int channels, float ceiling = DefaultCeiling)
     {
@@ -37,6 +38,7 @@ public sealed class Limiter
         Array.Fill(_smoothed, 1f);
         _sum = _window;
         _release = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
+        _perWindow = 1.0 / _window;
     }
 
     /// Frames of delay between what goes in and what comes out.
@@ -52,24 +54,24 @@ public sealed class Limiter
     public void Process(Span<float> interleaved)
     {
         int frames = interleaved.Length / _channels;
+        float lowest = LowestGain, gain = Gain;
         for (int f = 0; f < frames; f++)
         {
-            int slot = (int)(_frame % _window);
-            var frame = interleaved.Slice(f * _channels, _channels);
+            int slot = _slot, first = f * _channels;
             float level = 0f;
             for (int c = 0; c < _channels; c++)
             {
-                float s = frame[c];
-                if (!float.IsFinite(s)) s = frame[c] = 0f;
+                float s = interleaved[first + c];
+                if (!float.IsFinite(s)) s = interleaved[first + c] = 0f;
                 level = MathF.Max(level, MathF.Abs(s));
             }
             float need = level > _ceiling ? _ceiling / level : 1f;
 
             // the minimum of the needed gains over the window (a queue of rising gains)
-            if (_minCount > 0 && _minQueue[_minHead] == slot) { _minHead = (_minHead + 1) % _window; _minCount--; }
-            while (_minCount > 0 && _needed[_minQueue[(_minHead + _minCount - 1) % _window]] >= need) _minCount--;
+            if (_minCount > 0 && _minQueue[_minHead] == slot) { _minHead = Next(_minHead); _minCount--; }
+            while (_minCount > 0 && _needed[_minQueue[Wrap(_minHead + _minCount - 1)]] >= need) _minCount--;
             _needed[slot] = need;
-            _minQueue[(_minHead + _minCount) % _window] = slot;
+            _minQueue[Wrap(_minHead + _minCount)] = slot;
             _minCount++;
             float min = _needed[_minQueue[_minHead]];
 
@@ -78,19 +80,22 @@ public sealed class Limiter
             _envelope = MathF.Min(min, _envelope + (1f - _envelope) * _release);
             _sum += _envelope - _smoothed[slot];
             _smoothed[slot] = _envelope;
-            float gain = (float)Math.Min(1.0, _sum / _window);
+            gain = (float)Math.Min(1.0, _sum * _perWindow);
 
             // the frame that entered a window ago leaves now, in this frame's place
-            int oldest = (int)((_frame + 1) % _window);
+            int oldest = Next(slot);
             for (int c = 0; c < _channels; c++)
             {
-                float incoming = frame[c];
-                _delay[slot * _channels + c] = incoming;
-                frame[c] = _delay[oldest * _channels + c] * gain;
+                _delay[slot * _channels + c] = interleaved[first + c];
+                interleaved[first + c] = _delay[oldest * _channels + c] * gain;
             }
-            Gain = gain;
-            if (gain < LowestGain) LowestGain = gain;
-            _frame++;
+            if (gain < lowest) lowest = gain;
+            _slot = Next(slot);
         }
+        Gain = gain;
+        LowestGain = lowest;
     }
+
+    int Next(int i) => i + 1 == _window ? 0 : i + 1;
+    int Wrap(int i) => i >= _window ? i - _window : i;
 }

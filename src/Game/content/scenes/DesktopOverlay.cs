@@ -40,7 +40,7 @@ public static class DesktopOverlay
         root.AddBehaviour(keys);
         root.AddBehaviour(focus);
         if (kind == ScreenKind.Round) root.AddBehaviour(new BasketKeys { DeadZone = settings.DeadZone });
-        s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop });
+        s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop, FollowsPace = kind == ScreenKind.Round });
         return keys;
     }
 
