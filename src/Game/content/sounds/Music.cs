@@ -12,6 +12,7 @@ public static class Music
     /// Half the effects' rate: mono floats, about 5 MB a minute.
     public const int Rate = 22050;
     public const float TargetLufs = -20f;
+    public const int MenuBars = 28, RoundBars = 32;
 
     // synthesised when first heard (or prepared), never in a run that plays nothing
     static readonly AudioClip MenuClip = AudioClip.Deferred(MenuName, Menu);
@@ -29,7 +30,7 @@ public static class Music
     /// A (8 bars) B (8) A with a harmony and more drums (8), and a quiet bridge (4) that leads home.
     public static Signal Menu()
     {
-        var m = new MusicScore(beatsPerMinute: 100, bars: 28, seed: 1);
+        var m = new MusicScore(beatsPerMinute: 100, bars: MenuBars, seed: 1);
         string[] chords =
         [
             "C", "Am", "F", "G", "C", "Am", "Dm", "G",
@@ -79,7 +80,7 @@ public static class Music
                 m.Kick(at + 2.5f, 0.3f);
                 if (bar >= 8) { m.Rim(at + 1, 0.3f); m.Rim(at + 3, 0.35f); }
             }
-            for (int e = 0; e < 8; e++) m.Shaker(at + e * 0.5f, (e % 2 == 1 ? 0.16f : 0.09f) * (quiet ? 0.7f : 1f));
+            for (int e = 0; e < 8; e++) m.Shaker(at + e * 0.5f, (e % 2 == 1 ? 0.3f : 0.17f) * (quiet ? 0.7f : 1f));
             if (bar == 27) for (int s = 0; s < 4; s++) m.Rim(at + 3 + s * 0.25f, 0.15f + s * 0.06f); // leads back in
         }
         foreach (var (beat, note, _) in MusicScore.Tune(a, 0)) m.MusicBox(beat, note, 0.34f);
@@ -99,7 +100,7 @@ public static class Music
     /// the lead and an arpeggio, and a fill at the end of every eighth bar.
     public static Signal Round()
     {
-        var m = new MusicScore(beatsPerMinute: 124, bars: 32, seed: 2);
+        var m = new MusicScore(beatsPerMinute: 124, bars: RoundBars, seed: 2);
         string[] chordsA = ["Am", "F", "C", "G", "Am", "F", "G", "G"];
         string[] chordsB = ["F", "G", "C", "Am", "Dm", "G", "C", "G"];
         const string a =

@@ -173,7 +173,7 @@ sealed class MusicScore
             .Shape(Envelope.Exp(0.0008f, open ? 0.07f : 0.013f)), beat, Humanise(gain));
 
     public void Shaker(float beat, float gain) => Add("shaker", (int)(beat * 2) % 3, 0, () =>
-        Synth.Noise(0.08f, seed: 17 + (int)(beat * 2) % 3, sampleRate: Rate).BandPass(4500f, 9500f).Shape(Envelope.Swell(0.3f)), beat, Humanise(gain));
+        Synth.Noise(0.08f, seed: 17 + (int)(beat * 2) % 3, sampleRate: Rate).HighPass(4500f).HighPass(4500f).Shape(Envelope.Swell(0.3f)), beat, Humanise(gain));
 
     /// A soft wooden rim knock, the menu's backbeat.
     public void Rim(float beat, float gain) =>
