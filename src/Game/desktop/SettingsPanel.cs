@@ -3,13 +3,14 @@ using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
-/// The settings panel: sound and music volume bars, fullscreen and the window reset. Every change
-/// goes to the runtime's SettingsKeeper, which writes the file and tells the window.
+/// The settings panel: sound and music volume bars with their figures, fullscreen and the window
+/// reset (and a line saying so when there is no sound device). Every change goes to the runtime's
+/// SettingsKeeper, which writes the file and tells the window.
 public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
-    public UIText? FullscreenLabel;
+    public UIText? SoundValue, MusicValue, FullscreenLabel;
 
     SettingsKeeper Keeper => SettingsKeeper.Of(Runtime);
     GameSettings S => Keeper.Current;
@@ -20,8 +21,12 @@ public sealed class SettingsPanel : Behaviour
     {
         if (SoundBar != null) SoundBar.FillAmount = S.SoundVolume;
         if (MusicBar != null) MusicBar.FillAmount = S.MusicVolume;
+        if (SoundValue != null) SoundValue.Text = Percent(S.SoundVolume);
+        if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume);
         if (FullscreenLabel != null) FullscreenLabel.Text = S.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
     }
+
+    public static string Percent(float volume) => $"{MathF.Round(volume * 100):0}%";
 
     static float Stepped(float v, int by) => MathF.Round(Math.Clamp(v + by * VolumeStep, 0, 1) * 10) / 10;
 
