@@ -11,6 +11,8 @@ public sealed class SettingsPanel : Behaviour
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
     public UIText? SoundValue, MusicValue, FullscreenLabel;
+    /// Heard after every change, at the sound volume just set.
+    public Template? ClickSound;
 
     SettingsKeeper Keeper => SettingsKeeper.Of(Runtime);
     GameSettings S => Keeper.Current;
@@ -33,10 +35,12 @@ public sealed class SettingsPanel : Behaviour
     public void StepSound(int by) => SetSound(Stepped(S.SoundVolume, by));
     public void StepMusic(int by) => SetMusic(Stepped(S.MusicVolume, by));
 
-    public void SetSound(float v) { Keeper.Change(S with { SoundVolume = v }); Refresh(); }
-    public void SetMusic(float v) { Keeper.Change(S with { MusicVolume = v }); Refresh(); }
+    public void SetSound(float v) { Keeper.Change(S with { SoundVolume = v }); Refresh(); Click(); }
+    public void SetMusic(float v) { Keeper.Change(S with { MusicVolume = v }); Refresh(); Click(); }
 
-    public void FlipFullscreen() { Keeper.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); }
+    public void FlipFullscreen() { Keeper.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); Click(); }
 
-    public void ResetWindow() { Keeper.ResetWindow(); Refresh(); }
+    public void ResetWindow() { Keeper.ResetWindow(); Refresh(); Click(); }
+
+    void Click() => Feedback.OneShot(Scene, ClickSound, 0.5f);
 }

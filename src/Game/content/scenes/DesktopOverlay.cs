@@ -20,7 +20,7 @@ public static class DesktopOverlay
         if (s.Runtime.Service<QuitRequest>() == null) s.Runtime.SetService(new QuitRequest());
         var canvas = UIFactory.Canvas(s, "Desktop", sortOrder: SortOrder);
         var root = canvas.Owner;
-        var keys = new DesktopKeys { Kind = kind };
+        var keys = new DesktopKeys { Kind = kind, ClickSound = GameContent.Shared.Sound("click") };
         var settings = SettingsKeeper.Of(s.Runtime).Current;
         var focus = new KeyFocus { Kind = kind, DeadZone = settings.DeadZone };
         keys.Focus = focus;
@@ -97,7 +97,7 @@ public static class DesktopOverlay
     static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
     {
         var panel = Window(root, "Settings", new Vector2(460, 520), "Settings");
-        var control = panel.AddBehaviour(new SettingsPanel());
+        var control = panel.AddBehaviour(new SettingsPanel { ClickSound = keys.ClickSound });
         (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 120, control.StepSound, control.SetSound);
         (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 20, control.StepMusic, control.SetMusic);
         if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
