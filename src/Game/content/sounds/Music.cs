@@ -141,40 +141,23 @@ public static class Music
     }
 
     /// Brings a theme to ClipLufs. Its few highest peaks (a kick on a bass note under a chord) are
-    /// taken down by the limiter rather than holding the whole theme down, as mastering would.
+    /// rounded off by a soft knee rather than holding the whole theme down, as mastering would; the
+    /// knee works sample by sample, so the loop's seam stays as it was.
     static Signal Level(Signal theme)
     {
-        const float ceiling = 0.85f;
+        const float knee = 0.7f, ceiling = 0.9f;
         var samples = theme.Samples.ToArray();
-        Scale(samples, theme.SampleRate);
-        if (samples.Length > 0 && samples.Max(MathF.Abs) > ceiling)
+        for (int pass = 0; pass < 2; pass++)
         {
-            samples = LimitedRound(samples, theme.SampleRate, ceiling);
-            Scale(samples, theme.SampleRate); // what the limiter took, back (a few tenths of a dB)
+            double lufs = Loudness.Integrated(samples, 1, theme.SampleRate);
+            if (double.IsNegativeInfinity(lufs)) break;
+            float gain = MathF.Pow(10, (ClipLufs - (float)lufs) / 20);
+            for (int i = 0; i < samples.Length; i++)
+            {
+                float s = samples[i] * gain, a = MathF.Abs(s);
+                samples[i] = a <= knee ? s : MathF.CopySign(knee + (ceiling - knee) * MathF.Tanh((a - knee) / (ceiling - knee)), s);
+            }
         }
         return new Signal(samples, theme.SampleRate);
-    }
-
-    static void Scale(float[] samples, int rate)
-    {
-        double lufs = Loudness.Integrated(samples, 1, rate);
-        if (double.IsNegativeInfinity(lufs)) return;
-        float gain = MathF.Pow(10, (ClipLufs - (float)lufs) / 20);
-        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
-    }
-
-    /// The loop through a limiter as it would sound in its second time round, so that the limiter's
-    /// start does not make a seam: the loop played twice (and a little), the second copy kept.
-    static float[] LimitedRound(float[] loop, int rate, float ceiling)
-    {
-        int n = loop.Length;
-        var limiter = new Limiter(rate, 1, ceiling);
-        int latency = limiter.Latency;
-        var twice = new float[2 * n + latency];
-        for (int i = 0; i < twice.Length; i++) twice[i] = loop[i % n];
-        limiter.Process(twice);
-        var round = new float[n];
-        Array.Copy(twice, n + latency, round, 0, n);
-        return round;
     }
 }

@@ -36,7 +36,7 @@ sealed class MusicScore
 
     void Add(string instrument, int note, float beats, Func<Signal> make, float beat, float gain)
     {
-        if (!_made.TryGetValue((instrument, note, beats), out var sound)) _made[(instrument, note, beats)] = sound = make();
+        if (!_made.TryGetValue((instrument, note, beats), out var sound)) _made[(instrument, note, beats)] = sound = Flushed(make());
         Add(sound, beat, gain);
     }
 
@@ -104,6 +104,15 @@ sealed class MusicScore
         int d = degree + steps;
         int shift = (int)MathF.Floor(d / 7f);
         return scale[d - shift * 7] + (octave + shift) * 12;
+    }
+
+    /// Tails that fade towards nothing end in denormal floats, which the processor adds a hundred
+    /// times slower than normal ones; far under hearing, they become silence.
+    static Signal Flushed(Signal sound)
+    {
+        var samples = sound.Samples.ToArray();
+        for (int i = 0; i < samples.Length; i++) if (MathF.Abs(samples[i]) < 1e-12f) samples[i] = 0f;
+        return new Signal(samples, sound.SampleRate);
     }
 
     float Hz(int note) => Synth.Note(note);
