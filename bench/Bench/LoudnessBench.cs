@@ -29,8 +29,10 @@ static class LoudnessBench
         ok &= Report("menu, music only", Session(scratch.Path, "Main", raw, seconds: 40, skip: 3, effects: false), true, wavFolder);
         ok &= Report("Classic round", Session(scratch.Path, ClassicScene.Name, raw, autoplay: true), false, wavFolder);
         ok &= Report("Classic round, music only", Session(scratch.Path, ClassicScene.Name, raw, autoplay: true, effects: false), true, wavFolder);
+        ok &= Report("Classic round, effects only", Session(scratch.Path, ClassicScene.Name, raw, autoplay: true, music: false), false, wavFolder);
         ok &= Report("Arcade round, bombs, gift box", Session(scratch.Path, ArcadeScene.ArcadeName, raw, autoplay: true, giftBox: true), false, wavFolder);
         ok &= Report("Arcade round, music only", Session(scratch.Path, ArcadeScene.ArcadeName, raw, autoplay: true, giftBox: true, effects: false), true, wavFolder);
+        ok &= Report("Arcade round, effects only", Session(scratch.Path, ArcadeScene.ArcadeName, raw, autoplay: true, giftBox: true, music: false), false, wavFolder);
         ok &= Report("30 sounds in one frame", Burst(scratch.Path, raw), false, wavFolder);
         Console.WriteLine(ok ? "all within the goals" : "OUTSIDE THE GOALS");
         return 0;
@@ -63,10 +65,11 @@ static class LoudnessBench
     }
 
     static Mix Session(string folder, string scene, bool raw, double seconds = AutoplaySettings.MaxRoundSeconds,
-        double skip = 0, bool autoplay = false, bool giftBox = false, bool effects = true)
+        double skip = 0, bool autoplay = false, bool giftBox = false, bool effects = true, bool music = true)
     {
         var (runtime, mixer) = Create(folder, raw, autoplay);
         if (!effects) mixer.SoundVolume = 0;
+        if (!music) SettingsKeeper.Of(runtime).Current = new GameSettings { MusicVolume = 0 };
         if (giftBox) Data.Coins = 1000;
         var watch = Stopwatch.StartNew();
         runtime.StartScene(scene);
