@@ -4,6 +4,7 @@ using OrchardDrop.Bench;
 var commands = new Dictionary<string, Func<string[], int>>
 {
     ["sounds"] = SoundSheet.Run,
+    ["loudness"] = LoudnessBench.Run,
     ["save"] = SaveBench.Run,
     ["anim"] = AnimatorBench.Run,
     ["art"] = a => OrchardDrop.Bench.ArtSheet.Run(a.Length >= 1 ? a[0] : "shots/art"),

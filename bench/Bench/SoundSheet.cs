@@ -35,6 +35,30 @@ static class SoundSheet
         }
         Console.WriteLine($"{clips.Count} clips written to {Path.GetFullPath(folder)}");
         Console.WriteLine($"build all: first {coldMs:0.0} ms (with JIT), best of {WarmRuns} after {bestWarmMs:0.0} ms");
+
+        // the themes: how long each takes to make (the window makes them on a worker), what it weighs, how loud it is
+        foreach (var (name, make) in new (string, Func<Signal>)[] { (Music.MenuName, Music.Menu), (Music.RoundName, Music.Round) })
+        {
+            watch.Restart();
+            var first = make();
+            double firstMs = watch.Elapsed.TotalMilliseconds;
+            Signal theme = first;
+            double againMs = double.MaxValue, cpuMs = double.MaxValue;
+            for (int run = 0; run < 3; run++)
+            {
+                var cpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
+                watch.Restart();
+                theme = make();
+                againMs = Math.Min(againMs, watch.Elapsed.TotalMilliseconds);
+                cpuMs = Math.Min(cpuMs, (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds);
+            }
+            var clip = theme.ToClip(name);
+            Console.WriteLine($"{name}: {clip.Duration:0.0} s at {clip.SampleRate} Hz, {clip.Samples.Length * 4 / 1e6:0.0} MB, " +
+                $"{Loudness.Integrated(clip.Samples, 1, clip.SampleRate):0.0} LUFS as a clip, peak {20 * Math.Log10(theme.Peak):0.0} dBFS; " +
+                $"made in {firstMs:0} ms (first), {againMs:0} ms (best of 3 after, {cpuMs:0} ms of processor)");
+            File.WriteAllBytes(Path.Combine(folder, name.Replace('/', '_') + ".wav"), WavWriter.ToWavBytes(clip));
+            _ = first;
+        }
         return 0;
     }
 }

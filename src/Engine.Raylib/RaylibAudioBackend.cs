@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using OrchardDrop.Engine.Audio;
 using OrchardDrop.Engine.Core;
 using Raylib_cs;
@@ -6,8 +9,9 @@ namespace OrchardDrop.Engine.RaylibHost;
 
 /// Plays clips on the sound device: one Sound per clip, built from its samples, and one alias of it
 /// per play, so the same clip can overlap itself. Finished aliases are reclaimed by Update (once a
-/// frame) and looping ones restarted there. Without a device every call does nothing, so the game
-/// runs silently.
+/// frame) and looping ones restarted there. The device's mixed output goes through the master
+/// limiter, and the music (streamed loops) dips under loud effects (MusicDucking), as the mixing
+/// backend the tests measure does. Without a device every call does nothing, so the game runs silently.
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// raylib's resampler cannot run backwards or stand still.
@@ -19,8 +23,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     // voices that ended, kept for the next plays: a one-shot plays without allocating
     readonly Stack<Voice> _spare = new();
     readonly bool _ownsDevice;
+    readonly MusicDucking _ducking = new();
+    readonly Stopwatch _clock = Stopwatch.StartNew();
     int _nextId;
-    bool _disposed;
+    bool _disposed, _limiting;
+
+    // the device's mixing thread limits through this; one device per process
+    static Limiter? s_limiter;
 
     public RaylibAudioBackend() : this(SoundDevice.Present()) { }
 
@@ -36,6 +45,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 _ownsDevice = true;
             }
             IsReady = Raylib.IsAudioDeviceReady();
+            if (IsReady && _ownsDevice && s_limiter == null)
+            {
+                // the device mixes stereo floats; its rate is its own, 48 kHz on most
+                s_limiter = new Limiter(48000, 2);
+                Raylib.AttachAudioMixedProcessor(&LimitMixed);
+                _limiting = true;
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -51,8 +67,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         runtime.SetService<IAudioBackend>(backend);
         runtime.FrameEnded += backend.Update;
-        if (!backend.IsReady) runtime.Log("No sound device: the game runs silently");
+        if (!backend.IsReady)
+        {
+            runtime.Log("No sound device: the game runs silently");
+            runtime.SetService(new AudioOutput { DeviceMissing = true });
+        }
         return backend;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void LimitMixed(void* buffer, uint frames)
+    {
+        if (s_limiter is { } limiter) limiter.Process(new Span<float>(buffer, (int)frames * 2));
     }
 
     /// A sound device is open; false means silence.
@@ -82,6 +108,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!IsReady || SoundOf(clip) is not { } sound) return VoiceHandle.None;
         // an alias of an invalid sound takes the process down, so only valid sounds get here
         var alias = Raylib.LoadSoundAlias(sound);
+        _ducking.EffectStarted(clip, volume * _soundVolume, pitch, _clock.Elapsed.TotalSeconds);
         Raylib.SetSoundVolume(alias, volume * _soundVolume);
         Raylib.SetSoundPitch(alias, MathF.Max(pitch, MinPitch));
         Raylib.PlaySound(alias);
@@ -99,7 +126,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!Raylib.IsAudioStreamValid(stream)) return VoiceHandle.None;
         var v = Take();
         v.Stream = stream; v.Clip = clip; v.Loop = true; v.Volume = volume; v.Streamed = true;
-        Raylib.SetAudioStreamVolume(stream, volume);
+        Raylib.SetAudioStreamVolume(stream, volume * _ducking.Gain);
         Raylib.SetAudioStreamPitch(stream, MathF.Max(pitch, MinPitch));
         Feed(v);
         Feed(v);
@@ -158,7 +185,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// Music (streamed loops) follows its own volume; every other voice is scaled by SoundVolume.
     void Apply(Voice v)
     {
-        if (v.Streamed) Raylib.SetAudioStreamVolume(v.Stream, v.Volume);
+        if (v.Streamed) Raylib.SetAudioStreamVolume(v.Stream, v.Volume * _ducking.Gain);
         else Raylib.SetSoundVolume(v.Alias, v.Volume * _soundVolume);
     }
 
@@ -193,11 +220,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         if (_voices.Count == 0) return;
+        float duck = _ducking.Gain;
+        bool duckMoved = _ducking.Advance(_clock.Elapsed.TotalSeconds) != duck;
         foreach (var (id, v) in _voices)
         {
             if (v.Streamed)
             {
                 while (Raylib.IsAudioStreamProcessed(v.Stream)) Feed(v);
+                if (duckMoved) Apply(v);
                 continue;
             }
             if (v.Paused || Raylib.IsSoundPlaying(v.Alias)) continue;
@@ -247,6 +277,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             StopAll();
             foreach (var s in _sounds.Values)
                 if (s is { } sound) Raylib.UnloadSound(sound);
+            if (_limiting)
+            {
+                Raylib.DetachAudioMixedProcessor(&LimitMixed);
+                s_limiter = null;
+            }
             if (_ownsDevice) Raylib.CloseAudioDevice();
         }
         _sounds.Clear();

@@ -29,11 +29,9 @@ static class WindowRun
         var preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
             Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()), loaderFirst ? firstFrameShown.Task : null));
         // the music loops too, which the menu's preparation would otherwise make on this thread as the loader's wait ends
+        // (the two at once, a few hundred milliseconds each)
         firstFrameShown.Task.ContinueWith(shown =>
-        {
-            Game.Content.Music.MenuLoop.Realize();
-            Game.Content.Music.RoundLoop.Realize();
-        }, TaskScheduler.Default);
+            Parallel.Invoke(Game.Content.Music.MenuLoop.Realize, Game.Content.Music.RoundLoop.Realize), TaskScheduler.Default);
         // a scene named on the command line is checked before a window shows for it
         Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
         if (booting != null && !CheckScene(booting.Result, options.Scene!)) return 2;

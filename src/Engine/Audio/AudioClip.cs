@@ -42,6 +42,19 @@ public sealed class AudioClip
     /// Length in seconds.
     public float Duration => Samples.Length / (float)SampleRate;
 
+    float _loudest = -1;
+
+    /// RMS of its loudest 30 ms at full volume: how loud it sounds while it sounds (the music's
+    /// ducking asks, once per clip).
+    public float LoudestRms
+    {
+        get
+        {
+            if (_loudest < 0) _loudest = new Signal(Samples, SampleRate).LoudestRms();
+            return _loudest;
+        }
+    }
+
     float[] MakeOnce()
     {
         lock (_makeLock!)

@@ -108,12 +108,14 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
     void Show(SceneObject? dialog, string focus)
     {
         if (dialog == null) return;
+        Click();
         dialog.SetActive(true);
         Focus?.FocusNextFrame(focus);
     }
 
     void Close(SceneObject? dialog)
     {
+        if (dialog is { ActiveSelf: true }) Click();
         dialog?.SetActive(false);
         Focus?.Hide();
         // the dialog underneath, if any, has the focus again
@@ -135,6 +137,11 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         if (BasketKeys.ActiveBasket(Scene) is { } basket) fields.Add(new("activeBasketX", MathF.Round(basket.Transform.Position.X, 3)));
         fields.Add(new("pausePanel", Paused));
     }
+
+    /// The click of the desktop's own dialogs (heard as the game's buttons are; no vibration on a desktop).
+    public Template? ClickSound;
+
+    void Click() => Feedback.OneShot(Scene, ClickSound, 0.5f);
 
     public void CloseQuit() => Close(Quit);
     public void CloseHelp() => Close(Help);

@@ -36,6 +36,7 @@ public partial class BasketControl
         switch (PickupName(other))
         {
             case "Key_0":
+                Feedback.OneShot(Scene, KeySound, 1.5f, Round?.SoundVal, ParentSounds);
                 Scene.FindOfType<BG14>()?.Owner.SendMessage(nameof(BG14.CoinsAdd));
                 break;
             case "Ice_0":

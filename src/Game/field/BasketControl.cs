@@ -18,6 +18,8 @@ public partial class BasketControl : Behaviour
     public Color4 ComboColorBack = Color4.White;
     public Color4 ColorCam = Color4.White;
     public Template? DropSound;
+    /// Heard when a key is caught (the pickups' other effects carry their own sounds).
+    public Template? KeySound;
     public Vector3 finalPos = new(0, -7, -5);
     public float animate = 0.05f;
     public bool active;

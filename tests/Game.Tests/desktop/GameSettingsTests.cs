@@ -83,9 +83,12 @@ public sealed class SettingsPanelTests
         p.Settings.Folder = p.Store.Folder;
         p.LaunchMenu();
         p.Tap("Settings");
+        Assert.Equal(("100%", "60%"), (Figure(p, "Sound"), Figure(p, "Music")));
         p.Tap("SoundDown");
         p.Tap("SoundDown");
         p.Tap("MusicUp");
+        Assert.Equal(("80%", "70%"), (Figure(p, "Sound"), Figure(p, "Music")));
+        Assert.Null(p.Scene.Find("NoSoundDevice", includeInactive: true)); // a device was there
         p.Tap("Fullscreen");
         var written = GameSettings.Load(p.Store.Folder, _log.Add);
         Assert.Equal((0.8f, 0.7f, true), (written.SoundVolume, written.MusicVolume, written.Fullscreen));
@@ -95,5 +98,20 @@ public sealed class SettingsPanelTests
         Assert.False(GameSettings.Load(p.Store.Folder, _log.Add).Fullscreen);
         p.Tap("SettingsClose");
         Assert.True(p.Sees("Play"));
+    }
+
+    static string Figure(Player p, string bar) =>
+        p.Scene.Find(bar + "Value")!.GetBehaviour<Engine.UI.UIText>()!.Text;
+
+    [Fact]
+    public void TheSettingsPanelSaysWhenThereIsNoSoundDevice()
+    {
+        using var p = new Player();
+        p.Runtime.SetService(new Engine.Audio.AudioOutput { DeviceMissing = true });
+        p.LaunchMenu();
+        p.Tap("Settings");
+        var line = p.Scene.Find("NoSoundDevice")!;
+        Assert.True(line.ActiveInHierarchy);
+        Assert.Equal("No sound device", line.GetBehaviour<Engine.UI.UIText>()!.Text);
     }
 }

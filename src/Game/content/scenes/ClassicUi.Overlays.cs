@@ -59,6 +59,9 @@ public static partial class ClassicUi
         a.State("In", new AnimationClip("In").Add(Track.Scale("Lesson/Card")
             .Key(0, new Vector2(0.5f)).Key(0.2f, new Vector2(1.05f), Interpolation.EaseOut).Key(0.32f, Vector2.One)));
         root.AddBehaviour<TapToCont>();
+        // the card goes with a click, as every button does (heard once the sounds are resumed)
+        var click = GameContent.Shared.Sound("click");
+        root.GetBehaviour<Button>()?.OnClick.AddListener(() => Feedback.OneShot(root.Scene!, click, 0.5f));
     });
 
     static Template? _arrowG, _arrow, _tap;

@@ -20,7 +20,7 @@ public static class DesktopOverlay
         if (s.Runtime.Service<QuitRequest>() == null) s.Runtime.SetService(new QuitRequest());
         var canvas = UIFactory.Canvas(s, "Desktop", sortOrder: SortOrder);
         var root = canvas.Owner;
-        var keys = new DesktopKeys { Kind = kind };
+        var keys = new DesktopKeys { Kind = kind, ClickSound = GameContent.Shared.Sound("click") };
         var settings = SettingsKeeper.Of(s.Runtime).Current;
         var focus = new KeyFocus { Kind = kind, DeadZone = settings.DeadZone };
         keys.Focus = focus;
@@ -40,7 +40,7 @@ public static class DesktopOverlay
         root.AddBehaviour(keys);
         root.AddBehaviour(focus);
         if (kind == ScreenKind.Round) root.AddBehaviour(new BasketKeys { DeadZone = settings.DeadZone });
-        s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop });
+        s.Create("Music").AddBehaviour(new MusicPlayer { Clip = kind == ScreenKind.Round ? Music.RoundLoop : Music.MenuLoop, FollowsPace = kind == ScreenKind.Round });
         return keys;
     }
 
@@ -97,9 +97,11 @@ public static class DesktopOverlay
     static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
     {
         var panel = Window(root, "Settings", new Vector2(460, 520), "Settings");
-        var control = panel.AddBehaviour(new SettingsPanel());
-        control.SoundBar = VolumeRow(panel, "Sound", 120, control.StepSound, control.SetSound);
-        control.MusicBar = VolumeRow(panel, "Music", 20, control.StepMusic, control.SetMusic);
+        var control = panel.AddBehaviour(new SettingsPanel { ClickSound = keys.ClickSound });
+        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 120, control.StepSound, control.SetSound);
+        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 20, control.StepMusic, control.SetMusic);
+        if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
+            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, -28), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", new Vector2(0, -72), new Vector2(300, 62), control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "ResetWindow", "orange", "Reset window", new Vector2(0, -140), new Vector2(300, 62), control.ResetWindow);
@@ -107,7 +109,7 @@ public static class DesktopOverlay
         return (panel.Parent!, control);
     }
 
-    static UIImage VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
+    static (UIImage, UIText) VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
     {
         Text(panel, name + "Label", name, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
         Button(panel, name + "Down", "ui/button/round/grey", new Vector2(-170, y - 6), new Vector2(56, 56), () => step(-1));
@@ -123,6 +125,7 @@ public static class DesktopOverlay
             var r = barObject.GetBehaviour<UIRect>()!.ViewBounds;
             set(Math.Clamp((panel.Scene!.Runtime.Input.Pointer.X - r.X) / r.W, 0, 1));
         });
-        return bar;
+        var value = Shadowed(panel, name + "Value", "", new Vector2(0, y - 5), new Vector2(110, 26), 22);
+        return (bar, value);
     }
 }

@@ -21,9 +21,10 @@ public static class GameScenes
     public static IEnumerable<float> MainPrepare()
     {
         foreach (var done in GameContent.Shared.PaintAllStepwise(slices: 40)) yield return done * 0.95f;
-        // the music loops too
+        // the menu's theme too; the round's is made meanwhile on a worker (the window starts both
+        // early), as the menu does not wait for it
+        _ = Task.Run(Music.RoundLoop.Realize);
         Music.MenuLoop.Realize();
-        Music.RoundLoop.Realize();
         yield return 1f;
     }
 }

@@ -25,7 +25,12 @@ public static partial class MarketScene
         {
             string text = $"{k},{kinds[k].Name.ToLowerInvariant()}";
             var offer = Button(panel.Owner, "F" + (k + 1), "ui/panel/small", new Vector2(-164 + 164 * k, -28), new Vector2(150, 190),
-                () => shop.SetDoubleTap(text));
+                () =>
+                {
+                    bool held = Data.GetDoubleTap() >= 0;
+                    shop.SetDoubleTap(text);
+                    if (!held && Data.GetDoubleTap() >= 0) Feedback.OneShot(shop.Scene, shop.CoinSound, 1.5f); // bought
+                });
             offer.Owner.Tag = Tags.CoinOffer + (k + 1);
             Img(offer.Owner, "Icon", kinds[k].Art, new Vector2(0, 34), new Vector2(84, 84));
             var price = Img(offer.Owner, "Price", "ui/button/orange", new Vector2(0, -64), new Vector2(128, 46));

@@ -2,15 +2,17 @@ using OrchardDrop.Engine.Audio;
 
 namespace OrchardDrop.Game.Content;
 
-/// The two music loops, synthesised like every other sound: a gentle one for the menu and the shop
-/// and a livelier one for rounds. Each is a few bars in C major, rendered onto a circle: whatever
-/// rings past the last bar is laid over the first, so the end flows into the start with no seam.
+/// The two themes, synthesised like every other sound: an easy one for the menu and the shop and a
+/// livelier one for rounds. Each runs over a minute before it repeats, in sections that vary the
+/// tune, the accompaniment and the drums, with bass, chords and light percussion throughout, and is
+/// brought to one heard loudness: −20 LUFS at the default music volume on the device.
 public static class Music
 {
     public const string MenuName = "music/menu", RoundName = "music/round";
-    const int Rate = AudioClip.DefaultSampleRate;
-    /// Heard level of the loops: well under the effects.
-    const float Level = 0.07f;
+    /// Half the effects' rate: mono floats, about 5 MB a minute.
+    public const int Rate = 22050;
+    public const float TargetLufs = -20f;
+    public const int MenuBars = 28, RoundBars = 32;
 
     // synthesised when first heard (or prepared), never in a run that plays nothing
     static readonly AudioClip MenuClip = AudioClip.Deferred(MenuName, Menu);
@@ -19,90 +21,143 @@ public static class Music
     public static AudioClip MenuLoop => MenuClip;
     public static AudioClip RoundLoop => RoundClip;
 
-    // semitones from A4
-    const int C3 = -21, A2 = -24, F2 = -28, G2 = -26, E3 = -17, D3 = -19;
-    const int C4 = -9, D4 = -7, E4 = -5, F4 = -4, G4 = -2, A4 = 0, B4 = 2, C5 = 3, D5 = 5, E5 = 7, G5 = 10;
+    /// The loudness a theme is given as a clip, so that at the default music volume, through the
+    /// device's per-channel gain on both channels, it reads TargetLufs.
+    public static float ClipLufs => TargetLufs
+        - 20 * MathF.Log10(new GameSettings().MusicVolume * MixingAudioBackend.DeviceChannelGain) - 10 * MathF.Log10(2);
 
-    /// I – vi – IV – V at an easy walk: soft bass, a pad, a music-box tune.
+    /// 28 bars at 100 beats a minute (67 s): a tune on a music box over a pad and a walking bass,
+    /// A (8 bars) B (8) A with a harmony and more drums (8), and a quiet bridge (4) that leads home.
     public static Signal Menu()
     {
-        var loop = new Loop(beatsPerMinute: 96, bars: 4);
-        int[][] chords = [[C4, E4, G4], [A4 - 12, C4, E4], [F4 - 12, A4 - 12, C4], [G4 - 12, B4 - 12, D4]];
-        int[] roots = [C3, A2, F2, G2];
-        for (int bar = 0; bar < 4; bar++)
-        {
-            loop.Bass(bar * 4, roots[bar], 1.8f, 0.5f);
-            loop.Bass(bar * 4 + 2, roots[bar] + 12, 1.6f, 0.3f);
-            foreach (var n in chords[bar]) loop.Pad(bar * 4, n, 4f, 0.12f);
-        }
-        (int Beat8, int Note)[] tune =
+        var m = new MusicScore(beatsPerMinute: 100, bars: MenuBars, seed: 1);
+        string[] chords =
         [
-            (0, E5), (2, G4), (3, C5), (4, D5), (6, E5), (8, C5), (10, A4), (11, C5), (12, E5), (14, D5),
-            (16, C5), (18, A4), (20, F4), (22, A4), (24, G4), (26, B4), (28, D5), (30, B4),
+            "C", "Am", "F", "G", "C", "Am", "Dm", "G",
+            "F", "G", "Em", "Am", "F", "G", "C", "C",
+            "C", "Am", "F", "G", "C", "Am", "Dm", "G",
+            "Dm", "Em", "F", "G",
         ];
-        foreach (var (at, note) in tune) loop.MusicBox(at * 0.5f, note, 0.22f);
-        return loop.Finish().NormalizeLoudness(Level, 0.6f);
+        const string a =
+            "e5:1 g5:0.5 e5 d5:1 c5 | c5:1.5 a4:0.5 c5:1 e5 | f5:1 e5:0.5 d5 c5:1 a4 | b4:1.5 c5:0.5 d5:2 |" +
+            "e5:1 g5:0.5 e5 d5:1 c5 | c5:1 e5 a5:1.5 g5:0.5 | f5:1 e5:0.5 d5 a4:1 d5 | d5:1 b4 g4:2";
+        const string b =
+            "a4:0.5 c5 f5:1 e5 c5 | d5:0.5 b4 g4:1 b4 d5 | e5:1.5 d5:0.5 b4:1 g4 | a4:1 c5 e5:2 |" +
+            "f5:1 a5 g5:0.5 f5 e5:1 | d5:1 g5 f5:0.5 e5 d5:1 | e5:1 c5 g4 c5 | c5:3 r:1";
+        const string a2 =
+            "e5:1 g5:0.5 e5 d5:1 c5 | c5:1.5 a4:0.5 c5:1 e5 | f5:1 e5:0.5 d5 c5:1 a4 | b4:0.5 c5 d5 e5 d5:2 |" +
+            "e5:1 g5:0.5 e5 d5:1 c5 | c5:1 e5 a5:1.5 g5:0.5 | f5:1 e5:0.5 d5 a4:1 d5 | d5:1 e5:0.5 f5 g5:2";
+        const string bridge = "a5:2 f5 | g5:2 e5 | f5:1 e5 d5 c5 | b4:1 d5 g5:2";
+
+        for (int bar = 0; bar < m.Bars; bar++)
+        {
+            var (root, triad) = MusicScore.Chord(chords[bar]);
+            float at = bar * 4;
+            bool quiet = bar >= 24, full = bar is >= 8 and < 24;
+            // bass: long roots in the A section, a walking root–fifth–octave after
+            if (bar < 8 || quiet)
+            {
+                m.Bass(at, root, 2, 0.5f);
+                m.Bass(at + 2, root + 7, 2, quiet ? 0.3f : 0.4f);
+            }
+            else
+            {
+                m.Bass(at, root, 1.5f, 0.5f);
+                m.Bass(at + 1.5f, root, 0.5f, 0.3f);
+                m.Bass(at + 2, root + 7, 1, 0.4f);
+                m.Bass(at + 3, root + 12, 0.5f, 0.3f);
+                m.Bass(at + 3.5f, root + 7, 0.5f, 0.3f);
+            }
+            // chords: a pad throughout, struck keys on the off-beats of the busier sections
+            m.Pad(at, triad, 4, full ? 0.07f : 0.1f);
+            if (full)
+                foreach (float off in (float[])[1, 2.5f, 3])
+                    m.Keys(at + off, triad, 0.5f, 0.09f);
+            // drums: a soft kick and shaker, a rim on the backbeat once the tune is known
+            if (!quiet)
+            {
+                m.Kick(at, 0.5f);
+                m.Kick(at + 2.5f, 0.3f);
+                if (bar >= 8) { m.Rim(at + 1, 0.3f); m.Rim(at + 3, 0.35f); }
+            }
+            for (int e = 0; e < 8; e++) m.Shaker(at + e * 0.5f, (e % 2 == 1 ? 0.3f : 0.17f) * (quiet ? 0.7f : 1f));
+            if (bar == 27) for (int s = 0; s < 4; s++) m.Rim(at + 3 + s * 0.25f, 0.15f + s * 0.06f); // leads back in
+        }
+        foreach (var (beat, note, _) in MusicScore.Tune(a, 0)) m.MusicBox(beat, note, 0.34f);
+        foreach (var (beat, note, _) in MusicScore.Tune(b, 8)) m.MusicBox(beat, note, 0.34f);
+        foreach (var (beat, note, _) in MusicScore.Tune(a2, 16))
+        {
+            m.MusicBox(beat, note, 0.3f);
+            m.MusicBox(beat, MusicScore.Diatonic(note, -2), 0.17f); // a third under
+        }
+        foreach (var (beat, note, beats) in MusicScore.Tune(bridge, 24)) m.Pad(beat, [note], beats, 0.11f);
+        foreach (var (beat, note, _) in MusicScore.Tune(bridge, 24)) m.MusicBox(beat, note - 12, 0.22f);
+        return Level(m.Finish());
     }
 
-    /// IV – V – iii – vi with a skipping rhythm for play.
+    /// 32 bars at 124 beats a minute (62 s): a skipping lead over pumping eighth-note bass, chord
+    /// stabs and a backbeat; A B A B, the second time round with sixteenth hats, a music box over
+    /// the lead and an arpeggio, and a fill at the end of every eighth bar.
     public static Signal Round()
     {
-        var loop = new Loop(beatsPerMinute: 124, bars: 4);
-        int[] roots = [F2, G2, E3 - 12, A2];
-        int[][] chords = [[F4 - 12, A4 - 12, C4], [G4 - 12, B4 - 12, D4], [E4 - 12, G4 - 12, B4 - 12], [A4 - 12, C4, E4]];
-        for (int bar = 0; bar < 4; bar++)
+        var m = new MusicScore(beatsPerMinute: 124, bars: RoundBars, seed: 2);
+        string[] chordsA = ["Am", "F", "C", "G", "Am", "F", "G", "G"];
+        string[] chordsB = ["F", "G", "C", "Am", "Dm", "G", "C", "G"];
+        const string a =
+            "e5:0.5 e5 r c5 d5 e5 r a4 | f5:0.5 e5 d5 c5 a4:1 c5 | g5:0.5 g5 r e5 g5 a5 g5 e5 | d5:1.5 b4:0.5 d5:1 g4 |" +
+            "e5:0.5 e5 r c5 d5 e5 r a4 | c5:0.5 d5 e5 f5 a5:1 g5 | f5:0.5 e5 d5 e5 f5 g5 a5 b5 | g5:2 r:2";
+        const string b =
+            "a5:1 g5:0.5 f5 e5:1 c5 | d5:0.5 e5 f5:1 e5:0.5 d5 b4:1 | c5:0.5 e5 g5 c6 b5:1 g5 | a5:1.5 e5:0.5 c5:1 e5 |" +
+            "f5:1 d5:0.5 f5 a5:1 f5 | g5:1 d5:0.5 g5 b5:1 g5 | e5:0.5 d5 c5 d5 e5:1 g5 | d5:2 b4:1 g4";
+        for (int bar = 0; bar < m.Bars; bar++)
         {
-            for (int b = 0; b < 4; b++) loop.Bass(bar * 4 + b, roots[bar] + (b % 2) * 12, 0.45f, b % 2 == 0 ? 0.5f : 0.3f);
-            foreach (var n in chords[bar])
-            {
-                loop.Pluck(bar * 4 + 1, n, 0.18f);
-                loop.Pluck(bar * 4 + 3, n, 0.15f);
-            }
+            string name = (bar / 8 % 2 == 0 ? chordsA : chordsB)[bar % 8];
+            var (root, triad) = MusicScore.Chord(name);
+            float at = bar * 4;
+            bool second = bar >= 16, fill = bar % 8 == 7;
+            // bass: eighths, root with octave and fifth kicks
+            int[] walk = [0, 0, 12, 0, 0, 12, 0, 7];
+            for (int e = 0; e < 8; e++) m.Bass(at + e * 0.5f, root + walk[e], 0.45f, e % 2 == 0 ? 0.42f : 0.28f);
+            // chords: stabs on the off-beats, a pad under the second time round
+            foreach (float off in (float[])[0.5f, 1.5f, 2.5f, 3.5f]) m.Keys(at + off, triad, 0.4f, 0.07f);
+            if (second) m.Pad(at, triad, 4, 0.05f);
+            // drums
+            for (int q = 0; q < 4; q++) m.Kick(at + q, q % 2 == 0 ? 0.55f : 0.42f);
+            if (!fill || bar == 31) { m.Snare(at + 1, 0.3f); m.Snare(at + 3, 0.32f); }
+            else for (int s = 0; s < 6; s++) m.Snare(at + 2.5f + s * 0.25f, 0.14f + s * 0.04f);
+            if (second) for (int s = 0; s < 16; s++) m.Hat(at + s * 0.25f, s % 2 == 1 ? 0.1f : 0.16f, open: s == 14);
+            else for (int e = 0; e < 8; e++) m.Hat(at + e * 0.5f, e % 2 == 1 ? 0.17f : 0.08f);
+            // the arpeggio, the second time through B
+            if (bar >= 24)
+                for (int s = 0; s < 8; s++) m.Pluck(at + s * 0.5f, triad[s % 3] + 12 + (s >= 6 ? 12 : 0), 0.1f);
         }
-        (float Beat, int Note)[] tune =
-        [
-            (0, C5), (0.75f, A4), (1.5f, C5), (2, F4 + 12), (3, E5), (4, D5), (4.75f, B4), (5.5f, D5), (6, G5), (7, D5),
-            (8, B4), (8.75f, G4), (9.5f, B4), (10, E5), (11, D5), (12, C5), (12.75f, E5), (13.5f, C5), (14, A4), (15, E4 + 12 - 12),
-        ];
-        foreach (var (at, note) in tune) loop.MusicBox(at, note, 0.2f);
-        for (int b = 0; b < 16; b++) loop.Shaker(b + 0.5f, 0.05f);
-        return loop.Finish().NormalizeLoudness(Level, 0.6f);
+        for (int pass = 0; pass < 2; pass++)
+        {
+            foreach (var (beat, note, beats) in MusicScore.Tune(a, pass * 16)) m.Lead(beat, note, beats, 0.2f);
+            foreach (var (beat, note, beats) in MusicScore.Tune(b, pass * 16 + 8)) m.Lead(beat, note, beats, 0.2f);
+        }
+        foreach (var (beat, note, _) in MusicScore.Tune(a, 16)) m.MusicBox(beat, note + 12, 0.12f);
+        return Level(m.Finish());
     }
 
-    /// A loop of whole bars being filled with notes; Finish folds the tail onto the start.
-    sealed class Loop(float beatsPerMinute, int bars)
+    /// Brings a theme to ClipLufs. Its few highest peaks (a kick on a bass note under a chord) are
+    /// rounded off by a soft knee rather than holding the whole theme down, as mastering would; the
+    /// knee works sample by sample, so the loop's seam stays as it was.
+    static Signal Level(Signal theme)
     {
-        readonly float _beat = 60f / beatsPerMinute;
-        readonly int _frames = (int)MathF.Round(bars * 4 * 60f / beatsPerMinute * Rate);
-        // room for notes that ring past the end
-        readonly Signal _mix = Synth.Silence(bars * 4 * 60f / beatsPerMinute + 4f);
-
-        void Add(Signal note, float beat, float gain) => _mix.Mix(note, gain, beat * _beat);
-
-        public void Bass(float beat, int note, float beats, float gain) =>
-            Add(Synth.Tone(Waveform.Triangle, beats * _beat, Synth.Note(note)).Shape(Envelope.Adsr(0.01f, 0.25f, 0.5f, 0.2f)).LowPass(600), beat, gain);
-
-        public void Pad(float beat, int note, float beats, float gain) =>
-            Add(Synth.Tone(Waveform.Sine, beats * _beat + 0.6f, Synth.Note(note), vibratoHz: 4.5f, vibratoDepth: 0.003f)
-                .Mix(Synth.Tone(Waveform.Triangle, beats * _beat + 0.6f, Synth.Note(note) * 1.003f), 0.35f)
-                .Shape(Envelope.Adsr(0.35f, 0.4f, 0.7f, 0.6f)), beat, gain);
-
-        public void Pluck(float beat, int note, float gain) =>
-            Add(Synth.Tone(Waveform.Triangle, 0.35f, Synth.Note(note)).Shape(Envelope.Exp(0.004f, 0.09f)), beat, gain);
-
-        public void MusicBox(float beat, int note, float gain) =>
-            Add(Synth.Bell(1.2f, Synth.Note(note), 0.45f).LowPass(5000), beat, gain);
-
-        public void Shaker(float beat, float gain) =>
-            Add(Synth.Noise(0.06f, seed: 7 + (int)(beat * 10)).HighPass(5000).Shape(Envelope.Exp(0.003f, 0.018f)), beat, gain);
-
-        /// Cuts the loop to its bars, the ringing tail wrapped round onto the first bars.
-        public Signal Finish()
+        const float knee = 0.7f, ceiling = 0.9f;
+        var samples = theme.Samples.ToArray();
+        for (int pass = 0; pass < 2; pass++)
         {
-            var all = _mix.Samples;
-            var loop = new float[_frames];
-            for (int i = 0; i < all.Length; i++) loop[i % _frames] += all[i];
-            return new Signal(loop);
+            double lufs = Loudness.Integrated(samples, 1, theme.SampleRate);
+            if (double.IsNegativeInfinity(lufs)) break;
+            float gain = MathF.Pow(10, (ClipLufs - (float)lufs) / 20);
+            for (int i = 0; i < samples.Length; i++)
+            {
+                float s = samples[i] * gain, a = MathF.Abs(s);
+                samples[i] = a <= knee ? s : MathF.CopySign(knee + (ceiling - knee) * MathF.Tanh((a - knee) / (ceiling - knee)), s);
+            }
         }
+        return new Signal(samples, theme.SampleRate);
     }
 }

@@ -34,6 +34,7 @@ public static class BasketTemplates
     {
         var icon = Icon(b);
         var drop = Sound("catch", 0.8f);
+        var key = Sound("key", 0.9f);
         var labels = comboLabels.ToList();
         return new Template($"Basket{b.Id}", root =>
         {
@@ -66,6 +67,7 @@ public static class BasketTemplates
                 x.ComboColorBack = ComboBack(b.Id);
                 x.ColorCam = ComboBack(b.Id).WithAlpha(0.35f);
                 x.DropSound = drop;
+                x.KeySound = key;
             });
 
             var front = Child(catcher, "Front", new Vector3(0, 0, -0.4f));

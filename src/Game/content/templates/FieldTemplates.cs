@@ -63,7 +63,15 @@ public static class FieldTemplates
         anim.State("Stay", Clip("Stay", 2f, true, SpriteAlpha().Key(0, 1).Key(1f, 0.85f).Key(2f, 1)));
         anim.State("Fhi", Clip("Fhi", 1f, false, SpriteAlpha().Key(0, 1).Key(1f, 0)));
         root.AddBehaviour<Frozen>();
+        Voice(root, "freeze");
     });
+
+    /// A force's own sound as it starts (picked up or released from the store), muted with the sound off.
+    static void Voice(SceneObject o, string clip)
+    {
+        o.AddBehaviour<AudioSource>(s => { s.Clip = GameContent.Shared.Clip(clip); s.Volume = 0.8f; s.PlayOnAwake = true; });
+        o.AddBehaviour<IfSound>();
+    }
 
     /// The force mark above the active basket; the flag "hide" shrinks it away.
     public static Template ForceMark() => new(ResourceNames.ForceMark, root =>
@@ -80,6 +88,7 @@ public static class FieldTemplates
             Track.Scale().Key(0, Vector2.One).Key(0.5f, Vector2.Zero),
             SpriteAlpha().Key(0, 1).Key(0.5f, 0)));
         mark.AddBehaviour<FV>();
+        Voice(root, "force");
     });
 
     public const float ShieldRadius = 1.75f;
@@ -92,6 +101,7 @@ public static class FieldTemplates
         var ring = Child(root, "Ring");
         ring.AddBehaviour<SpriteRenderer>(r => { r.Sprite = Ring(ShieldRadius * 2.1f); r.Color = Color4.White.WithAlpha(0); });
         root.AddBehaviour<Shield>();
+        Voice(root, "shield");
     }, tag: Tags.Shield, layer: FieldLayers.Shield);
 
     /// The life-up effect: a heart rising over the field with its sound.
