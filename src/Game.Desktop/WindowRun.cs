@@ -133,6 +133,7 @@ static class WindowRun
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
 
             double seconds = clock.Elapsed.TotalSeconds;
+            DesktopSettings.Follow(runtime, window, seconds);
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
             {
                 if (window.SaveScreenshot(path)) screenshot = path;
