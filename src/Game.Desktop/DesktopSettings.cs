@@ -51,11 +51,12 @@ static class DesktopSettings
             audio.SoundVolume = next.SoundVolume;
         };
         var keeping = new WindowKeeping(keeper);
+        keeping.Rebase(window.Placement.Window);
         runtime.SetService(keeping);
         keeper.WindowReset += () =>
         {
             window.ResetPlace();
-            keeping.Rebase();
+            keeping.Rebase(window.Placement.Window);
         };
     }
 

@@ -4,32 +4,28 @@ namespace OrchardDrop.Game;
 
 /// Keeps the window's size, place and fullscreen in the settings as the player leaves them:
 /// written once a change has stood still for a moment (a drag of the window's edge is one change,
-/// not a file write per frame). What the window does by itself as it opens or is reset is its
-/// own, not the player's: after Rebase the next settled state is taken as it is, unwritten.
+/// not a file write per frame). Where the window put itself (opening, a reset) is its own, not
+/// the player's: the size it is on its way to there is not written.
 public sealed class WindowKeeping(SettingsKeeper keeper, double settleSeconds = 1)
 {
     (bool Full, DesktopRect Window)? _kept, _seen;
     double _seenSince;
-    bool _rebase = true;
 
-    /// The next settled state is the window's own (it is opening, or was put back by a reset).
-    public void Rebase() => _rebase = true;
+    /// The window has put itself at `window` (it opened there, or was put back by a reset).
+    public void Rebase(DesktopRect window) => _kept = (false, window);
 
     /// Called every frame with the window's state and the time in seconds.
     public void Follow(bool fullscreen, DesktopRect window, double now)
     {
         var state = (fullscreen, window);
         if (_seen != state) { _seen = state; _seenSince = now; return; }
-        if (now - _seenSince < settleSeconds || _kept == state) return;
-        if (_rebase) { _rebase = false; _kept = state; return; }
-        Keep(state);
+        if (now - _seenSince >= settleSeconds && _kept != state) Keep(state);
     }
 
     /// At the end: a change the player made that had not yet settled is kept too.
     public void Flush(bool fullscreen, DesktopRect window)
     {
-        if (_rebase || _kept == (fullscreen, window)) return;
-        Keep((fullscreen, window));
+        if (_kept != (fullscreen, window)) Keep((fullscreen, window));
     }
 
     void Keep((bool Full, DesktopRect Window) state)

@@ -4,7 +4,7 @@ namespace OrchardDrop.Game.Tests.Desktop;
 
 /// The window as the player leaves it is kept in settings.json: once a change has settled (a
 /// drag of its edge writes once, not every frame), fullscreen without losing the windowed size,
-/// and never what the window did by itself as it opened or was reset.
+/// and never where the window put itself as it opened or was reset.
 public sealed class WindowKeepingTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("orchard-window-").FullName;
@@ -18,6 +18,7 @@ public sealed class WindowKeepingTests : IDisposable
         _keeper = new SettingsKeeper { Folder = _folder, Current = new GameSettings { SoundVolume = 0.5f }, Log = _ => { } };
         _keeper.Changed += _ => _writes++;
         _keeping = new WindowKeeping(_keeper);
+        _keeping.Rebase(Opened);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -36,9 +37,11 @@ public sealed class WindowKeepingTests : IDisposable
     public void TheOpeningIsNotWrittenAndADragIsWrittenOnceWhenItSettles()
     {
         Frames(0.05, _ => Opened with { Width = 540, Height = 960 }); // the size asked for before the fit arrived
-        Frames(2, _ => Opened);
+        Frames(0.5, _ => Opened);
         Assert.Equal(0, _writes);
         Assert.False(File.Exists(GameSettings.PathIn(_folder)));
+        _keeping.Flush(false, Opened);
+        Assert.Equal(0, _writes);
 
         double start = _now;
         Frames(1.5, t => Opened with { Width = 389 + (int)((t - start) * 200), Height = 691 + (int)((t - start) * 300) }); // a drag of the corner
@@ -75,7 +78,7 @@ public sealed class WindowKeepingTests : IDisposable
         Assert.Equal(600, Read().WindowWidth);
 
         _keeper.ResetWindow(); // the settings panel: forgotten, and the window put back
-        _keeping.Rebase();
+        _keeping.Rebase(Opened);
         Frames(3, _ => Opened);
         Assert.Equal(new GameSettings { SoundVolume = 0.5f }, Read());
         _keeping.Flush(false, Opened);
