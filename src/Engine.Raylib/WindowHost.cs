@@ -153,9 +153,6 @@ public sealed class WindowHost : IDisposable
         set { if (value != Fullscreen) Raylib.ToggleBorderlessWindowed(); }
     }
 
-    /// The window's top-left corner on the desktop.
-    public Vector2 Position => Raylib.GetWindowPosition();
-
     /// Where the window opened, its smallest size, and the line saying a kept size or place was changed to fit.
     public WindowPlacement Placement { get; private set; }
 
