@@ -38,7 +38,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        _desktop = desktop.Result;
+        try { _desktop = desktop.Result; } catch (AggregateException) { } // unasked: the primary monitor, a bar's allowance
         Placement = Fit(settings.Request ?? new WindowRequest { Width = settings.Width, Height = settings.Height, ExactSize = true }, OpeningMonitor());
         Apply(Placement.Window);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
