@@ -294,8 +294,15 @@ public sealed class WindowHost : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
-        // in the window's own pixels: on a scaled display the library would scale from logical
-        // pixels by the scale it had when the window opened, which it keeps after a resize
+        // in the window's own pixels, over all of them: on a scaled display the library would
+        // scale from logical pixels by the scale it had when the window opened, and keeps the
+        // viewport it had before going fullscreen
+        int pixelsW = Raylib.GetRenderWidth(), pixelsH = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, pixelsW, pixelsH);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, pixelsW, pixelsH, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(Color.Black);
         var at = raster.Offset + new Vector2(MathF.Round(shake.X * raster.PixelsPerView.X), MathF.Round(shake.Y * raster.PixelsPerView.Y));

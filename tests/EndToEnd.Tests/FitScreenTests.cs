@@ -105,33 +105,67 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         Assert.Contains("no present monitor", moved[0]);
     }
 
-    [XvfbFact]
-    public void FullscreenFillsTheWindowsMonitorAndComesBackToTheSameWindow()
+    [Theory]
+    [InlineData(1366, 768, 96)]
+    [InlineData(3840, 2160, 192)]
+    public void FullscreenFillsTheWindowsMonitorAndComesBackToTheSameWindow(int sw, int sh, int dpi)
     {
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1366x768x24");
+        if (!XvfbFactAttribute.OnPath("Xvfb") || !XvfbFactAttribute.OnPath("xdotool")) return; // as XvfbFact
+        if (dpi != 96 && !XvfbFactAttribute.OnPath("xprop")) { output.WriteLine("no xprop to set the display's scale: skipped"); return; }
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24", keepProperties: dpi != 96);
+        if (dpi != 96) Run(display, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
         using var game = new GameProgram();
-        var running = game.Start(display.Name, "--scene", "Main", "--seconds", "12", "--data-dir", game.PathOf("data"));
+        var running = game.Start(display.Name, "--scene", "Main", "--seconds", "90", "--data-dir", game.PathOf("data"));
         string window = display.GameWindow(WindowAppears);
-        Thread.Sleep(2000);
+        Thread.Sleep(3000);
         var windowed = Geometry(display, window);
         // keys go to the window under the pointer (Xvfb has no window manager to focus it)
         display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "100", "100");
-        F11(display);
-        var full = Geometry(display, window);
-        F11(display);
-        var back = Geometry(display, window);
+        Thread.Sleep(300);
+        var full = F11(display, window, windowed);
+        // the picture fills the monitor too: the view in the middle, bars at the sides (the
+        // library alone would keep drawing into the old window's corner on a scaled display)
+        if (XvfbFactAttribute.OnPath("import"))
+        {
+            string shot = game.PathOf("full.png");
+            string? wrong = "not looked at";
+            for (int attempt = 0; attempt < 6 && wrong != null; attempt++)
+            {
+                Thread.Sleep(1000); // frames drawn at the new size (slow ones on a busy machine)
+                Run(display, "import", "-window", "root", "PNG24:" + shot); // 8-bit RGB, which PngPixels reads
+                var (w, h, rgba) = PngPixels.Read(shot);
+                bool Black(int x, int y) => rgba[(y * w + x) * 4] + rgba[(y * w + x) * 4 + 1] + rgba[(y * w + x) * 4 + 2] < 30;
+                wrong = Black(w / 2, h / 2) && Black(w / 2, h / 4) ? "nothing is drawn in the middle of the fullscreen window"
+                    : !Black(4, h / 2) || !Black(w - 5, h / 2) ? "the view does not sit in the middle of the fullscreen window"
+                    : null;
+            }
+            Assert.True(wrong == null, wrong);
+        }
+        var back = F11(display, window, full);
         output.WriteLine($"windowed {windowed}, fullscreen {full}, back {back}");
-        Assert.Equal((0, 0, 1366, 768), full);
-        Assert.Equal(windowed, back);
+        display.Xdotool(TimeSpan.FromSeconds(20), "windowclose", window); // the game ends cleanly when its window goes
         Assert.Equal(0, running.Wait().ExitCode);
+        Assert.Equal((0, 0, sw, sh), full);
+        Assert.Equal(windowed, back);
     }
 
-    static void F11(VirtualDisplay display)
+    /// F11 held until the window changes (a toggle happens on the press; a busy machine may take
+    /// longer than a short hold to see it), then let go: the window's geometry after it.
+    static (int X, int Y, int W, int H) F11(VirtualDisplay display, string window, (int X, int Y, int W, int H) before)
     {
         display.Xdotool(TimeSpan.FromSeconds(20), "keydown", "F11");
-        Thread.Sleep(150);
-        display.Xdotool(TimeSpan.FromSeconds(20), "keyup", "F11");
-        Thread.Sleep(1500);
+        try { return GeometryOnceChanged(display, window, before); }
+        finally { display.Xdotool(TimeSpan.FromSeconds(20), "keyup", "F11"); }
+    }
+
+    /// The window's geometry once it differs from `before` (a busy machine takes its time), else as it is after 8 s.
+    static (int X, int Y, int W, int H) GeometryOnceChanged(VirtualDisplay display, string window, (int X, int Y, int W, int H) before)
+    {
+        var waited = Stopwatch.StartNew();
+        var now = Geometry(display, window);
+        while (now == before && waited.Elapsed < TimeSpan.FromSeconds(8)) { Thread.Sleep(200); now = Geometry(display, window); }
+        Thread.Sleep(300); // and settled
+        return Geometry(display, window);
     }
 
     /// The window's place and size as the X server has them.
