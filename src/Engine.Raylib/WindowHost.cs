@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     // what opening needs besides the window itself, started on threads of their own by PrepareAhead
     static Task<GameFont.Rasterised?>? s_font;
     static Task<X11ButtonEdges?>? s_buttonEdges;
+    static Task<X11Desktop.Answer>? s_desktop;
     static bool? s_displayAnswers;
     static bool s_warmedUp;
 
@@ -29,12 +30,19 @@ public sealed class WindowHost : IDisposable
         PrepareAhead();
         var font = s_font!;
         _buttonEdges = s_buttonEdges!;
+        var desktop = s_desktop!;
         s_font = null;
         s_buttonEdges = null;
-        // no multisampling: only the finished view is drawn to the window, as one textured quad
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        s_desktop = null;
+        // no multisampling: only the finished view is drawn to the window, as one textured quad.
+        // Hidden until it has its size and place, which need the monitors the library knows once open.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        try { _desktop = desktop.Result; } catch (AggregateException) { } // unasked: the primary monitor, a bar's allowance
+        Placement = Fit(settings.Request ?? new WindowRequest { Width = settings.Width, Height = settings.Height, ExactSize = true }, OpeningMonitor());
+        Apply(Placement.Window);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         stage?.Invoke("window-open");
         X11WindowLoss.Install();
         OwnScreenshotsOnly.Install();
@@ -58,6 +66,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         s_font = GameFont.RasteriseAsync();
         s_buttonEdges = OwnThread.Run(X11ButtonEdges.TryOpen);
+        s_desktop = OwnThread.Run(X11Desktop.Ask);
     }
 
     /// Loads, on a thread of its own, the libraries the window is about to load (and compiles on
@@ -74,8 +83,8 @@ public sealed class WindowHost : IDisposable
     public WindowSettings Settings { get; }
     public GameFont Font { get; }
     public RaylibDrawListRenderer Renderer { get; }
-    /// The window's client size in pixels.
-    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// The window's client size in its own pixels (on a scaled display, more than its logical size).
+    public Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     /// The real duration of the last frame in seconds.
     public float FrameTime => Raylib.GetFrameTime();
     /// How many times the window has lost focus (each delivered as an app pause).
@@ -145,34 +154,86 @@ public sealed class WindowHost : IDisposable
         set { if (value != Fullscreen) Raylib.ToggleBorderlessWindowed(); }
     }
 
-    /// The window's top-left corner on the desktop.
-    public Vector2 Position => Raylib.GetWindowPosition();
+    /// Where the window opened, its smallest size, and the line saying a kept size or place was changed to fit.
+    public WindowPlacement Placement { get; private set; }
 
-    /// Puts the window where it was left; a place off every monitor is ignored.
-    public void Place(int width, int height, int? x, int? y)
+    readonly X11Desktop.Answer _desktop;
+
+    /// The monitors as the library gives them, with the work area where the desktop tells it.
+    List<DesktopMonitor> Monitors()
     {
-        Raylib.SetWindowSize(width, height);
-        if (x is not { } left || y is not { } top) return;
+        var monitors = new List<DesktopMonitor>();
         for (int m = 0; m < Raylib.GetMonitorCount(); m++)
         {
             var at = Raylib.GetMonitorPosition(m);
-            if (left + 40 > at.X && top + 40 > at.Y && left < at.X + Raylib.GetMonitorWidth(m) - 40 && top < at.Y + Raylib.GetMonitorHeight(m) - 40)
-            {
-                Raylib.SetWindowPosition(left, top);
-                return;
-            }
+            var bounds = new DesktopRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            if (bounds.IsEmpty) continue;
+            DesktopRect? work = _desktop.WorkArea is { } area && !area.Intersect(bounds).IsEmpty ? area.Intersect(bounds) : null;
+            monitors.Add(new DesktopMonitor(bounds, work));
         }
+        return monitors;
     }
 
-    /// Back to the opening size, in the middle of the current monitor, not fullscreen.
+    /// The monitor under the pointer, else the primary one.
+    int OpeningMonitor()
+    {
+        if (_desktop.Pointer is not var (x, y)) return 0;
+        var monitors = Monitors();
+        int under = monitors.FindIndex(m => m.Bounds.Contains(x, y));
+        return Math.Max(0, under);
+    }
+
+    WindowPlacement Fit(WindowRequest request, int monitor) =>
+        WindowFit.Place(Monitors(), monitor, request, Settings.ViewSize, DisplayScale);
+
+    /// Window-system units per logical pixel (2 on a display scaled 200 %).
+    static float DisplayScale => Raylib.GetWindowScaleDPI().X is var s && s >= 0.5f && s <= 8 ? s : 1;
+
+    void Apply(DesktopRect window)
+    {
+        Raylib.SetWindowMinSize(Placement.MinWidth, Placement.MinHeight); // a hint for a window manager; BeginFrame holds it without one
+        Raylib.SetWindowSize(window.Width, window.Height);
+        Raylib.SetWindowPosition(window.X, window.Y);
+        // sizes go to the window in its own pixels and the view is drawn at them, so the mouse is
+        // read in them too (on macOS the pointer comes in points)
+        float mouse = OperatingSystem.IsMacOS() ? DisplayScale : 1;
+        Raylib.SetMouseScale(mouse, mouse);
+    }
+
+    /// Back to the first size, in the middle of the current monitor, not fullscreen.
     public void ResetPlace()
     {
         Fullscreen = false;
-        Raylib.SetWindowSize(Settings.Width, Settings.Height);
-        int m = Raylib.GetCurrentMonitor();
-        var at = Raylib.GetMonitorPosition(m);
-        Raylib.SetWindowPosition((int)at.X + Math.Max(0, (Raylib.GetMonitorWidth(m) - Settings.Width) / 2),
-            (int)at.Y + Math.Max(0, (Raylib.GetMonitorHeight(m) - Settings.Height) / 2));
+        var placement = Fit(new WindowRequest(), Raylib.GetCurrentMonitor());
+        Placement = placement with { Note = null };
+        Apply(placement.Window);
+    }
+
+    /// The window's size and place now, in the window system's units (while fullscreen, the monitor).
+    public DesktopRect Geometry
+    {
+        get
+        {
+            var at = Raylib.GetWindowPosition();
+            var (w, h) = SizeInUnits;
+            return new DesktopRect((int)at.X, (int)at.Y, w, h);
+        }
+    }
+
+    // the client size in the units the window is sized in: points on macOS, pixels elsewhere
+    // (where the library's own screen size is in logical pixels until the first resize)
+    static (int W, int H) SizeInUnits => OperatingSystem.IsMacOS()
+        ? (Raylib.GetScreenWidth(), Raylib.GetScreenHeight())
+        : (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+    /// A window made smaller than the minimum is given it back: without a window manager
+    /// nothing else holds the hint.
+    void HoldMinimum()
+    {
+        if (!Raylib.IsWindowResized() || Fullscreen) return;
+        var (w, h) = SizeInUnits;
+        if (w >= Placement.MinWidth && h >= Placement.MinHeight) return;
+        Raylib.SetWindowSize(Math.Max(w, Placement.MinWidth), Math.Max(h, Placement.MinHeight));
     }
 
     /// Before a replayed frame: only the host keys (the input comes from the recording). True when
@@ -181,6 +242,7 @@ public sealed class WindowHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveTimestampedScreenshot();
+        HoldMinimum();
         return Raylib.IsKeyPressed(KeyboardKey.Escape);
     }
 
@@ -198,6 +260,7 @@ public sealed class WindowHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveTimestampedScreenshot();
+        HoldMinimum();
 
         bool focused = Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -240,6 +303,16 @@ public sealed class WindowHost : IDisposable
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
+        // in the window's own pixels, over all of them: on a scaled display the library would
+        // scale from logical pixels by the scale it had when the window opened, and keeps the
+        // viewport it had before going fullscreen
+        int pixelsW = Raylib.GetRenderWidth(), pixelsH = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, pixelsW, pixelsH);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, pixelsW, pixelsH, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         Raylib.ClearBackground(Color.Black);
         var at = raster.Offset + new Vector2(MathF.Round(shake.X * raster.PixelsPerView.X), MathF.Round(shake.Y * raster.PixelsPerView.Y));
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down

@@ -1,11 +1,13 @@
 using OrchardDrop.Engine.RaylibHost;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Game;
 
 namespace OrchardDrop.Desktop;
 
 /// Keeps settings.json and the window in step: read at start (the command line's --size wins),
-/// applied to the window and the sound, the window's place remembered when the game closes.
+/// applied to the window and the sound, the window's size, place and fullscreen kept as the
+/// player changes them.
 static class DesktopSettings
 {
     /// Reads the file; its log line waits in `log` until the window is open, so that a missing
@@ -29,11 +31,10 @@ static class DesktopSettings
         keeper.Current = read;
     }
 
-    public static WindowSettings Window(GameOptions options, GameSettings s) => new()
-    {
-        Width = options.Width ?? s.WindowWidth ?? 540,
-        Height = options.Height ?? s.WindowHeight ?? 960,
-    };
+    /// The window asked for: --size exactly, else what the settings kept, fitted to the monitors.
+    public static WindowSettings Window(GameOptions options, GameSettings s) => options.Width is { } w && options.Height is { } h
+        ? new() { Width = w, Height = h }
+        : new() { Request = new WindowRequest { Width = s.WindowWidth, Height = s.WindowHeight, X = s.WindowX, Y = s.WindowY } };
 
     /// Places the window as it was left and follows later changes from the settings panel.
     public static void Attach(Runtime runtime, WindowHost window, RaylibAudioBackend audio, GameOptions options, List<string> log)
@@ -41,7 +42,7 @@ static class DesktopSettings
         foreach (var line in log) runtime.Log(line);
         var keeper = SettingsKeeper.Of(runtime);
         var s = keeper.Current;
-        if (options.Width == null && s.WindowWidth is { } w && s.WindowHeight is { } h) window.Place(w, h, s.WindowX, s.WindowY);
+        if (window.Placement.Note is { } moved) runtime.Log(moved);
         window.Fullscreen = s.Fullscreen;
         audio.SoundVolume = s.SoundVolume;
         keeper.Changed += next =>
@@ -49,26 +50,25 @@ static class DesktopSettings
             window.Fullscreen = next.Fullscreen;
             audio.SoundVolume = next.SoundVolume;
         };
-        keeper.WindowReset += window.ResetPlace;
-        _opened = Geometry(window);
+        var keeping = new WindowKeeping(keeper);
+        keeping.Rebase(window.Placement.Window);
+        runtime.SetService(keeping);
+        keeper.WindowReset += () =>
+        {
+            window.ResetPlace();
+            keeping.Rebase(window.Placement.Window);
+        };
     }
 
-    static (bool Full, System.Numerics.Vector2 Size, System.Numerics.Vector2 At) _opened;
+    /// Every frame: the window's size, place and fullscreen, kept once the player's change has settled.
+    public static void Follow(Runtime runtime, WindowHost window, double seconds)
+    {
+        if (!window.WindowLost) runtime.Service<WindowKeeping>()?.Follow(window.Fullscreen, window.Geometry, seconds);
+    }
 
-    static (bool, System.Numerics.Vector2, System.Numerics.Vector2) Geometry(WindowHost w) => (w.Fullscreen, w.ScreenSize, w.Position);
-
-    /// The window's size, place and fullscreen as the player leaves them; nothing is written when
-    /// the window was left as it opened.
+    /// As the game closes: a change not yet settled is kept too.
     public static void Remember(Runtime runtime, WindowHost window)
     {
-        if (window.WindowLost || Geometry(window) == _opened) return;
-        var keeper = SettingsKeeper.Of(runtime);
-        var s = keeper.Current;
-        bool full = window.Fullscreen;
-        var size = window.ScreenSize;
-        var at = window.Position;
-        keeper.Change(full
-            ? s with { Fullscreen = true }
-            : s with { Fullscreen = false, WindowWidth = (int)size.X, WindowHeight = (int)size.Y, WindowX = (int)at.X, WindowY = (int)at.Y });
+        if (!window.WindowLost) runtime.Service<WindowKeeping>()?.Flush(window.Fullscreen, window.Geometry);
     }
 }

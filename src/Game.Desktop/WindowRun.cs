@@ -135,6 +135,7 @@ static class WindowRun
             if (watch.Take() is { } round) WindowWatch.Play(window, round, audio.Update, runtime.Log);
 
             double seconds = clock.Elapsed.TotalSeconds;
+            DesktopSettings.Follow(runtime, window, seconds);
             if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
             {
                 if (window.SaveScreenshot(path)) screenshot = path;

@@ -15,7 +15,9 @@ sealed class VirtualDisplay : IDisposable
     /// ":N", for DISPLAY.
     public string Name { get; }
 
-    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24")
+    /// `keepProperties`: the server is not reset when its last client leaves, so that what is set
+    /// on its root window (such as a display scale) waits for the game.
+    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", bool keepProperties = false)
     {
         var random = new Random();
         for (int attempt = 0; attempt < 10; attempt++)
@@ -24,6 +26,7 @@ sealed class VirtualDisplay : IDisposable
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            if (keepProperties) start.ArgumentList.Add("-noreset");
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();

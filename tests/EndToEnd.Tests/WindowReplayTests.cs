@@ -55,7 +55,7 @@ public sealed class WindowReplayTests(ITestOutputHelper output)
         string shot = game.PathOf("menu.png");
         File.WriteAllLines(game.PathOf("menu.play"), ["until scene Main 20", "wait 1", "expect visible Play", $"shot {shot}", "tap ShopButton", "until scene Market 10"]);
 
-        var run = game.Start(display.Name, "--seed", "3", "--data-dir", game.PathOf("d"), "--play", game.PathOf("menu.play")).Wait();
+        var run = game.Start(display.Name, "--seed", "3", "--size", "540x960", "--data-dir", game.PathOf("d"), "--play", game.PathOf("menu.play")).Wait();
 
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.Equal("Market", run.Field("scene"));

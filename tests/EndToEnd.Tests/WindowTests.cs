@@ -140,7 +140,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
-            using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "14", "--data-dir", Path.Combine(work, "data"));
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "14", "--data-dir", Path.Combine(work, "data"));
             string window = display.GameWindow(WindowAppears);
             Thread.Sleep(2500);
             Xdotool(display, "mousemove", "--window", window, "98", "870"); // the shop button
@@ -207,9 +207,9 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             string plain = Path.Combine(work, "plain.png"), paused = Path.Combine(work, "paused.png");
             // one window at a time: a second window on the display takes the focus, and the first
             // one would pause itself
-            using (var a = StartGame(display.Name, work, "--dev", "--scene", "UiPreview", "--data-dir", Path.Combine(work, "a"), "--screenshot", plain, "--after", "2"))
+            using (var a = StartGame(display.Name, work, "--dev", "--scene", "UiPreview", "--size", "540x960", "--data-dir", Path.Combine(work, "a"), "--screenshot", plain, "--after", "2"))
                 Assert.Equal(0, a.WaitForEnd(ProgramEnds).ExitCode);
-            using (var b = StartGame(display.Name, work, "--dev", "--scene", "UiPreview/Pause", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
+            using (var b = StartGame(display.Name, work, "--dev", "--scene", "UiPreview/Pause", "--size", "540x960", "--data-dir", Path.Combine(work, "b"), "--screenshot", paused, "--after", "2"))
                 Assert.Equal(0, b.WaitForEnd(ProgramEnds).ExitCode);
             var (w, h, world) = PngPixels.Read(plain);
             var (_, _, dimmed) = PngPixels.Read(paused);
