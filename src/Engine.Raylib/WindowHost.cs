@@ -200,6 +200,9 @@ public sealed class WindowHost : IDisposable
         Raylib.SetMouseScale(mouse, mouse);
     }
 
+    /// A size and place chosen by the caller (benches and tools that need an exact window).
+    public void Place(int width, int height, int x, int y) => Apply(new DesktopRect(x, y, width, height));
+
     /// Back to the first size, in the middle of the current monitor, not fullscreen.
     public void ResetPlace()
     {
