@@ -67,6 +67,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             Assert.Equal(2, report.GetProperty("focusLosses").GetInt32());
             Assert.True(report.GetProperty("appPaused").GetBoolean(), "the game should be paused while the window has no focus");
             Assert.Equal("Sandbox", report.GetProperty("scene").GetString());
+            Assert.Equal(Engine.Art.FontFiles.ShippedName, report.GetProperty("font").GetString());
             // the drag ended right of the centre, and the basket follows the first touch
             if (report.TryGetProperty("basketX", out var basketX))
                 Assert.True(basketX.GetDouble() > 0.5, $"the basket did not follow the drag (basketX {basketX})");
