@@ -15,7 +15,8 @@ sealed class VirtualDisplay : IDisposable
     /// ":N", for DISPLAY.
     public string Name { get; }
 
-    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24")
+    /// `serverArguments` go to Xvfb as well (e.g. "-extension", "GLX" for a server without OpenGL).
+    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", params string[] serverArguments)
     {
         var random = new Random();
         for (int attempt = 0; attempt < 10; attempt++)
@@ -23,7 +24,7 @@ sealed class VirtualDisplay : IDisposable
             int n = random.Next(97, 500);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(serverArguments)) start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();

@@ -256,6 +256,24 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         finally { Directory.Delete(work, recursive: true); }
     }
 
+    [XvfbFact]
+    public void AWindowTheGraphicsDriverCannotMakeEndsInOneLineNotACrash()
+    {
+        // an X server without OpenGL: the window library fails to make the window, and would then crash
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1024x24", "-extension", "GLX");
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "5", "--data-dir", Path.Combine(work, "data"));
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(1, code);
+            var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("orchard-drop:")).ToArray();
+            Assert.Equal(["orchard-drop: the window could not be opened: GLX: GLX extension not found (the graphics driver offers no OpenGL 3.3 context; or use --headless)"], lines);
+            Assert.DoesNotContain("WARNING", stdout);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
     static int UnusedDisplayNumber()
     {
         for (int n = 600; ; n++)
