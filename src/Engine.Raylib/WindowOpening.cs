@@ -6,8 +6,9 @@ namespace OrchardDrop.Engine.RaylibHost;
 
 /// The window library does not survive a window it could not make: when the graphics driver offers
 /// no OpenGL context it can use, GLFW says so, and raylib then asks the missing window where it is
-/// (a crash, on every OS: seen on an X server without GLX). While the window opens, the library's
-/// messages come here instead, and such an error ends the program with one line before the crash.
+/// (a crash, on every OS: seen on an X server without GLX, and under Wine when GLFW could not make
+/// its helper window). While the window opens, the library's messages come here instead, and such
+/// an error ends the program with one line before the crash.
 internal static unsafe class WindowOpening
 {
     // GLFW's errors for a context that cannot be had: API, version and pixel format unavailable
@@ -20,16 +21,23 @@ internal static unsafe class WindowOpening
         finally { Raylib.SetTraceLogCallback(null); } // the library's own printing again
     }
 
+    // what GLFW said last while the window opened: the reason given when raylib then gives up
+    static string? s_lastError;
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Heard(int level, sbyte* format, sbyte* args)
     {
         if (level < (int)TraceLogLevel.Warning) return;
         string text = Format(format, args);
-        string? description = NoContext.Any(text.StartsWith) && text.IndexOf("Description: ", StringComparison.Ordinal) is var at and >= 0
-            ? text[(at + "Description: ".Length)..] : null;
-        if (description != null)
+        string? description = text.StartsWith("GLFW: Error: ", StringComparison.Ordinal) && text.IndexOf("Description: ", StringComparison.Ordinal) is var at and >= 0
+            ? text[(at + "Description: ".Length)..].Trim() : null;
+        if (description != null) s_lastError = description;
+        // no context to be had, or GLFW itself could not start (raylib's own words for it): raylib would crash next
+        string? fatal = description != null && NoContext.Any(text.StartsWith) ? description
+            : text.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal) ? s_lastError ?? text : null;
+        if (fatal != null)
         {
-            Console.Error.WriteLine($"{WindowHost.NotOpenedMessage}: {description.Trim()} (the graphics driver offers no OpenGL 3.3 context; or use --headless)");
+            Console.Error.WriteLine($"{WindowHost.NotOpenedMessage}: {fatal} (the graphics driver offers no OpenGL 3.3 context, or the desktop refused the window; or use --headless)");
             Environment.Exit(1);
         }
         Console.WriteLine($"{(TraceLogLevel)level switch { TraceLogLevel.Warning => "WARNING", TraceLogLevel.Error => "ERROR", _ => "FATAL" }}: {text}");

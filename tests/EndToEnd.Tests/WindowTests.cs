@@ -268,7 +268,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             var (code, stdout) = game.WaitForEnd(ProgramEnds);
             Assert.Equal(1, code);
             var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("orchard-drop:")).ToArray();
-            Assert.Equal(["orchard-drop: the window could not be opened: GLX: GLX extension not found (the graphics driver offers no OpenGL 3.3 context; or use --headless)"], lines);
+            Assert.Equal(["orchard-drop: the window could not be opened: GLX: GLX extension not found (the graphics driver offers no OpenGL 3.3 context, or the desktop refused the window; or use --headless)"], lines);
             Assert.DoesNotContain("WARNING", stdout);
         }
         finally { Directory.Delete(work, recursive: true); }
