@@ -8,6 +8,8 @@ shift || true
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
 project=src/Game.Desktop
+# the game's font travels inside the program; its licence goes beside it
+font_licence=src/Engine/fonts/LICENSE-DejaVu.txt
 
 echo "== icons"
 dotnet run --project "$project" -c Release -- icons "$out/icons" >/dev/null
@@ -33,6 +35,7 @@ for rid in "${rids[@]}"; do
       cp packaging/linux/orchard-drop.desktop "$dest/"
       sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" packaging/linux/orchard-drop.metainfo.xml > "$dest/io.orcharddrop.OrchardDrop.metainfo.xml"
       cp "$out/icons/orchard-drop.png" "$dest/"
+      cp "$font_licence" "$dest/"
       ;;
     win-*)
       # the icon goes beside the program: an apphost can only be given resources when built on Windows
@@ -40,12 +43,14 @@ for rid in "${rids[@]}"; do
       rm -rf "$dest"; mkdir -p "$dest"
       cp "$build/orchard-drop.exe" "$dest/"
       cp "$out/icons/orchard-drop.ico" "$dest/"
+      cp "$font_licence" "$dest/"
       ;;
     osx-*)
       dest="$out/orchard-drop-$version-$rid/Orchard Drop.app"
       rm -rf "$(dirname "$dest")"; mkdir -p "$dest/Contents/MacOS" "$dest/Contents/Resources"
       cp "$build/orchard-drop" "$dest/Contents/MacOS/"
       cp "$out/icons/orchard-drop.icns" "$dest/Contents/Resources/"
+      cp "$font_licence" "$dest/Contents/Resources/"
       sed "s/@VERSION@/$version/" packaging/macos/Info.plist > "$dest/Contents/Info.plist"
       ;;
   esac
