@@ -24,6 +24,10 @@ for rid in "${rids[@]}"; do
   # of a second before the window opens (an archive of the folder compresses it as well); on
   # Windows the program opens no console window
   windowed=false; case "$rid" in win-*) windowed=true ;; esac
+  # a Release build of the program precompiles itself through a framework-dependent publish for this
+  # machine's RID (see Game.Desktop.csproj), into the same intermediate folders: left there, its
+  # runtimeconfig counts as up to date and the self-contained build would ask for an installed .NET
+  rm -rf "$project/obj/Release/net10.0/$rid" "$project/bin/Release/net10.0/$rid"
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false \
     -p:WindowedProgram=$windowed -p:DebugType=none -o "$build" >/dev/null
@@ -54,5 +58,9 @@ for rid in "${rids[@]}"; do
       sed "s/@VERSION@/$version/" packaging/macos/Info.plist > "$dest/Contents/Info.plist"
       ;;
   esac
+  # where the build is for this machine, it must start on its own
+  if [ "$rid" = "$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')" ] && ! "$dest/orchard-drop" --version >/dev/null 2>&1; then
+    echo "publish: the $rid build does not start:" >&2; "$dest/orchard-drop" --version >&2 || true; exit 1
+  fi
   du -sh "$dest" | sed "s|$out/||"
 done
