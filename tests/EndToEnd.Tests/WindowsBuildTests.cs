@@ -60,7 +60,10 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
         Assert.DoesNotContain("no display found", run.Stderr);
         Assert.Equal("Main", run.Field("scene"));
         Assert.Equal(Engine.Art.FontFiles.ShippedName, run.Field("font"));
-        Assert.True(run.Report.GetProperty("dragDistance").GetDouble() > 300, "the drag did not reach the game");
+        // under Wine on a busy machine the frames come slowly, and the pointer's path is sampled coarsely
+        Assert.True(run.Report.GetProperty("dragDistance").GetDouble() > 150, "the drag did not reach the game");
+        Assert.InRange(run.Report.GetProperty("pointerX").GetDouble(), 400, 450);
+        Assert.InRange(run.Report.GetProperty("pointerY").GetDouble(), 690, 720);
 
         // the menu as the Linux build draws it, at the same moment: the same picture up to what moves
         string shot = build.DriveC("menu.png");
