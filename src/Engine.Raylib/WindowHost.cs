@@ -14,12 +14,12 @@ public sealed class WindowHost : IDisposable
     public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
 
     RenderTexture2D _view;
-    readonly Task<X11ButtonEdges?> _buttonEdges;
+    readonly Task<IButtonEdges?> _buttonEdges;
     bool _focused = true, _disposed;
 
     // what opening needs besides the window itself, started on threads of their own by PrepareAhead
     static Task<GameFont.Rasterised?>? s_font;
-    static Task<X11ButtonEdges?>? s_buttonEdges;
+    static Task<IButtonEdges?>? s_buttonEdges;
     static bool? s_displayAnswers;
     static bool s_warmedUp;
 
@@ -36,6 +36,7 @@ public sealed class WindowHost : IDisposable
         WindowOpening.Open(settings.Width, settings.Height, settings.Title);
         if (!Raylib.IsWindowReady()) throw new WindowNotOpened();
         stage?.Invoke("window-open");
+        if (Win32ButtonEdges.TryInstall() is { } windows) _buttonEdges = Task.FromResult<IButtonEdges?>(windows);
         X11WindowLoss.Install();
         OwnScreenshotsOnly.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -57,7 +58,7 @@ public sealed class WindowHost : IDisposable
         // before anything on any thread calls into the library, so that it says only warnings
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         s_font = GameFont.RasteriseAsync();
-        s_buttonEdges = OwnThread.Run(X11ButtonEdges.TryOpen);
+        s_buttonEdges = OwnThread.Run<IButtonEdges?>(() => X11ButtonEdges.TryOpen());
     }
 
     /// Loads, on a thread of its own, the libraries the window is about to load (and compiles on
@@ -229,7 +230,7 @@ public sealed class WindowHost : IDisposable
     }
 
     // the input connection once it has opened (the first moments go without: raylib samples the button itself)
-    X11ButtonEdges? ButtonEdges => _buttonEdges.IsCompletedSuccessfully ? _buttonEdges.Result : null;
+    IButtonEdges? ButtonEdges => _buttonEdges.IsCompletedSuccessfully ? _buttonEdges.Result : null;
 
     /// Draws the frame's (sorted) list into the view at the window's resolution and shows it
     /// letterboxed, moved by `shake` view pixels (the desktop's stand-in for a vibration).

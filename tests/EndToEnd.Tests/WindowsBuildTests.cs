@@ -90,6 +90,23 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
         Assert.True(Directory.Exists(cache) && Directory.GetFiles(cache, "art-*.bin").Length > 0, $"no art cache in {cache}");
     }
 
+    [WineFact(window: true)]
+    public void AClickShorterThanAFrameStillPressesTheButton()
+    {
+        // the window library samples the button once a frame: without the window's own messages a
+        // touchpad's tap, pressed and released between two frames, would never reach the game
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        var running = build.Start(display, "--scene", "Main", "--seconds", "12", "--data-dir", @"C:\click");
+        string window = display.GameWindow(TimeSpan.FromSeconds(90));
+        Thread.Sleep(3000);
+        display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "98", "870"); // the shop button
+        Thread.Sleep(300);
+        display.Xdotool(TimeSpan.FromSeconds(20), "click", "1"); // press and release a few microseconds apart
+        var run = running.Wait();
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Stderr}");
+        Assert.Equal("Market", run.Field("scene"));
+    }
+
     [WineFact]
     public void AWindowThatCannotBeMadeEndsInOneLineNotACrash()
     {
