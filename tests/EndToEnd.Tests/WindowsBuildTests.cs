@@ -121,6 +121,11 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
     }
 }
 
+/// Wine and the build it runs are heavy: they run after the other tests, alone, rather than slow
+/// down the timed window tests beside them.
+[CollectionDefinition("Windows build", DisableParallelization = true)]
+public sealed class WindowsBuildCollection;
+
 /// A Wine test: skipped, with the reason, where Wine (or, for a window, Xvfb and xdotool) is missing.
 public sealed class WineFactAttribute : FactAttribute
 {
