@@ -8,6 +8,8 @@ shift || true
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64)
 project=src/Game.Desktop
+# the game's font travels inside the program; its licence goes beside it
+font_licence=src/Engine/fonts/LICENSE-DejaVu.txt
 
 echo "== icons"
 dotnet run --project "$project" -c Release -- icons "$out/icons" >/dev/null
@@ -22,6 +24,10 @@ for rid in "${rids[@]}"; do
   # of a second before the window opens (an archive of the folder compresses it as well); on
   # Windows the program opens no console window
   windowed=false; case "$rid" in win-*) windowed=true ;; esac
+  # a Release build of the program precompiles itself through a framework-dependent publish for this
+  # machine's RID (see Game.Desktop.csproj), into the same intermediate folders: left there, its
+  # runtimeconfig counts as up to date and the self-contained build would ask for an installed .NET
+  rm -rf "$project/obj/Release/net10.0/$rid" "$project/bin/Release/net10.0/$rid"
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false \
     -p:WindowedProgram=$windowed -p:DebugType=none -o "$build" >/dev/null
@@ -33,6 +39,7 @@ for rid in "${rids[@]}"; do
       cp packaging/linux/orchard-drop.desktop "$dest/"
       sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$(date -u +%F)/" packaging/linux/orchard-drop.metainfo.xml > "$dest/io.orcharddrop.OrchardDrop.metainfo.xml"
       cp "$out/icons/orchard-drop.png" "$dest/"
+      cp "$font_licence" "$dest/"
       ;;
     win-*)
       # the icon goes beside the program: an apphost can only be given resources when built on Windows
@@ -40,14 +47,20 @@ for rid in "${rids[@]}"; do
       rm -rf "$dest"; mkdir -p "$dest"
       cp "$build/orchard-drop.exe" "$dest/"
       cp "$out/icons/orchard-drop.ico" "$dest/"
+      cp "$font_licence" "$dest/"
       ;;
     osx-*)
       dest="$out/orchard-drop-$version-$rid/Orchard Drop.app"
       rm -rf "$(dirname "$dest")"; mkdir -p "$dest/Contents/MacOS" "$dest/Contents/Resources"
       cp "$build/orchard-drop" "$dest/Contents/MacOS/"
       cp "$out/icons/orchard-drop.icns" "$dest/Contents/Resources/"
+      cp "$font_licence" "$dest/Contents/Resources/"
       sed "s/@VERSION@/$version/" packaging/macos/Info.plist > "$dest/Contents/Info.plist"
       ;;
   esac
+  # where the build is for this machine, it must start on its own
+  if [ "$rid" = "$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')" ] && ! "$dest/orchard-drop" --version >/dev/null 2>&1; then
+    echo "publish: the $rid build does not start:" >&2; "$dest/orchard-drop" --version >&2 || true; exit 1
+  fi
   du -sh "$dest" | sed "s|$out/||"
 done

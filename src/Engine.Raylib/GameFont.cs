@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace OrchardDrop.Engine.RaylibHost;
 
-/// The game's TrueType font, found through fontconfig, rasterised large with mipmaps so it stays
+/// The game's TrueType font (its own copy, see FontFiles), rasterised large with mipmaps so it stays
 /// smooth at every size; the built-in font when no TTF can be loaded. Its atlas is premultiplied
 /// to match the rest of the drawing. Also measures text exactly as it will be drawn.
 public sealed class GameFont : ITextMeasurer, IDisposable
@@ -43,44 +43,28 @@ public sealed class GameFont : ITextMeasurer, IDisposable
         internal int Width, Height;
     }
 
-    /// Finds the font file (asking fontconfig, a separate process) and rasterises its glyphs on a
-    /// worker thread, so all of it runs while the window opens; hand the result to Load.
+    /// Rasterises the game's font on a thread of its own, so that it runs while the window opens;
+    /// hand the result to Load.
     public static Task<Rasterised?> RasteriseAsync() => OwnThread.Run(Rasterise);
 
-    static unsafe Rasterised? Rasterise()
+    /// The game's own copy of the font; the machine's (asking fontconfig) only when that cannot be read.
+    internal static Rasterised? Rasterise()
     {
-        // fontconfig answers from a process of its own, tens of milliseconds: the file it usually
-        // names is rasterised meanwhile, and that work is kept when it does name that file
-        string usual = OrchardDrop.Engine.Art.FontFiles.UsualFile;
-        var guess = File.Exists(usual) ? OwnThread.Run(() => RasteriseFile(usual)) : null;
-        try
+        if (OrchardDrop.Engine.Art.FontFiles.Shipped() is { } own && RasteriseData(own, OrchardDrop.Engine.Art.FontFiles.ShippedName) is { } ready)
+            return ready;
+        foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
         {
-            foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
-            {
-                if (guess != null && path == usual)
-                {
-                    var guessed = guess.GetAwaiter().GetResult();
-                    guess = null;
-                    if (guessed != null) return guessed;
-                    continue;
-                }
-                if (RasteriseFile(path) is { } ready) return ready;
-            }
-            return null;
+            if (!File.Exists(path)) continue;
+            byte[] data;
+            try { data = File.ReadAllBytes(path); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { continue; }
+            if (RasteriseData(data, path) is { } found) return found;
         }
-        finally
-        {
-            // another file was chosen: the guess is let go once it is done
-            guess?.ContinueWith(static t => { if (t.IsCompletedSuccessfully && t.Result is { } unused) Free(unused); }, TaskScheduler.Default);
-        }
+        return null;
     }
 
-    static unsafe Rasterised? RasteriseFile(string path)
+    static unsafe Rasterised? RasteriseData(byte[] data, string source)
     {
-        if (!File.Exists(path)) return null;
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
@@ -94,12 +78,12 @@ public sealed class GameFont : ITextMeasurer, IDisposable
         // the mip levels are made here, as for the painted art, rather than by the driver on the window's thread
         var pixels = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4).ToArray();
         var chain = OrchardDrop.Engine.Art.MipChain.Of(pixels, atlas.Width, atlas.Height);
-        var ready = new Rasterised { Path = path, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = chain, Width = atlas.Width, Height = atlas.Height };
+        var ready = new Rasterised { Path = source, Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = chain, Width = atlas.Width, Height = atlas.Height };
         Raylib.UnloadImage(atlas);
         return ready;
     }
 
-    static unsafe void Free(Rasterised unused)
+    internal static unsafe void Free(Rasterised unused)
     {
         Raylib.UnloadFontData(unused.Glyphs, unused.Count);
         Raylib.MemFree(unused.Recs);
@@ -109,9 +93,10 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     const int Padding = 4;
 
     /// Needs an open window (a GL context). With a font rasterised ahead (RasteriseAsync), only its
-    /// atlas goes to the GPU here.
+    /// atlas goes to the GPU here. Says in one line when the text is not in the game's own font.
     public static unsafe GameFont Load(Action<string>? log = null, Rasterised? ready = null)
     {
+        ready ??= Rasterise();
         if (ready != null)
         {
             Texture2D texture;
@@ -124,21 +109,13 @@ public sealed class GameFont : ITextMeasurer, IDisposable
             {
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
                 var font = new Font { BaseSize = AtlasSize, GlyphCount = ready.Count, GlyphPadding = Padding, Texture = texture, Recs = ready.Recs, Glyphs = ready.Glyphs };
+                if (ready.Path != OrchardDrop.Engine.Art.FontFiles.ShippedName)
+                    log?.Invoke($"The game's own font could not be read; using the system's '{ready.Path}'");
                 return new GameFont(font, ownsFont: true, ready.Path, premultiplied: true);
             }
             Raylib.UnloadFontData(ready.Glyphs, ready.Count);
             Raylib.MemFree(ready.Recs);
             log?.Invoke($"Font '{ready.Path}' could not be loaded");
-        }
-        foreach (var path in OrchardDrop.Engine.Art.FontFiles.Candidates())
-        {
-            if (!File.Exists(path)) continue;
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            // A failed load quietly hands back the built-in font: tell them apart by the atlas.
-            if (font.GlyphCount > 95 && font.Texture.Id != 0 && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
-                return new GameFont(font, ownsFont: true, path);
-            log?.Invoke($"Font '{path}' could not be loaded");
         }
         log?.Invoke("No TrueType font found; using the built-in font");
         return new GameFont(Raylib.GetFontDefault(), ownsFont: false, "built-in");

@@ -13,7 +13,7 @@ internal static class RaylibInput
 
     /// `buttonEdges`, when there is one, reports every press and release of the button: a click that
     /// began and ended within the frame reaches the game as two edges instead of vanishing.
-    public static void Poll(InputState input, Letterbox letterbox, X11ButtonEdges? buttonEdges = null)
+    public static void Poll(InputState input, Letterbox letterbox, IButtonEdges? buttonEdges = null)
     {
         var pointer = letterbox.WindowToView(Raylib.GetMousePosition());
         var edges = buttonEdges?.Drain();

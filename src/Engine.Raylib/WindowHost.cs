@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Platform;
 using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.Input;
 using Raylib_cs;
@@ -14,12 +15,12 @@ public sealed class WindowHost : IDisposable
     public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
 
     RenderTexture2D _view;
-    readonly Task<X11ButtonEdges?> _buttonEdges;
+    readonly Task<IButtonEdges?> _buttonEdges;
     bool _focused = true, _disposed;
 
     // what opening needs besides the window itself, started on threads of their own by PrepareAhead
     static Task<GameFont.Rasterised?>? s_font;
-    static Task<X11ButtonEdges?>? s_buttonEdges;
+    static Task<IButtonEdges?>? s_buttonEdges;
     static Task<X11Desktop.Answer>? s_desktop;
     static bool? s_displayAnswers;
     static bool s_warmedUp;
@@ -37,13 +38,14 @@ public sealed class WindowHost : IDisposable
         // no multisampling: only the finished view is drawn to the window, as one textured quad.
         // Hidden until it has its size and place, which need the monitors the library knows once open.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        WindowOpening.Open(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new WindowNotOpened();
         try { _desktop = desktop.Result; } catch (AggregateException) { } // unasked: the primary monitor, a bar's allowance
         Placement = Fit(settings.Request ?? new WindowRequest { Width = settings.Width, Height = settings.Height, ExactSize = true }, OpeningMonitor());
         Apply(Placement.Window);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         stage?.Invoke("window-open");
+        if (Win32ButtonEdges.TryInstall() is { } windows) _buttonEdges = Task.FromResult<IButtonEdges?>(windows);
         X11WindowLoss.Install();
         OwnScreenshotsOnly.Install();
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -65,7 +67,7 @@ public sealed class WindowHost : IDisposable
         // before anything on any thread calls into the library, so that it says only warnings
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         s_font = GameFont.RasteriseAsync();
-        s_buttonEdges = OwnThread.Run(X11ButtonEdges.TryOpen);
+        s_buttonEdges = OwnThread.Run<IButtonEdges?>(() => X11ButtonEdges.TryOpen());
         s_desktop = OwnThread.Run(X11Desktop.Ask);
     }
 
@@ -105,35 +107,60 @@ public sealed class WindowHost : IDisposable
     /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
     public string? Notice { get; set; }
 
-    /// Whether a window can be opened here: without an X or Wayland display, opening one would
-    /// crash the process instead of failing.
-    public static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// Whether a window may be tried here (see the rule below, for this OS and environment).
+    public static bool HasDisplay() => HasDisplay(DataFolder.CurrentOs, Environment.GetEnvironmentVariable);
+
+    /// On Windows and macOS the desktop is always there to open a window on: opening it says
+    /// whether it worked. Elsewhere the window goes through X (or Wayland), which must be named:
+    /// without one, opening would crash the process instead of failing.
+    internal static bool HasDisplay(DesktopOs os, Func<string, string?> environment) =>
+        os is DesktopOs.Windows or DesktopOs.MacOS ||
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+
+    /// Why no window can be opened, in one line; null when one may be. `xAnswers` asks the X display
+    /// named by DISPLAY whether it answers (null: Xlib is not there to ask); only on X's systems.
+    internal static string? NoWindowReason(DesktopOs os, Func<string, string?> environment, Func<bool?> xAnswers)
+    {
+        if (!HasDisplay(os, environment)) return NoDisplayMessage;
+        if (os is DesktopOs.Windows or DesktopOs.MacOS) return null;
+        string? x = environment("DISPLAY");
+        return !string.IsNullOrEmpty(x) && xAnswers() == false
+            ? $"orchard-drop: cannot open display {x} (is the X server running? or use --headless)"
+            : null;
+    }
 
     /// Whether a window can be opened here; false after printing one line when there is no display
     /// or it does not answer. Asked once until the next window opens: later calls answer silently.
     public static bool DisplayAnswers()
     {
         if (s_displayAnswers is { } known) return known;
-        if (!HasDisplay()) { Console.Error.WriteLine(NoDisplayMessage); return (s_displayAnswers = false).Value; }
-        string? x = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(x) && DisplayProbe.XDisplayAnswers() == false)
+        if (NoWindowReason(DataFolder.CurrentOs, Environment.GetEnvironmentVariable, DisplayProbe.XDisplayAnswers) is { } reason)
         {
-            Console.Error.WriteLine($"orchard-drop: cannot open display {x} (is the X server running? or use --headless)");
+            Console.Error.WriteLine(reason);
             return (s_displayAnswers = false).Value;
         }
         return (s_displayAnswers = true).Value;
     }
 
-    /// Opens the window, or returns null after printing one line when there is no display.
-    /// `stage` hears the steps of opening as they are reached (the start-up trace).
+    /// What the program says when the window library could not open its window.
+    public const string NotOpenedMessage = "orchard-drop: the window could not be opened";
+
+    /// Opens the window, or returns null after printing one line when there is no display or the
+    /// window library could not open one. `stage` hears the steps of opening as they are reached
+    /// (the start-up trace).
     public static WindowHost? Open(WindowSettings settings, Action<string>? stage = null)
     {
         if (!DisplayAnswers()) return null;
         s_displayAnswers = null; // a later window asks again
-        return new WindowHost(settings, stage);
+        try { return new WindowHost(settings, stage); }
+        catch (WindowNotOpened)
+        {
+            Console.Error.WriteLine($"{NotOpenedMessage} (or use --headless)");
+            return null;
+        }
     }
+
+    sealed class WindowNotOpened : Exception;
 
     public void SetTitle(string title) => Raylib.SetWindowTitle(title);
 
@@ -278,7 +305,7 @@ public sealed class WindowHost : IDisposable
     }
 
     // the input connection once it has opened (the first moments go without: raylib samples the button itself)
-    X11ButtonEdges? ButtonEdges => _buttonEdges.IsCompletedSuccessfully ? _buttonEdges.Result : null;
+    IButtonEdges? ButtonEdges => _buttonEdges.IsCompletedSuccessfully ? _buttonEdges.Result : null;
 
     /// Draws the frame's (sorted) list into the view at the window's resolution and shows it
     /// letterboxed, moved by `shake` view pixels (the desktop's stand-in for a vibration).

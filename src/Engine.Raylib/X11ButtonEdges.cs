@@ -6,7 +6,7 @@ namespace OrchardDrop.Engine.RaylibHost;
 /// library samples the button once a frame, so a click whose press and release fall between two
 /// samples never shows; the X input extension's raw events, read on a connection of our own, keep
 /// every edge. Null from <see cref="TryOpen"/> where there is no X display or no such extension.
-internal sealed unsafe partial class X11ButtonEdges : IDisposable
+internal sealed unsafe partial class X11ButtonEdges : IButtonEdges
 {
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
     const int GenericEvent = 35, XIAllMasterDevices = 1, XIRawButtonPress = 15, XIRawButtonRelease = 16, LeftButton = 1;

@@ -59,7 +59,7 @@ static class Gallery
         }
         var sizes = args.Length == 2 ? ParseSizes(args[1]) : DefaultSizes;
         if (sizes == null) { Console.Error.WriteLine($"orchard-drop: gallery sizes look like 540x960,1080x1920, not '{args[1]}'"); return 2; }
-        if (!OperatingSystem.IsWindows() && !OperatingSystem.IsMacOS() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!Engine.RaylibHost.WindowHost.HasDisplay())
         {
             Console.Error.WriteLine("orchard-drop: the gallery needs a display (DISPLAY is not set; try Xvfb)");
             return 2;

@@ -87,7 +87,7 @@ static class WindowRun
         var clock = Stopwatch.StartNew();
         var drag = new DragMeter();
         string? screenshot = null;
-        HeadlessReport.Add(runtime, r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot));
+        HeadlessReport.Add(runtime, r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot, window.Font.Source));
 
         PlayRunner? runner = null;
         if (options.PlayScript is { } play)
@@ -182,7 +182,7 @@ static class WindowRun
 
     const string ProgressNotKeptNotice = "The save file could not be read: progress is not being kept";
 
-    static IEnumerable<KeyValuePair<string, object>> WindowFields(Runtime runtime, double seconds, float dragDistance, int focusLosses, string? screenshot)
+    static IEnumerable<KeyValuePair<string, object>> WindowFields(Runtime runtime, double seconds, float dragDistance, int focusLosses, string? screenshot, string font)
     {
         var screen = Screen.Of(runtime).Size;
         yield return new("seconds", Math.Round(seconds, 2));
@@ -194,6 +194,7 @@ static class WindowRun
         yield return new("appPaused", runtime.AppPaused);
         yield return new("focusLosses", focusLosses);
         if (screenshot != null) yield return new("screenshot", screenshot);
+        yield return new("font", font);
     }
 
     /// How far the first touch has travelled while held, in view pixels.

@@ -16,8 +16,9 @@ sealed class VirtualDisplay : IDisposable
     public string Name { get; }
 
     /// `keepProperties`: the server is not reset when its last client leaves, so that what is set
-    /// on its root window (such as a display scale) waits for the game.
-    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", bool keepProperties = false)
+    /// on its root window (such as a display scale) waits for the game. `serverArguments` go to Xvfb as
+    /// well (e.g. "-extension", "GLX" for a server without OpenGL).
+    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", bool keepProperties = false, params string[] serverArguments)
     {
         var random = new Random();
         for (int attempt = 0; attempt < 10; attempt++)
@@ -25,7 +26,7 @@ sealed class VirtualDisplay : IDisposable
             int n = random.Next(97, 500);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(serverArguments)) start.ArgumentList.Add(a);
             if (keepProperties) start.ArgumentList.Add("-noreset");
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();

@@ -67,6 +67,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             Assert.Equal(2, report.GetProperty("focusLosses").GetInt32());
             Assert.True(report.GetProperty("appPaused").GetBoolean(), "the game should be paused while the window has no focus");
             Assert.Equal("Sandbox", report.GetProperty("scene").GetString());
+            Assert.Equal(Engine.Art.FontFiles.ShippedName, report.GetProperty("font").GetString());
             // the drag ended right of the centre, and the basket follows the first touch
             if (report.TryGetProperty("basketX", out var basketX))
                 Assert.True(basketX.GetDouble() > 0.5, $"the basket did not follow the drag (basketX {basketX})");
@@ -251,6 +252,24 @@ public sealed partial class WindowTests(ITestOutputHelper output)
             var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Single(lines);
             Assert.StartsWith(message, lines[0]);
+        }
+        finally { Directory.Delete(work, recursive: true); }
+    }
+
+    [XvfbFact]
+    public void AWindowTheGraphicsDriverCannotMakeEndsInOneLineNotACrash()
+    {
+        // an X server without OpenGL: the window library fails to make the window, and would then crash
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1024x24", false, "-extension", "GLX");
+        string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
+        try
+        {
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--seconds", "5", "--data-dir", Path.Combine(work, "data"));
+            var (code, stdout) = game.WaitForEnd(ProgramEnds);
+            Assert.Equal(1, code);
+            var lines = game.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("orchard-drop:")).ToArray();
+            Assert.Equal(["orchard-drop: the window could not be opened: GLX: GLX extension not found (the graphics driver offers no OpenGL 3.3 context, or the desktop refused the window; or use --headless)"], lines);
+            Assert.DoesNotContain("WARNING", stdout);
         }
         finally { Directory.Delete(work, recursive: true); }
     }

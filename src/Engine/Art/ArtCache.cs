@@ -44,15 +44,8 @@ public sealed class ArtCache
     /// Whether the file on disk lacks something (missing, stale, damaged): then it is worth writing.
     public bool NeedsWriting { get; private set; } = true;
 
-    /// The per-user cache folder: $XDG_CACHE_HOME/orchard-drop, or ~/.cache/orchard-drop.
-    public static string DefaultFolder()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) is { Length: > 0 } home ? home : Path.GetTempPath(), ".cache");
-        return Path.Combine(root, "orchard-drop");
-    }
+    /// The platform's per-user cache folder (see CacheFolder).
+    public static string DefaultFolder() => Platform.CacheFolder.Default();
 
     /// A key from the versions of the assemblies whose code paints (any rebuild of them gives a new
     /// key) and the scale the art is painted at.

@@ -2,15 +2,30 @@ using System.Diagnostics;
 
 namespace OrchardDrop.Engine.Art;
 
-/// Where the game's TrueType font lives on this machine: what fontconfig names first, then the
-/// usual DejaVu files, then any sans-serif font.
+/// The game's TrueType font. The game carries it (DejaVu Sans Bold, inside this assembly, its
+/// licence beside the program), so the text looks the same on every system whatever is installed;
+/// the machine's fonts are looked up only when that copy cannot be read (a damaged build).
 public static class FontFiles
 {
     public const string Family = "DejaVu Sans:bold";
+    /// What the game's own copy is called where a font's source is named (the window's report, the log).
+    public const string ShippedName = "DejaVuSans-Bold.ttf (shipped)";
+    const string Resource = "OrchardDrop.Engine.fonts.DejaVuSans-Bold.ttf";
+
     /// The file fontconfig names for the family where it is installed as usual.
     public const string UsualFile = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
-    /// Files to try, best first; each may be missing.
+    /// The bytes of the game's own copy of the font; null only when the build lost it.
+    public static byte[]? Shipped()
+    {
+        using var stream = typeof(FontFiles).Assembly.GetManifestResourceStream(Resource);
+        if (stream == null) return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    /// The machine's files to try when the game's own copy cannot be read, best first; each may be missing.
     public static IEnumerable<string> Candidates()
     {
         if (FontConfigMatch(Family) is { } found) yield return found;

@@ -42,7 +42,7 @@ public sealed class DataFolder
         _ => Default(environment, home),
     };
 
-    static string? Rooted(string? path) => !string.IsNullOrEmpty(path) && IsRooted(path) ? path : null;
+    internal static string? Rooted(string? path) => !string.IsNullOrEmpty(path) && IsRooted(path) ? path : null;
 
     // a Windows path is rooted with a drive or a share whatever the machine running the rule
     static bool IsRooted(string path) =>
@@ -58,7 +58,7 @@ public sealed class DataFolder
         return System.IO.Path.Combine(root, AppFolderName);
     }
 
-    static string HomeOf(Func<string, string?> environment, string home, string variable = "HOME")
+    internal static string HomeOf(Func<string, string?> environment, string home, string variable = "HOME")
     {
         if (!string.IsNullOrEmpty(home)) return home;
         string? fromEnv = environment(variable);

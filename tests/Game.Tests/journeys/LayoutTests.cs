@@ -15,7 +15,7 @@ public class LayoutTests(ITestOutputHelper output)
     public void EveryScreenIsLaidOutCleanly(string state)
     {
         var measurer = RealFontMeasurer.Load();
-        Assert.True(measurer != null, "the game's font (DejaVu Sans Bold) is not installed");
+        Assert.True(measurer != null, "the game's own font (DejaVu Sans Bold) is missing from the build");
         using var p = new Player(autoplay: true);
         p.Runtime.SetService<ITextMeasurer>(measurer!);
         p.Launch();

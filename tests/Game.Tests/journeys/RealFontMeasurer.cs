@@ -25,13 +25,12 @@ sealed class RealFontMeasurer : ITextMeasurer
 
     public string File { get; private init; } = "";
 
-    /// The window's font, or null on a machine without it.
+    /// The window's font: the game's own copy; null only when the build lost it.
     public static RealFontMeasurer? Load()
     {
-        var file = OrchardDrop.Engine.Art.FontFiles.Candidates().FirstOrDefault(System.IO.File.Exists);
-        if (file == null) return null;
-        var face = SKTypeface.FromFile(file);
-        return face == null ? null : new RealFontMeasurer(face) { File = file };
+        if (OrchardDrop.Engine.Art.FontFiles.Shipped() is not { } bytes) return null;
+        var face = SKTypeface.FromData(SKData.CreateCopy(bytes));
+        return face == null ? null : new RealFontMeasurer(face) { File = OrchardDrop.Engine.Art.FontFiles.ShippedName };
     }
 
     public Vector2 Measure(string text, float fontSize)
