@@ -36,6 +36,7 @@ static class Recording
         };
         var autoplay = AutoplaySettings.Of(runtime);
         var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, () => Switches(autoplay));
+        recorder.Session.EndBytes = Boot.SaveBytes(runtime);
         UseClock(() => recorder.Now);
         return recorder;
     }
@@ -123,6 +124,7 @@ static class Recording
             Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
             var autoplay = AutoplaySettings.Of(Runtime);
             Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
+            Player.Session.EndBytes = Boot.SaveBytes(Runtime);
             UseClock(() => Player.Now);
         }
 
@@ -139,8 +141,10 @@ static class Recording
         {
             string note = Reader.Header.ProgramVersion == Data.AppVersion ? "" : $" (recorded by version {Reader.Header.ProgramVersion}, this is {Data.AppVersion})";
             if (Player.DivergedAt is { } frame) return $"orchard-drop: replay diverged at frame {frame}{note}";
-            if (!Player.EndMatches(out ulong hash))
-                return $"orchard-drop: replay ended on hash {hash:x16}, the recording on {Reader.Trailer?.EndHash ?? 0:x16}{note}";
+            if (!Player.EndMatches(out ulong hash, out ulong session))
+                return Reader.Trailer is { } t && t.EndHash == hash && t.EndSteps == Runtime.Time.StepCount
+                    ? $"orchard-drop: replay ended on session hash {session:x16}, the recording on {t.SessionHash:x16}{note}"
+                    : $"orchard-drop: replay ended on hash {hash:x16}, the recording on {Reader.Trailer?.EndHash ?? 0:x16}{note}";
             return null;
         }
 

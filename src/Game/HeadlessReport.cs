@@ -5,8 +5,8 @@ using OrchardDrop.Engine.Hosting;
 
 namespace OrchardDrop.Game;
 
-/// The one JSON line a headless run ends with: the scene it ended in, frames, steps and the physics
-/// state hash, then whatever the runtime's registered reporters and the scene's IReportsHeadless
+/// The one JSON line a headless run ends with: the scene it ended in, frames, steps, the physics
+/// state hash and the session's hash (when the runtime keeps one), then whatever the runtime's registered reporters and the scene's IReportsHeadless
 /// behaviours add.
 public sealed class HeadlessReport
 {
@@ -43,6 +43,8 @@ public sealed class HeadlessReport
             new("steps", runtime.Time.StepCount),
             new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16")),
         };
+        // the whole run's, beside the last scene's physics
+        if (runtime.Service<SessionHash>() is { } session) fields.Add(new("session", session.Final().ToString("x16")));
         var reporters = runtime.Service<HeadlessReport>()?._reporters.ToArray() ?? [];
         foreach (var r in reporters)
             try { fields.AddRange(r(runtime)); }
