@@ -33,6 +33,7 @@ static class Recording
             ScreenSize = Screen.Of(runtime).Size,
             Reachable = reachable,
             Save = read.Save,
+            State = SettingsState(runtime),
         };
         var autoplay = AutoplaySettings.Of(runtime);
         var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, () => Switches(autoplay));
@@ -82,6 +83,36 @@ static class Recording
         return args.ToArray();
     }
 
+    // the settings the game reads (the window's from settings.json; headless, the defaults)
+    static Dictionary<string, string> SettingsState(Runtime runtime)
+    {
+        var s = SettingsKeeper.Of(runtime).Current;
+        return new()
+        {
+            ["settings.deadZone"] = s.DeadZone.ToString("R", CultureInfo.InvariantCulture),
+            ["settings.sound"] = s.SoundVolume.ToString("R", CultureInfo.InvariantCulture),
+            ["settings.music"] = s.MusicVolume.ToString("R", CultureInfo.InvariantCulture),
+            ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
+        };
+    }
+
+    /// The recorded settings for a replay (written, if the replay changes them, into its own folder).
+    static void UseSettings(Runtime runtime, IReadOnlyDictionary<string, string> state, string folder)
+    {
+        var keeper = SettingsKeeper.Of(runtime);
+        var s = keeper.Current;
+        float Number(string key, float otherwise) =>
+            state.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : otherwise;
+        keeper.Current = (s with
+        {
+            DeadZone = Number("settings.deadZone", s.DeadZone),
+            SoundVolume = Number("settings.sound", s.SoundVolume),
+            MusicVolume = Number("settings.music", s.MusicVolume),
+            Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
+        }).Sound();
+        keeper.Folder = folder;
+    }
+
     // the runtime's switches that scene builders and the autoplayer read
     static byte Switches(AutoplaySettings a) => (byte)((a.Enabled ? 1 : 0) | (a.CatchBombs ? 2 : 0));
 
@@ -122,6 +153,7 @@ static class Recording
             Runtime = Boot.CreateRuntime(Options);
             Screen.Of(Runtime).Size = h.ScreenSize;
             Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
+            UseSettings(Runtime, h.State, Folder);
             var autoplay = AutoplaySettings.Of(Runtime);
             Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
             Player.Session.EndBytes = Boot.SaveBytes(Runtime);

@@ -82,10 +82,11 @@ sealed class RoundKeeper
     void KeepIfEnded()
     {
         if (_control == null || _mode == null) return;
+        // the score the results window shows (Score is its counter, rolling from the round before's)
         (bool ended, int score) = _control switch
         {
-            ClassicControl c => (c.isEnd, Math.Max(c.Score, c.ScoreFinal)),
-            ArcadeControl a => (a.ArcadeFullEnd, Math.Max(a.Score, a.ScoreFinal)),
+            ClassicControl c => (c.isEnd, c.ScoreFinal),
+            ArcadeControl a => (a.ArcadeFullEnd, a.ScoreFinal),
             _ => (false, 0),
         };
         _control = null;

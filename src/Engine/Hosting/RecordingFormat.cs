@@ -20,6 +20,9 @@ public sealed class RecordingHeader
     public bool Reachable { get; init; }
     /// The save file as it was at the start, or null when there was none.
     public byte[]? Save { get; init; }
+    /// What else the run started from, by name (the settings the game reads; for a round kept from
+    /// its own start, the state the session had then). Format 2 on.
+    public IReadOnlyDictionary<string, string> State { get; init; } = new Dictionary<string, string>();
 }
 
 /// How a recorded run ended, and what the program noted about it (mode, score, ...).
@@ -66,7 +69,8 @@ public sealed class RecordingException(string message) : Exception(message);
 /// The recording file, version 2 (version 1 is read too: it has no events and no session hash). Little-endian throughout:
 ///   "ODRP", u16 version;
 ///   header: string program version, i32 seed, string start scene, u16 count + strings (options),
-///           i64 clock ticks, f32 screen width, f32 screen height, u8 reachable, i32 save length (-1: none) + bytes;
+///           i64 clock ticks, f32 screen width, f32 screen height, u8 reachable, i32 save length (-1: none) + bytes,
+///           u16 count + string pairs (state);
 ///   frames: u8 flags [0x01 frame time f32 | 0x02 pointer f32 f32 | 0x04 pointer down | 0x08 keys u8 count + u8 codes |
 ///           0x10 wheel f32 | 0x20 clock step change, zigzag varint of ticks | 0x40 second flags byte follows]
 ///           second flags [0x01 acceleration 3×f32 | 0x02 screen f32 f32 | 0x04 paused changed, 0x08 paused |
@@ -98,6 +102,8 @@ public static class RecordingFormat
         b.U16((ushort)h.Options.Count); foreach (var o in h.Options) b.Str(o);
         b.I64(h.ClockStart.Ticks); b.F32(h.ScreenSize.X); b.F32(h.ScreenSize.Y); b.U8(h.Reachable ? (byte)1 : (byte)0);
         if (h.Save is { } save) { b.I32(save.Length); b.Bytes(save); } else b.I32(-1);
+        b.U16((ushort)h.State.Count);
+        foreach (var (k, v) in h.State) { b.Str(k); b.Str(v); }
         return b.ToArray();
     }
 
@@ -187,6 +193,7 @@ public static class RecordingFormat
                 Options = Enumerable.Range(0, r.U16()).Select(_ => r.Str()).ToArray(),
                 ClockStart = new DateTime(r.I64()), ScreenSize = new Vector2(r.F32(), r.F32()), Reachable = r.U8() != 0,
                 Save = r.I32() is var len and >= 0 ? r.Take(len) : null,
+                State = version >= 2 ? Pairs(r) : new Dictionary<string, string>(),
             };
             return new RecordingReader(header, file, r.Position, file.Length - 4, version);
         }
@@ -194,6 +201,18 @@ public static class RecordingFormat
         {
             throw new RecordingException("damaged recording (its header does not read)");
         }
+    }
+
+    internal static Dictionary<string, string> Pairs(ByteReader r)
+    {
+        int count = r.U16();
+        var pairs = new Dictionary<string, string>(count);
+        for (int i = 0; i < count; i++)
+        {
+            string key = r.Str();
+            if (!pairs.TryAdd(key, r.Str())) throw new ArgumentException("a name twice");
+        }
+        return pairs;
     }
 
     internal static ulong Zig(long v) => (ulong)((v << 1) ^ (v >> 63));
@@ -266,7 +285,7 @@ public sealed class RecordingReader
             {
                 Frames = (long)_r.Varint(), EndHash = _r.U64(), EndSteps = (long)_r.Varint(), EndScene = _r.Str(),
                 SessionHash = FormatVersion >= 2 ? _r.U64() : null,
-                Notes = Enumerable.Range(0, _r.U16()).Select(_ => (_r.Str(), _r.Str())).ToDictionary(p => p.Item1, p => p.Item2),
+                Notes = RecordingFormat.Pairs(_r),
             };
             if (Trailer.Frames != FramesRead) throw new RecordingException($"damaged recording (it holds {FramesRead} frames, not {Trailer.Frames})");
             return false;
