@@ -113,6 +113,31 @@ static class Recording
         keeper.Folder = folder;
     }
 
+    /// What a round scene about to be built starts from besides the save: the runtime's clock, random
+    /// source, input and focus, the process-wide values, the program's switches and the video service.
+    public static Dictionary<string, string> RoundStartState(Runtime runtime)
+    {
+        var state = ProcessWide.Capture();
+        RunState.Capture(runtime, state);
+        state["switches"] = Switches(AutoplaySettings.Of(runtime)).ToString(CultureInfo.InvariantCulture);
+        if (runtime.Service<IAdvertising>() is DesktopAdvertising { IsInitialized: true, GameId: { } id }) state["ads.gameId"] = id;
+        return state;
+    }
+
+    /// A fresh runtime set to a round's start state; false when the header holds none (a whole run).
+    static bool UseRoundStart(Runtime runtime, RecordingHeader header)
+    {
+        var state = header.State;
+        if (!RunState.Restore(runtime, state)) return false;
+        ProcessWide.Restore(state, SaveLocation.Of(runtime), runtime.Log);
+        SetSwitches(AutoplaySettings.Of(runtime), byte.Parse(StateText(state, "switches"), CultureInfo.InvariantCulture));
+        if (state.TryGetValue("ads.gameId", out var id)) VideoService.Start(runtime, id);
+        return true;
+    }
+
+    static string StateText(IReadOnlyDictionary<string, string> state, string key) =>
+        state.TryGetValue(key, out var v) ? v : throw new FormatException($"no {key}");
+
     // the runtime's switches that scene builders and the autoplayer read
     static byte Switches(AutoplaySettings a) => (byte)((a.Enabled ? 1 : 0) | (a.CatchBombs ? 2 : 0));
 
@@ -154,6 +179,11 @@ static class Recording
             Screen.Of(Runtime).Size = h.ScreenSize;
             Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
             UseSettings(Runtime, h.State, Folder);
+            try { UseRoundStart(Runtime, h); }
+            catch (Exception e) when (e is FormatException or OverflowException or DamagedSaveException)
+            {
+                throw new RecordingException("damaged recording (the state it starts from does not read)");
+            }
             var autoplay = AutoplaySettings.Of(Runtime);
             Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
             Player.Session.EndBytes = Boot.SaveBytes(Runtime);
@@ -217,6 +247,11 @@ static class Recording
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}");
+            return 2;
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
             return 2;
         }
         using (replay)

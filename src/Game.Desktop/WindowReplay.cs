@@ -30,6 +30,11 @@ static class WindowReplay
             Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}");
             return 2;
         }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
+            return 2;
+        }
         using (replay)
         {
             var runtime = replay.Runtime;

@@ -37,7 +37,10 @@ public sealed class SessionHash : IDisposable
 
     void OnStep() => _hash = Mix(_hash, _runtime.Scene?.Physics.StateHash() ?? 0);
 
-    void OnScene(string name)
+    void OnScene(string name) => AddScene(name);
+
+    /// Folds in a scene starting (done on its own as each scene is built).
+    public void AddScene(string name)
     {
         _hash = Mix(_hash, (ulong)name.Length);
         foreach (char c in name) _hash = Mix(_hash, c);
