@@ -61,7 +61,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     {
         { "flipped", "damaged recording" },
         { "cut", "damaged recording" },
-        { "version", "format version 7; this program plays version 1" },
+        { "version", "format version 7; this program plays version 2" },
         { "other", "not a recording" },
         { "empty", "not a recording" },
     };

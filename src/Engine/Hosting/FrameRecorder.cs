@@ -23,6 +23,7 @@ public sealed class FrameRecorder : IDisposable
         _wallClock = wallClock;
         Now = writer.Header.ClockStart;
         Session = new SessionHash(runtime);
+        if (runtime.Scene is { } started) Session.AddScene(started.Name); // started before the recorder was made
         runtime.FrameStarting += OnFrameStarting;
         runtime.FrameEnded += OnFrameEnded;
     }

@@ -18,6 +18,7 @@ public sealed class FrameReplayer
         Reader = reader;
         Now = reader.Header.ClockStart;
         Session = new SessionHash(runtime);
+        if (runtime.Scene is { } started) Session.AddScene(started.Name); // started before the replayer was made
         runtime.Events.ReplayNext(null); // from now on the recording says what other threads did
     }
 

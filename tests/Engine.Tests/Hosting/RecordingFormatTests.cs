@@ -10,6 +10,7 @@ public sealed class RecordingFormatTests
     {
         ProgramVersion = "1.2.3", Seed = -17, StartScene = "Classic", Options = ["--seed", "-17", "--autoplay"],
         ClockStart = new DateTime(2026, 3, 4, 5, 6, 7).AddTicks(89), ScreenSize = new Vector2(540, 960), Reachable = true, Save = save,
+        State = new Dictionary<string, string> { ["random"] = "00ff", ["store"] = "" },
     };
 
     /// Frames that change every field in every way the encoder distinguishes, and frames that change nothing.
@@ -39,6 +40,7 @@ public sealed class RecordingFormatTests
             f.HasCheckpoint = (i + 1) % RecordingFormat.CheckpointEvery == 0;
             f.Hash = f.HasCheckpoint ? (ulong)random.NextInt64() : 0;
             f.Steps = f.HasCheckpoint ? i * 3 : 0;
+            f.Events = busy && random.Next(15) == 0 ? (random.Next(2) == 0 ? ["ready Main"] : ["ready Main", "ready Märket"]) : null;
             frames.Add(f);
         }
         return frames;
@@ -49,7 +51,7 @@ public sealed class RecordingFormatTests
         var stream = new MemoryStream();
         var writer = new RecordingWriter(stream, header);
         foreach (var f in frames) writer.Write(f);
-        writer.Finish(0xDEADBEEF12345678, 1234, "Main", new Dictionary<string, string> { ["mode"] = "classic", ["score"] = "40" });
+        writer.Finish(0xDEADBEEF12345678, 1234, "Main", new Dictionary<string, string> { ["mode"] = "classic", ["score"] = "40" }, 0x0123456789ABCDEF);
         return stream.ToArray();
     }
 
@@ -66,9 +68,14 @@ public sealed class RecordingFormatTests
         Assert.Equal(Header(null).ClockStart, reader.Header.ClockStart);
         Assert.Equal(save, reader.Header.Save);
         Assert.True(reader.Header.Reachable);
-        foreach (var expected in frames)
+        Assert.Equal(Header(null).State, reader.Header.State);
+        Assert.Contains(frames, f => f.Events != null);
+        foreach (var frame in frames)
         {
+            var expected = frame;
             Assert.True(reader.Next(out var got));
+            Assert.Equal(expected.Events, got.Events);
+            expected.Events = got.Events = null; // compared above: arrays compare by reference
             Assert.Equal(expected, got);
         }
         Assert.False(reader.Next(out _));
@@ -76,6 +83,7 @@ public sealed class RecordingFormatTests
         Assert.Equal(0xDEADBEEF12345678, reader.Trailer.EndHash);
         Assert.Equal("Main", reader.Trailer.EndScene);
         Assert.Equal("40", reader.Trailer.Notes["score"]);
+        Assert.Equal(0x0123456789ABCDEFUL, reader.Trailer.SessionHash);
     }
 
     [Fact]
