@@ -149,10 +149,26 @@ static class Recording
 
     static void UseClock(Func<DateTime> clock) => Data.LocalClock = clock;
 
+    /// The largest recording read: some thirty hours of play.
+    public const long MaxFileBytes = 256L << 20;
+
+    /// A recording file's bytes: a regular file up to MaxFileBytes (a device such as /dev/zero, which
+    /// says it is empty and never ends, is refused rather than read until memory runs out).
+    public static byte[] ReadFile(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length > MaxFileBytes) throw new RecordingException($"too large for a recording ({length} bytes; at most {MaxFileBytes})");
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        if (file.ReadByte() != -1) throw new RecordingException("not a recording (not a regular file: it goes on past its length)");
+        return bytes;
+    }
+
     /// Reads and checks a recording; null after one line on standard error.
     public static RecordingReader? Open(string path)
     {
-        try { return RecordingFormat.Open(File.ReadAllBytes(path)); }
+        try { return RecordingFormat.Open(ReadFile(path)); }
         catch (RecordingException e) { Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -171,23 +187,33 @@ static class Recording
             _keep = keep;
             Reader = reader;
             Folder = dataFolder;
-            var h = reader.Header;
-            Directory.CreateDirectory(Folder);
-            if (h.Save != null) File.WriteAllBytes(Path.Combine(Folder, SaveLocation.FileName), h.Save);
-            Options = GameOptions.Parse([.. h.Options, "--data-dir", Folder]);
-            Runtime = Boot.CreateRuntime(Options);
-            Screen.Of(Runtime).Size = h.ScreenSize;
-            Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
-            UseSettings(Runtime, h.State, Folder);
-            try { UseRoundStart(Runtime, h); }
-            catch (Exception e) when (e is FormatException or OverflowException or DamagedSaveException)
+            // the scratch folder goes however the replay ends: refused here, done, or the process stopped
+            if (!keep) AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+            try
             {
-                throw new RecordingException("damaged recording (the state it starts from does not read)");
+                var h = reader.Header;
+                Directory.CreateDirectory(Folder);
+                if (h.Save != null) File.WriteAllBytes(Path.Combine(Folder, SaveLocation.FileName), h.Save);
+                Options = GameOptions.Parse([.. h.Options, "--data-dir", Folder]);
+                Runtime = Boot.CreateRuntime(Options);
+                Screen.Of(Runtime).Size = h.ScreenSize;
+                Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
+                UseSettings(Runtime, h.State, Folder);
+                try { UseRoundStart(Runtime, h); }
+                catch (Exception e) when (e is FormatException or OverflowException or DamagedSaveException)
+                {
+                    throw new RecordingException("damaged recording (the state it starts from does not read)");
+                }
+                var autoplay = AutoplaySettings.Of(Runtime);
+                Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
+                Player.Session.EndBytes = Boot.SaveBytes(Runtime);
+                UseClock(() => Player.Now);
             }
-            var autoplay = AutoplaySettings.Of(Runtime);
-            Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
-            Player.Session.EndBytes = Boot.SaveBytes(Runtime);
-            UseClock(() => Player.Now);
+            catch
+            {
+                Dispose();
+                throw;
+            }
         }
 
         public RecordingReader Reader { get; }
@@ -215,7 +241,15 @@ static class Recording
             Data.FlushSaves(); // the replay's last save is on its way into the folder about to go
             Data.LocalClock = () => DateTime.Now;
             if (_keep) return;
-            try { Directory.Delete(Folder, recursive: true); }
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+            RemoveFolder();
+        }
+
+        void OnProcessExit(object? sender, EventArgs e) => RemoveFolder();
+
+        void RemoveFolder()
+        {
+            try { if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }

@@ -92,7 +92,7 @@ static class WindowReplay
     {
         try
         {
-            var scan = RecordingFormat.Open(File.ReadAllBytes(path));
+            var scan = RecordingFormat.Open(Recording.ReadFile(path));
             while (scan.Next(out _)) { }
             return scan.Trailer?.Notes.TryGetValue("roundStart", out var s) == true
                    && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) ? frame : 0;

@@ -87,6 +87,7 @@ public sealed class HeadlessReport
             case long n: json.WriteNumberValue(n); break;
             case float x when float.IsFinite(x): json.WriteNumberValue(x); break;
             case double x when double.IsFinite(x): json.WriteNumberValue(x); break;
+            case float or double: json.WriteNullValue(); break; // no number: JSON has none for infinities
             case IDictionary<string, string> texts: // as the serializer writes one: an object
                 json.WriteStartObject();
                 foreach (var (key, text) in texts)

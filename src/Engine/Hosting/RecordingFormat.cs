@@ -191,17 +191,27 @@ public static class RecordingFormat
             {
                 ProgramVersion = r.Str(), Seed = r.I32(), StartScene = r.Str(),
                 Options = Enumerable.Range(0, r.U16()).Select(_ => r.Str()).ToArray(),
-                ClockStart = new DateTime(r.I64()), ScreenSize = new Vector2(r.F32(), r.F32()), Reachable = r.U8() != 0,
+                ClockStart = new DateTime(r.I64()), ScreenSize = Screen(r.F32(), r.F32()), Reachable = r.U8() != 0,
                 Save = r.I32() is var len and >= 0 ? r.Take(len) : null,
                 State = version >= 2 ? Pairs(r) : new Dictionary<string, string>(),
             };
             return new RecordingReader(header, file, r.Position, file.Length - 4, version);
         }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
             throw new RecordingException("damaged recording (its header does not read)");
         }
     }
+
+    /// The largest view a recording may hold, each way.
+    public const float MaxScreen = 16384;
+
+    internal static Vector2 Screen(float w, float h) =>
+        w is >= 0 and <= MaxScreen && h is >= 0 and <= MaxScreen ? new Vector2(w, h) : throw new ArgumentOutOfRangeException(nameof(w), "screen size");
+
+    /// A float that must be finite and within ±limit (NaN fails too).
+    internal static float Within(float v, float limit) =>
+        v >= -limit && v <= limit ? v : throw new ArgumentOutOfRangeException(nameof(v), "out of range");
 
     internal static Dictionary<string, string> Pairs(ByteReader r)
     {
@@ -268,7 +278,7 @@ public sealed class RecordingReader
     public bool Next(out RecordedFrame frame)
     {
         try { return Read(out frame); }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
             throw new RecordingException($"damaged recording (frame {FramesRead} does not read)");
         }
@@ -293,8 +303,10 @@ public sealed class RecordingReader
         if ((flags & RecordingFormat.EndMark) != 0) throw new ArgumentException("flags");
         f = _prev;
         f.Wheel = 0; f.Events = null; f.HasCheckpoint = false; f.Hash = 0; f.Steps = 0;
-        if ((flags & RecordingFormat.FrameTimeBit) != 0) f.FrameTime = _r.F32();
-        if ((flags & RecordingFormat.PointerBit) != 0) f.Pointer = new Vector2(_r.F32(), _r.F32());
+        // every value is checked as it is read: a damaged or made-up file is refused, never played
+        const float Far = 1e6f;
+        if ((flags & RecordingFormat.FrameTimeBit) != 0) f.FrameTime = _r.F32() is var t and >= 0 && float.IsFinite(t) ? t : throw new ArgumentOutOfRangeException(nameof(t));
+        if ((flags & RecordingFormat.PointerBit) != 0) f.Pointer = new Vector2(RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far));
         f.PointerDown = (flags & RecordingFormat.DownBit) != 0;
         if ((flags & RecordingFormat.KeysBit) != 0)
         {
@@ -302,18 +314,19 @@ public sealed class RecordingReader
             int count = _r.U8();
             for (int i = 0; i < count; i++) f.Keys.Add(_r.U8());
         }
-        if ((flags & RecordingFormat.WheelBit) != 0) f.Wheel = _r.F32();
-        if ((flags & RecordingFormat.ClockBit) != 0) _clockStep += RecordingFormat.Unzig(_r.Varint());
-        f.ClockTicks = _prev.ClockTicks + _clockStep;
+        if ((flags & RecordingFormat.WheelBit) != 0) f.Wheel = RecordingFormat.Within(_r.F32(), Far);
+        if ((flags & RecordingFormat.ClockBit) != 0) _clockStep = checked(_clockStep + RecordingFormat.Unzig(_r.Varint()));
+        f.ClockTicks = checked(_prev.ClockTicks + _clockStep);
+        if (f.ClockTicks is < 0 || f.ClockTicks > DateTime.MaxValue.Ticks) throw new ArgumentOutOfRangeException(nameof(f.ClockTicks), "clock");
         if ((flags & RecordingFormat.MoreBit) != 0)
         {
             byte more = _r.U8();
-            if ((more & RecordingFormat.AccelBit) != 0) f.Acceleration = new Vector3(_r.F32(), _r.F32(), _r.F32());
-            if ((more & RecordingFormat.ScreenBit) != 0) f.ScreenSize = new Vector2(_r.F32(), _r.F32());
+            if ((more & RecordingFormat.AccelBit) != 0) f.Acceleration = new Vector3(RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far));
+            if ((more & RecordingFormat.ScreenBit) != 0) f.ScreenSize = RecordingFormat.Screen(_r.F32(), _r.F32());
             if ((more & RecordingFormat.PauseChangedBit) != 0) f.AppPaused = (more & RecordingFormat.PausedBit) != 0;
             if ((more & RecordingFormat.CheckpointBit) != 0) { f.HasCheckpoint = true; f.Hash = _r.U64(); f.Steps = (long)_r.Varint(); }
             if ((more & RecordingFormat.SwitchesBit) != 0) f.Switches = _r.U8();
-            if ((more & RecordingFormat.PadBit) != 0) { f.Pad = _r.U16(); f.PadConnected = _r.U8() != 0; f.Stick = new Vector2(_r.F32(), _r.F32()); }
+            if ((more & RecordingFormat.PadBit) != 0) { f.Pad = _r.U16(); f.PadConnected = _r.U8() != 0; f.Stick = new Vector2(RecordingFormat.Within(_r.F32(), 1.5f), RecordingFormat.Within(_r.F32(), 1.5f)); }
             if ((more & RecordingFormat.EventsBit) != 0)
             {
                 int count = _r.U8();

@@ -108,6 +108,47 @@ public sealed class RecordingFormatTests
         }
     }
 
+    public static TheoryData<string> OutOfRange => new() { "clock past the largest date", "clock step overflowing", "pointer at infinity", "screen NaN", "frame time below 0", "stick far out" };
+
+    /// A made-up or damaged file that still checks out is refused as damaged when a value it holds is
+    /// out of range, before anything plays it (a clock past the largest date would throw deep in the
+    /// replayer, an infinite pointer would reach the report).
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void AValueOutOfRangeIsRefusedAsDamage(string spoil)
+    {
+        var header = Header(null);
+        var f = new RecordedFrame { FrameTime = 1 / 60f, ScreenSize = new(540, 960), Acceleration = new(0, -1, 0), ClockTicks = header.ClockStart.Ticks + 10 };
+        var bad = f;
+        switch (spoil)
+        {
+            case "clock past the largest date": bad.ClockTicks = DateTime.MaxValue.Ticks + 1; break;
+            case "clock step overflowing": bad.ClockTicks = long.MaxValue; break;
+            case "pointer at infinity": bad.Pointer = new(float.PositiveInfinity, 5); break;
+            case "screen NaN": bad.ScreenSize = new(float.NaN, 960); break;
+            case "frame time below 0": bad.FrameTime = -1; break;
+            default: bad.Stick = new(40, 0); break;
+        }
+        var frames = new List<RecordedFrame> { f, bad, bad, bad };
+        var rt = new OrchardDrop.Engine.Core.Runtime(1) { Log = _ => { } };
+        rt.RegisterScene("Classic", _ => { });
+        rt.StartScene("Classic");
+        var replayer = new FrameReplayer(rt, RecordingFormat.Open(Write(header, frames)));
+        Assert.True(replayer.Step());
+        var e = Assert.Throws<RecordingException>(() => replayer.RunToEnd());
+        Assert.Equal("damaged recording (frame 1 does not read)", e.Message);
+    }
+
+    [Fact]
+    public void AHeaderOutOfRangeIsRefusedAsDamage()
+    {
+        foreach (var header in new[] { new RecordingHeader { StartScene = "Classic", ScreenSize = new(-540, 960) }, new RecordingHeader { StartScene = "Classic", ScreenSize = new(540, float.PositiveInfinity) } })
+        {
+            var e = Assert.Throws<RecordingException>(() => RecordingFormat.Open(Write(header, [])));
+            Assert.Equal("damaged recording (its header does not read)", e.Message);
+        }
+    }
+
     [Fact]
     public void AKeySetHoldsCodesUpTo255()
     {
