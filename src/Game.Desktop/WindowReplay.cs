@@ -11,7 +11,8 @@ using OrchardDrop.Game;
 namespace OrchardDrop.Desktop;
 
 /// --replay FILE in the window: the recording at its own pace with a small "Replay" mark; Escape
-/// leaves. A kept round runs through the menus before it as fast as it can.
+/// leaves. A round kept by an older version, which holds the session before it, runs through the menus
+/// before the round as fast as it can.
 static class WindowReplay
 {
     const int FastFramesPerPicture = 600;
@@ -87,7 +88,7 @@ static class WindowReplay
         }
     }
 
-    /// Where the kept round began (its notes, read from the end of the file), or 0.
+    /// Where the kept round began in an older recording (its notes), or 0: kept rounds now start with it.
     static long RoundStart(string path)
     {
         try
