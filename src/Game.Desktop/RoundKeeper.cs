@@ -48,6 +48,7 @@ sealed class RoundKeeper
         runtime.FrameStarting += _ => FlushFault();
         runtime.Faulted += (_, _) => _pendingFault = true;
     }
+
     public static string FolderIn(string dataFolder) => Path.Combine(dataFolder, FolderName);
 
     /// Where the window records its session (one file per running game).
