@@ -72,6 +72,24 @@ public sealed class WindowSessionReplayTests(ITestOutputHelper output)
         }
     }
 
+    /// The shipped scripts wait for what they need rather than for fixed times, so they pass in the
+    /// window at its own pace too, and their recordings replay.
+    [XvfbFact]
+    public void TheShippedScriptsPassInTheWindowAndReplay()
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        using var game = new GameProgram();
+        foreach (var script in GameProgram.ShippedScripts())
+        {
+            string name = Path.GetFileNameWithoutExtension(script), recording = game.PathOf(name + ".odrp");
+            var run = game.Start(display.Name, "--seed", "3", "--data-dir", game.PathOf(name), "--record", recording, "--play", GameProgram.ShippedScript(script)).Wait(TimeSpan.FromSeconds(240));
+            Assert.True(run.ExitCode == 0, $"{name}: {run.Stderr}");
+            var replayed = game.Run("--headless", "--replay", recording);
+            Assert.True(replayed.ExitCode == 0, $"{name}: {replayed.Stderr}");
+            Assert.Equal(run.Field("session"), replayed.Field("session"));
+        }
+    }
+
     /// Once the autoplayed round is under way: the focus to the root window and back, then P to go on
     /// from the pause a lost focus brings.
     static void FocusAwayAndBack(VirtualDisplay display)
