@@ -87,6 +87,12 @@ public sealed class WindowSessionReplayTests(ITestOutputHelper output)
             var replayed = game.Run("--headless", "--replay", recording);
             Assert.True(replayed.ExitCode == 0, $"{name}: {replayed.Stderr}");
             Assert.Equal(run.Field("session"), replayed.Field("session"));
+            string kept = Path.Combine(game.PathOf(name), "replays");
+            foreach (var round in Directory.Exists(kept) ? Directory.GetFiles(kept, "round-*.odrp") : [])
+            {
+                var again = game.Run("--headless", "--replay", round);
+                Assert.True(again.ExitCode == 0, $"{Path.GetFileName(round)}: {again.Stderr}");
+            }
         }
     }
 
