@@ -1,4 +1,5 @@
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Hosting;
 using OrchardDrop.Engine.Platform;
 using OrchardDrop.Game;
 using OrchardDrop.Game.Content;
@@ -24,8 +25,18 @@ static class Boot
         GameScenes.RegisterAll(runtime);
         if (options.Dev || DevScenes.DevelopmentBuild) DevScenes.Register(runtime);
         HeadlessReport.Add(runtime, VisibleButtons);
+        runtime.SetService(new SessionHash(runtime) { EndBytes = SaveBytes(runtime) });
         return runtime;
     }
+
+    /// The save as the run leaves it, its writes done (null when there is none): how a session ends.
+    public static Func<byte[]?> SaveBytes(Runtime runtime) => () =>
+    {
+        Data.FlushSaves();
+        string path = SaveLocation.Of(runtime).FilePath;
+        try { return File.Exists(path) ? File.ReadAllBytes(path) : null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    };
 
     /// The folder of the save and the settings: --data-dir, else the desktop default.
     public static string DataFolder(GameOptions options) =>

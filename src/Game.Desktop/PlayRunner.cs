@@ -11,6 +11,10 @@ sealed class PlayRunner
 {
     public const double TapWait = 5, UntilWait = 30;
     const int PressFrames = 3;
+    /// A button counts as there once it has stood still this many frames: a window sliding in is
+    /// visible before a tap on it can land (the press and the release must both hit it).
+    const int StillFrames = 3;
+    const double SettleWait = 1;
 
     readonly Runtime _runtime;
     readonly PlayScript _script;
@@ -103,9 +107,8 @@ sealed class PlayRunner
             case "tap":
             {
                 string name = s.Rest;
-                double until = Now + TapWait;
-                while (Find(name) == null && Now < until) yield return true;
-                if (Find(name) is not { } button) { Fail(s, $"no visible button '{name}' to tap"); yield break; }
+                foreach (var f in UntilStill(name, TapWait)) yield return f;
+                if (_still is not { } button) { Fail(s, $"no visible button '{name}' to tap"); yield break; }
                 foreach (var f in TapAt(button.Center)) yield return f;
                 break;
             }
@@ -155,9 +158,8 @@ sealed class PlayRunner
                 // the last word is a time limit when it is a number
                 bool timed = s.Args.Length >= 3 && float.TryParse(s.Args[^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
                 string name = string.Join(' ', s.Args[1..(timed ? ^1 : ^0)]);
-                double until = Now + (timed ? s.Number(s.Args.Length - 1) : UntilWait);
-                while (Find(name) == null && Now < until) yield return true;
-                if (Find(name) == null) Fail(s, $"no visible '{name}' came");
+                foreach (var f in UntilStill(name, timed ? s.Number(s.Args.Length - 1) : UntilWait)) yield return f;
+                if (_still == null) Fail(s, $"no visible '{name}' came");
                 break;
             }
             case "until":
@@ -196,6 +198,29 @@ sealed class PlayRunner
     {
         double until = Now + seconds;
         while (Now < until - 1e-9) yield return true;
+    }
+
+    Engine.UI.VisibleButton? _still;
+
+    /// Frames until the button is visible and has not moved for StillFrames frames, or has been
+    /// visible for SettleWait (a button that keeps moving: a bobbing one); then _still holds it.
+    /// Null after `seconds` without it.
+    IEnumerable<bool> UntilStill(string name, double seconds)
+    {
+        double until = Now + seconds, settled = double.MaxValue;
+        Engine.Rendering.RectF? last = null;
+        int still = 0;
+        while (true)
+        {
+            var seen = Find(name);
+            still = seen is { } b && last is { } l && b.Bounds.Equals(l) ? still + 1 : 0;
+            last = seen?.Bounds;
+            if (seen == null) settled = double.MaxValue;
+            else if (settled == double.MaxValue) settled = Now + SettleWait;
+            if (seen != null && (still >= StillFrames - 1 || Now >= settled)) { _still = seen; yield break; }
+            if (Now >= until) { _still = null; yield break; }
+            yield return true;
+        }
     }
 
     IEnumerable<bool> TapAt(Vector2 at)

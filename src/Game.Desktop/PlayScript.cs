@@ -5,7 +5,7 @@ namespace OrchardDrop.Desktop;
 
 /// A play script: one step a line, `#` starts a comment.
 ///   wait S · tap NAME-OR-LABEL · tap X Y · drag X1 Y1 X2 Y2 S · hold KEY S · key KEY · autoplay on|off
-///   until scene NAME [S] · until visible NAME-OR-LABEL [S] · expect scene NAME · expect visible NAME-OR-LABEL · expect gone NAME-OR-LABEL · shot FILE
+///   until scene NAME [S] · until visible NAME-OR-LABEL [S] (visible and still) · expect scene NAME · expect visible NAME-OR-LABEL · expect gone NAME-OR-LABEL · shot FILE
 sealed class PlayScript
 {
     public sealed record Step(int Line, string Verb, string[] Args, string Text)

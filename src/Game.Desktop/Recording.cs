@@ -33,9 +33,11 @@ static class Recording
             ScreenSize = Screen.Of(runtime).Size,
             Reachable = reachable,
             Save = read.Save,
+            State = SettingsState(runtime),
         };
         var autoplay = AutoplaySettings.Of(runtime);
         var recorder = new FrameRecorder(runtime, RecordingWriter.Create(path, header), wall, () => Switches(autoplay));
+        recorder.Session.EndBytes = Boot.SaveBytes(runtime);
         UseClock(() => recorder.Now);
         return recorder;
     }
@@ -81,6 +83,61 @@ static class Recording
         return args.ToArray();
     }
 
+    // the settings the game reads (the window's from settings.json; headless, the defaults)
+    static Dictionary<string, string> SettingsState(Runtime runtime)
+    {
+        var s = SettingsKeeper.Of(runtime).Current;
+        return new()
+        {
+            ["settings.deadZone"] = s.DeadZone.ToString("R", CultureInfo.InvariantCulture),
+            ["settings.sound"] = s.SoundVolume.ToString("R", CultureInfo.InvariantCulture),
+            ["settings.music"] = s.MusicVolume.ToString("R", CultureInfo.InvariantCulture),
+            ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
+        };
+    }
+
+    /// The recorded settings for a replay (written, if the replay changes them, into its own folder).
+    static void UseSettings(Runtime runtime, IReadOnlyDictionary<string, string> state, string folder)
+    {
+        var keeper = SettingsKeeper.Of(runtime);
+        var s = keeper.Current;
+        float Number(string key, float otherwise) =>
+            state.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : otherwise;
+        keeper.Current = (s with
+        {
+            DeadZone = Number("settings.deadZone", s.DeadZone),
+            SoundVolume = Number("settings.sound", s.SoundVolume),
+            MusicVolume = Number("settings.music", s.MusicVolume),
+            Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
+        }).Sound();
+        keeper.Folder = folder;
+    }
+
+    /// What a round scene about to be built starts from besides the save: the runtime's clock, random
+    /// source, input and focus, the process-wide values, the program's switches and the video service.
+    public static Dictionary<string, string> RoundStartState(Runtime runtime)
+    {
+        var state = ProcessWide.Capture();
+        RunState.Capture(runtime, state);
+        state["switches"] = Switches(AutoplaySettings.Of(runtime)).ToString(CultureInfo.InvariantCulture);
+        if (runtime.Service<IAdvertising>() is DesktopAdvertising { IsInitialized: true, GameId: { } id }) state["ads.gameId"] = id;
+        return state;
+    }
+
+    /// A fresh runtime set to a round's start state; false when the header holds none (a whole run).
+    static bool UseRoundStart(Runtime runtime, RecordingHeader header)
+    {
+        var state = header.State;
+        if (!RunState.Restore(runtime, state)) return false;
+        ProcessWide.Restore(state, SaveLocation.Of(runtime), runtime.Log);
+        SetSwitches(AutoplaySettings.Of(runtime), byte.Parse(StateText(state, "switches"), CultureInfo.InvariantCulture));
+        if (state.TryGetValue("ads.gameId", out var id)) VideoService.Start(runtime, id);
+        return true;
+    }
+
+    static string StateText(IReadOnlyDictionary<string, string> state, string key) =>
+        state.TryGetValue(key, out var v) ? v : throw new FormatException($"no {key}");
+
     // the runtime's switches that scene builders and the autoplayer read
     static byte Switches(AutoplaySettings a) => (byte)((a.Enabled ? 1 : 0) | (a.CatchBombs ? 2 : 0));
 
@@ -92,10 +149,26 @@ static class Recording
 
     static void UseClock(Func<DateTime> clock) => Data.LocalClock = clock;
 
+    /// The largest recording read: some thirty hours of play.
+    public const long MaxFileBytes = 256L << 20;
+
+    /// A recording file's bytes: a regular file up to MaxFileBytes (a device such as /dev/zero, which
+    /// says it is empty and never ends, is refused rather than read until memory runs out).
+    public static byte[] ReadFile(string path)
+    {
+        long length = new FileInfo(path).Length;
+        if (length > MaxFileBytes) throw new RecordingException($"too large for a recording ({length} bytes; at most {MaxFileBytes})");
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        if (file.ReadByte() != -1) throw new RecordingException("not a recording (not a regular file: it goes on past its length)");
+        return bytes;
+    }
+
     /// Reads and checks a recording; null after one line on standard error.
     public static RecordingReader? Open(string path)
     {
-        try { return RecordingFormat.Open(File.ReadAllBytes(path)); }
+        try { return RecordingFormat.Open(ReadFile(path)); }
         catch (RecordingException e) { Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -114,16 +187,33 @@ static class Recording
             _keep = keep;
             Reader = reader;
             Folder = dataFolder;
-            var h = reader.Header;
-            Directory.CreateDirectory(Folder);
-            if (h.Save != null) File.WriteAllBytes(Path.Combine(Folder, SaveLocation.FileName), h.Save);
-            Options = GameOptions.Parse([.. h.Options, "--data-dir", Folder]);
-            Runtime = Boot.CreateRuntime(Options);
-            Screen.Of(Runtime).Size = h.ScreenSize;
-            Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
-            var autoplay = AutoplaySettings.Of(Runtime);
-            Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
-            UseClock(() => Player.Now);
+            // the scratch folder goes however the replay ends: refused here, done, or the process stopped
+            if (!keep) AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+            try
+            {
+                var h = reader.Header;
+                Directory.CreateDirectory(Folder);
+                if (h.Save != null) File.WriteAllBytes(Path.Combine(Folder, SaveLocation.FileName), h.Save);
+                Options = GameOptions.Parse([.. h.Options, "--data-dir", Folder]);
+                Runtime = Boot.CreateRuntime(Options);
+                Screen.Of(Runtime).Size = h.ScreenSize;
+                Runtime.SetService<IReachability>(new FixedReachability(h.Reachable));
+                UseSettings(Runtime, h.State, Folder);
+                try { UseRoundStart(Runtime, h); }
+                catch (Exception e) when (e is FormatException or OverflowException or DamagedSaveException)
+                {
+                    throw new RecordingException("damaged recording (the state it starts from does not read)");
+                }
+                var autoplay = AutoplaySettings.Of(Runtime);
+                Player = new FrameReplayer(Runtime, reader, b => SetSwitches(autoplay, b));
+                Player.Session.EndBytes = Boot.SaveBytes(Runtime);
+                UseClock(() => Player.Now);
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
         }
 
         public RecordingReader Reader { get; }
@@ -139,8 +229,10 @@ static class Recording
         {
             string note = Reader.Header.ProgramVersion == Data.AppVersion ? "" : $" (recorded by version {Reader.Header.ProgramVersion}, this is {Data.AppVersion})";
             if (Player.DivergedAt is { } frame) return $"orchard-drop: replay diverged at frame {frame}{note}";
-            if (!Player.EndMatches(out ulong hash))
-                return $"orchard-drop: replay ended on hash {hash:x16}, the recording on {Reader.Trailer?.EndHash ?? 0:x16}{note}";
+            if (!Player.EndMatches(out ulong hash, out ulong session))
+                return Reader.Trailer is { } t && t.EndHash == hash && t.EndSteps == Runtime.Time.StepCount
+                    ? $"orchard-drop: replay ended on session hash {session:x16}, the recording on {t.SessionHash:x16}{note}"
+                    : $"orchard-drop: replay ended on hash {hash:x16}, the recording on {Reader.Trailer?.EndHash ?? 0:x16}{note}";
             return null;
         }
 
@@ -149,7 +241,15 @@ static class Recording
             Data.FlushSaves(); // the replay's last save is on its way into the folder about to go
             Data.LocalClock = () => DateTime.Now;
             if (_keep) return;
-            try { Directory.Delete(Folder, recursive: true); }
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+            RemoveFolder();
+        }
+
+        void OnProcessExit(object? sender, EventArgs e) => RemoveFolder();
+
+        void RemoveFolder()
+        {
+            try { if (Directory.Exists(Folder)) Directory.Delete(Folder, recursive: true); }
             catch (IOException) { }
             catch (UnauthorizedAccessException) { }
         }
@@ -181,6 +281,11 @@ static class Recording
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}");
+            return 2;
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
             return 2;
         }
         using (replay)

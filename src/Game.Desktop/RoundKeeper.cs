@@ -2,37 +2,50 @@ using System.Diagnostics;
 using System.Globalization;
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Hosting;
+using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Game;
 
 namespace OrchardDrop.Desktop;
 
 /// Keeps the player's rounds as recordings in the data folder's replays/: the last five and the best
-/// of each mode, pruned after every round. The window records the whole session; a kept round is the
-/// session so far (so it replays exactly), noting where the round began. An unhandled fault in a
-/// behaviour leaves the recording so far beside the save, named in the debug log.
+/// of each mode, pruned after every round. Each kept round is recorded from its own start: the save
+/// as it was when the round began, the state the session had then (the store, the clock, the random
+/// source, what the backgrounds remember, ...) and the round's own frames, so it replays alone. An
+/// unhandled fault in a behaviour leaves the whole recording so far beside the save, named in the
+/// debug log.
 sealed class RoundKeeper
 {
     public const string FolderName = "replays";
     public const int KeepLast = 5;
     const int MaxFaultRecordings = 3;
+    static readonly string[] RoundScenes = [SceneNames.Classic, SceneNames.Arcade, SceneNames.Daily];
 
     readonly Runtime _runtime;
     readonly FrameRecorder _recorder;
     readonly string _folder;
     Behaviour? _control;
     string? _mode;
-    long _roundStart;
     bool _pendingFault;
     int _faults;
-    (string Path, Dictionary<string, string> Notes)? _pendingRound;
+    // the round being recorded, and the one just left (finished once the next scene is built)
+    Round? _round, _leaving;
+
+    sealed class Round(RecordingWriter writer, MemoryStream bytes, SessionHash session)
+    {
+        public RecordingWriter Writer { get; } = writer;
+        public MemoryStream Bytes { get; } = bytes;
+        public SessionHash Session { get; } = session;
+    }
 
     public RoundKeeper(Runtime runtime, FrameRecorder recorder, string dataFolder)
     {
         _runtime = runtime;
         _recorder = recorder;
         _folder = Path.Combine(dataFolder, FolderName);
+        runtime.SceneBuilding += OnSceneBuilding;
         runtime.SceneStarted += OnSceneStarted;
-        runtime.FrameStarting += _ => Flush();
+        recorder.Written += OnFrameWritten;
+        runtime.FrameStarting += _ => FlushFault();
         runtime.Faulted += (_, _) => _pendingFault = true;
     }
 
@@ -65,58 +78,104 @@ sealed class RoundKeeper
         catch (InvalidOperationException) { return false; }
     }
 
+    void OnSceneBuilding(string name)
+    {
+        _leaving = _round;
+        _round = RoundScenes.Contains(name) ? StartRound(name) : null;
+    }
+
+    /// A recording of the round about to be built, starting from the session as it stands.
+    Round? StartRound(string scene)
+    {
+        try
+        {
+            var session = _recorder.Writer.Header;
+            var state = new Dictionary<string, string>(session.State);
+            foreach (var (k, v) in Recording.RoundStartState(_runtime)) state[k] = v;
+            var save = Boot.SaveBytes(_runtime)();
+            var header = new RecordingHeader
+            {
+                ProgramVersion = session.ProgramVersion, Seed = session.Seed, StartScene = scene, Options = session.Options,
+                ClockStart = _recorder.Now, ScreenSize = Screen.Of(_runtime).Size, Reachable = session.Reachable,
+                Save = save, State = state,
+            };
+            var bytes = new MemoryStream();
+            var hash = new SessionHash(_runtime) { EndBytes = Boot.SaveBytes(_runtime) };
+            hash.AddScene(scene); // the scene being built: its own event has gone out already
+            return new Round(new RecordingWriter(bytes, header), bytes, hash);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log($"Could not start keeping the round: {e.Message.ReplaceLineEndings(" ")}");
+            return null;
+        }
+    }
+
+    void OnFrameWritten(in RecordedFrame frame) => _round?.Writer.Write(frame);
+
     void OnSceneStarted(Scene scene)
     {
-        KeepIfEnded();
+        KeepIfEnded(_leaving);
+        _leaving = null;
         _control = (Behaviour?)scene.FindOfType<ClassicControl>() ?? scene.FindOfType<ArcadeControl>();
         _mode = _control switch
         {
             ClassicControl => "classic",
-            ArcadeControl => scene.Name == "Daily" ? "daily" : "arcade",
+            ArcadeControl => scene.Name == SceneNames.Daily ? "daily" : "arcade",
             _ => null,
         };
-        _roundStart = _recorder.Writer.Frames;
+        if (_mode == null) Drop(ref _round); // a round scene without a round (a test's)
     }
 
-    /// The round being left (or the game closing) is kept when it got to its end.
-    void KeepIfEnded()
+    /// The round being left (or the game closing) is kept when it got to its end: its recording
+    /// ends here, as its replay will.
+    void KeepIfEnded(Round? round)
     {
-        if (_control == null || _mode == null) return;
-        (bool ended, int score) = _control switch
+        var control = _control;
+        _control = null;
+        if (round == null) return;
+        // the score the results window shows (Score is its counter, rolling from the round before's)
+        (bool ended, int score) = control switch
         {
-            ClassicControl c => (c.isEnd, Math.Max(c.Score, c.ScoreFinal)),
-            ArcadeControl a => (a.ArcadeFullEnd, Math.Max(a.Score, a.ScoreFinal)),
+            ClassicControl c => (c.isEnd, c.ScoreFinal),
+            ArcadeControl a => (a.ArcadeFullEnd, a.ScoreFinal),
             _ => (false, 0),
         };
-        _control = null;
-        if (!ended) return;
+        if (!ended || _mode == null) { Drop(ref round); return; }
         var now = Data.LocalClock();
         var notes = new Dictionary<string, string>
         {
             ["mode"] = _mode, ["score"] = score.ToString(CultureInfo.InvariantCulture),
-            ["roundStart"] = _roundStart.ToString(CultureInfo.InvariantCulture),
             ["played"] = now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
         };
-        string name = $"round-{now:yyyyMMdd-HHmmssfff}-{_mode}-{score}{RecordingFormat.FileExtension}";
-        // copied once the frame is over, so that the copy ends where its replay will
-        _pendingRound = (Path.Combine(_folder, name), notes);
+        string path = Path.Combine(_folder, $"round-{now:yyyyMMdd-HHmmssfff}-{_mode}-{score}{RecordingFormat.FileExtension}");
+        try
+        {
+            round.Writer.Finish(FrameRecorder.Hash(_runtime), _runtime.Time.StepCount, _runtime.Scene?.Name ?? "", notes, round.Session.Final());
+            if (round.Writer.Error is { } error) throw new IOException(error);
+            Directory.CreateDirectory(_folder);
+            string temp = path + ".tmp";
+            File.WriteAllBytes(temp, round.Bytes.ToArray());
+            File.Move(temp, path, overwrite: true);
+            Prune(_folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _runtime.Log($"Could not keep the round's replay: {e.Message.ReplaceLineEndings(" ")}");
+        }
+        finally { round.Session.Dispose(); }
     }
 
-    void Flush()
+    static void Drop(ref Round? round)
     {
-        if (_pendingRound is { } round)
-        {
-            _pendingRound = null;
-            try
-            {
-                _recorder.CopyTo(round.Path, round.Notes);
-                Prune(_folder);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                _runtime.Log($"Could not keep the round's replay: {e.Message.ReplaceLineEndings(" ")}");
-            }
-        }
+        if (round == null) return;
+        round.Session.Dispose();
+        round.Writer.Dispose();
+        round = null;
+    }
+
+    void FlushFault()
+    {
         if (_pendingFault)
         {
             _pendingFault = false;
@@ -137,8 +196,10 @@ sealed class RoundKeeper
     /// At the end of the session: a round closed on its results window is kept too.
     public void Close()
     {
-        KeepIfEnded();
-        Flush();
+        var round = _round;
+        _round = null;
+        KeepIfEnded(round);
+        FlushFault();
     }
 
     /// A kept round as its file name tells it.

@@ -11,7 +11,8 @@ using OrchardDrop.Game;
 namespace OrchardDrop.Desktop;
 
 /// --replay FILE in the window: the recording at its own pace with a small "Replay" mark; Escape
-/// leaves. A kept round runs through the menus before it as fast as it can.
+/// leaves. A round kept by an older version, which holds the session before it, runs through the menus
+/// before the round as fast as it can.
 static class WindowReplay
 {
     const int FastFramesPerPicture = 600;
@@ -28,6 +29,11 @@ static class WindowReplay
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}");
+            return 2;
+        }
+        catch (RecordingException e)
+        {
+            Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
             return 2;
         }
         using (replay)
@@ -82,12 +88,12 @@ static class WindowReplay
         }
     }
 
-    /// Where the kept round began (its notes, read from the end of the file), or 0.
+    /// Where the kept round began in an older recording (its notes), or 0: kept rounds now start with it.
     internal static long RoundStart(string path)
     {
         try
         {
-            var scan = RecordingFormat.Open(File.ReadAllBytes(path));
+            var scan = RecordingFormat.Open(Recording.ReadFile(path));
             while (scan.Next(out _)) { }
             return scan.Trailer?.Notes.TryGetValue("roundStart", out var s) == true
                    && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out long frame) ? frame : 0;

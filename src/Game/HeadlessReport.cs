@@ -5,8 +5,8 @@ using OrchardDrop.Engine.Hosting;
 
 namespace OrchardDrop.Game;
 
-/// The one JSON line a headless run ends with: the scene it ended in, frames, steps and the physics
-/// state hash, then whatever the runtime's registered reporters and the scene's IReportsHeadless
+/// The one JSON line a headless run ends with: the scene it ended in, frames, steps, the physics
+/// state hash and the session's hash (when the runtime keeps one), then whatever the runtime's registered reporters and the scene's IReportsHeadless
 /// behaviours add.
 public sealed class HeadlessReport
 {
@@ -43,6 +43,8 @@ public sealed class HeadlessReport
             new("steps", runtime.Time.StepCount),
             new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16")),
         };
+        // the whole run's, beside the last scene's physics
+        if (runtime.Service<SessionHash>() is { } session) fields.Add(new("session", session.Final().ToString("x16")));
         var reporters = runtime.Service<HeadlessReport>()?._reporters.ToArray() ?? [];
         foreach (var r in reporters)
             try { fields.AddRange(r(runtime)); }
@@ -85,6 +87,7 @@ public sealed class HeadlessReport
             case long n: json.WriteNumberValue(n); break;
             case float x when float.IsFinite(x): json.WriteNumberValue(x); break;
             case double x when double.IsFinite(x): json.WriteNumberValue(x); break;
+            case float or double: json.WriteNullValue(); break; // no number: JSON has none for infinities
             case IDictionary<string, string> texts: // as the serializer writes one: an object
                 json.WriteStartObject();
                 foreach (var (key, text) in texts)

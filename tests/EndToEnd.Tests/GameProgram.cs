@@ -39,6 +39,9 @@ sealed class GameProgram : IDisposable
     /// a real save.
     public Result Run(params string[] args) => Start(null, args).Wait();
 
+    /// More environment for every run (e.g. XDG_CACHE_HOME, to paint the art afresh in the scratch folder).
+    public Dictionary<string, string> Environment { get; } = new();
+
     /// Starts the program (in a window on `display`, if given); Wait collects its end.
     public Running Start(string? display, params string[] args) => StartUnder([], display, args);
 
@@ -61,6 +64,7 @@ sealed class GameProgram : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment.Remove("ORCHARD_AUTOPLAY_BOMBS");
         start.Environment["XDG_DATA_HOME"] = PathOf("xdg");
+        foreach (var (name, value) in Environment) start.Environment[name] = value;
         return new Running(Process.Start(start)!, string.Join(' ', args));
     }
 
@@ -84,11 +88,11 @@ sealed class GameProgram : IDisposable
             return Wait();
         }
 
-        public Result Wait()
+        public Result Wait(TimeSpan? limit = null)
         {
             using (_p)
             {
-                if (!_p.WaitForExit(Limit)) { _p.Kill(entireProcessTree: true); throw new TimeoutException($"orchard-drop {_what} did not end"); }
+                if (!_p.WaitForExit(limit ?? Limit)) { _p.Kill(entireProcessTree: true); throw new TimeoutException($"orchard-drop {_what} did not end"); }
                 _p.WaitForExit();
                 return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
             }

@@ -67,6 +67,7 @@ public sealed class PlayScriptTests(ITestOutputHelper output)
     [InlineData("expect gone Play", "expected 'Play' gone")]
     [InlineData("tap Nowhere", "no visible button 'Nowhere' to tap")]
     [InlineData("until scene Arcade 2", "scene 'Arcade' did not come")]
+    [InlineData("until visible Nowhere 1", "no visible 'Nowhere' came")]
     public void AFailingStepExits3NamingItsLineTheSceneAndTheButtons(string step, string what)
     {
         using var game = new GameProgram();

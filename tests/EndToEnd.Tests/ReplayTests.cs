@@ -27,7 +27,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
 
         var replayed = game.Run("--headless", "--replay", game.PathOf("run.odrp"), "--data-dir", game.PathOf("replayed"));
         Assert.True(replayed.ExitCode == 0, replayed.Stderr);
-        foreach (var field in new[] { "scene", "frames", "steps", "hash", "buttons" })
+        foreach (var field in new[] { "scene", "frames", "steps", "hash", "session", "buttons" })
             Assert.Equal(recorded.Field(field), replayed.Field(field));
         Assert.True(recorded.Report.GetProperty("frames").GetInt32() > 1000, "the run was too short to show much");
         Assert.Equal(File.ReadAllBytes(game.PathOf("played/data.wq")), File.ReadAllBytes(game.PathOf("replayed/data.wq")));
@@ -61,7 +61,7 @@ public sealed class ReplayTests(ITestOutputHelper output)
     {
         { "flipped", "damaged recording" },
         { "cut", "damaged recording" },
-        { "version", "format version 7; this program plays version 1" },
+        { "version", "format version 7; this program plays version 2" },
         { "other", "not a recording" },
         { "empty", "not a recording" },
     };
@@ -127,6 +127,52 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Equal(1, run.ExitCode);
         Assert.True(run.Report.GetProperty("results").GetBoolean(), "the round did not play to its end");
         Assert.StartsWith("orchard-drop: the recording to /dev/full is not whole: ", run.ErrorLines[^1]);
+    }
+
+    /// A recording as the program writes it, with its header changed.
+    static void Rewrite(string from, string to, Func<RecordingHeader, RecordingHeader> change)
+    {
+        var reader = RecordingFormat.Open(File.ReadAllBytes(from));
+        using var writer = RecordingWriter.Create(to, change(reader.Header));
+        while (reader.Next(out var f)) writer.Write(f);
+        var t = reader.Trailer!;
+        writer.Finish(t.EndHash, t.EndSteps, t.EndScene, t.Notes, t.SessionHash);
+    }
+
+    static RecordingHeader With(RecordingHeader h, string? scene = null, IReadOnlyList<string>? options = null) => new()
+    {
+        ProgramVersion = h.ProgramVersion, Seed = h.Seed, StartScene = scene ?? h.StartScene, Options = options ?? h.Options,
+        ClockStart = h.ClockStart, ScreenSize = h.ScreenSize, Reachable = h.Reachable, Save = h.Save, State = h.State,
+    };
+
+    /// Only a regular file is read (a device that never ends is refused at once), and however a
+    /// replay ends, its scratch data folder goes with it.
+    [Fact]
+    public void AReplayReadsOnlyRegularFilesAndLeavesNoScratchFolderWhateverTheEnd()
+    {
+        using var game = new GameProgram();
+        string temp = Directory.CreateDirectory(game.PathOf("tmp")).FullName;
+        game.Environment["TMPDIR"] = temp;
+        string good = game.PathOf("good.odrp");
+        Assert.Equal(0, game.Run("--headless", "--scene", "Classic", "--autoplay", "--seconds", "5", "--seed", "2", "--data-dir", game.PathOf("d"), "--record", good).ExitCode);
+        Rewrite(good, game.PathOf("options.odrp"), h => With(h, options: ["--seed", "not-a-number"]));
+        Rewrite(good, game.PathOf("scene.odrp"), h => With(h, scene: "Nowhere"));
+        Rewrite(good, game.PathOf("diverges.odrp"), h => With(h, options: h.Options.Select(o => o == h.Seed.ToString() ? (h.Seed + 1).ToString() : o).ToArray()));
+
+        var cases = new (string File, int Exit, string? Says)[]
+        {
+            ("/dev/zero", 2, "not a regular file"), (game.Work, 2, "cannot read the recording"), (good, 0, null),
+            (game.PathOf("options.odrp"), 2, "its options do not read here"), (game.PathOf("scene.odrp"), 2, "starts in a scene this program does not have"),
+            (game.PathOf("diverges.odrp"), 1, "replay diverged at frame"),
+        };
+        foreach (var (file, exit, says) in cases)
+        {
+            if (file.StartsWith("/dev/") && !File.Exists(file)) continue;
+            var run = game.Run("--headless", "--replay", file);
+            Assert.True(run.ExitCode == exit, $"{file}: {run.ExitCode} {run.Stderr}");
+            if (says != null) Assert.Contains(says, Assert.Single(run.ErrorLines));
+            Assert.Empty(Directory.GetDirectories(temp, "orchard-replay-*"));
+        }
     }
 
     static byte[] Flip(byte[] b, int at) { var c = (byte[])b.Clone(); c[at] ^= 0x5A; return c; }

@@ -21,6 +21,8 @@ public sealed class Runtime
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    /// What this frame learns from other threads (recorded, and given back by a replay).
+    public FrameEvents Events { get; } = new();
     public GameRandom Random { get; }
     public TemplateLibrary Resources { get; } = new();
     public Scene? Scene { get; private set; }
@@ -38,6 +40,10 @@ public sealed class Runtime
     public event Action<float>? FrameStarting;
     /// Called once a frame after all behaviours ran (the host builds its draw list after it).
     public event Action? FrameEnded;
+    /// Called after each fixed step, its contacts delivered (a session's hash follows every step).
+    public event Action? StepEnded;
+    /// Called as a scene is about to be built, the one before it gone (what a round starts from).
+    public event Action<string>? SceneBuilding;
 
     public void ReportError(string what, Exception e)
     {
@@ -92,6 +98,7 @@ public sealed class Runtime
 
     Scene Build(SceneDefinition def)
     {
+        SceneBuilding?.Invoke(def.Name);
         var scene = new Scene(def.Name, this) { Building = true };
         Scene = scene;
         _stepper.Reset();
@@ -115,6 +122,7 @@ public sealed class Runtime
         t.UnscaledDeltaTime = real;
         t.RealNow += real;
         Input.BeginFrame();
+        Events.BeginFrame();
         AdvanceLoads();
 
         var scene = Scene;
@@ -134,6 +142,7 @@ public sealed class Runtime
             scene.Physics.DeliverContacts();
             scene.Sequences.AfterFixedStep();
             t.StepCount++;
+            StepEnded?.Invoke();
             scene.FlushStarts();
         }
 
@@ -161,8 +170,11 @@ public sealed class Runtime
         for (int i = 0; i < _loads.Count; i++)
         {
             var load = _loads[i];
-            if (load.Step() && load.AllowSceneActivation)
+            // whether work on other threads is done decides the frame the scene switches on: an event
+            bool ready = load.Step() && load.AllowSceneActivation;
+            if (Events.Happens(load.ReadyEvent, ready))
             {
+                if (!ready) load.Finish(); // a replay: the recorded run was ready on this frame
                 _loads.RemoveAt(i--);
                 load.Complete();
                 _pendingScene = load.SceneName;
@@ -189,9 +201,15 @@ public sealed class Runtime
 public sealed class SceneLoad
 {
     internal IEnumerator<float>? Work;
-    internal SceneLoad(string sceneName) => SceneName = sceneName;
+    internal SceneLoad(string sceneName)
+    {
+        SceneName = sceneName;
+        ReadyEvent = "ready " + sceneName;
+    }
 
     public string SceneName { get; }
+    /// The frame event of the load being done and the scene switching.
+    internal string ReadyEvent { get; }
     /// 0 to 1; 1 once the scene has been switched to.
     public float Progress { get; private set; }
     public bool IsDone { get; private set; }
@@ -206,6 +224,12 @@ public sealed class SceneLoad
         Work = null;
         Progress = 0.9f;
         return true;
+    }
+
+    /// Does what is left of the preparation at once.
+    internal void Finish()
+    {
+        while (!Step()) { }
     }
 
     internal void Complete() { Progress = 1; IsDone = true; }

@@ -4,13 +4,29 @@ using OrchardDrop.Engine.Rendering;
 namespace OrchardDrop.Engine.Hosting;
 
 /// Plays a recording back into a runtime built as the recorded one was: each frame gets the recorded
-/// input, screen, focus and wall-clock reading, then runs with the recorded frame time; the
+/// input, screen, focus, wall-clock reading and events, then runs with the recorded frame time; the
 /// checkpoints say at which frame the run first went another way.
-public sealed class FrameReplayer(Runtime runtime, RecordingReader reader, Action<byte>? setSwitches = null)
+public sealed class FrameReplayer
 {
-    public RecordingReader Reader { get; } = reader;
+    readonly Runtime _runtime;
+    readonly Action<byte>? _setSwitches;
+
+    public FrameReplayer(Runtime runtime, RecordingReader reader, Action<byte>? setSwitches = null)
+    {
+        _runtime = runtime;
+        _setSwitches = setSwitches;
+        Reader = reader;
+        Now = reader.Header.ClockStart;
+        Session = new SessionHash(runtime);
+        if (runtime.Scene is { } started) Session.AddScene(started.Name); // started before the replayer was made
+        runtime.Events.ReplayNext(null); // from now on the recording says what other threads did
+    }
+
+    public RecordingReader Reader { get; }
+    /// The replay's own session hash from its start (its EndBytes as the recorder's were).
+    public SessionHash Session { get; }
     /// The wall clock as of this frame; the game reads it instead of the real one.
-    public DateTime Now { get; private set; } = reader.Header.ClockStart;
+    public DateTime Now { get; private set; }
     public long Frames { get; private set; }
     /// The first frame (from 1) whose checkpoint did not agree, or null.
     public long? DivergedAt { get; private set; }
@@ -24,30 +40,36 @@ public sealed class FrameReplayer(Runtime runtime, RecordingReader reader, Actio
         if (Done) return false;
         if (!Reader.Next(out var f)) { Done = true; return false; }
         Now = new DateTime(f.ClockTicks);
-        Screen.Of(runtime).Size = f.ScreenSize;
-        runtime.SetAppPaused(f.AppPaused);
-        setSwitches?.Invoke(f.Switches);
-        var input = runtime.Input;
+        Screen.Of(_runtime).Size = f.ScreenSize;
+        _runtime.SetAppPaused(f.AppPaused);
+        _setSwitches?.Invoke(f.Switches);
+        var input = _runtime.Input;
         input.SetPointer(f.Pointer, f.PointerDown);
         input.SetRawKeys(f.Keys);
         input.SetRawWheel(f.Wheel);
         input.SetAcceleration(f.Acceleration);
         input.SetRawPad(f.Pad, f.Stick, f.PadConnected);
-        runtime.Frame(f.FrameTime);
+        _runtime.Events.ReplayNext(f.Events);
+        _runtime.Frame(f.FrameTime);
         LastFrameTime = f.FrameTime;
         Frames++;
         if (f.HasCheckpoint && DivergedAt == null &&
-            (FrameRecorder.Hash(runtime) != f.Hash || runtime.Time.StepCount != f.Steps))
+            (FrameRecorder.Hash(_runtime) != f.Hash || _runtime.Time.StepCount != f.Steps))
             DivergedAt = Frames;
         return true;
     }
 
     public void RunToEnd() { while (Step()) { } }
 
-    /// After the last frame: whether the run ended where the recorded one did.
-    public bool EndMatches(out ulong hash)
+    /// After the last frame: whether the run ended where the recorded one did, and went the same
+    /// way all along (the session hash, where the recording has one).
+    public bool EndMatches(out ulong hash) => EndMatches(out hash, out _);
+
+    public bool EndMatches(out ulong hash, out ulong session)
     {
-        hash = FrameRecorder.Hash(runtime);
-        return Reader.Trailer is { } t && t.EndHash == hash && t.EndSteps == runtime.Time.StepCount;
+        hash = FrameRecorder.Hash(_runtime);
+        session = Session.Final();
+        return Reader.Trailer is { } t && t.EndHash == hash && t.EndSteps == _runtime.Time.StepCount
+               && (t.SessionHash is not { } recorded || recorded == session);
     }
 }

@@ -20,6 +20,9 @@ public sealed class RecordingHeader
     public bool Reachable { get; init; }
     /// The save file as it was at the start, or null when there was none.
     public byte[]? Save { get; init; }
+    /// What else the run started from, by name (the settings the game reads; for a round kept from
+    /// its own start, the state the session had then). Format 2 on.
+    public IReadOnlyDictionary<string, string> State { get; init; } = new Dictionary<string, string>();
 }
 
 /// How a recorded run ended, and what the program noted about it (mode, score, ...).
@@ -29,6 +32,8 @@ public sealed class RecordingTrailer
     public ulong EndHash { get; init; }
     public long EndSteps { get; init; }
     public string EndScene { get; init; } = "";
+    /// The recorded run's SessionHash at its end (format 2 on; null in older files).
+    public ulong? SessionHash { get; init; }
     public IReadOnlyDictionary<string, string> Notes { get; init; } = new Dictionary<string, string>();
 }
 
@@ -50,6 +55,8 @@ public struct RecordedFrame
     /// Process-wide switches of the program (bit per switch) that scene builders read.
     public byte Switches;
     public long ClockTicks;
+    /// What the frame learnt from other threads (FrameEvents), or null.
+    public string[]? Events;
     /// Every CheckpointEvery frames the physics hash and step count after the frame.
     public bool HasCheckpoint;
     public ulong Hash;
@@ -59,27 +66,33 @@ public struct RecordedFrame
 /// A recording file or its contents could not be used; the message is one line for the user.
 public sealed class RecordingException(string message) : Exception(message);
 
-/// The recording file, version 1. Little-endian throughout:
+/// The recording file, version 2 (version 1 is read too: it has no events and no session hash). Little-endian throughout:
 ///   "ODRP", u16 version;
 ///   header: string program version, i32 seed, string start scene, u16 count + strings (options),
-///           i64 clock ticks, f32 screen width, f32 screen height, u8 reachable, i32 save length (-1: none) + bytes;
+///           i64 clock ticks, f32 screen width, f32 screen height, u8 reachable, i32 save length (-1: none) + bytes,
+///           u16 count + string pairs (state);
 ///   frames: u8 flags [0x01 frame time f32 | 0x02 pointer f32 f32 | 0x04 pointer down | 0x08 keys u8 count + u8 codes |
 ///           0x10 wheel f32 | 0x20 clock step change, zigzag varint of ticks | 0x40 second flags byte follows]
 ///           second flags [0x01 acceleration 3×f32 | 0x02 screen f32 f32 | 0x04 paused changed, 0x08 paused |
-///           0x10 checkpoint: u64 hash, varint steps | 0x20 switches u8 | 0x40 pad: u16 buttons, u8 connected, f32 f32 stick];
-///           fields only when they changed from the frame before;
-///   end: u8 0x80, varint frames, u64 end hash, varint end steps, string end scene, u16 count + string pairs (notes),
+///           0x10 checkpoint: u64 hash, varint steps | 0x20 switches u8 | 0x40 pad: u16 buttons, u8 connected, f32 f32 stick |
+///           0x80 events: u8 count + strings];
+///           fields only when they changed from the frame before (events: only on their frame);
+///   end: u8 0x80, varint frames, u64 end hash, varint end steps, string end scene, u64 session hash,
+///        u16 count + string pairs (notes),
 ///        u32 CRC-32 of every byte before it.
 /// Strings are a varint byte length and UTF-8.
 public static class RecordingFormat
 {
-    public const ushort Version = 1;
+    public const ushort Version = 2;
+    const ushort OldestVersion = 1;
+    /// Events per frame, and the length of an event's name, at most.
+    public const int MaxEvents = 16, MaxEventLength = 64;
     public const int CheckpointEvery = 60;
     public const string FileExtension = ".odrp";
     static ReadOnlySpan<byte> Magic => "ODRP"u8;
 
     internal const byte FrameTimeBit = 0x01, PointerBit = 0x02, DownBit = 0x04, KeysBit = 0x08, WheelBit = 0x10, ClockBit = 0x20, MoreBit = 0x40, EndMark = 0x80;
-    internal const byte AccelBit = 0x01, ScreenBit = 0x02, PauseChangedBit = 0x04, PausedBit = 0x08, CheckpointBit = 0x10, SwitchesBit = 0x20, PadBit = 0x40;
+    internal const byte AccelBit = 0x01, ScreenBit = 0x02, PauseChangedBit = 0x04, PausedBit = 0x08, CheckpointBit = 0x10, SwitchesBit = 0x20, PadBit = 0x40, EventsBit = 0x80;
 
     public static byte[] HeaderBytes(RecordingHeader h)
     {
@@ -89,6 +102,8 @@ public static class RecordingFormat
         b.U16((ushort)h.Options.Count); foreach (var o in h.Options) b.Str(o);
         b.I64(h.ClockStart.Ticks); b.F32(h.ScreenSize.X); b.F32(h.ScreenSize.Y); b.U8(h.Reachable ? (byte)1 : (byte)0);
         if (h.Save is { } save) { b.I32(save.Length); b.Bytes(save); } else b.I32(-1);
+        b.U16((ushort)h.State.Count);
+        foreach (var (k, v) in h.State) { b.Str(k); b.Str(v); }
         return b.ToArray();
     }
 
@@ -114,7 +129,7 @@ public static class RecordingFormat
         if (step != prevClockStep) { flags |= ClockBit; n = PutVarint(into, n, Zig(step - prevClockStep)); }
         int moreAt = -1;
         if (f.Acceleration != prev.Acceleration || f.ScreenSize != prev.ScreenSize || f.AppPaused != prev.AppPaused || f.HasCheckpoint || f.Switches != prev.Switches
-            || f.Pad != prev.Pad || f.Stick != prev.Stick || f.PadConnected != prev.PadConnected)
+            || f.Pad != prev.Pad || f.Stick != prev.Stick || f.PadConnected != prev.PadConnected || f.Events is { Length: > 0 })
         {
             flags |= MoreBit; moreAt = n++;
             if (f.Acceleration != prev.Acceleration) { more |= AccelBit; n = PutF32(into, n, f.Acceleration.X); n = PutF32(into, n, f.Acceleration.Y); n = PutF32(into, n, f.Acceleration.Z); }
@@ -129,18 +144,31 @@ public static class RecordingFormat
                 into[n++] = f.PadConnected ? (byte)1 : (byte)0;
                 n = PutF32(into, n, f.Stick.X); n = PutF32(into, n, f.Stick.Y);
             }
+            if (f.Events is { Length: > 0 } events)
+            {
+                more |= EventsBit;
+                int count = Math.Min(events.Length, MaxEvents);
+                into[n++] = (byte)count;
+                for (int i = 0; i < count; i++)
+                {
+                    string e = events[i].Length > MaxEventLength ? events[i][..MaxEventLength] : events[i];
+                    n = PutVarint(into, n, (ulong)Encoding.UTF8.GetByteCount(e));
+                    n += Encoding.UTF8.GetBytes(e, into[n..]);
+                }
+            }
             into[moreAt] = more;
         }
         into[0] = flags;
         return n;
     }
 
-    public const int MaxFrameBytes = 1 + 4 + 8 + 33 + 4 + 10 + 1 + 12 + 8 + 8 + 10 + 1 + 11;
+    public const int MaxFrameBytes = 1 + 4 + 8 + 33 + 4 + 10 + 1 + 12 + 8 + 8 + 10 + 1 + 11 + 1 + MaxEvents * (2 + MaxEventLength * 3);
 
     public static byte[] TrailerBytes(RecordingTrailer t)
     {
         var b = new ByteBuilder();
         b.U8(EndMark); b.Varint((ulong)t.Frames); b.U64(t.EndHash); b.Varint((ulong)t.EndSteps); b.Str(t.EndScene);
+        b.U64(t.SessionHash ?? 0);
         b.U16((ushort)t.Notes.Count);
         foreach (var (k, v) in t.Notes) { b.Str(k); b.Str(v); }
         return b.ToArray();
@@ -152,7 +180,7 @@ public static class RecordingFormat
         if (file.Length < 6 || !file.AsSpan(0, 4).SequenceEqual(Magic))
             throw new RecordingException("not a recording (it does not start as one)");
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(4));
-        if (version != Version)
+        if (version is < OldestVersion or > Version)
             throw new RecordingException($"a recording of format version {version}; this program plays version {Version}");
         if (file.Length < 11 || Crc32.Of(file.AsSpan(0, file.Length - 4)) != BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(file.Length - 4)))
             throw new RecordingException("damaged recording (its checksum does not match; it may have been cut short)");
@@ -163,15 +191,38 @@ public static class RecordingFormat
             {
                 ProgramVersion = r.Str(), Seed = r.I32(), StartScene = r.Str(),
                 Options = Enumerable.Range(0, r.U16()).Select(_ => r.Str()).ToArray(),
-                ClockStart = new DateTime(r.I64()), ScreenSize = new Vector2(r.F32(), r.F32()), Reachable = r.U8() != 0,
+                ClockStart = new DateTime(r.I64()), ScreenSize = Screen(r.F32(), r.F32()), Reachable = r.U8() != 0,
                 Save = r.I32() is var len and >= 0 ? r.Take(len) : null,
+                State = version >= 2 ? Pairs(r) : new Dictionary<string, string>(),
             };
             return new RecordingReader(header, file, r.Position, file.Length - 4, version);
         }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
             throw new RecordingException("damaged recording (its header does not read)");
         }
+    }
+
+    /// The largest view a recording may hold, each way.
+    public const float MaxScreen = 16384;
+
+    internal static Vector2 Screen(float w, float h) =>
+        w is >= 0 and <= MaxScreen && h is >= 0 and <= MaxScreen ? new Vector2(w, h) : throw new ArgumentOutOfRangeException(nameof(w), "screen size");
+
+    /// A float that must be finite and within ±limit (NaN fails too).
+    internal static float Within(float v, float limit) =>
+        v >= -limit && v <= limit ? v : throw new ArgumentOutOfRangeException(nameof(v), "out of range");
+
+    internal static Dictionary<string, string> Pairs(ByteReader r)
+    {
+        int count = r.U16();
+        var pairs = new Dictionary<string, string>(count);
+        for (int i = 0; i < count; i++)
+        {
+            string key = r.Str();
+            if (!pairs.TryAdd(key, r.Str())) throw new ArgumentException("a name twice");
+        }
+        return pairs;
     }
 
     internal static ulong Zig(long v) => (ulong)((v << 1) ^ (v >> 63));
@@ -227,7 +278,7 @@ public sealed class RecordingReader
     public bool Next(out RecordedFrame frame)
     {
         try { return Read(out frame); }
-        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException or OverflowException)
         {
             throw new RecordingException($"damaged recording (frame {FramesRead} does not read)");
         }
@@ -243,16 +294,19 @@ public sealed class RecordingReader
             Trailer = new RecordingTrailer
             {
                 Frames = (long)_r.Varint(), EndHash = _r.U64(), EndSteps = (long)_r.Varint(), EndScene = _r.Str(),
-                Notes = Enumerable.Range(0, _r.U16()).Select(_ => (_r.Str(), _r.Str())).ToDictionary(p => p.Item1, p => p.Item2),
+                SessionHash = FormatVersion >= 2 ? _r.U64() : null,
+                Notes = RecordingFormat.Pairs(_r),
             };
             if (Trailer.Frames != FramesRead) throw new RecordingException($"damaged recording (it holds {FramesRead} frames, not {Trailer.Frames})");
             return false;
         }
         if ((flags & RecordingFormat.EndMark) != 0) throw new ArgumentException("flags");
         f = _prev;
-        f.Wheel = 0; f.HasCheckpoint = false; f.Hash = 0; f.Steps = 0;
-        if ((flags & RecordingFormat.FrameTimeBit) != 0) f.FrameTime = _r.F32();
-        if ((flags & RecordingFormat.PointerBit) != 0) f.Pointer = new Vector2(_r.F32(), _r.F32());
+        f.Wheel = 0; f.Events = null; f.HasCheckpoint = false; f.Hash = 0; f.Steps = 0;
+        // every value is checked as it is read: a damaged or made-up file is refused, never played
+        const float Far = 1e6f;
+        if ((flags & RecordingFormat.FrameTimeBit) != 0) f.FrameTime = _r.F32() is var t and >= 0 && float.IsFinite(t) ? t : throw new ArgumentOutOfRangeException(nameof(t));
+        if ((flags & RecordingFormat.PointerBit) != 0) f.Pointer = new Vector2(RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far));
         f.PointerDown = (flags & RecordingFormat.DownBit) != 0;
         if ((flags & RecordingFormat.KeysBit) != 0)
         {
@@ -260,18 +314,26 @@ public sealed class RecordingReader
             int count = _r.U8();
             for (int i = 0; i < count; i++) f.Keys.Add(_r.U8());
         }
-        if ((flags & RecordingFormat.WheelBit) != 0) f.Wheel = _r.F32();
-        if ((flags & RecordingFormat.ClockBit) != 0) _clockStep += RecordingFormat.Unzig(_r.Varint());
-        f.ClockTicks = _prev.ClockTicks + _clockStep;
+        if ((flags & RecordingFormat.WheelBit) != 0) f.Wheel = RecordingFormat.Within(_r.F32(), Far);
+        if ((flags & RecordingFormat.ClockBit) != 0) _clockStep = checked(_clockStep + RecordingFormat.Unzig(_r.Varint()));
+        f.ClockTicks = checked(_prev.ClockTicks + _clockStep);
+        if (f.ClockTicks is < 0 || f.ClockTicks > DateTime.MaxValue.Ticks) throw new ArgumentOutOfRangeException(nameof(f.ClockTicks), "clock");
         if ((flags & RecordingFormat.MoreBit) != 0)
         {
             byte more = _r.U8();
-            if ((more & RecordingFormat.AccelBit) != 0) f.Acceleration = new Vector3(_r.F32(), _r.F32(), _r.F32());
-            if ((more & RecordingFormat.ScreenBit) != 0) f.ScreenSize = new Vector2(_r.F32(), _r.F32());
+            if ((more & RecordingFormat.AccelBit) != 0) f.Acceleration = new Vector3(RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far));
+            if ((more & RecordingFormat.ScreenBit) != 0) f.ScreenSize = RecordingFormat.Screen(_r.F32(), _r.F32());
             if ((more & RecordingFormat.PauseChangedBit) != 0) f.AppPaused = (more & RecordingFormat.PausedBit) != 0;
             if ((more & RecordingFormat.CheckpointBit) != 0) { f.HasCheckpoint = true; f.Hash = _r.U64(); f.Steps = (long)_r.Varint(); }
             if ((more & RecordingFormat.SwitchesBit) != 0) f.Switches = _r.U8();
-            if ((more & RecordingFormat.PadBit) != 0) { f.Pad = _r.U16(); f.PadConnected = _r.U8() != 0; f.Stick = new Vector2(_r.F32(), _r.F32()); }
+            if ((more & RecordingFormat.PadBit) != 0) { f.Pad = _r.U16(); f.PadConnected = _r.U8() != 0; f.Stick = new Vector2(RecordingFormat.Within(_r.F32(), 1.5f), RecordingFormat.Within(_r.F32(), 1.5f)); }
+            if ((more & RecordingFormat.EventsBit) != 0)
+            {
+                int count = _r.U8();
+                if (count > RecordingFormat.MaxEvents) throw new ArgumentException("events");
+                f.Events = new string[count];
+                for (int i = 0; i < count; i++) f.Events[i] = _r.Str();
+            }
         }
         _prev = f;
         FramesRead++;

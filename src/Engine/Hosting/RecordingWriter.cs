@@ -47,7 +47,7 @@ public sealed class RecordingWriter : IDisposable
     }
 
     /// Ends the recording: the trailer, the checksum, and the stream closed.
-    public void Finish(ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes = null)
+    public void Finish(ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes = null, ulong? sessionHash = null)
     {
         if (_finished) return;
         _finished = true;
@@ -55,7 +55,7 @@ public sealed class RecordingWriter : IDisposable
         {
             if (Error == null)
             {
-                _stream.Write(Tail(endHash, endSteps, endScene, notes));
+                _stream.Write(Tail(endHash, endSteps, endScene, notes, sessionHash));
                 _stream.Flush();
             }
         }
@@ -71,7 +71,7 @@ public sealed class RecordingWriter : IDisposable
 
     /// The recording so far as a finished file of its own, while this one goes on. The stream must be a
     /// file that can be read back.
-    public void CopyFinishedTo(string path, ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes = null)
+    public void CopyFinishedTo(string path, ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes = null, ulong? sessionHash = null)
     {
         if (_stream is not FileStream file || _finished) throw new InvalidOperationException("only an open file recording can be copied");
         if (Error != null) throw new IOException($"the recording stopped early: {Error}");
@@ -91,16 +91,16 @@ public sealed class RecordingWriter : IDisposable
                 target.Write(buffer, 0, n);
                 left -= n;
             }
-            target.Write(Tail(endHash, endSteps, endScene, notes));
+            target.Write(Tail(endHash, endSteps, endScene, notes, sessionHash));
         }
         File.Move(temp, path, overwrite: true);
     }
 
-    byte[] Tail(ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes)
+    byte[] Tail(ulong endHash, long endSteps, string endScene, IReadOnlyDictionary<string, string>? notes, ulong? sessionHash)
     {
         var trailer = RecordingFormat.TrailerBytes(new RecordingTrailer
         {
-            Frames = Frames, EndHash = endHash, EndSteps = endSteps, EndScene = endScene,
+            Frames = Frames, EndHash = endHash, EndSteps = endSteps, EndScene = endScene, SessionHash = sessionHash,
             Notes = notes ?? new Dictionary<string, string>(),
         });
         var tail = new byte[trailer.Length + 4];

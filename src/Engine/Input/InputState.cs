@@ -183,6 +183,28 @@ public sealed class InputState
     // a hard back-and-forth jolt, about 3 g, alternating every frame
     Vector3 ShakeSample() => new((_shakeFrame++ % 2 == 0 ? 3f : -3f), -1f, 0);
 
+    /// What the next frame's phases and edges are derived against: the keys, pointer and pad as the
+    /// last frame had them, and the shake's step.
+    public (KeySet Held, bool PointerDown, Vector2 Pointer, int Pad, long Shake) History
+    {
+        get
+        {
+            var held = new KeySet();
+            foreach (var k in _held) held.Add((int)k);
+            return (held, _pointerWasDown, _lastPointer, _pad, _shakeFrame);
+        }
+        set
+        {
+            _held.Clear();
+            for (int code = 0; code < 256; code++)
+                if (value.Held.Contains(code)) _held.Add((Key)code);
+            _pointerWasDown = value.PointerDown;
+            _lastPointer = value.Pointer;
+            _pad = value.Pad;
+            _shakeFrame = value.Shake;
+        }
+    }
+
     /// Forgets everything held, e.g. when the window loses focus.
     public void ReleaseAll()
     {

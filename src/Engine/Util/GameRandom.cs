@@ -26,6 +26,14 @@ public sealed class GameRandom
         NextUInt();
     }
 
+    /// Where the sequence stands: a source given it draws on exactly as this one would (a round
+    /// replayed from its own start).
+    public ulong State
+    {
+        get => _state;
+        set => _state = value;
+    }
+
     public uint NextUInt()
     {
         ulong old = _state;

@@ -66,4 +66,20 @@ public class BG_2 : Behaviour
     }
 
     internal static void Forget() { start = false; StartPoses.Clear(); SPoses.Clear(); Booles.Clear(); }
+
+    internal static void Capture(IDictionary<string, string> into)
+    {
+        into["bg2.start"] = StateText.Bool(start);
+        into["bg2.startPoses"] = StateText.Vectors(StartPoses);
+        into["bg2.poses"] = StateText.Vectors(SPoses);
+        into["bg2.outward"] = string.Join(',', Booles.Select(StateText.Bool));
+    }
+
+    internal static void Restore(IReadOnlyDictionary<string, string> from)
+    {
+        start = StateText.Bool(StateText.Get(from, "bg2.start"));
+        StartPoses.Clear(); StartPoses.AddRange(StateText.Vector2s(StateText.Get(from, "bg2.startPoses")));
+        SPoses.Clear(); SPoses.AddRange(StateText.Vector2s(StateText.Get(from, "bg2.poses")));
+        Booles.Clear(); Booles.AddRange(StateText.Get(from, "bg2.outward").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(StateText.Bool));
+    }
 }

@@ -67,4 +67,17 @@ public class Bg : Behaviour
     void SetInit(object? _) => Init = true;
 
     internal static void Forget() { Init = true; parallaxObjPos.Clear(); }
+
+    internal static void Capture(IDictionary<string, string> into)
+    {
+        into["bg.init"] = StateText.Bool(Init);
+        into["bg.layers"] = StateText.Vectors(parallaxObjPos);
+    }
+
+    internal static void Restore(IReadOnlyDictionary<string, string> from)
+    {
+        Init = StateText.Bool(StateText.Get(from, "bg.init"));
+        parallaxObjPos.Clear();
+        parallaxObjPos.AddRange(StateText.Vector3s(StateText.Get(from, "bg.layers")));
+    }
 }

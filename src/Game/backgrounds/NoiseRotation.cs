@@ -46,4 +46,16 @@ public class NoiseRotation : Behaviour
     }
 
     internal static void Forget() { start = true; Poses.Clear(); }
+
+    internal static void Capture(IDictionary<string, string> into)
+    {
+        into["turn.start"] = StateText.Bool(start);
+        into["turn.poses"] = StateText.Floats(Poses);
+    }
+
+    internal static void Restore(IReadOnlyDictionary<string, string> from)
+    {
+        start = StateText.Bool(StateText.Get(from, "turn.start"));
+        Poses.Clear(); Poses.AddRange(StateText.Floats(StateText.Get(from, "turn.poses")));
+    }
 }

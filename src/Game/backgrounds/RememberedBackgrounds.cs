@@ -12,4 +12,20 @@ static class RememberedBackgrounds
         ShaderAnim.Forget();
         NoiseRotation.Forget();
     }
+
+    internal static void Capture(IDictionary<string, string> into)
+    {
+        Bg.Capture(into);
+        BG_2.Capture(into);
+        ShaderAnim.Capture(into);
+        NoiseRotation.Capture(into);
+    }
+
+    internal static void Restore(IReadOnlyDictionary<string, string> from)
+    {
+        Bg.Restore(from);
+        BG_2.Restore(from);
+        ShaderAnim.Restore(from);
+        NoiseRotation.Restore(from);
+    }
 }

@@ -39,4 +39,13 @@ public class ShaderAnim : Behaviour
     }
 
     internal static void Forget() { y = -1; time = 0; }
+
+    internal static void Capture(IDictionary<string, string> into) => into["shader"] = StateText.Floats([y, time]);
+
+    internal static void Restore(IReadOnlyDictionary<string, string> from)
+    {
+        var v = StateText.Floats(StateText.Get(from, "shader"));
+        if (v.Count != 2) throw new FormatException("shader");
+        (y, time) = (v[0], v[1]);
+    }
 }

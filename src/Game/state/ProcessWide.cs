@@ -41,4 +41,28 @@ public static class ProcessWide
             foreach (var (field, value) in values) field.SetValue(null, value);
         }
     }
+
+    /// All of it as named texts, as a round starts from it (the vibrator aside: it decides nothing).
+    public static Dictionary<string, string> Capture()
+    {
+        var state = new Dictionary<string, string>();
+        Data.Capture(state);
+        state["streak.fruit"] = BasketControl.lastFruit;
+        state["streak.count"] = StateText.Int(BasketControl.lastFruitsCount);
+        RememberedBackgrounds.Capture(state);
+        return state;
+    }
+
+    /// Puts back what Capture wrote, the store as if loaded from `location`; false when `state`
+    /// holds none (a recording of a whole run, whose replay starts from a new process's values).
+    /// Throws FormatException (or the save reader's DamagedSaveException) when a value does not read.
+    public static bool Restore(IReadOnlyDictionary<string, string> state, SaveLocation location, Action<string> log)
+    {
+        if (!state.ContainsKey("streak.count")) return false;
+        Data.Restore(state, location, log);
+        BasketControl.lastFruit = StateText.Get(state, "streak.fruit");
+        BasketControl.lastFruitsCount = StateText.Int(StateText.Get(state, "streak.count"));
+        RememberedBackgrounds.Restore(state);
+        return true;
+    }
 }

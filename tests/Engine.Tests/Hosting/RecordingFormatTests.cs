@@ -10,6 +10,7 @@ public sealed class RecordingFormatTests
     {
         ProgramVersion = "1.2.3", Seed = -17, StartScene = "Classic", Options = ["--seed", "-17", "--autoplay"],
         ClockStart = new DateTime(2026, 3, 4, 5, 6, 7).AddTicks(89), ScreenSize = new Vector2(540, 960), Reachable = true, Save = save,
+        State = new Dictionary<string, string> { ["random"] = "00ff", ["store"] = "" },
     };
 
     /// Frames that change every field in every way the encoder distinguishes, and frames that change nothing.
@@ -39,6 +40,7 @@ public sealed class RecordingFormatTests
             f.HasCheckpoint = (i + 1) % RecordingFormat.CheckpointEvery == 0;
             f.Hash = f.HasCheckpoint ? (ulong)random.NextInt64() : 0;
             f.Steps = f.HasCheckpoint ? i * 3 : 0;
+            f.Events = busy && random.Next(15) == 0 ? (random.Next(2) == 0 ? ["ready Main"] : ["ready Main", "ready Märket"]) : null;
             frames.Add(f);
         }
         return frames;
@@ -49,7 +51,7 @@ public sealed class RecordingFormatTests
         var stream = new MemoryStream();
         var writer = new RecordingWriter(stream, header);
         foreach (var f in frames) writer.Write(f);
-        writer.Finish(0xDEADBEEF12345678, 1234, "Main", new Dictionary<string, string> { ["mode"] = "classic", ["score"] = "40" });
+        writer.Finish(0xDEADBEEF12345678, 1234, "Main", new Dictionary<string, string> { ["mode"] = "classic", ["score"] = "40" }, 0x0123456789ABCDEF);
         return stream.ToArray();
     }
 
@@ -66,9 +68,14 @@ public sealed class RecordingFormatTests
         Assert.Equal(Header(null).ClockStart, reader.Header.ClockStart);
         Assert.Equal(save, reader.Header.Save);
         Assert.True(reader.Header.Reachable);
-        foreach (var expected in frames)
+        Assert.Equal(Header(null).State, reader.Header.State);
+        Assert.Contains(frames, f => f.Events != null);
+        foreach (var frame in frames)
         {
+            var expected = frame;
             Assert.True(reader.Next(out var got));
+            Assert.Equal(expected.Events, got.Events);
+            expected.Events = got.Events = null; // compared above: arrays compare by reference
             Assert.Equal(expected, got);
         }
         Assert.False(reader.Next(out _));
@@ -76,6 +83,7 @@ public sealed class RecordingFormatTests
         Assert.Equal(0xDEADBEEF12345678, reader.Trailer.EndHash);
         Assert.Equal("Main", reader.Trailer.EndScene);
         Assert.Equal("40", reader.Trailer.Notes["score"]);
+        Assert.Equal(0x0123456789ABCDEFUL, reader.Trailer.SessionHash);
     }
 
     [Fact]
@@ -97,6 +105,47 @@ public sealed class RecordingFormatTests
             spoilt[at] ^= 0x10;
             var e = Assert.Throws<RecordingException>(() => RecordingFormat.Open(spoilt));
             Assert.StartsWith("damaged recording", e.Message);
+        }
+    }
+
+    public static TheoryData<string> OutOfRange => new() { "clock past the largest date", "clock step overflowing", "pointer at infinity", "screen NaN", "frame time below 0", "stick far out" };
+
+    /// A made-up or damaged file that still checks out is refused as damaged when a value it holds is
+    /// out of range, before anything plays it (a clock past the largest date would throw deep in the
+    /// replayer, an infinite pointer would reach the report).
+    [Theory]
+    [MemberData(nameof(OutOfRange))]
+    public void AValueOutOfRangeIsRefusedAsDamage(string spoil)
+    {
+        var header = Header(null);
+        var f = new RecordedFrame { FrameTime = 1 / 60f, ScreenSize = new(540, 960), Acceleration = new(0, -1, 0), ClockTicks = header.ClockStart.Ticks + 10 };
+        var bad = f;
+        switch (spoil)
+        {
+            case "clock past the largest date": bad.ClockTicks = DateTime.MaxValue.Ticks + 1; break;
+            case "clock step overflowing": bad.ClockTicks = long.MaxValue; break;
+            case "pointer at infinity": bad.Pointer = new(float.PositiveInfinity, 5); break;
+            case "screen NaN": bad.ScreenSize = new(float.NaN, 960); break;
+            case "frame time below 0": bad.FrameTime = -1; break;
+            default: bad.Stick = new(40, 0); break;
+        }
+        var frames = new List<RecordedFrame> { f, bad, bad, bad };
+        var rt = new OrchardDrop.Engine.Core.Runtime(1) { Log = _ => { } };
+        rt.RegisterScene("Classic", _ => { });
+        rt.StartScene("Classic");
+        var replayer = new FrameReplayer(rt, RecordingFormat.Open(Write(header, frames)));
+        Assert.True(replayer.Step());
+        var e = Assert.Throws<RecordingException>(() => replayer.RunToEnd());
+        Assert.Equal("damaged recording (frame 1 does not read)", e.Message);
+    }
+
+    [Fact]
+    public void AHeaderOutOfRangeIsRefusedAsDamage()
+    {
+        foreach (var header in new[] { new RecordingHeader { StartScene = "Classic", ScreenSize = new(-540, 960) }, new RecordingHeader { StartScene = "Classic", ScreenSize = new(540, float.PositiveInfinity) } })
+        {
+            var e = Assert.Throws<RecordingException>(() => RecordingFormat.Open(Write(header, [])));
+            Assert.Equal("damaged recording (its header does not read)", e.Message);
         }
     }
 

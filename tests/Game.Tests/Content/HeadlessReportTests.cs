@@ -32,4 +32,16 @@ public class HeadlessReportTests
         var expected = JsonSerializer.Serialize(fields.ToDictionary(f => f.Key, f => f.Value));
         Assert.Equal(expected, HeadlessReport.ToJson(fields));
     }
+
+    /// A value no JSON number can hold (a replayed pointer far out, a division by zero) is written as
+    /// null instead of ending the run without its line.
+    [Fact]
+    public void ANumberJsonCannotHoldIsNull()
+    {
+        var fields = new List<KeyValuePair<string, object>>
+        {
+            new("up", float.PositiveInfinity), new("down", double.NegativeInfinity), new("none", float.NaN), new("x", 1.5f),
+        };
+        Assert.Equal("""{"up":null,"down":null,"none":null,"x":1.5}""", HeadlessReport.ToJson(fields));
+    }
 }
