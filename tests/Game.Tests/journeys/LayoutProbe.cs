@@ -6,7 +6,7 @@ using OrchardDrop.Engine.UI;
 namespace OrchardDrop.Game.Tests.Journeys;
 
 /// Looks at a screen as laid out and drawn and lists what a player would see as unfinished: text
-/// that spills out of its rectangle or its panel, buttons on top of each other, text or buttons cut
+/// that spills out of its rectangle or its panel, text over text, buttons on top of each other, text or buttons cut
 /// by the view's edge, and things drawn over a dimmed overlay that do not belong to it.
 static class LayoutProbe
 {
@@ -53,6 +53,34 @@ static class LayoutProbe
             }
         }
 
+        // windows that dim what is under them, and so cover it on purpose
+        var windows = new List<(int At, SceneObject Window, UIImage Dim)>();
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i] is UIImage dim && IsDimmer(dim, view))
+                windows.Add((i, WindowOf(dim.Owner), dim));
+
+        // two lines of text over each other, or a text under another text's panel drawn after it: only
+        // a text on the other's own panel (a label on its badge) may share its place; a shadow follows its face
+        var shadows = new HashSet<UIText>();
+        foreach (var t in drawn.OfType<UIText>())
+        {
+            if (t.Owner.GetBehaviour<TextShadow>() != null) shadows.Add(t);
+            if (t.Owner.GetBehaviour<OrchardDrop.Game.Content.TextShadowSync>() is { Shadow: { } s }) shadows.Add(s);
+        }
+        var faces = texts.Where(t => !t.Masked && !shadows.Contains(t.Text)).ToList();
+        for (int i = 0; i < faces.Count; i++)
+            for (int j = 0; j < faces.Count; j++)
+            {
+                var (a, _, boxA, _) = faces[i];
+                var (b, _, boxB, _) = faces[j];
+                if (i == j || BelongsTogether(a, b)) continue;
+                if (i < j && Overlap(boxA, boxB) > 4)
+                    problems.Add($"texts \"{Short(a.Text)}\" ({Path(a.Owner)}) and \"{Short(b.Text)}\" ({Path(b.Owner)}) overlap: {Fmt(boxA)} and {Fmt(boxB)}");
+                if (Panel(b.Owner) is { } panel && !windows.Any(w => IsWithin(panel.Owner, w.Window))
+                    && drawn.IndexOf(panel) > drawn.IndexOf(a) && Overlap(boxA, PanelBox(panel)) > 0.25f * boxA.W * boxA.H)
+                    problems.Add($"text \"{Short(a.Text)}\" ({Path(a.Owner)}) lies under the panel '{Path(panel.Owner)}' of \"{Short(b.Text)}\"");
+            }
+
         var buttons = scene.UI.VisibleButtons();
 
         // a line of text lying across a button it does not belong to
@@ -80,10 +108,6 @@ static class LayoutProbe
 
         // whatever is drawn after a dimming overlay must belong to the window that dims, or to a
         // window stacked over it with a dimming overlay of its own
-        var windows = new List<(int At, SceneObject Window, UIImage Dim)>();
-        for (int i = 0; i < drawn.Count; i++)
-            if (drawn[i] is UIImage dim && IsDimmer(dim, view))
-                windows.Add((i, WindowOf(dim.Owner), dim));
         var ads = scene.Find(AdOverlayNames.Root);
         foreach (var (at, window, dim) in windows)
             for (int i = at + 1; i < drawn.Count; i++)
@@ -209,6 +233,10 @@ static class LayoutProbe
 
     static float Overlap(RectF a, RectF b) =>
         MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y));
+
+    /// One text lies on the panel (button, badge, window) the other sits on.
+    static bool BelongsTogether(UIText a, UIText b) =>
+        (Panel(b.Owner) is { } pb && IsWithin(a.Owner, pb.Owner)) || (Panel(a.Owner) is { } pa && IsWithin(b.Owner, pa.Owner));
 
     static bool IsWithin(SceneObject? o, SceneObject? ancestor)
     {

@@ -20,7 +20,7 @@ public class MenuFeedbackTests
         Assert.Equal(MainControl.DailyLockedState, p.Scene.Find("DailyButton")!.GetBehaviour<OrchardDrop.Engine.Animation.Animator>()!.CurrentState);
         var note = p.Find<DailyWait>();
         Assert.True(note.opacity > 1, "the note shows");
-        Assert.Equal("The Daily round opens\nin 1 h 45 min", note.text!.Text);
+        Assert.Equal("Daily opens in\n1 h 45 min", note.text!.Text);
         p.Seconds(6);
         Assert.True(note.opacity < 0.05f, "and fades again");
     }
@@ -45,10 +45,10 @@ public class MenuFeedbackTests
 public sealed class DailyWaitTests
 {
     [Theory]
-    [InlineData(0f, "The Daily round opens\nin 3 h 00 min")]
-    [InlineData(0.5f, "The Daily round opens\nin 1 h 30 min")]
-    [InlineData(0.999f, "The Daily round opens\nin 1 min")]
-    [InlineData(1f, "The Daily round opens\nin a moment")]
-    [InlineData(-0.1f, "The Daily round opens\nin 3 h 18 min")] // the clock was set back
+    [InlineData(0f, "Daily opens in\n3 h 00 min")]
+    [InlineData(0.5f, "Daily opens in\n1 h 30 min")]
+    [InlineData(0.999f, "Daily opens in\n1 min")]
+    [InlineData(1f, "Daily opens in\na moment")]
+    [InlineData(-0.1f, "Daily opens in\n3 h 18 min")] // the clock was set back
     public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed));
 }
