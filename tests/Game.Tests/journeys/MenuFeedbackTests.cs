@@ -26,6 +26,27 @@ public class MenuFeedbackTests
     }
 
     [Fact]
+    public void TheCoinCounterShowsTheBalanceFromTheFirstFrameAndCountsOnlyWhatWasEarned()
+    {
+        using var p = new Player(autoplay: true).Launch();
+        p.UntilScene("Main", 20);
+        var counter = p.Find<MainControl>().CoinsText!;
+        Assert.Equal("200", counter.Text); // a new save's balance, not counted up from 0
+        Assert.Null(p.Scene.FindWithTag(Tags.DT)); // no stored force, no badge, not even for a frame
+        p.Seconds(1);
+        Assert.Equal("200", counter.Text);
+
+        RoundJourneyTests.EnterRound(p, RoundJourneyTests.Classic);
+        RoundJourneyTests.PlayToResults(p);
+        p.Tap("Home");
+        p.UntilScene("Main");
+        int before = int.Parse(p.Find<MainControl>().CoinsText!.Text);
+        Assert.Equal(Data.GetLastCoins(), before);
+        p.Seconds(3);
+        Assert.Equal(Data.GetCoins().ToString(), p.Find<MainControl>().CoinsText!.Text);
+    }
+
+    [Fact]
     public void TheArcadeHintGoesOnceThePlayerHasSwipedToArcade()
     {
         using var p = new Player(autoplay: true).Launch();
