@@ -104,10 +104,23 @@ public partial class BasketControl
             }
         }
         finalPos.Z = -5;
+        // a finger at the view's edge leaves the basket wholly in view (the keys stop there too)
+        if (halfWidth > 0 && !finish)
+        {
+            float reach = ReachX();
+            finalPos.X = Math.Clamp(finalPos.X, -reach, reach);
+        }
     }
 
     /// Eases towards the target and back upright. A kinematic basket moves by velocity so that it
     /// carries and pushes what it touches instead of jumping through it.
+    /// How far from the middle the basket may go and still be wholly in view.
+    public float ReachX()
+    {
+        var camera = Scene.Camera;
+        return MathF.Max(0, camera.ViewToWorld(camera.ViewSize).X - halfWidth);
+    }
+
     void MoveTowardsTarget()
     {
         var pos = Transform.Position;

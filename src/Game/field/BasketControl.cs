@@ -19,6 +19,8 @@ public partial class BasketControl : Behaviour
     public Color4 ColorCam = Color4.White;
     public Template? DropSound;
     public Vector3 finalPos = new(0, -7, -5);
+    /// Half the basket's painted width, world units: however it is steered, it stays wholly in view.
+    public float halfWidth;
     public float animate = 0.05f;
     public bool active;
     public bool finish;
