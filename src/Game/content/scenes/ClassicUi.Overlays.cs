@@ -26,6 +26,8 @@ public static partial class ClassicUi
         runtime.Resources.Add(TutorialArrowG);
     }
 
+    const float LessonCardY = 30;
+
     static Template Lesson(string name, string title, string text, string[] pictures) => new(name, root =>
     {
         root.AddBehaviour<CanvasScaler>(s => s.ReferenceResolution = new Vector2(Width, Height));
@@ -35,23 +37,24 @@ public static partial class ClassicUi
 
         // child 0: the dimmed screen with the card
         var dim = UIFactory.Backdrop(root, "Lesson", new Color4(0.06f, 0.03f, 0.12f, 0.62f)).Owner;
-        // the card's rectangle has the window picture's own shape, so the title sits in its header band
-        // and the pictures and text inside its sunken panel
-        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, 30), new Vector2(450, 600)).Owner;
-        Label(card, "Title", title, new Vector2(0, 228), new Vector2(340, 50), 36, Color4.White, shadow: 3);
-        float spacing = 110, x0 = -(pictures.Length - 1) * spacing / 2;
+        // the card's rectangle has the window picture's own shape, so the title sits in its header band,
+        // the pictures and text inside its sunken panel, and the prompt in the band under it
+        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, LessonCardY), new Vector2(420, 560)).Owner;
+        Label(card, "Title", title, new Vector2(0, 213), new Vector2(330, 50), 36, Color4.White, shadow: 3);
+        float spacing = 106, x0 = -(pictures.Length - 1) * spacing / 2;
         for (int i = 0; i < pictures.Length; i++)
         {
-            var pic = UIFactory.Image(card, "Picture" + i, Sprite(pictures[i]), new Vector2(x0 + i * spacing, 105), new Vector2(96, 96)).Owner;
+            var pic = UIFactory.Image(card, "Picture" + i, Sprite(pictures[i]), new Vector2(x0 + i * spacing, 98), new Vector2(90, 90)).Owner;
             Animate(pic, unscaled: true).State("Bob", new AnimationClip("Bob", 1.6f, loop: true).Add(Track.Scale()
                 .Key(0, Vector2.One).Key(0.8f + i * 0.1f, new Vector2(1.1f), Interpolation.EaseInOut).Key(1.6f, Vector2.One, Interpolation.EaseInOut)));
         }
-        UIFactory.Text(card, "Text", text, new Vector2(0, -60), new Vector2(350, 190), 25, Ink, bestFit: true);
+        UIFactory.Text(card, "Text", text, new Vector2(0, -56), new Vector2(330, 184), 25, Ink, bestFit: true);
 
-        // child 1: shown once the overlay may be closed
-        var hint = UIFactory.Text(root, "TapToContinue", "Tap to continue", new Vector2(0, -320), new Vector2(320, 44), 30, Color4.White);
+        // child 1: shown once the overlay may be closed, in the card's bottom band; a desktop has no taps
+        var hint = UIFactory.Text(root, "TapToContinue", "Click or press a key", new Vector2(0, LessonCardY - 213), new Vector2(320, 40), 26, Ink);
+        var ink = Ink;
         Animate(hint.Owner, unscaled: true).State("Blink", new AnimationClip("Blink", 1.2f, loop: true)
-            .Add(Track.Color("", static (o, c) => o.Require<UIText>().Color = c).Key(0, Color4.White).Key(0.6f, Color4.White.WithAlpha(0.35f)).Key(1.2f, Color4.White))
+            .Add(Track.Color("", (o, c) => o.Require<UIText>().Color = c).Key(0, ink).Key(0.6f, ink.WithAlpha(0.4f)).Key(1.2f, ink))
             .Add(Track.Scale().Key(0, Vector2.One).Key(0.6f, new Vector2(1.06f)).Key(1.2f, Vector2.One)));
         hint.Owner.SetActive(false);
 
