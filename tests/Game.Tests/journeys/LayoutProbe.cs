@@ -45,9 +45,12 @@ static class LayoutProbe
             var a = Vector2.Transform(new Vector2(r.X + r.W * f.Left, r.Y + r.H * (1 - f.Top)), frame.ToView);
             var b = Vector2.Transform(new Vector2(r.X + r.W * f.Right, r.Y + r.H * (1 - f.Bottom)), frame.ToView);
             var inner = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            int imageAt = drawn.IndexOf(image);
             foreach (var (text, _, box, _) in texts)
             {
-                if (Panel(text.Owner) != image) continue;
+                // its own text, or loose text laid over it (a hint pointing at something on the window)
+                var own = Panel(text.Owner);
+                if (own != image && !(own == null && drawn.IndexOf(text) > imageAt)) continue;
                 if (Overlap(box, inner) > 0 && !Inside(box, inner))
                     problems.Add($"text \"{Short(text.Text)}\" ({Path(text.Owner)}) straddles the edge of the inner panel of '{image.Owner.Name}': {Fmt(box)} over {Fmt(inner)}");
             }

@@ -73,11 +73,11 @@ public static partial class ClassicUi
         r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(140, 80), new Vector2(120, 40));
         root.AddBehaviour(r);
         // beside the gift, inside the window's frame: a short arrow pointing at it, two short lines
-        var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-40, 0), new Vector2(54, 54)).Owner;
+        var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-36, 0), new Vector2(48, 48)).Owner;
         arrow.Transform.LocalRotation = -90;
-        Label(root, "Text", "Open\na gift!", new Vector2(28, 0), new Vector2(84, 64), 22, new Color4(0.78f, 0.36f, 0.0f), shadow: 1.5f);
+        Label(root, "Text", "Open\na gift!", new Vector2(26, 0), new Vector2(80, 60), 21, new Color4(0.78f, 0.36f, 0.0f), shadow: 1.5f);
         Animate(arrow).State("Nudge", new AnimationClip("Nudge", 1f, loop: true).Add(Move()
-            .Key(0, new Vector3(-40, 0, 0)).Key(0.5f, new Vector3(-52, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-40, 0, 0), Interpolation.EaseInOut)));
+            .Key(0, new Vector3(-36, 0, 0)).Key(0.5f, new Vector3(-46, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-36, 0, 0), Interpolation.EaseInOut)));
         root.AddBehaviour<GiftHint>();
     });
 
