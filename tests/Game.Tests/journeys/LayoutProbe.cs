@@ -71,12 +71,20 @@ static class LayoutProbe
             if (t.Owner.GetBehaviour<OrchardDrop.Game.Content.TextShadowSync>() is { Shadow: { } s }) shadows.Add(s);
         }
         var faces = texts.Where(t => !t.Masked && !shadows.Contains(t.Text)).ToList();
+        // one of the two lies under a dimming window the other belongs to: it is dimmed, not overlapped
+        bool DimmedBetween(UIText a, UIText b)
+        {
+            int ia = drawn.IndexOf(a), ib = drawn.IndexOf(b);
+            var (under, over, at) = ia < ib ? (a, b, ib) : (b, a, ia);
+            int first = Math.Min(ia, ib);
+            return windows.Any(w => w.At > first && w.At < at && IsWithin(over.Owner, w.Window) && !IsWithin(under.Owner, w.Window));
+        }
         for (int i = 0; i < faces.Count; i++)
             for (int j = 0; j < faces.Count; j++)
             {
                 var (a, _, boxA, _) = faces[i];
                 var (b, _, boxB, _) = faces[j];
-                if (i == j || BelongsTogether(a, b)) continue;
+                if (i == j || BelongsTogether(a, b) || DimmedBetween(a, b)) continue;
                 if (i < j && Overlap(boxA, boxB) > 4)
                     problems.Add($"texts \"{Short(a.Text)}\" ({Path(a.Owner)}) and \"{Short(b.Text)}\" ({Path(b.Owner)}) overlap: {Fmt(boxA)} and {Fmt(boxB)}");
                 if (Panel(b.Owner) is { } panel && !windows.Any(w => IsWithin(panel.Owner, w.Window))
@@ -112,11 +120,12 @@ static class LayoutProbe
         // whatever is drawn after a dimming overlay must belong to the window that dims, or to a
         // window stacked over it with a dimming overlay of its own
         var ads = scene.Find(AdOverlayNames.Root);
+        var glow = scene.FindOfType<OrchardDrop.Game.KeyFocus>()?.Glow?.Owner; // the key focus marks whatever is focused, dialogs too
         foreach (var (at, window, dim) in windows)
             for (int i = at + 1; i < drawn.Count; i++)
             {
                 var later = drawn[i];
-                if (Alpha(later) < Seen || !Visible(later) || IsWithin(later.Owner, window) || IsWithin(later.Owner, ads)) continue;
+                if (Alpha(later) < Seen || !Visible(later) || IsWithin(later.Owner, window) || IsWithin(later.Owner, ads) || IsWithin(later.Owner, glow)) continue;
                 if (windows.Any(w => w.At > at && w.At <= i && IsWithin(later.Owner, w.Window))) continue;
                 problems.Add($"'{Path(later.Owner)}' draws over the dimmed '{Path(dim.Owner)}' without belonging to it");
             }
