@@ -81,6 +81,16 @@ public static partial class ClassicUi
         root.AddBehaviour<GiftHint>();
     });
 
+    const float HintBackingAlpha = 0.55f;
+
+    /// The dark see-through band a hint's line sits on, so it reads on every background.
+    static SceneObject HintBacking(SceneObject parent, Vector2 at, Vector2 size)
+    {
+        var image = UIFactory.Panel(parent, "Backing", at, size, new Color4(0.16f, 0.08f, 0.22f, HintBackingAlpha));
+        image.RaycastTarget = false;
+        return image.Owner;
+    }
+
     /// The bomb-and-coin lesson: points at the coin counter and fades; a near miss raises it again.
     public static Template TutorialArrTemplate => _arrow ??= new Template("TutorialArr", root =>
     {
@@ -91,7 +101,9 @@ public static partial class ClassicUi
         var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-96, 28), new Vector2(64, 64)).Owner;
         arrow.Transform.LocalRotation = 180;
         UIFactory.Image(root, "Bomb", Sprite("icon/bomb"), new Vector2(-96, -40), new Vector2(52, 52));
-        Label(root, "Text", "Let a bomb fall close\nby to earn coins!", new Vector2(34, -30), new Vector2(210, 70), 22, Color4.White, shadow: 2);
+        // on a dark pill of its own: white text reads over clouds, sky and baskets alike
+        var backing = HintBacking(root, new Vector2(34, -40), new Vector2(236, 74));
+        Label(backing, "Text", "Let a bomb fall close\nby to earn coins!", new Vector2(0, 1), new Vector2(210, 62), 22, Color4.White, shadow: 2);
         Animate(arrow).State("Bob", new AnimationClip("Bob", 0.9f, loop: true).Add(Move()
             .Key(0, new Vector3(-96, 28, 0)).Key(0.45f, new Vector3(-96, 44, 0), Interpolation.EaseInOut).Key(0.9f, new Vector3(-96, 28, 0), Interpolation.EaseInOut)));
         var t = root.AddBehaviour<TutorialArrow>(x => x.onStart = false);
@@ -106,7 +118,9 @@ public static partial class ClassicUi
         r.Set(Anchor.Bottom, Anchor.Bottom, Anchor.Center, new Vector2(90, 90), new Vector2(0, 250));
         root.AddBehaviour(r);
         root.AddBehaviour(img);
-        var text = UIFactory.Text(root, "Text", "Basket full? Drag it down\nand the next one takes over!", new Vector2(0, 86), new Vector2(320, 64), 24, Color4.White, bestFit: true);
+        var backing = HintBacking(root, new Vector2(0, 86), new Vector2(344, 72));
+        backing.AddBehaviour(new MatchAlpha { Source = img, Scale = HintBackingAlpha });
+        var text = UIFactory.Text(backing, "Text", "Basket full? Drag it down\nand the next one takes over!", new Vector2(0, 1), new Vector2(320, 62), 24, Color4.White, bestFit: true);
         text.Owner.AddBehaviour(new MatchAlpha { Source = img });
         var a = Animate(root);
         a.Enabled = false;
