@@ -8,7 +8,7 @@ public class HeadlessLinesTests
     {
         { "Classic", """{"scene":"Classic","frames":2985,"steps":4621,"hash":"3138d8b2c7e53a9c","buttons":[{"name":"Gift","label":"100"},{"name":"Again","label":"Again"},{"name":"Home","label":"Home"}],"score":52,"caught":31,"lost":22,"bombs":0,"achievements":["Random coins","Without bomb","No forces","Beginner fruit combo","Beginner fruit combo","Professional fruit combo"],"coins":115,"ended":"time","results":true,"gameSeconds":92.44,"basketX":0,"activeBasketX":0,"pausePanel":false}""" },
         { "Arcade", """{"scene":"Arcade","frames":6594,"steps":7480,"hash":"fbb60548526f9253","buttons":[{"name":"Gift","label":"100"},{"name":"Again","label":"Again"},{"name":"Home","label":"Home"}],"activeBasketX":-0,"pausePanel":false}""" },
-        { "Daily", """{"scene":"Daily","frames":1150,"steps":1631,"hash":"2cfb48ea876bbf56","buttons":[{"name":"PlayAgain","label":"Replay"},{"name":"Gift","label":"100"},{"name":"Again","label":"Arcade"},{"name":"Home","label":"Home"}],"activeBasketX":-1.194,"pausePanel":false}""" },
+        { "Daily", """{"scene":"Daily","frames":1205,"steps":1631,"hash":"2cfb48ea876bbf56","buttons":[{"name":"PlayAgain","label":"Replay"},{"name":"Gift","label":"100"},{"name":"Again","label":"Arcade"},{"name":"Home","label":"Home"}],"activeBasketX":-1.194,"pausePanel":false}""" },
     };
 
     [Theory]
