@@ -167,7 +167,7 @@ static class Gallery
             Look();
         }
         foreach (var (shotTag, file) in shots)
-            if (!File.Exists(file))
+            if (!File.Exists(file) && !Stopped)
             {
                 problems.Add($"{shotTag}: no picture was written");
                 progress(shotTag, false);
