@@ -74,7 +74,7 @@ internal static class RaylibInput
         for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Num0 + i));
         for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
         map.AddRange([(KeyboardKey.Kp2, Key.Kp2), (KeyboardKey.Kp4, Key.Kp4), (KeyboardKey.Kp6, Key.Kp6), (KeyboardKey.Kp8, Key.Kp8),
-            (KeyboardKey.KpEnter, Key.KpEnter)]);
+            (KeyboardKey.KpEnter, Key.KpEnter), (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown)]);
         return map.ToArray();
     }
 }

@@ -1,19 +1,23 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace OrchardDrop.Desktop;
 
-/// `orchard-drop gallery DIR`: opens every screen of the game in its main states, one play script
-/// each, in a window of its own on a fresh save, and saves a picture of each at every size asked
-/// for, with an index page. Needs a display (under Xvfb, give it a screen as large as the largest size).
+/// `orchard-drop gallery DIR`: opens every screen of the game in its main states and saves a picture
+/// of each at every size asked for, with an index page. Each run is a window of its own on a fresh
+/// save; screens a player reaches one after the other (a round, its results, its gift box) share a
+/// run, each picture taken as the player gets there. Needs a display (under Xvfb, give it a screen as
+/// large as the largest size).
 static class Gallery
 {
     /// One screen: its file name, its caption, the program's options and the script that reaches it
-    /// (the shot is added at the end).
+    /// (the shot is added at the end). A screen `After` another goes on in that one's run from its
+    /// picture, with that one's options and save.
     /// `Played`: headless runs made on the save first (the data folder and a recording's path are added).
-    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string[][]? Played = null);
+    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null);
 
     // a Classic and an Arcade round played and kept, so that the records have something to show
     static readonly string[][] TwoRounds =
@@ -27,28 +31,54 @@ static class Gallery
         new("loader", "Loading", [], "wait 1"),
         new("menu", "Main menu", [], "until scene Main 20\nwait 2"),
         new("menu-settings", "Settings", ["--scene", "Main"], "wait 1.5\ntap Settings\nwait 1"),
-        new("menu-quit", "Quit?", ["--scene", "Main"], "wait 1.5\nkey Escape\nwait 1"),
+        new("menu-quit", "Quit?", [], "key Escape\nwait 0.5\nkey Escape\nwait 1", After: "menu-settings"),
         new("shop-baskets", "Shop: baskets", ["--scene", "Market"], "wait 1.5\ntap Basket_my\nwait 1"),
-        new("shop-scenes", "Shop: backgrounds", ["--scene", "Market"], "wait 1.5\ntap Tab1\nwait 1.5"),
-        new("shop-coins", "Shop: coins", ["--scene", "Market"], "wait 1.5\ntap Tab2\nwait 1.5"),
-        new("video", "Rewarded video", ["--scene", "Market"], "wait 1.5\ntap Tab2\nwait 1\ntap AdsVideoM\nwait 2"),
+        new("shop-scenes", "Shop: backgrounds", [], "tap Tab1\nwait 1.5", After: "shop-baskets"),
+        new("shop-coins", "Shop: coins", [], "tap Tab2\nwait 1.5", After: "shop-scenes"),
+        new("video", "Rewarded video", [], "tap AdsVideoM\nwait 2", After: "shop-coins"),
         new("classic-help", "Classic: first help card", ["--scene", "Classic"], "wait 2"),
+        new("classic-pause", "Pause", [], "wait 1\ntap 270 500\nwait 3\ntap btnPause\nwait 1", After: "classic-help"),
         new("classic-play", "Classic round", ["--scene", "Classic", "--autoplay"], "wait 14"),
-        new("classic-pause", "Pause", ["--scene", "Classic"], "wait 2\ntap 270 500\nwait 3\ntap btnPause\nwait 1"),
-        new("classic-results", "Classic results", ["--scene", "Classic", "--autoplay"], "until visible Again 150\nwait 1.2"),
-        new("classic-gift", "Gift box", ["--scene", "Classic", "--autoplay"], "until visible Great! 160\nwait 1"),
+        new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play"),
+        new("classic-gift", "Gift box", [], "until visible Great! 160\nwait 1", After: "classic-results"),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
         new("records", "Records: the modes", ["--scene", "Records"], "wait 1.5", Played: TwoRounds),
-        new("records-awards", "Records: achievements", ["--scene", "Records"], "wait 1.5\ntap Tab1\nwait 1", Played: TwoRounds),
-        new("records-rounds", "Records: rounds to watch", ["--scene", "Records"], "wait 1.5\ntap Tab2\nwait 1", Played: TwoRounds),
+        new("records-awards", "Records: achievements", [], "tap Tab1\nwait 1", After: "records"),
+        new("records-rounds", "Records: rounds to watch", [], "tap Tab2\nwait 1", After: "records-awards"),
         new("daily-results", "Daily results", ["--scene", "Main", "--autoplay"], "wait 1.5\ntap DailyButton\nuntil visible PlayAgain 300\nwait 1.2",
             Save: ["DailyTime=0", "Daily=1"]),
     ];
 
+    /// The screens that share one run, in order: a screen without `After` and those that go on from it.
+    public static List<Screen> ChainOf(Screen first)
+    {
+        var chain = new List<Screen> { first };
+        while (Screens.FirstOrDefault(s => s.After == chain[^1].Name) is { } next) chain.Add(next);
+        return chain;
+    }
+
+    /// The first screen of the run a screen is taken in.
+    public static Screen HeadOf(Screen s)
+    {
+        while (s.After != null) s = Screens.Single(x => x.Name == s.After);
+        return s;
+    }
+
+    /// The whole script up to a screen, from the start of its run (without the shots).
+    public static string ScriptTo(Screen s) =>
+        string.Join("\n", ChainOf(HeadOf(s)).TakeWhile(x => x != s).Append(s).Select(x => x.Script));
+
     public static readonly IReadOnlyList<(int W, int H)> DefaultSizes = [(540, 960), (1080, 1920)];
-    // one window at a time: a window that loses the focus to another pauses its game
-    const int AtOnce = 1;
+
+    /// One window at a time on each display: a window that loses the focus to another pauses its
+    /// game. ORCHARD_GALLERY_DISPLAYS=":1,:2,…" gives more displays, each running its own window.
+    static List<string> Displays()
+    {
+        var given = (Environment.GetEnvironmentVariable("ORCHARD_GALLERY_DISPLAYS") ?? "")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Distinct().ToList();
+        return given.Count > 0 ? given : [Environment.GetEnvironmentVariable("DISPLAY") ?? ""];
+    }
 
     public static int Run(string[] args)
     {
@@ -59,7 +89,7 @@ static class Gallery
         }
         var sizes = args.Length == 2 ? ParseSizes(args[1]) : DefaultSizes;
         if (sizes == null) { Console.Error.WriteLine($"orchard-drop: gallery sizes look like 540x960,1080x1920, not '{args[1]}'"); return 2; }
-        if (!Engine.RaylibHost.WindowHost.HasDisplay())
+        if (!Engine.RaylibHost.WindowHost.HasDisplay() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORCHARD_GALLERY_DISPLAYS")))
         {
             Console.Error.WriteLine("orchard-drop: the gallery needs a display (DISPLAY is not set; try Xvfb)");
             return 2;
@@ -67,38 +97,93 @@ static class Gallery
         string dir = Path.GetFullPath(args[0]);
         Directory.CreateDirectory(dir);
         string work = Directory.CreateTempSubdirectory("orchard-gallery-").FullName;
+        // Ctrl+C, a hang-up or a kill: the window being shot goes, and so does the scratch folder
+        using var stop = new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }
+            .Select(signal => PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = true;
+                Stopped = true;
+                lock (Running) foreach (var child in Running) try { child.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            })).ToList().AsDisposable();
         try
         {
-            var jobs = sizes.SelectMany(size => Screens.Select(screen => (screen, size))).ToList();
+            // the long runs (played rounds) first, so that displays share the work evenly
+            var jobs = sizes.SelectMany(size => Screens.Where(s => s.After == null).Select(head => (chain: ChainOf(head), size)))
+                .OrderByDescending(j => j.chain[0].Options.Contains("--autoplay")).ToList();
+            int total = jobs.Sum(j => j.chain.Count), done = 0, missing = 0;
             var failed = new List<string>();
-            Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = AtOnce }, job =>
+            var displays = new System.Collections.Concurrent.BlockingCollection<string>();
+            foreach (var d in Displays()) displays.Add(d);
+            var clock = Stopwatch.StartNew();
+            Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = displays.Count }, job =>
             {
-                if (Shoot(job.screen, job.size, dir, work) is { } problem) lock (failed) failed.Add(problem);
+                if (Stopped) return;
+                string display = displays.Take();
+                try
+                {
+                    var problems = Shoot(job.chain, job.size, dir, work, display, (name, ok) =>
+                    {
+                        int n = Interlocked.Increment(ref done);
+                        if (!ok) Interlocked.Increment(ref missing);
+                        Console.WriteLine($"[{n}/{total}] {name} {(ok ? "done" : "FAILED")} at {clock.Elapsed.TotalSeconds:F0} s");
+                    });
+                    lock (failed) failed.AddRange(problems);
+                }
+                finally { displays.Add(display); }
             });
+            if (Stopped) { Console.Error.WriteLine("orchard-drop: the gallery was stopped"); return 130; }
             File.WriteAllText(Path.Combine(dir, "index.html"), Index(sizes));
             foreach (var f in failed.Order()) Console.Error.WriteLine(f);
-            Console.WriteLine($"{jobs.Count - failed.Count} of {jobs.Count} pictures in {dir} (index.html)");
+            Console.WriteLine($"{total - missing} of {total} pictures in {dir} (index.html), {clock.Elapsed.TotalSeconds:F0} s");
             return failed.Count == 0 ? 0 : 1;
         }
         finally
         {
-            try { Directory.Delete(work, recursive: true); } catch (IOException) { }
+            try { Directory.Delete(work, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
+    }
+
+    static volatile bool Stopped;
+    static readonly List<Process> Running = new();
+
+    static IDisposable AsDisposable(this List<PosixSignalRegistration> registrations) => new Registrations(registrations);
+
+    sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose() { foreach (var r in list) r.Dispose(); }
     }
 
     public static string FileName(Screen s, (int W, int H) size) => $"{s.Name}-{size.W}x{size.H}.png";
 
-    /// Runs the program on a fresh save up to the screen and takes its picture; the problem, or null.
-    static string? Shoot(Screen s, (int W, int H) size, string dir, string work)
+    /// Runs the program on a fresh save through the screens of one run, a picture at each; the
+    /// problems (none when every picture was taken). `progress` hears of each picture as it comes.
+    static List<string> Shoot(List<Screen> chain, (int W, int H) size, string dir, string work, string display, Action<string, bool> progress)
     {
-        string tag = $"{s.Name}-{size.W}x{size.H}";
-        string data = Path.Combine(work, tag), script = Path.Combine(work, tag + ".play"), shot = Path.Combine(dir, FileName(s, size));
+        var head = chain[0];
+        string tag = $"{head.Name}-{size.W}x{size.H}";
+        string data = Path.Combine(work, tag), script = Path.Combine(work, tag + ".play");
+        var shots = chain.Select(s => (Tag: $"{s.Name}-{size.W}x{size.H}", File: Path.Combine(dir, FileName(s, size)))).ToList();
+        foreach (var (_, file) in shots) File.Delete(file); // an old picture must not pass for a new one
         Directory.CreateDirectory(data);
-        if (Prepare(s, data) is { } unprepared) return $"{tag}: {unprepared}";
-        File.WriteAllText(script, $"# {s.Title}\n{s.Script}\nshot {shot}\n");
-        string[] run = [.. s.Options, "--play", script, "--data-dir", data, "--seed", "3", "--size", $"{size.W}x{size.H}", "--seconds", "400"];
-        if (RunSelf(run, TimeSpan.FromSeconds(420)) is { } problem) return $"{tag}: {problem}";
-        return File.Exists(shot) ? null : $"{tag}: no picture was written";
+        var problems = new List<string>();
+        if (Prepare(head, data) is { } unprepared) problems.Add($"{tag}: {unprepared}");
+        else
+        {
+            File.WriteAllText(script, string.Concat(chain.Select((s, i) => $"# {s.Title}\n{s.Script}\nshot {shots[i].File}\n")));
+            string[] run = [.. head.Options, "--play", script, "--data-dir", data, "--seed", "3", "--size", $"{size.W}x{size.H}", "--seconds", "400"];
+            int seen = 0;
+            void Look() { while (seen < shots.Count && File.Exists(shots[seen].File)) progress(shots[seen++].Tag, true); }
+            if (RunSelf(run, TimeSpan.FromSeconds(420), Look, display) is { } problem) problems.Add($"{tag}: {problem}");
+            Look();
+        }
+        foreach (var (shotTag, file) in shots)
+            if (!File.Exists(file) && !Stopped)
+            {
+                problems.Add($"{shotTag}: no picture was written");
+                progress(shotTag, false);
+            }
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        return problems;
     }
 
     /// Gives the screen's fresh save the values it needs (a Daily round open, say); the problem, or null.
@@ -115,17 +200,30 @@ static class Gallery
     }
 
     /// Runs this program with the arguments; the problem, or null when it ended well in time.
-    static string? RunSelf(string[] args, TimeSpan limit)
+    static string? RunSelf(string[] args, TimeSpan limit, Action? meanwhile = null, string? display = null)
     {
         var start = Self();
         foreach (var a in args) start.ArgumentList.Add(a);
+        if (!string.IsNullOrEmpty(display)) start.Environment["DISPLAY"] = display;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var errors = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(limit)) { p.Kill(entireProcessTree: true); return $"'{string.Join(' ', args)}' did not end in {limit.TotalSeconds} s"; }
-        return p.ExitCode == 0 ? null : $"'{string.Join(' ', args)}' ended with {p.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}";
+        lock (Running) Running.Add(p);
+        try
+        {
+            var output = p.StandardOutput.ReadToEndAsync();
+            var errors = p.StandardError.ReadToEndAsync();
+            var clock = Stopwatch.StartNew();
+            while (!p.WaitForExit(250))
+            {
+                meanwhile?.Invoke();
+                if (clock.Elapsed > limit) { p.Kill(entireProcessTree: true); return $"'{string.Join(' ', args)}' did not end in {limit.TotalSeconds} s"; }
+            }
+            p.WaitForExit();
+            if (Stopped) return "stopped";
+            return p.ExitCode == 0 ? null : $"'{string.Join(' ', args)}' ended with {p.ExitCode}: {errors.Result.Trim().ReplaceLineEndings(" ")}";
+        }
+        finally { lock (Running) Running.Remove(p); }
     }
 
     /// This program again: the apphost, or `dotnet` with the program's own assembly.

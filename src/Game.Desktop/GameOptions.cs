@@ -27,28 +27,44 @@ sealed class GameOptions
     public string? PlayScript { get; private set; }
 
     public const string Usage = """
-        usage: orchard-drop [options]
-               orchard-drop save show|check [FILE]
-               orchard-drop icons DIR    (paints the program's icons as PNG, ICO and ICNS)
-          --version             print the version and exit
-               orchard-drop save set FILE MEMBER=VALUE...
+        usage: orchard-drop [options]                 play (in a window, or --headless)
+               orchard-drop save show|check [FILE]    print a save file, or say whether it is sound
+               orchard-drop save set FILE MEMBER=VALUE...   change members of a save, each value checked
                orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
-               orchard-drop gallery DIR [WxH,...]   (a picture of every screen, and an index page)
+               orchard-drop gallery DIR [WxH,...]     a picture of every screen, and an index page
+               orchard-drop icons DIR                 paint the program's icons as PNG, ICO and ICNS
+               orchard-drop --version | --help
+
+        options:
+          --scene NAME          start in this scene instead of the loader (scenes below)
           --headless            run without a window and print one JSON line at the end
-          --scene NAME          start in this scene instead of the loader
           --seconds N           real seconds to simulate (headless) or run (window), 0..1000000
           --seed N              seed of the random source, a whole number -2147483648..2147483647
-          --data-dir DIR        folder of the save file, not empty (default: the per-user data folder)
-          --screenshot PATH     save the game view as PNG and exit...
-          --after SECONDS       ...this many seconds after start, 0..1000000 (default 1)
+          --data-dir DIR        the folder for the save, settings.json, analytics and replays, made
+                                if missing (default: the per-user data folder)
           --autoplay            the computer plays the round
-          --dev                 also offer the development scenes (Sandbox, UiPreview..., ClassicShowcase...)
-          --ads ready|never|fail  how the desktop rewarded video behaves
+          --ads ready|never|fail  how the desktop stand-in for rewarded videos behaves
           --store-url URL       http(s) link opened for the game's store page
           --size WxH            window size in pixels, width 160..7680, height 160..4320
+          --screenshot PATH     save the game view as PNG and exit, --after SECONDS after start
+          --after SECONDS       0..1000000 (default 1)
           --record FILE         record the run (input, frame times, start save) for an exact replay
           --replay FILE         replay a recording (in the window, or as fast as it goes with --headless)
-          --play SCRIPT         drive the game from a play script, one step a line
+          --play SCRIPT         drive the game from a play script, one step a line (steps below)
+          --dev                 also offer the development scenes
+          --version             print the version and exit
+          -h, --help            print this and exit
+
+        scenes: Loader, Main, Market, Classic, Arcade, Daily
+                with --dev: Sandbox, UiPreview, UiPreview/Pause, UiPreview/Results, UiPreview/ResultsBest,
+                UiPreview/Box, UiPreview/TutC, UiPreview/Hints, ClassicShowcase, ClassicShowcase/Explosion
+
+        play-script steps (# starts a comment; S is seconds):
+          wait S                    tap NAME-OR-LABEL | tap X Y      drag X1 Y1 X2 Y2 S
+          hold KEY S                key KEY                          autoplay on|off
+          until scene NAME [S]      until visible NAME-OR-LABEL [S]
+          expect scene NAME         expect visible NAME-OR-LABEL     expect gone NAME-OR-LABEL
+          shot FILE                 (window only)
         """;
 
     public static GameOptions Parse(string[] args)

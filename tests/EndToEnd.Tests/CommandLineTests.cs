@@ -48,6 +48,27 @@ public sealed class CommandLineTests
         Assert.Contains("width 160..7680, height 160..4320", stdout);
     }
 
+    [Fact]
+    public void HelpIsOneOrderedTextWithTheScenesAndThePlayScriptSteps()
+    {
+        var (code, stdout, _) = Run(["--help"]);
+        Assert.Equal(0, code);
+        var blocks = stdout.Replace("\r", "").Split("\n\n");
+        // the ways to run it, each line one of them; then the options; then the scenes; then the steps
+        Assert.All(blocks[0].Split('\n'), line => Assert.Matches(@"^(usage: | {7})orchard-drop", line));
+        Assert.StartsWith("options:", blocks[1]);
+        Assert.Contains("--version", blocks[1]);
+        var scenes = Assert.Single(blocks, b => b.StartsWith("scenes:"));
+        foreach (var name in new[] { "Loader", "Main", "Market", "Classic", "Arcade", "Daily", "Sandbox", "ClassicShowcase" })
+            Assert.Contains(name, scenes);
+        foreach (var moment in OrchardDrop.Game.Content.UiPreviewScene.Moments.Where(m => m != ""))
+            Assert.Contains("UiPreview/" + moment, scenes);
+        var steps = Assert.Single(blocks, b => b.StartsWith("play-script steps"));
+        foreach (var step in new[] { "wait S", "tap NAME-OR-LABEL", "tap X Y", "drag X1 Y1 X2 Y2 S", "hold KEY S", "key KEY", "autoplay on|off",
+                     "until scene NAME", "until visible NAME-OR-LABEL", "expect scene NAME", "expect visible", "expect gone", "shot FILE" })
+            Assert.Contains(step, steps);
+    }
+
     static (int Code, string Stdout, string Stderr) Run(string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");

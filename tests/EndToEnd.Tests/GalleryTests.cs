@@ -35,13 +35,14 @@ public class GalleryTests
     {
         Assert.True(Reached.TryGetValue(name, out var expected), $"say here how the gallery screen '{name}' is recognised");
         var screen = Gallery.Screens.Single(s => s.Name == name);
+        var head = Gallery.HeadOf(screen); // a screen taken later in another's run starts where that run does
         using var game = new GameProgram();
         string data = game.PathOf("d");
         Directory.CreateDirectory(data);
-        Assert.Null(Gallery.Prepare(screen, data));
+        Assert.Null(Gallery.Prepare(head, data));
         string script = game.PathOf(name + ".play");
-        File.WriteAllText(script, screen.Script + "\n");
-        var run = game.Run([.. screen.Options, "--headless", "--seed", "3", "--data-dir", data, "--play", script]);
+        File.WriteAllText(script, Gallery.ScriptTo(screen) + "\n");
+        var run = game.Run([.. head.Options, "--headless", "--seed", "3", "--data-dir", data, "--play", script]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
 
         Assert.Equal(expected.Scene, run.Field("scene"));

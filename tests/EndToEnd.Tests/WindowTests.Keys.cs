@@ -43,7 +43,7 @@ public sealed partial class WindowTests
             }
             Assert.Equal("Classic", round.GetProperty("scene").GetString());
             Assert.True(round.GetProperty("pausePanel").GetBoolean(), "Escape should open the pause panel");
-            Assert.True(round.GetProperty("activeBasketX").GetDouble() < -4, "Left should take the basket to the left edge");
+            Assert.True(round.GetProperty("activeBasketX").GetDouble() < -3, "Left should take the basket to the left edge, wholly in view");
             var shots = Directory.GetFiles(Path.Combine(work, "screenshots"), "*.png").Order().ToArray();
             Assert.Equal(3, shots.Length);
             foreach (var shot in shots) AssertNotBlank(shot, 540, 960);
@@ -54,7 +54,8 @@ public sealed partial class WindowTests
                 Thread.Sleep(3000);
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
                 Key(display, "Escape");
-                Key(display, "Return"); // the focus rests on Yes
+                Key(display, "Left"); // the focus rests on No; Yes is beside it
+                Key(display, "Return");
                 var (code, stdout) = menu.WaitForEnd(TimeSpan.FromSeconds(30));
                 Assert.Equal(0, code);
                 var report = LastJsonLine(stdout);

@@ -16,6 +16,7 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     // the numeric pad
     Kp2, Kp4, Kp6, Kp8, KpEnter,
+    PageUp, PageDown,
 }
 
 /// Buttons of a gamepad by where they sit, whatever the maker prints on them.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Input;
 using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Engine.UI;
@@ -58,9 +59,13 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
     /// Stops a glide.
     public void StopMovement() => _velocity = Vector2.Zero;
 
+    /// Canvas units one notch of the mouse wheel scrolls a vertical view.
+    public float WheelStep { get; set; } = 90;
+
     protected internal override void LateUpdate()
     {
         if (Content == null) return;
+        if (Vertical && !IsDragging) ScrollByWheelAndKeys();
         float dt = Time.UnscaledDeltaTime;
         if (!IsDragging && Inertia && _velocity != Vector2.Zero && dt > 0)
         {
@@ -70,6 +75,35 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         if (Movement == ScrollMovement.Clamped) Clamp();
     }
+
+    /// The wheel over the view, and Page Up / Page Down while it is the one in sight, scroll a
+    /// vertical view as a drag would (a wheel notch up shows what is above).
+    void ScrollByWheelAndKeys()
+    {
+        var input = Runtime.Input;
+        var view = (Viewport ?? Owner.GetBehaviour<UIRect>())?.ViewBounds;
+        if (view is not { } v || v.W < 1 || v.H < 1 || !Owner.ActiveInHierarchy || Faded()) return;
+        float move = 0; // canvas units, + moves the content up: shows what is further down
+        if (input.Wheel != 0 && v.Contains(input.Pointer)) move -= input.Wheel * WheelStep;
+        // the keys scroll the view in the middle of the screen, not pages slid aside
+        bool inSight = v.Contains(new Vector2(View.Width / 2f, View.Height / 2f));
+        if (inSight && input.GetKeyDown(Key.PageDown)) move += PageUnits(v);
+        if (inSight && input.GetKeyDown(Key.PageUp)) move -= PageUnits(v);
+        if (move == 0) return;
+        _velocity = Vector2.Zero;
+        MoveContent(new Vector2(0, move));
+    }
+
+    /// Inside a group faded out or closed to touches: a page laid aside, not the one in sight.
+    bool Faded()
+    {
+        for (var o = Owner; o != null; o = o.Parent)
+            if (o.GetBehaviour<GroupOpacity>() is { Enabled: true } g && (g.Alpha < 0.05f || !g.Interactable)) return true;
+        return false;
+    }
+
+    /// Most of the view's height, in the content's units: a page keeps a little of the last in sight.
+    float PageUnits(RectF view) => MathF.Abs(ToContentUnits(new Vector2(0, view.H * 0.85f)).Y);
 
     Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0, Vertical ? v.Y : 0);
 

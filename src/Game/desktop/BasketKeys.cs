@@ -38,7 +38,7 @@ public sealed class BasketKeys : Behaviour
         // the first key wakes the basket as a first touch does
         if (!basket.active) basket.active = true;
 
-        float edge = EdgeX(scene);
+        float edge = basket.ReachX();
         float x;
         if (dir != 0)
         {
@@ -57,7 +57,7 @@ public sealed class BasketKeys : Behaviour
         return StartSpeed + (TopSpeed - StartSpeed) * t * (2 - t);
     }
 
-    /// Where a finger at the view's right edge puts the basket: the keys and the stick stop there.
+    /// Where a finger at the view's right edge points (the basket itself stops short of it, at its `ReachX`).
     public static float EdgeX(Scene scene)
     {
         var camera = scene.Camera;

@@ -53,7 +53,7 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
                 FindWithTag(Tags.MainControl)?.GetBehaviour<RecordsControl>()?.BackButtonClick();
                 break;
             case ScreenKind.Menu:
-                Show(Quit, "QuitYes");
+                Show(Quit, "QuitNo"); // Escape then Enter must not quit by accident
                 break;
         }
     }
@@ -120,7 +120,7 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         Focus?.Hide();
         // the dialog underneath, if any, has the focus again
         if (Open(Settings)) Focus?.FocusNextFrame("SettingsClose");
-        else if (Open(Quit)) Focus?.FocusNextFrame("QuitYes");
+        else if (Open(Quit)) Focus?.FocusNextFrame("QuitNo");
     }
 
     /// The quit dialog's Yes: everything is saved, then the program closes.

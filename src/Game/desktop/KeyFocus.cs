@@ -111,10 +111,10 @@ public sealed class KeyFocus : Behaviour
     static List<VisibleButton> ReadingOrder(List<VisibleButton> buttons) =>
         buttons.OrderBy(b => MathF.Round(b.Center.Y / 24)).ThenBy(b => b.Center.X).ToList();
 
-    /// Play, Resume or a dialog's first answer when there is one, else the first in reading order.
+    /// Play, Resume, the quit dialog's No, else the first in reading order.
     static int Default(List<VisibleButton> buttons)
     {
-        foreach (var name in new[] { "Play", "Resume", "QuitYes", "Again" })
+        foreach (var name in new[] { "Play", "Resume", "QuitNo", "Again" })
         {
             int i = buttons.FindIndex(b => b.Name == name);
             if (i >= 0) return i;

@@ -10,7 +10,7 @@ namespace OrchardDrop.Game;
 public sealed class GiftHint : Behaviour
 {
     /// Where the hint's centre sits from the gift's centre, in the window's units.
-    public Vector2 Offset = new(100, 0);
+    public Vector2 Offset = new(88, 0); // the two short lines end well inside the sunken panel
 
     GroupOpacity? _box;
 

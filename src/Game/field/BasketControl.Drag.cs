@@ -104,6 +104,15 @@ public partial class BasketControl
             }
         }
         finalPos.Z = -5;
+        // the finger is followed exactly, as on a phone (where it cannot leave the screen); the keys
+        // and the stick, which can push on past the edge, stop at ReachX
+    }
+
+    /// How far from the middle the basket may go and still be wholly in view.
+    public float ReachX()
+    {
+        var camera = Scene.Camera;
+        return MathF.Max(0, camera.ViewToWorld(camera.ViewSize).X - halfWidth);
     }
 
     /// Eases towards the target and back upright. A kinematic basket moves by velocity so that it

@@ -21,6 +21,8 @@ public partial class BasketControl : Behaviour
     /// Heard when a key is caught (the pickups' other effects carry their own sounds).
     public Template? KeySound;
     public Vector3 finalPos = new(0, -7, -5);
+    /// Half the basket's painted width, world units: however it is steered, it stays wholly in view.
+    public float halfWidth;
     public float animate = 0.05f;
     public bool active;
     public bool finish;

@@ -206,7 +206,7 @@ public abstract class BombBase : Behaviour
         if (round.Bomb5 <= 0)
         {
             Data.MarkFunc(27);
-            Achives?.AddAchiv(4, "Bomb beginer", 15);
+            Achives?.AddAchiv(4, "Bomb beginner", 15);
             AchivEvents.Send(Scene, "bombs.1");
         }
     }

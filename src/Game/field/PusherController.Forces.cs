@@ -57,7 +57,7 @@ public partial class PusherController
     {
         ResetForces();
         pushStep++;
-        pushesCount = pushStep < pusherSteps.Count ? pusherSteps[pushStep] : Random.Range(5, 16);
+        pushesCount = pushStep < pusherSteps.Count ? pusherSteps[pushStep] : Random.Range(5, 15);
         activeTime = Random.Range(4f, 4f + stepDelayRange) + 1.5f;
     }
 

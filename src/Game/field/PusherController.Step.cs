@@ -103,7 +103,7 @@ public partial class PusherController
     void ChangeStep()
     {
         pushStep++;
-        pushesCount = pushStep < pusherSteps.Count ? pusherSteps[pushStep] : Random.Range(5, 26);
+        pushesCount = pushStep < pusherSteps.Count ? pusherSteps[pushStep] : Random.Range(5, 25);
         bool forceRuns = actions[0] > 0 || actions[1] > 0 || actions[2] > 0;
         activeTime = forceRuns
             ? Random.Range(1f, 1f + 0.25f * stepDelayRange)

@@ -32,12 +32,12 @@ public sealed class DailyWait : Behaviour
         if (img != null) img.Color = img.Color.WithAlpha(opacity);
     }
 
-    /// "The Daily round opens in 2 h 41 min" on two lines, rounded up to the minute.
+    /// "Daily opens in 2 h 41 min" on two lines, rounded up to the minute.
     public static string Line(float elapsed)
     {
         double seconds = Math.Max(0, (1 - (double)elapsed) * DailyHours * 3600);
         int minutes = (int)Math.Ceiling(seconds / 60 - 1e-3); // the fraction comes in single precision
         string wait = minutes < 1 ? "a moment" : minutes < 60 ? $"{minutes} min" : $"{minutes / 60} h {minutes % 60:00} min";
-        return "The Daily round opens\nin " + wait;
+        return "Daily opens in\n" + wait;
     }
 }

@@ -49,6 +49,7 @@ public partial class MainControl
         {
             Data.Funcs[11] = 1;
             Data.GameProgress += 1;
+            Data.Save(); // the point is shown at once, so it is kept even if the round is left early
         }
         Runtime.Service<IAnalytics>()?.CustomEvent("game.daily.init", new Dictionary<string, object> { ["time"] = Data.GetDaily() });
         Runtime.LoadScene(SceneNames.Daily);

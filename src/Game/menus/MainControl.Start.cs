@@ -12,6 +12,11 @@ public partial class MainControl
     protected override void Awake()
     {
         MenuStart.Wake(this);
+        // the store has loaded: the first frame, drawn before the menu starts, shows the balance
+        // and the held force as they are
+        SetText(CoinsText, Data.GetLastCoins().ToString());
+        dt = FindWithTag(Tags.DT);
+        dt?.SetActive(Data.GetDoubleTap() != -1);
     }
 
     protected override void Start()
@@ -20,7 +25,6 @@ public partial class MainControl
 
         SoundsParent = Scene.Find(Feedback.SoundsParentName, includeInactive: true);
         _Data = FindWithTag(Tags.Data)?.GetBehaviour<Data>();
-        dt = FindWithTag(Tags.DT);
 
         MenuStart.OfferRating(this, Stars);
 

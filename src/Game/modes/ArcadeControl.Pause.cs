@@ -51,6 +51,9 @@ public partial class ArcadeControl
     {
         Feedback.Click(Scene, ButtonSound, SoundVal);
         Data.SetPrevScene(3);
+        // what the menu will show (progress items, a Daily round's coins so far) is kept now,
+        // not whenever something next happens to save
+        Data.Save();
         Runtime.LoadScene(scene);
     }
 }

@@ -85,6 +85,7 @@ public partial class ArcadeControl
         ArcadeFullEnd = true;
         Feedback.OneShot(Scene, GameOver, 3, SoundVal, SoundsParent);
         FindWithTag(Tags.BtnPause)?.GetBehaviour<Animator>()?.Play("Pause");
+        newBest = !IsDaily && Data.GetBestScoreA() > 0 && ScoreFinal > Data.GetBestScoreA();
         if (!IsDaily && ScoreFinal > Data.GetBestScoreA()) Data.SetBestScoreA(ScoreFinal);
         if (!IsDaily && PC != null && PC.GetStep() > 2)
         {
@@ -179,6 +180,7 @@ public partial class ArcadeControl
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 14, SoundVal);
         UpdateCoins(earn, false);
+        doubledCoins = earn;
         if (RetireOffer(ResultsWindow) is not { } offer) return;
         if (SoundVal && CoinSound != null) StartSequence(Feedback.CoinSeries(Scene, CoinSound));
         if (offer.ChildCount > 1) CoinBurst(offer.GetChild(1));

@@ -51,6 +51,7 @@ public partial class ClassicControl
     {
         Feedback.Click(Scene, ButtonSound);
         Data.SetPrevScene(4);
+        Data.Save(); // progress items marked since the last coin keep what the menu will show
         Runtime.LoadScene(scene);
     }
 

@@ -37,6 +37,7 @@ public partial class ClassicControl
         }
 
         Data.SetScore(ScoreFinal);
+        newBest = Data.GetBestScore() > 0 && ScoreFinal > Data.GetBestScore();
         if (Data.GetBestScore() < ScoreFinal) Data.SetBestScore(ScoreFinal);
         Data.Save();
 
@@ -83,6 +84,7 @@ public partial class ClassicControl
         Feedback.Vibrate(55);
         Feedback.OneShot(Scene, ButtonSound, 14);
         UpdateCoins(earn, false);
+        doubledCoins = earn;
         RetireOffer(ResultsWindow);
     }
 

@@ -41,6 +41,10 @@ public abstract partial class RoundControl : Behaviour
     public UIText? ScoreText, CoinsText;
     public int Bomb7 = 3, Bomb5 = 3;
     public int earn;
+    /// What the double-coins video paid on top of `earn`: the results card shows both together.
+    public int doubledCoins;
+    /// The round beat a best score there already was: the results card says so.
+    public bool newBest;
     public float doubleTap;
     public string gameId = "orchard-drop-desktop";
     public bool NewScore;

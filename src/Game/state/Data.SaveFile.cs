@@ -107,7 +107,7 @@ public partial class Data
     static void StartNewSave(int itemsInfoCount)
     {
         Score = BestScore = BestScoreA = 0;
-        Coins = 200;
+        Coins = LastCoins = 200; // a starting balance, not coins just earned: nothing to count up
         GameType = 0;
         ClassicTime = 30;
         BG = 0;

@@ -80,7 +80,8 @@ public sealed class NearMissTests
         Pass(f, 3.6f);
 
         Assert.Equal((3, 0), (f.CC.Bomb7, f.CC.Bomb5));
-        Assert.Equal(["bombs.1"], f.AchivEvents);
+        Assert.Equal(["bombs.1"], f.AchivEvents); // the analytics id stays as it is; the title is spelt right
+        Assert.Equal("Bomb beginner", f.Achives!.Popups[0].GetChild(0).GetChild(1).GetBehaviour<Engine.UI.UIText>()!.Text);
         Assert.Equal(15, f.Achives!.Popups[0].GetChild(0).GetChild(2).GetBehaviour<Achiv>()!.Coins);
     }
 }

@@ -10,7 +10,7 @@ public sealed class BackKeyTests
 {
     public static TheoryData<string> Cases =>
     [
-        "menu: asks whether to quit", "menu, quit dialog: closes it", "menu, settings: closes them",
+        "menu: asks whether to quit", "menu, quit dialog: Enter at once answers No", "menu, quit dialog: closes it", "menu, settings: closes them",
         "shop: goes home", "round, lesson: closes it and play runs", "round: opens the pause panel",
         "round, paused: closes the pause panel", "round, paused, help card: closes the card only",
         "arcade: opens the pause panel", "daily: opens the pause panel", "round, F1: pauses and shows the help card",
@@ -44,6 +44,15 @@ public sealed class BackKeyTests
                 p.Press(Key.Escape);
                 Assert.True(p.Sees("QuitYes") && p.Sees("QuitNo"), p.Describe());
                 Assert.Equal("Main", p.SceneName);
+                break;
+            case "menu, quit dialog: Enter at once answers No":
+                p.Press(Key.Escape);
+                p.Seconds(0.2);
+                Assert.Equal("QuitNo", p.Find<KeyFocus>().Focused?.Owner.Name);
+                p.Press(Key.Enter);
+                p.Seconds(0.2);
+                Assert.False(p.Sees("QuitYes"));
+                Assert.False(p.Runtime.Service<OrchardDrop.Engine.Platform.QuitRequest>()?.Requested ?? false, "Escape then Enter quit the game");
                 break;
             case "menu, quit dialog: closes it":
                 p.Press(Key.Escape);
@@ -135,7 +144,8 @@ public sealed class BackKeyTests
             Assert.True(p.Sees("QuitYes"));
         }
         p.Frames(2);
-        p.Press(Key.Enter); // the focus rests on Yes
+        p.Press(Key.Left); // the focus rests on No; Yes is beside it
+        p.Press(Key.Enter);
         Assert.True(p.Runtime.Service<QuitRequest>()!.Requested);
         Assert.True(File.Exists(p.Store.SavePath));
         Assert.Equal("Main", p.SceneName);

@@ -34,7 +34,8 @@ public sealed class RoundKeysTests
         using var p = InPlay(scene);
         var basket = Basket(p);
         Assert.False(basket.active);
-        float edge = BasketKeys.EdgeX(p.Scene);
+        float edge = basket.ReachX();
+        Assert.InRange(edge, 0.5f * BasketKeys.EdgeX(p.Scene), BasketKeys.EdgeX(p.Scene) - 1); // wholly in view, not half off
 
         p.Hold(Key.Right, 1.5);
         Assert.True(basket.active, "the first key wakes the basket");
@@ -44,6 +45,11 @@ public sealed class RoundKeysTests
         p.Hold(Key.Kp4, 2.5); // the numeric pad's arrow
         Assert.Equal(-edge, X(p), 0.05f);
         Assert.Same(basket, Basket(p));
+
+        // a finger is followed to the view's very edge, past where the keys stop
+        p.Drag(new Vector2(270, 900), new Vector2(View.Width, 900), 0.3, lift: false);
+        p.Seconds(1);
+        Assert.Equal(BasketKeys.EdgeX(p.Scene), X(p), 0.05f);
     }
 
     [Fact]
@@ -131,7 +137,7 @@ public sealed class RoundKeysTests
         Assert.Equal(0, basket.finalPos.X, 0.01f);
         p.Runtime.Input.SetLeftStick(new Vector2(0.75f, 0)); // halfway between the zone's edge and full lean
         p.Frames(5);
-        Assert.Equal(BasketKeys.EdgeX(p.Scene) / 2, basket.finalPos.X, 0.01f);
+        Assert.Equal(basket.ReachX() / 2, basket.finalPos.X, 0.01f);
     }
 
     [Theory]

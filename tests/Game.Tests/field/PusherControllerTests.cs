@@ -120,6 +120,31 @@ public sealed class PusherControllerTests
         }
     }
 
+    /// Past the scene's list of step sizes a step draws its size: 5 to 24 pushes at a step change,
+    /// 5 to 14 after a force (integer ranges leave out their upper end).
+    [Fact]
+    public void StepSizesPastTheListAreDrawnFromTheirRanges()
+    {
+        using var round = TestRound.Field(new FieldOptions { Pushes = true, Steps = [1], Seed = 7 });
+        round.Frames(1);
+        var pc = round.PC;
+
+        var afterForce = new HashSet<int>();
+        for (int i = 0; i < 400; i++) { pc.NextStep(); afterForce.Add(pc.pushesCount); }
+        Assert.Equal(Enumerable.Range(5, 10), afterForce.Order());
+
+        var atChange = new HashSet<int>();
+        for (int i = 0; i < 600 && atChange.Count < 20; i++)
+        {
+            pc.pushesCount = 0; // the step is used up: the next physics step changes it
+            int step = pc.pushStep;
+            round.Steps(1);
+            Assert.Equal(step + 1, pc.pushStep);
+            atChange.Add(pc.pushesCount);
+        }
+        Assert.Equal(Enumerable.Range(5, 20), atChange.Order());
+    }
+
     [Fact]
     public void AfterFinishAFruitInTheBasketDoesNotHoldUpTheEnd()
     {

@@ -6,7 +6,7 @@ using OrchardDrop.Engine.UI;
 namespace OrchardDrop.Game.Tests.Journeys;
 
 /// Looks at a screen as laid out and drawn and lists what a player would see as unfinished: text
-/// that spills out of its rectangle or its panel, buttons on top of each other, text or buttons cut
+/// that spills out of its rectangle or its panel, text over text, buttons on top of each other, text or buttons cut
 /// by the view's edge, and things drawn over a dimmed overlay that do not belong to it.
 static class LayoutProbe
 {
@@ -45,13 +45,52 @@ static class LayoutProbe
             var a = Vector2.Transform(new Vector2(r.X + r.W * f.Left, r.Y + r.H * (1 - f.Top)), frame.ToView);
             var b = Vector2.Transform(new Vector2(r.X + r.W * f.Right, r.Y + r.H * (1 - f.Bottom)), frame.ToView);
             var inner = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            int imageAt = drawn.IndexOf(image);
             foreach (var (text, _, box, _) in texts)
             {
-                if (Panel(text.Owner) != image) continue;
+                // its own text, or loose text laid over it (a hint pointing at something on the window)
+                var own = Panel(text.Owner);
+                if (own != image && !(own == null && drawn.IndexOf(text) > imageAt)) continue;
                 if (Overlap(box, inner) > 0 && !Inside(box, inner))
                     problems.Add($"text \"{Short(text.Text)}\" ({Path(text.Owner)}) straddles the edge of the inner panel of '{image.Owner.Name}': {Fmt(box)} over {Fmt(inner)}");
             }
         }
+
+        // windows that dim what is under them, and so cover it on purpose
+        var windows = new List<(int At, SceneObject Window, UIImage Dim)>();
+        for (int i = 0; i < drawn.Count; i++)
+            if (drawn[i] is UIImage dim && IsDimmer(dim, view))
+                windows.Add((i, WindowOf(dim.Owner), dim));
+
+        // two lines of text over each other, or a text under another text's panel drawn after it: only
+        // a text on the other's own panel (a label on its badge) may share its place; a shadow follows its face
+        var shadows = new HashSet<UIText>();
+        foreach (var t in drawn.OfType<UIText>())
+        {
+            if (t.Owner.GetBehaviour<TextShadow>() != null) shadows.Add(t);
+            if (t.Owner.GetBehaviour<OrchardDrop.Game.Content.TextShadowSync>() is { Shadow: { } s }) shadows.Add(s);
+        }
+        var faces = texts.Where(t => !t.Masked && !shadows.Contains(t.Text)).ToList();
+        // one of the two lies under a dimming window the other belongs to: it is dimmed, not overlapped
+        bool DimmedBetween(UIText a, UIText b)
+        {
+            int ia = drawn.IndexOf(a), ib = drawn.IndexOf(b);
+            var (under, over, at) = ia < ib ? (a, b, ib) : (b, a, ia);
+            int first = Math.Min(ia, ib);
+            return windows.Any(w => w.At > first && w.At < at && IsWithin(over.Owner, w.Window) && !IsWithin(under.Owner, w.Window));
+        }
+        for (int i = 0; i < faces.Count; i++)
+            for (int j = 0; j < faces.Count; j++)
+            {
+                var (a, _, boxA, _) = faces[i];
+                var (b, _, boxB, _) = faces[j];
+                if (i == j || BelongsTogether(a, b) || DimmedBetween(a, b)) continue;
+                if (i < j && Overlap(boxA, boxB) > 4)
+                    problems.Add($"texts \"{Short(a.Text)}\" ({Path(a.Owner)}) and \"{Short(b.Text)}\" ({Path(b.Owner)}) overlap: {Fmt(boxA)} and {Fmt(boxB)}");
+                if (Panel(b.Owner) is { } panel && !windows.Any(w => IsWithin(panel.Owner, w.Window))
+                    && drawn.IndexOf(panel) > drawn.IndexOf(a) && Overlap(boxA, PanelBox(panel)) > 0.25f * boxA.W * boxA.H)
+                    problems.Add($"text \"{Short(a.Text)}\" ({Path(a.Owner)}) lies under the panel '{Path(panel.Owner)}' of \"{Short(b.Text)}\"");
+            }
 
         var buttons = scene.UI.VisibleButtons();
 
@@ -80,16 +119,13 @@ static class LayoutProbe
 
         // whatever is drawn after a dimming overlay must belong to the window that dims, or to a
         // window stacked over it with a dimming overlay of its own
-        var windows = new List<(int At, SceneObject Window, UIImage Dim)>();
-        for (int i = 0; i < drawn.Count; i++)
-            if (drawn[i] is UIImage dim && IsDimmer(dim, view))
-                windows.Add((i, WindowOf(dim.Owner), dim));
         var ads = scene.Find(AdOverlayNames.Root);
+        var glow = scene.FindOfType<OrchardDrop.Game.KeyFocus>()?.Glow?.Owner; // the key focus marks whatever is focused, dialogs too
         foreach (var (at, window, dim) in windows)
             for (int i = at + 1; i < drawn.Count; i++)
             {
                 var later = drawn[i];
-                if (Alpha(later) < Seen || !Visible(later) || IsWithin(later.Owner, window) || IsWithin(later.Owner, ads)) continue;
+                if (Alpha(later) < Seen || !Visible(later) || IsWithin(later.Owner, window) || IsWithin(later.Owner, ads) || IsWithin(later.Owner, glow)) continue;
                 if (windows.Any(w => w.At > at && w.At <= i && IsWithin(later.Owner, w.Window))) continue;
                 problems.Add($"'{Path(later.Owner)}' draws over the dimmed '{Path(dim.Owner)}' without belonging to it");
             }
@@ -209,6 +245,10 @@ static class LayoutProbe
 
     static float Overlap(RectF a, RectF b) =>
         MathF.Max(0, MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X)) * MathF.Max(0, MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y));
+
+    /// One text lies on the panel (button, badge, window) the other sits on.
+    static bool BelongsTogether(UIText a, UIText b) =>
+        (Panel(b.Owner) is { } pb && IsWithin(a.Owner, pb.Owner)) || (Panel(a.Owner) is { } pa && IsWithin(b.Owner, pa.Owner));
 
     static bool IsWithin(SceneObject? o, SceneObject? ancestor)
     {

@@ -20,9 +20,30 @@ public class MenuFeedbackTests
         Assert.Equal(MainControl.DailyLockedState, p.Scene.Find("DailyButton")!.GetBehaviour<OrchardDrop.Engine.Animation.Animator>()!.CurrentState);
         var note = p.Find<DailyWait>();
         Assert.True(note.opacity > 1, "the note shows");
-        Assert.Equal("The Daily round opens\nin 1 h 45 min", note.text!.Text);
+        Assert.Equal("Daily opens in\n1 h 45 min", note.text!.Text);
         p.Seconds(6);
         Assert.True(note.opacity < 0.05f, "and fades again");
+    }
+
+    [Fact]
+    public void TheCoinCounterShowsTheBalanceFromTheFirstFrameAndCountsOnlyWhatWasEarned()
+    {
+        using var p = new Player(autoplay: true).Launch();
+        p.UntilScene("Main", 20);
+        var counter = p.Find<MainControl>().CoinsText!;
+        Assert.Equal("200", counter.Text); // a new save's balance, not counted up from 0
+        Assert.Null(p.Scene.FindWithTag(Tags.DT)); // no stored force, no badge, not even for a frame
+        p.Seconds(1);
+        Assert.Equal("200", counter.Text);
+
+        RoundJourneyTests.EnterRound(p, RoundJourneyTests.Classic);
+        RoundJourneyTests.PlayToResults(p);
+        p.Tap("Home");
+        p.UntilScene("Main");
+        int before = int.Parse(p.Find<MainControl>().CoinsText!.Text);
+        Assert.Equal(Data.GetLastCoins(), before);
+        p.Seconds(3);
+        Assert.Equal(Data.GetCoins().ToString(), p.Find<MainControl>().CoinsText!.Text);
     }
 
     [Fact]
@@ -45,10 +66,10 @@ public class MenuFeedbackTests
 public sealed class DailyWaitTests
 {
     [Theory]
-    [InlineData(0f, "The Daily round opens\nin 3 h 00 min")]
-    [InlineData(0.5f, "The Daily round opens\nin 1 h 30 min")]
-    [InlineData(0.999f, "The Daily round opens\nin 1 min")]
-    [InlineData(1f, "The Daily round opens\nin a moment")]
-    [InlineData(-0.1f, "The Daily round opens\nin 3 h 18 min")] // the clock was set back
+    [InlineData(0f, "Daily opens in\n3 h 00 min")]
+    [InlineData(0.5f, "Daily opens in\n1 h 30 min")]
+    [InlineData(0.999f, "Daily opens in\n1 min")]
+    [InlineData(1f, "Daily opens in\na moment")]
+    [InlineData(-0.1f, "Daily opens in\n3 h 18 min")] // the clock was set back
     public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed));
 }

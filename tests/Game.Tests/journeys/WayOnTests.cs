@@ -33,6 +33,15 @@ public class WayOnTests(ITestOutputHelper output)
             Records(p, "Tab2");
         },
         ["records rounds, none kept"] = p => Records(p, "Tab2"),
+        ["menu, Arcade chosen, Daily open"] = p =>
+        {
+            EnterRound(p, Classic); PlayToResults(p); p.Tap("Home"); p.UntilScene("Main");
+            p.SwipeToArcade();
+            p.Store.Clock = p.Store.Clock.AddHours(3.1);
+            p.Tap("ShopButton"); p.UntilScene("Market"); p.Tap("Back"); p.UntilScene("Main"); p.Seconds(2);
+        },
+        ["menu, Arcade chosen, Daily locked"] = p => { p.UntilScene("Main", 20); p.SwipeToArcade(); p.Seconds(1); p.Tap("DailyButton"); p.Frames(20); },
+        ["menu, controls card"] = p => { p.UntilScene("Main", 20); p.Press(OrchardDrop.Engine.Input.Key.F1); p.Frames(5); },
         ["shop baskets"] = p => Shop(p, "Tab0"),
         ["shop scenes"] = p => Shop(p, "Tab1"),
         ["shop coins"] = p => Shop(p, "Tab2"),

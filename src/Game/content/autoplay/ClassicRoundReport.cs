@@ -56,7 +56,7 @@ public sealed class ClassicRoundReport : Behaviour, IReportsHeadless
             if (granted[i] != 1 || _titles[i] != null) continue;
             // the two bomb feats share an id; the run counter tells which one came
             _titles[i] = i == 4
-                ? (FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>()?.Bomb7 <= 0 ? "Bomb professional" : "Bomb beginer")
+                ? (FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>()?.Bomb7 <= 0 ? "Bomb professional" : "Bomb beginner")
                 : Titles[i];
         }
     }

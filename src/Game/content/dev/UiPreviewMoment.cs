@@ -32,6 +32,12 @@ public sealed class UiPreviewMoment : Behaviour
                 timer.time = 0;
                 cc.ShowMenu();
                 break;
+            case "ResultsBest": // a round that beat the best, its coins doubled by the video
+                timer.time = 0;
+                cc.newBest = true;
+                cc.ShowMenu();
+                cc.DoubleCoinsRes(Engine.Platform.AdResult.Finished);
+                break;
             case "Box":
                 cc.ShowMenu();
                 cc.UpdateCoins(200, false);

@@ -7,11 +7,11 @@ namespace OrchardDrop.Game.Content;
 
 /// Our dev scene for looking at the Classic interface without a whole round: a background, a
 /// basket, and the interface brought to one moment ("UiPreview", "UiPreview/Pause",
-/// "UiPreview/Results", "UiPreview/Box", "UiPreview/TutC", "UiPreview/Hints").
+/// "UiPreview/Results", "UiPreview/ResultsBest", "UiPreview/Box", "UiPreview/TutC", "UiPreview/Hints").
 public static class UiPreviewScene
 {
     public const string Name = "UiPreview";
-    public static readonly string[] Moments = ["", "Pause", "Results", "Box", "TutC", "Hints"];
+    public static readonly string[] Moments = ["", "Pause", "Results", "ResultsBest", "Box", "TutC", "Hints"];
 
     public static void Register(Runtime runtime)
     {

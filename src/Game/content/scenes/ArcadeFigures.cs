@@ -8,13 +8,15 @@ public sealed class ArcadeFigures : Behaviour
 {
     public ArcadeControl? AC;
     public UIText? Score, Best, Earned;
+    public SceneObject? NewBest;
 
     protected override void Update()
     {
         if (AC == null) return;
         Score?.SetNumber(AC.ScoreFinal);
         Best?.SetNumber(Data.GetBestScoreA(), "Best ");
+        ResultsFigures.NewBestShown(Best, NewBest, AC.newBest);
         // the Daily round pays its score, the Arcade round what it earned in achievements
-        Earned?.SetNumber(AC.IsDaily ? AC.ScoreFinal : AC.earn, "+");
+        Earned?.SetNumber(AC.IsDaily ? AC.ScoreFinal : AC.earn + AC.doubledCoins, "+");
     }
 }

@@ -178,7 +178,7 @@ public static partial class ClassicUi
         float cardY = daily ? DailyCardY : CardY;
         var window = ResultsCard(o, daily ? "Daily round" : "Game over!", cardY);
         var figures = window.AddBehaviour(new ArcadeFigures { AC = ac });
-        (figures.Score, figures.Best, figures.Earned) = ResultsFigureTexts(window, withBest: !daily);
+        (figures.Score, figures.Best, figures.Earned, figures.NewBest) = ResultsFigureTexts(window, withBest: !daily);
         ResultsButtons(window, ac.OpenBox, daily ? "Arcade" : "Again", ac.Restart, ac.GoHome);
 
         ResultsMotion(o, cardY);

@@ -26,6 +26,8 @@ public static partial class ClassicUi
         runtime.Resources.Add(TutorialArrowG);
     }
 
+    const float LessonCardY = 30;
+
     static Template Lesson(string name, string title, string text, string[] pictures) => new(name, root =>
     {
         root.AddBehaviour<CanvasScaler>(s => s.ReferenceResolution = new Vector2(Width, Height));
@@ -35,23 +37,24 @@ public static partial class ClassicUi
 
         // child 0: the dimmed screen with the card
         var dim = UIFactory.Backdrop(root, "Lesson", new Color4(0.06f, 0.03f, 0.12f, 0.62f)).Owner;
-        // the card's rectangle has the window picture's own shape, so the title sits in its header band
-        // and the pictures and text inside its sunken panel
-        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, 30), new Vector2(450, 600)).Owner;
-        Label(card, "Title", title, new Vector2(0, 228), new Vector2(340, 50), 36, Color4.White, shadow: 3);
-        float spacing = 110, x0 = -(pictures.Length - 1) * spacing / 2;
+        // the card's rectangle has the window picture's own shape, so the title sits in its header band,
+        // the pictures and text inside its sunken panel, and the prompt in the band under it
+        var card = UIFactory.Image(dim, "Card", Sprite("ui/panel/results"), new Vector2(0, LessonCardY), new Vector2(420, 560)).Owner;
+        Label(card, "Title", title, new Vector2(0, 213), new Vector2(330, 50), 36, Color4.White, shadow: 3);
+        float spacing = 106, x0 = -(pictures.Length - 1) * spacing / 2;
         for (int i = 0; i < pictures.Length; i++)
         {
-            var pic = UIFactory.Image(card, "Picture" + i, Sprite(pictures[i]), new Vector2(x0 + i * spacing, 105), new Vector2(96, 96)).Owner;
+            var pic = UIFactory.Image(card, "Picture" + i, Sprite(pictures[i]), new Vector2(x0 + i * spacing, 98), new Vector2(90, 90)).Owner;
             Animate(pic, unscaled: true).State("Bob", new AnimationClip("Bob", 1.6f, loop: true).Add(Track.Scale()
                 .Key(0, Vector2.One).Key(0.8f + i * 0.1f, new Vector2(1.1f), Interpolation.EaseInOut).Key(1.6f, Vector2.One, Interpolation.EaseInOut)));
         }
-        UIFactory.Text(card, "Text", text, new Vector2(0, -60), new Vector2(350, 190), 25, Ink, bestFit: true);
+        UIFactory.Text(card, "Text", text, new Vector2(0, -56), new Vector2(330, 184), 25, Ink, bestFit: true);
 
-        // child 1: shown once the overlay may be closed
-        var hint = UIFactory.Text(root, "TapToContinue", "Tap to continue", new Vector2(0, -320), new Vector2(320, 44), 30, Color4.White);
+        // child 1: shown once the overlay may be closed, in the card's bottom band; a desktop has no taps
+        var hint = UIFactory.Text(root, "TapToContinue", "Click or press a key", new Vector2(0, LessonCardY - 213), new Vector2(320, 40), 26, Ink);
+        var ink = Ink;
         Animate(hint.Owner, unscaled: true).State("Blink", new AnimationClip("Blink", 1.2f, loop: true)
-            .Add(Track.Color("", static (o, c) => o.Require<UIText>().Color = c).Key(0, Color4.White).Key(0.6f, Color4.White.WithAlpha(0.35f)).Key(1.2f, Color4.White))
+            .Add(Track.Color("", (o, c) => o.Require<UIText>().Color = c).Key(0, ink).Key(0.6f, ink.WithAlpha(0.4f)).Key(1.2f, ink))
             .Add(Track.Scale().Key(0, Vector2.One).Key(0.6f, new Vector2(1.06f)).Key(1.2f, Vector2.One)));
         hint.Owner.SetActive(false);
 
@@ -73,13 +76,23 @@ public static partial class ClassicUi
         r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(140, 80), new Vector2(120, 40));
         root.AddBehaviour(r);
         // beside the gift, inside the window's frame: a short arrow pointing at it, two short lines
-        var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-40, 0), new Vector2(54, 54)).Owner;
+        var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-36, 0), new Vector2(48, 48)).Owner;
         arrow.Transform.LocalRotation = -90;
-        Label(root, "Text", "Open\na gift!", new Vector2(28, 0), new Vector2(84, 64), 22, new Color4(0.78f, 0.36f, 0.0f), shadow: 1.5f);
+        Label(root, "Text", "Open\na gift!", new Vector2(26, 0), new Vector2(80, 60), 21, new Color4(0.78f, 0.36f, 0.0f), shadow: 1.5f);
         Animate(arrow).State("Nudge", new AnimationClip("Nudge", 1f, loop: true).Add(Move()
-            .Key(0, new Vector3(-40, 0, 0)).Key(0.5f, new Vector3(-52, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-40, 0, 0), Interpolation.EaseInOut)));
+            .Key(0, new Vector3(-36, 0, 0)).Key(0.5f, new Vector3(-46, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-36, 0, 0), Interpolation.EaseInOut)));
         root.AddBehaviour<GiftHint>();
     });
+
+    const float HintBackingAlpha = 0.55f;
+
+    /// The dark see-through band a hint's line sits on, so it reads on every background.
+    static SceneObject HintBacking(SceneObject parent, Vector2 at, Vector2 size)
+    {
+        var image = UIFactory.Panel(parent, "Backing", at, size, new Color4(0.16f, 0.08f, 0.22f, HintBackingAlpha));
+        image.RaycastTarget = false;
+        return image.Owner;
+    }
 
     /// The bomb-and-coin lesson: points at the coin counter and fades; a near miss raises it again.
     public static Template TutorialArrTemplate => _arrow ??= new Template("TutorialArr", root =>
@@ -91,7 +104,9 @@ public static partial class ClassicUi
         var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-96, 28), new Vector2(64, 64)).Owner;
         arrow.Transform.LocalRotation = 180;
         UIFactory.Image(root, "Bomb", Sprite("icon/bomb"), new Vector2(-96, -40), new Vector2(52, 52));
-        Label(root, "Text", "Let a bomb fall close\nby to earn coins!", new Vector2(34, -30), new Vector2(210, 70), 22, Color4.White, shadow: 2);
+        // on a dark pill of its own: white text reads over clouds, sky and baskets alike
+        var backing = HintBacking(root, new Vector2(34, -40), new Vector2(236, 74));
+        Label(backing, "Text", "Let a bomb fall close\nby to earn coins!", new Vector2(0, 1), new Vector2(210, 62), 22, Color4.White, shadow: 2);
         Animate(arrow).State("Bob", new AnimationClip("Bob", 0.9f, loop: true).Add(Move()
             .Key(0, new Vector3(-96, 28, 0)).Key(0.45f, new Vector3(-96, 44, 0), Interpolation.EaseInOut).Key(0.9f, new Vector3(-96, 28, 0), Interpolation.EaseInOut)));
         var t = root.AddBehaviour<TutorialArrow>(x => x.onStart = false);
@@ -106,7 +121,9 @@ public static partial class ClassicUi
         r.Set(Anchor.Bottom, Anchor.Bottom, Anchor.Center, new Vector2(90, 90), new Vector2(0, 250));
         root.AddBehaviour(r);
         root.AddBehaviour(img);
-        var text = UIFactory.Text(root, "Text", "Basket full? Drag it down\nand the next one takes over!", new Vector2(0, 86), new Vector2(320, 64), 24, Color4.White, bestFit: true);
+        var backing = HintBacking(root, new Vector2(0, 86), new Vector2(344, 72));
+        backing.AddBehaviour(new MatchAlpha { Source = img, Scale = HintBackingAlpha });
+        var text = UIFactory.Text(backing, "Text", "Basket full? Drag it down\nand the next one takes over!", new Vector2(0, 1), new Vector2(320, 62), 24, Color4.White, bestFit: true);
         text.Owner.AddBehaviour(new MatchAlpha { Source = img });
         var a = Animate(root);
         a.Enabled = false;

@@ -62,7 +62,7 @@ public static partial class ClassicUi
         var o = ResultsBackdrop(ui, cc.DoubleCoins);
         var window = ResultsCard(o, "Round over!");
         var figures = window.AddBehaviour(new ResultsFigures { CC = cc });
-        (figures.Score, figures.Best, figures.Earned) = ResultsFigureTexts(window, withBest: true);
+        (figures.Score, figures.Best, figures.Earned, figures.NewBest) = ResultsFigureTexts(window, withBest: true);
         ResultsButtons(window, cc.OpenBox, "Again", cc.Restart, cc.GoHome);
         ResultsMotion(o);
         return o;
@@ -100,17 +100,29 @@ public static partial class ClassicUi
         return window;
     }
 
-    static (UIText Score, UIText? Best, UIText Earned) ResultsFigureTexts(SceneObject window, bool withBest)
+    static (UIText Score, UIText? Best, UIText Earned, SceneObject? NewBest) ResultsFigureTexts(SceneObject window, bool withBest)
     {
         // inside the window's sunken panel, whose top edge runs just above the caption
         UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 128), new Vector2(200, 26), 22, new Color4(0.45f, 0.3f, 0.18f));
         var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 92), new Vector2(280, 58), 58, Ink, bestFit: true);
         UIText? best = null;
-        if (withBest) best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
+        SceneObject? newBest = null;
+        if (withBest)
+        {
+            best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
+            // in the best line's place when the round beat it: stars either side, a beat that draws the eye
+            newBest = UIFactory.Rect(window, "NewBest", new Vector2(0, 56), new Vector2(240, 34)).Owner;
+            Label(newBest, "Text", "New best!", Vector2.Zero, new Vector2(150, 34), 28, Color4.FromBytes(0xE8, 0x3A, 0x1E), shadow: 1.5f);
+            UIFactory.Image(newBest, "StarLeft", Sprite("ui/star/on"), new Vector2(-96, 1), new Vector2(30, 30));
+            UIFactory.Image(newBest, "StarRight", Sprite("ui/star/on"), new Vector2(96, 1), new Vector2(30, 30));
+            Animate(newBest).State("Beat", Pulse("NewBestBeat", 0.1f, 0.9f));
+            newBest.SetActive(false);
+        }
+        // the coin, a gap, then the amount: "+50" starts clear of the coin's rim
         UIFactory.Image(window, "Coin", Sprite("icon/coin"), new Vector2(-40, 10), new Vector2(40, 40));
         // a deep amber with a dark edge reads on the panel's beige
-        var earned = Label(window, "Earned", "+0", new Vector2(22, 10), new Vector2(110, 40), 34, new Color4(0.78f, 0.36f, 0.0f), align: TextAlign.Left, shadow: 1.5f);
-        return (score, best, earned);
+        var earned = Label(window, "Earned", "+0", new Vector2(41, 10), new Vector2(110, 40), 34, new Color4(0.78f, 0.36f, 0.0f), align: TextAlign.Left, shadow: 1.5f);
+        return (score, best, earned, newBest);
     }
 
     /// The gift box for 100 coins, then again and home.

@@ -48,8 +48,9 @@ public static class DesktopOverlay
     {
         var back = UIFactory.Backdrop(root, name, Dim).Owner;
         var panel = UIFactory.Image(back, "Panel", Art("ui/panel/small"), Vector2.Zero, size, preserveAspect: false).Owner;
-        UIFactory.Image(panel, "Band", Art("ui/panel/ribbon"), new Vector2(0, size.Y / 2 - 6), new Vector2(size.X * 0.8f, 76), preserveAspect: false);
-        Shadowed(panel, "Title", title, new Vector2(0, size.Y / 2 - 2), new Vector2(size.X * 0.6f, 40), 32);
+        var band = UIFactory.Image(panel, "Band", Art("ui/panel/ribbon"), new Vector2(0, size.Y / 2 - 6), new Vector2(size.X * 0.8f, 76), preserveAspect: false);
+        // on the ribbon, which stands out over the panel's top edge
+        Shadowed(band.Owner, "Title", title, new Vector2(0, 4), new Vector2(size.X * 0.6f, 40), 32);
         back.SetActive(false);
         return panel;
     }
@@ -61,27 +62,37 @@ public static class DesktopOverlay
         return b;
     }
 
-    /// Every binding on one card: what it does, its keys, its gamepad buttons.
+    /// Every binding on one card: what it does, its keys, its gamepad buttons, what the mouse does.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
         var rows = Controls.HelpLines().ToArray();
-        const float rowHeight = 36;
-        var size = new Vector2(520, 170 + rowHeight * (rows.Length + 1));
+        const float rowHeight = 34;
+        var size = new Vector2(HelpWidth, 168 + rowHeight * (rows.Length + 1));
         var panel = Window(root, "Help", size, "Controls");
-        float top = size.Y / 2 - 70;
-        Row(panel, -1, top, rowHeight, "", "Keyboard", "Gamepad", Plum);
-        for (int i = 0; i < rows.Length; i++)
-            Row(panel, i, top, rowHeight, rows[i].What, rows[i].KeyNames, rows[i].PadNames, Ink);
+        float top = size.Y / 2 - 64;
+        Row(panel, -1, top, rowHeight, ("", "Keyboard", "Gamepad", "Mouse"), Plum);
+        for (int i = 0; i < rows.Length; i++) Row(panel, i, top, rowHeight, rows[i], Ink);
         Wide(panel, "HelpClose", "green", "OK", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
         return panel.Parent!;
     }
 
-    static void Row(SceneObject panel, int i, float top, float height, string what, string key, string pad, Color4 color)
+    const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
+    // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
+    static readonly float[] HelpColumns = [136, 104, 94, 94];
+    static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
+
+    static void Row(SceneObject panel, int i, float top, float height, (string What, string Keys, string Pad, string Mouse) row, Color4 color)
     {
-        float y = top - (i + 1) * height;
-        UIFactory.Text(panel, "What" + i, what, new Vector2(-145, y), new Vector2(200, height - 8), 19, color, TextAlign.Left, bestFit: true);
-        UIFactory.Text(panel, "Key" + i, key, new Vector2(35, y), new Vector2(150, height - 8), 19, color, TextAlign.Left, bestFit: true);
-        UIFactory.Text(panel, "Pad" + i, pad, new Vector2(180, y), new Vector2(130, height - 8), 19, color, TextAlign.Left, bestFit: true);
+        float y = top - (i + 1) * height, x = -HelpWidth / 2 + HelpMargin;
+        string[] cells = [row.What, row.Keys, row.Pad, row.Mouse];
+        string[] names = ["What", "Key", "Pad", "Mouse"];
+        for (int c = 0; c < cells.Length; c++)
+        {
+            float w = HelpColumns[c];
+            if (cells[c].Length > 0)
+                UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color, TextAlign.Left);
+            x += w + HelpGap;
+        }
     }
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)

@@ -45,7 +45,24 @@ public static partial class MainScene
     {
         Warning(ui.Screen, "BasketsWarning", new Vector2(0, -140), "Every basket you own is in play!\nGet more in the shop.").AddBehaviour<BP>();
         Warning(ui.Screen, "VideoWarning", new Vector2(0, 30), "No video available right now").AddBehaviour<IW>();
-        ui.Menu.DailyWaitNote = Warning(ui.Screen, "DailyWait", new Vector2(0, -210), DailyWait.Line(0)).AddBehaviour<DailyWait>();
+        // beside the Daily button, in the one free corner between the play button and the panels above
+        var wait = Bubble(ui.Screen, "DailyWait", DailyWait.Line(0));
+        wait.Color = wait.Color.WithAlpha(0);
+        var waitText = wait.Owner.GetBehaviourInChildren<UIText>()!;
+        waitText.Color = waitText.Color.WithAlpha(0);
+        waitText.Owner.AddBehaviour<FollowAlpha>();
+        ui.Menu.DailyWaitNote = wait.Owner.AddBehaviour<DailyWait>();
+    }
+
+    static readonly Vector2 BubbleAt = new(174, 153), BubbleSize = new(176, 54);
+
+    /// A small note just above the Daily button; it never catches touches.
+    static UIImage Bubble(SceneObject parent, string name, string text)
+    {
+        var panel = UIFactory.Panel(parent, name, BubbleAt, BubbleSize, Color4.White, Art("ui/panel/small"), anchor: Anchor.Bottom);
+        panel.RaycastTarget = false;
+        Text(panel.Owner, "Text", text, new Vector2(0, 0), BubbleSize - new Vector2(16, 8), 19, Ink);
+        return panel;
     }
 
     /// A warning panel that is invisible until flashed; it never catches touches.
@@ -63,15 +80,22 @@ public static partial class MainScene
     {
         runtime.Resources.Add(new Template(ArcadeHint, root =>
         {
+            // the hand swipes across the card's picture, clear of its title and line
             Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 100),
-                "ui/tutorial/hand", new Vector2(60, -40), Track.Position("Pointer").Key(0, new Vector3(90, -40, 0))
-                    .Key(0.9f, new Vector3(-70, -40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, -40, 0)).Key(1.6f, new Vector3(90, -40, 0)));
+                "ui/tutorial/hand", new Vector2(60, 40), Track.Position("Pointer").Key(0, new Vector3(90, 40, 0))
+                    .Key(0.9f, new Vector3(-70, 40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, 40, 0)).Key(1.6f, new Vector3(90, 40, 0)));
             // the hint has done its job once Arcade is the chosen mode
             root.AddBehaviour(new GoneWhen { Done = () => Data.GetGameType() == 1 });
         }));
-        runtime.Resources.Add(new Template(DailyHint, root => Hint(root, new Vector2(0, -300), "The Daily round\nis open!", new Vector2(155, 60),
-            "ui/tutorial/arrow", new Vector2(170, -25), Track.Position("Pointer").Key(0, new Vector3(170, -25, 0))
-                .Key(0.5f, new Vector3(170, -5, 0), Interpolation.EaseInOut).Key(1f, new Vector3(170, -25, 0), Interpolation.EaseInOut))));
+        runtime.Resources.Add(new Template(DailyHint, root =>
+        {
+            var r = new UIRect();
+            r.Stretch(0, 0, 0, 0);
+            root.AddBehaviour(r);
+            var note = Bubble(root, "Line", "The Daily round\nis open!");
+            note.Owner.GetBehaviourInChildren<UIText>()!.Color = Color4.FromBytes(0xB0, 0x30, 0x20);
+            note.Owner.AddBehaviour(Pulse("DailyHintPulse", 1.06f, 1.2f));
+        }));
     }
 
     /// A first-time hint: a pointer in a loop and a line of text; it lets every touch through.

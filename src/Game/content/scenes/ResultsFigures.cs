@@ -8,13 +8,23 @@ public sealed class ResultsFigures : Behaviour
 {
     public ClassicControl? CC;
     public UIText? Score, Best, Earned, Balance;
+    public SceneObject? NewBest;
 
     protected override void Update()
     {
         if (CC == null) return;
         Score?.SetNumber(CC.ScoreFinal);
         Best?.SetNumber(Data.GetBestScore(), "Best ");
-        Earned?.SetNumber(CC.earn, "+");
+        NewBestShown(Best, NewBest, CC.newBest);
+        Earned?.SetNumber(CC.earn + CC.doubledCoins, "+");
         Balance?.SetNumber(CC.CoinsFinal);
+    }
+
+    /// "New best!" takes the best line's place.
+    internal static void NewBestShown(UIText? best, SceneObject? newBest, bool shown)
+    {
+        if (newBest == null || newBest.ActiveSelf == shown) return;
+        newBest.SetActive(shown);
+        if (best != null) best.Enabled = !shown;
     }
 }

@@ -62,6 +62,7 @@ public static class BasketTemplates
             {
                 x.id = b.Id;
                 x.basketSize = b.Capacity;
+                x.halfWidth = b.Width * 0.55f; // the rim stands a little past the opening
                 x.basketIcon = icon;
                 x.Combos = labels;
                 x.ComboColorBack = ComboBack(b.Id);
