@@ -103,7 +103,7 @@ public sealed class RoundKeysTests
     }
 
     [Fact]
-    public void TheStickAtFullRightAimsWhereATouchAtTheRightEdgeDoes()
+    public void TheStickAtFullRightAimsAtTheEdgeStopAndATouchMayGoOnToTheViewsEdge()
     {
         using var p = InPlay();
         var basket = Basket(p);
@@ -120,11 +120,12 @@ public sealed class RoundKeysTests
         p.Frames(3);
         Assert.Equal(byStick, basket.finalPos.X); // a centred stick leaves the basket where it is
 
+        Assert.Equal(basket.ReachX(), byStick, 0.001f); // wholly in view
         p.Drag(new Vector2(100, 900), new Vector2(View.Width, 900), 0.2, lift: false);
         float byTouch = basket.finalPos.X;
         p.Runtime.Input.SetPointer(new Vector2(View.Width, 900), false);
         p.Frames(2);
-        Assert.Equal(byTouch, byStick, 0.001f);
+        Assert.Equal(BasketKeys.EdgeX(p.Scene), byTouch, 0.001f); // the finger is followed to the edge
     }
 
     [Fact]
