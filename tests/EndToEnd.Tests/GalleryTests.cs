@@ -24,6 +24,9 @@ public class GalleryTests
         ["classic-gift"] = ("Classic", "Close"),
         ["arcade-help"] = ("Arcade", "TutA"),
         ["arcade-continue"] = ("Arcade", "Continue"),
+        ["records"] = ("Records", "Tab0"),
+        ["records-awards"] = ("Records", "Tab1"),
+        ["records-rounds"] = ("Records", "Watch"),
         ["daily-results"] = ("Daily", "PlayAgain"),
     };
 

@@ -26,6 +26,10 @@ public class HeadlessLinesTests
         }
         var run = game.Run("--headless", "--scene", scene, "--autoplay", "--seed", "3", "--data-dir", data);
         Assert.True(run.ExitCode == 0, run.Stderr);
-        Assert.Equal(line, run.Stdout.Split('\n').Select(l => l.Trim()).Last(l => l.StartsWith('{')));
+        string printed = run.Stdout.Split('\n').Select(l => l.Trim()).Last(l => l.StartsWith('{'));
+        // the session hash covers the save's bytes, which hold the wall clock of a new save: it is
+        // compared by replays against their own recordings, not here
+        Assert.Matches("\"session\":\"[0-9a-f]{16}\",", printed);
+        Assert.Equal(line, System.Text.RegularExpressions.Regex.Replace(printed, "\"session\":\"[0-9a-f]{16}\",", ""));
     }
 }
