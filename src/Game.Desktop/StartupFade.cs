@@ -41,6 +41,7 @@ sealed class StartupFade
         bool pending = false;
         _shown.Clear();
         _shown.ViewSize = list.ViewSize;
+        _shown.SideMargin = list.SideMargin;
         _shown.Background = list.Background;
         _shown.Points.AddRange(list.Points); // lines keep their indices
         foreach (var command in list.Commands)

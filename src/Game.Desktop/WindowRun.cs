@@ -128,6 +128,7 @@ static class WindowRun
             runtime.Frame(window.FrameTime);
             if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
             drag.Add(runtime.Input);
+            drawList.SideMargin = window.SideMargin;
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);

@@ -12,6 +12,9 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
     public Material? Material { get; set; }
+    /// On a window wider than the view, the sprite repeats mirrored to either side as far as the
+    /// side margins reach (scenery: each copy meets its neighbour on the same edge of the picture).
+    public bool MirrorSideways { get; set; }
 
     /// World-space box around the drawn sprite (rotation and scale included); empty at the
     /// object's position without a sprite.
@@ -56,6 +59,32 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
         var c = new DrawCommand { Kind = DrawKind.Sprite, Depth = pose.Z + SortingOffset, Image = sprite.Image, Source = sprite.Rect, Color = tint };
         PlaceSprite(ref c, sprite, pose, context);
         context.List.Add(c);
+        if (MirrorSideways && context.List.SideMargin > 0 && c.Rotation == 0) AddMirrors(in c, context.List);
+    }
+
+    static void AddMirrors(in DrawCommand c, DrawList list)
+    {
+        float w = MathF.Abs(c.Size.X);
+        if (w < 1) return;
+        float left = c.Position.X - c.Pivot.X * w, right = left + w;
+        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
+        for (int k = 1; left - (k - 1) * w > reachLeft || right + (k - 1) * w < reachRight; k++)
+        {
+            var copy = c;
+            bool flip = k % 2 == 1;
+            copy.FlipX = c.FlipX ^ flip;
+            copy.Pivot = new Vector2(flip ? 1 - c.Pivot.X : c.Pivot.X, c.Pivot.Y);
+            if (left - (k - 1) * w > reachLeft)
+            {
+                copy.Position = new Vector2(left - k * w + copy.Pivot.X * w, c.Position.Y);
+                list.Add(copy);
+            }
+            if (right + (k - 1) * w < reachRight)
+            {
+                copy.Position = new Vector2(right + (k - 1) * w + copy.Pivot.X * w, c.Position.Y);
+                list.Add(copy);
+            }
+        }
     }
 
     void PlaceSprite(ref DrawCommand c, Sprite sprite, in WorldPose pose, RenderContext context)
@@ -72,14 +101,14 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     }
 
     // as built, for a recycled copy
-    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset) _built;
+    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset, bool MirrorSideways) _built;
 
     /// A material is changed in place (gradients are animated), so a renderer with one is not recycled.
     bool IRecyclable.CaptureBuilt()
     {
-        _built = (Sprite, Color, FlipX, FlipY, SortingOffset);
+        _built = (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways);
         return Material == null;
     }
 
-    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset) = _built;
+    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways) = _built;
 }
