@@ -15,6 +15,10 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     /// On a window wider than the view, the sprite repeats mirrored to either side as far as the
     /// side margins reach (scenery: each copy meets its neighbour on the same edge of the picture).
     public bool MirrorSideways { get; set; }
+    /// With MirrorSideways: the fraction of the picture's height, from its top, that the margins
+    /// take from the picture's edge column stretched sideways instead of mirrored (a sky whose sun
+    /// or moon should not repeat); 0 mirrors the whole height.
+    public float StretchTop { get; set; }
 
     /// World-space box around the drawn sprite (rotation and scale included); empty at the
     /// object's position without a sprite.
@@ -59,15 +63,60 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
         var c = new DrawCommand { Kind = DrawKind.Sprite, Depth = pose.Z + SortingOffset, Image = sprite.Image, Source = sprite.Rect, Color = tint };
         PlaceSprite(ref c, sprite, pose, context);
         context.List.Add(c);
-        if (MirrorSideways && context.List.SideMargin > 0 && c.Rotation == 0) AddMirrors(in c, context.List);
+        if (MirrorSideways && context.List.SideMargin > 0 && c.Rotation == 0 && !c.FlipY)
+        {
+            float stretch = Math.Clamp(StretchTop, 0, 1);
+            if (stretch > 0) AddStretched(in c, context.List, stretch);
+            AddMirrors(in c, context.List, stretch);
+        }
     }
 
-    static void AddMirrors(in DrawCommand c, DrawList list)
+    /// The top `part` of the picture's outer columns, stretched from its sides to the margins' ends.
+    static void AddStretched(in DrawCommand c, DrawList list, float part)
+    {
+        float w = MathF.Abs(c.Size.X);
+        if (w < 1) return;
+        float left = c.Position.X - c.Pivot.X * w, right = left + w, top = c.Position.Y - c.Pivot.Y * c.Size.Y;
+        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
+        var s = c.Source;
+        var strip = c;
+        strip.FlipX = false;
+        strip.Pivot = Vector2.Zero;
+        const float column = 1; // picture pixels, from a pixel in (filtering then reads the edge's own colour)
+        if (left > reachLeft)
+        {
+            strip.Source = new RectF(c.FlipX ? s.Right - 1 - column : s.X + 1, s.Y, column, s.H * part);
+            strip.Position = new Vector2(reachLeft, top);
+            strip.Size = new Vector2(left - reachLeft + 1, c.Size.Y * part);
+            list.Add(strip);
+        }
+        if (right < reachRight)
+        {
+            strip.Source = new RectF(c.FlipX ? s.X + 1 : s.Right - 1 - column, s.Y, column, s.H * part);
+            strip.Position = new Vector2(right - 1, top);
+            strip.Size = new Vector2(reachRight - right + 1, c.Size.Y * part);
+            list.Add(strip);
+        }
+    }
+
+    static void AddMirrors(in DrawCommand c, DrawList list, float skipTop)
     {
         float w = MathF.Abs(c.Size.X);
         if (w < 1) return;
         float left = c.Position.X - c.Pivot.X * w, right = left + w;
         float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
+        if (skipTop > 0)
+        {
+            // only the part below the stretched top: the source and the box lose the same share
+            var cut = c;
+            float top = c.Position.Y - c.Pivot.Y * c.Size.Y;
+            cut.Source = new RectF(c.Source.X, c.Source.Y + c.Source.H * skipTop, c.Source.W, c.Source.H * (1 - skipTop));
+            cut.Size = new Vector2(c.Size.X, c.Size.Y * (1 - skipTop));
+            cut.Pivot = new Vector2(c.Pivot.X, 0);
+            cut.Position = new Vector2(c.Position.X, top + c.Size.Y * skipTop);
+            AddMirrors(in cut, list, 0);
+            return;
+        }
         for (int k = 1; left - (k - 1) * w > reachLeft || right + (k - 1) * w < reachRight; k++)
         {
             var copy = c;

@@ -43,7 +43,11 @@ public static class BackgroundTemplates
         for (int i = 0; i < layers.Length; i++)
         {
             var layer = Child(root, layers[i], new Vector3(0, 0, LayerZ[i]));
-            AddSprite(layer, $"bg/{art}/{layers[i]}", LayerWidth[i], color: i == 0 ? far : land).MirrorSideways = true;
+            var sprite = AddSprite(layer, $"bg/{art}/{layers[i]}", LayerWidth[i], color: i == 0 ? far : land);
+            // a wide window shows the scenery mirrored beyond the field; a sky with a sun high in it
+            // shows its edge stretched there instead, so that the sun does not repeat
+            sprite.MirrorSideways = true;
+            if (i == 0) sprite.StretchTop = BackgroundArt.SunSky(art);
             parallax.Add(layer);
         }
         BackgroundActors.Add(root, bg, parallax);
