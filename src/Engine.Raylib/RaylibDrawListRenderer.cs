@@ -16,7 +16,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
     readonly BatchOrder _batcher = new();
     RectF? _clip;
     ViewRaster _raster;
-    float _margin;
+    Vector2 _margin;
 
     /// `batching` packs the small pictures onto atlas pages and orders the steps so that those on
     /// the same texture follow each other where no overlap forbids it; without it every picture has
@@ -44,7 +44,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
     internal int AtlasPages => _textures.Atlas.PageCount;
     internal int AtlasCells => _textures.Atlas.CellCount;
 
-    public void Draw(DrawList list) => Draw(list, new ViewRaster(list.ViewSize + new Vector2(2 * list.SideMargin, 0), list.ViewSize + new Vector2(2 * list.SideMargin, 0)));
+    public void Draw(DrawList list) => Draw(list, new ViewRaster(list.ViewSize + 2 * list.Margins, list.ViewSize + 2 * list.Margins));
 
     // the frame's plan: the steps that may show, what each samples, and the order they go in
     int[] _commandOf = new int[256];
@@ -60,11 +60,11 @@ public sealed class RaylibDrawListRenderer : IDisposable
     bool _batchOpen;
 
     /// Draws into a target of the raster's pixels, its transform already scaled by PixelsPerView
-    /// (and moved right by the list's side margin: the raster spans the view with its margins).
+    /// (and moved by the list's margins: the raster spans the view with its margins).
     public void Draw(DrawList list, ViewRaster raster)
     {
         _raster = raster;
-        _margin = list.SideMargin;
+        _margin = list.Margins;
         Raylib.ClearBackground(Premultiplied.ToColor(list.Background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _blending = true;
@@ -275,7 +275,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         _batchOpen = false; // either way the batch is drawn
         if (clip is { } r)
         {
-            var (x, y, w, h) = _raster.ClipToPixels(r with { X = r.X + _margin }); // the scissor box is in the target's pixels, past the transform
+            var (x, y, w, h) = _raster.ClipToPixels(r with { X = r.X + _margin.X, Y = r.Y + _margin.Y }); // the scissor box is in the target's pixels, past the transform
             Raylib.BeginScissorMode(x, y, w, h);
         }
     }

@@ -94,6 +94,8 @@ public sealed class WindowHost : IDisposable
     /// View pixels a window wider than the view's shape shows beyond each of its sides (the game's
     /// scenery fills them instead of bars); 0 for a window as tall as the view's shape or taller.
     public float SideMargin => SideMarginFor(ScreenSize, Settings.ViewSize);
+    /// The same above and below the view, for a window taller than the view's shape.
+    public float EndMargin => SideMarginFor(new Vector2(ScreenSize.Y, ScreenSize.X), new Vector2(Settings.ViewSize.Y, Settings.ViewSize.X));
 
     public static float SideMarginFor(Vector2 window, Vector2 view)
     {
@@ -228,9 +230,9 @@ public sealed class WindowHost : IDisposable
     /// `renderer` draws it instead of the window's own (a bench comparing two ways of drawing).
     public void Render(DrawList list, Vector2 shake = default, RaylibDrawListRenderer? renderer = null)
     {
-        // a list with side margins fills the window's width: the raster spans the view and its margins
-        float margin = list.SideMargin;
-        var raster = new ViewRaster(ScreenSize, Settings.ViewSize + new Vector2(2 * margin, 0));
+        // a list with margins fills the window: the raster spans the view and its margins
+        var margin = list.Margins;
+        var raster = new ViewRaster(ScreenSize, Settings.ViewSize + 2 * margin);
         if (raster.Width != _view.Texture.Width || raster.Height != _view.Texture.Height)
         {
             Raylib.UnloadRenderTexture(_view);
@@ -239,12 +241,12 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         // the commands are in view pixels: scaled here to the texture's, so every shape, sprite and
         // glyph is filled at the window's resolution instead of magnified afterwards
-        bool scaled = raster.PixelsPerView != Vector2.One || margin != 0; // at the view's own size every vertex goes through untransformed
+        bool scaled = raster.PixelsPerView != Vector2.One || margin != Vector2.Zero; // at the view's own size every vertex goes through untransformed
         if (scaled)
         {
             Rlgl.PushMatrix();
             Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
-            Rlgl.Translatef(margin, 0, 0);
+            Rlgl.Translatef(margin.X, margin.Y, 0);
         }
         (renderer ?? Renderer).Draw(list, raster);
         if (Notice is { Length: > 0 } notice) DrawNotice(notice);

@@ -42,6 +42,7 @@ sealed class StartupFade
         _shown.Clear();
         _shown.ViewSize = list.ViewSize;
         _shown.SideMargin = list.SideMargin;
+        _shown.EndMargin = list.EndMargin;
         _shown.Background = list.Background;
         _shown.Points.AddRange(list.Points); // lines keep their indices
         foreach (var command in list.Commands)

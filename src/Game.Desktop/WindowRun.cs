@@ -129,6 +129,7 @@ static class WindowRun
             if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
             drag.Add(runtime.Input);
             drawList.SideMargin = window.SideMargin;
+            drawList.EndMargin = window.EndMargin;
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);

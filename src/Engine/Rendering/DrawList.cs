@@ -78,6 +78,10 @@ public sealed class DrawList
     /// shows more of the world there instead of bars); 0 shows the view alone. The list's
     /// coordinates stay the view's: the margins run from -SideMargin and past ViewSize.X.
     public float SideMargin { get; set; }
+    /// The same above and below the view, for a window taller than the view's shape.
+    public float EndMargin { get; set; }
+    /// Both margins: x on each side, y above and below.
+    public Vector2 Margins => new(SideMargin, EndMargin);
     public Color4 Background { get; set; } = new(0.1f, 0.1f, 0.12f);
     public IReadOnlyList<DrawCommand> Commands => _commands;
     public List<Vector2> Points => _points;
@@ -87,10 +91,10 @@ public sealed class DrawList
 
     /// False for a command that cannot put a pixel on a view of `view` pixels: nothing to draw
     /// (zero size, no image, no text) or wholly outside the view. Lines are left to the backend.
-    public static bool MayShow(in DrawCommand c, Vector2 view) => MayShow(in c, view, 0);
+    public static bool MayShow(in DrawCommand c, Vector2 view) => MayShow(in c, view, Vector2.Zero);
 
-    /// The same for a view shown with `margin` view pixels more on each side.
-    public static bool MayShow(in DrawCommand c, Vector2 view, float margin)
+    /// The same for a view shown with `margin` view pixels more on each side (x) and end (y).
+    public static bool MayShow(in DrawCommand c, Vector2 view, Vector2 margin)
     {
         switch (c.Kind)
         {
@@ -108,7 +112,7 @@ public sealed class DrawList
         var centre = c.Position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         var half = new Vector2(MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) * 0.5f;
         float slack = c.Kind == DrawKind.Text ? c.FontSize * 0.5f + 2 : 2;
-        return centre.X + half.X > -slack - margin && centre.Y + half.Y > -slack && centre.X - half.X < view.X + margin + slack && centre.Y - half.Y < view.Y + slack;
+        return centre.X + half.X > -slack - margin.X && centre.Y + half.Y > -slack - margin.Y && centre.X - half.X < view.X + margin.X + slack && centre.Y - half.Y < view.Y + margin.Y + slack;
     }
 
     public void Add(in DrawCommand command)

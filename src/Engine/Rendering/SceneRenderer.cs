@@ -23,7 +23,7 @@ public sealed class SceneRenderer
         _context.PixelsPerUnit = camera.PixelsPerUnit;
 
         _field = new RectF(0, 0, list.ViewSize.X, list.ViewSize.Y);
-        _clipToField = list.SideMargin > 0;
+        _clipToField = list.SideMargin > 0 || list.EndMargin > 0;
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], WorldPose.Identity, false);
         scene.UI.Render(list, _context.Measurer);

@@ -3,8 +3,8 @@ using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Engine.Rendering;
 
-/// Shades the side margins of a window wider than the view, so the view still reads as the
-/// field: a soft shadow along each of its edges and a darkening towards the window's edges.
+/// Shades the margins of a window wider or taller than the view, so the view still reads as the
+/// field: a soft shadow along its edges and a darkening towards the window's edges.
 /// Draws nothing when the view is shown alone.
 public sealed class SideShade : WorldRenderer
 {
@@ -17,19 +17,30 @@ public sealed class SideShade : WorldRenderer
     public override void Render(in WorldPose pose, RenderContext context)
     {
         var list = context.List;
-        float m = list.SideMargin;
-        if (m <= 0) return;
-        float depth = pose.Z + SortingOffset, h = list.ViewSize.Y, right = list.ViewSize.X;
-        float shadow = MathF.Min(ShadowWidth, m);
+        if (list.SideMargin <= 0 && list.EndMargin <= 0) return;
+        float depth = pose.Z + SortingOffset, w = list.ViewSize.X, h = list.ViewSize.Y;
         var clear = Edge with { A = 0 };
         var outer = Outer with { A = 0 };
-        // angle -90: Color on the left, Color2 on the right
-        Add(list, depth, new Vector2(-shadow, 0), new Vector2(shadow, h), clear, Edge);
-        Add(list, depth, new Vector2(right, 0), new Vector2(shadow, h), Edge, clear);
-        Add(list, depth, new Vector2(-m, 0), new Vector2(m, h), Outer, outer);
-        Add(list, depth, new Vector2(right, 0), new Vector2(m, h), outer, Outer);
+        if (list.SideMargin > 0)
+        {
+            float m = list.SideMargin, shadow = MathF.Min(ShadowWidth, m);
+            // angle -90: Color on the left, Color2 on the right
+            Add(list, depth, new Vector2(-shadow, 0), new Vector2(shadow, h), -90, clear, Edge);
+            Add(list, depth, new Vector2(w, 0), new Vector2(shadow, h), -90, Edge, clear);
+            Add(list, depth, new Vector2(-m, 0), new Vector2(m, h), -90, Outer, outer);
+            Add(list, depth, new Vector2(w, 0), new Vector2(m, h), -90, outer, Outer);
+        }
+        if (list.EndMargin > 0)
+        {
+            float m = list.EndMargin, shadow = MathF.Min(ShadowWidth, m);
+            // angle 0: Color at the top, Color2 at the bottom
+            Add(list, depth, new Vector2(0, -shadow), new Vector2(w, shadow), 0, clear, Edge);
+            Add(list, depth, new Vector2(0, h), new Vector2(w, shadow), 0, Edge, clear);
+            Add(list, depth, new Vector2(0, -m), new Vector2(w, m), 0, Outer, outer);
+            Add(list, depth, new Vector2(0, h), new Vector2(w, m), 0, outer, Outer);
+        }
     }
 
-    static void Add(DrawList list, float depth, Vector2 at, Vector2 size, Color4 left, Color4 rightColour) =>
-        list.Add(new DrawCommand { Kind = DrawKind.Gradient, Depth = depth, Position = at, Size = size, Pivot = Vector2.Zero, Angle = -90, Color = left, Color2 = rightColour });
+    static void Add(DrawList list, float depth, Vector2 at, Vector2 size, float angle, Color4 from, Color4 to) =>
+        list.Add(new DrawCommand { Kind = DrawKind.Gradient, Depth = depth, Position = at, Size = size, Pivot = Vector2.Zero, Angle = angle, Color = from, Color2 = to });
 }

@@ -19,6 +19,9 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     /// take from the picture's edge column stretched sideways instead of mirrored (a sky whose sun
     /// or moon should not repeat); 0 mirrors the whole height.
     public float StretchTop { get; set; }
+    /// On a window taller than the view, the picture's top and bottom rows stretch up and down
+    /// as far as the margins above and below reach.
+    public bool StretchEnds { get; set; }
 
     /// World-space box around the drawn sprite (rotation and scale included); empty at the
     /// object's position without a sprite.
@@ -68,6 +71,34 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
             float stretch = Math.Clamp(StretchTop, 0, 1);
             if (stretch > 0) AddStretched(in c, context.List, stretch);
             AddMirrors(in c, context.List, stretch);
+        }
+        if (StretchEnds && context.List.EndMargin > 0 && c.Rotation == 0) AddEnds(in c, context.List);
+    }
+
+    static void AddEnds(in DrawCommand c, DrawList list)
+    {
+        float h = MathF.Abs(c.Size.Y);
+        if (h < 1) return;
+        float left = c.Position.X - c.Pivot.X * c.Size.X, top = c.Position.Y - c.Pivot.Y * h, bottom = top + h;
+        float reachTop = -list.EndMargin, reachBottom = list.ViewSize.Y + list.EndMargin;
+        var s = c.Source;
+        var strip = c;
+        strip.FlipY = false;
+        strip.Pivot = Vector2.Zero;
+        const float row = 1; // picture pixels, from a pixel in
+        if (top > reachTop)
+        {
+            strip.Source = new RectF(s.X, c.FlipY ? s.Bottom - 1 - row : s.Y + 1, s.W, row);
+            strip.Position = new Vector2(left, reachTop);
+            strip.Size = new Vector2(c.Size.X, top - reachTop + 1);
+            list.Add(strip);
+        }
+        if (bottom < reachBottom)
+        {
+            strip.Source = new RectF(s.X, c.FlipY ? s.Y + 1 : s.Bottom - 1 - row, s.W, row);
+            strip.Position = new Vector2(left, bottom - 1);
+            strip.Size = new Vector2(c.Size.X, reachBottom - bottom + 1);
+            list.Add(strip);
         }
     }
 
@@ -150,14 +181,14 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     }
 
     // as built, for a recycled copy
-    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset, bool MirrorSideways) _built;
+    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset, bool MirrorSideways, float StretchTop, bool StretchEnds) _built;
 
     /// A material is changed in place (gradients are animated), so a renderer with one is not recycled.
     bool IRecyclable.CaptureBuilt()
     {
-        _built = (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways);
+        _built = (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, StretchEnds);
         return Material == null;
     }
 
-    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways) = _built;
+    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, StretchEnds) = _built;
 }

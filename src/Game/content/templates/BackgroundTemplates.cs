@@ -47,6 +47,7 @@ public static class BackgroundTemplates
             // a wide window shows the scenery mirrored beyond the field; a sky with a sun high in it
             // shows its edge stretched there instead, so that the sun does not repeat
             sprite.MirrorSideways = true;
+            sprite.StretchEnds = true; // and a tall one the sky's top row and the ground's bottom one
             if (i == 0) sprite.StretchTop = BackgroundArt.SunSky(art);
             parallax.Add(layer);
         }
