@@ -1,13 +1,13 @@
 namespace OrchardDrop.EndToEnd.Tests;
 
 /// A landscape window shows the scenery across its whole width: no letterbox bars, at 16:9 as
-/// it opens and at 21:9 after a live resize.
+/// it opens and at 21:9 after a live resize; nor a 9:21 one above and below.
 public sealed partial class WindowTests
 {
     [XvfbFact]
-    public void ALandscapeWindowShowsNoLetterboxBarsBeforeOrAfterALiveResize()
+    public void ALandscapeOrTallWindowShowsNoLetterboxBarsBeforeOrAfterALiveResize()
     {
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1400x700x24");
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1400x1100x24");
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
@@ -22,9 +22,13 @@ public sealed partial class WindowTests
             Xdotool(display, "windowsize", window, "1260", "540");
             Assert.Equal(0, b.WaitForEnd(ProgramEnds).ExitCode);
 
-            foreach (var (png, width) in new[] { (wide, 960), (wider, 1260) })
+            string tall = Path.Combine(work, "tall.png"); // 9:21, taller than the view's shape
+            using (var c = StartGame(display.Name, work, [.. round, "--size", "450x1050", "--data-dir", Path.Combine(work, "c"), "--screenshot", tall, "--after", "4"]))
+                Assert.Equal(0, c.WaitForEnd(ProgramEnds).ExitCode);
+
+            foreach (var (png, width, height) in new[] { (wide, 960, 540), (wider, 1260, 540), (tall, 450, 1050) })
             {
-                AssertNotBlank(png, width, 540);
+                AssertNotBlank(png, width, height);
                 double black = BlackShare(png);
                 output.WriteLine($"{Path.GetFileName(png)}: {black:P2} black");
                 Assert.True(black < 0.01, $"{Path.GetFileName(png)} is {black:P1} letterbox black");

@@ -68,6 +68,21 @@ public class WideViewTests
     }
 
     [Fact]
+    public void OnATallWindowTheEndRowsStretchToTheMarginsEnds()
+    {
+        var host = World();
+        var list = new DrawList { EndMargin = 300 };
+        var sky = host.Runtime.Scene!.FindAllOfType<SpriteRenderer>().First(r => r.MirrorSideways);
+        sky.StretchEnds = true;
+        new SceneRenderer().Build(host.Runtime.Scene!, list);
+        var rows = list.Commands.Where(c => c.Image is { Width: 95 } && c.Source.H <= 1).ToList();
+        Assert.Equal(2, rows.Count);
+        Assert.Contains(rows, c => c.Position.Y <= -300);
+        Assert.Contains(rows, c => c.Position.Y + c.Size.Y >= 960 + 300);
+        Assert.True(Assert.Single(list.Commands, c => c.Image is { Width: 10 }).HasClip);
+    }
+
+    [Fact]
     public void WithoutMarginsTheListIsAsBefore()
     {
         var host = World();
