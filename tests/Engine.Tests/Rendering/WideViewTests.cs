@@ -83,6 +83,23 @@ public class WideViewTests
     }
 
     [Fact]
+    public void ADimmingBackdropReachesTheWindowsEdgesAndAPanelStaysPut()
+    {
+        var host = TestWorld.Start(s =>
+        {
+            var canvas = OrchardDrop.Engine.UI.UIFactory.Canvas(s);
+            OrchardDrop.Engine.UI.UIFactory.Backdrop(canvas.Owner, "dim", new Color4(0, 0, 0, 0.6f));
+            OrchardDrop.Engine.UI.UIFactory.Panel(canvas.Owner, "window", Vector2.Zero, new Vector2(200, 100), Color4.White);
+        });
+        host.RunFrames(1);
+        var list = Draw(host.Runtime.Scene!, Margin);
+        var boxes = list.Commands.Where(c => c.Layer == 1)
+            .Select(c => (Left: c.Position.X - c.Pivot.X * c.Size.X, Right: c.Position.X + (1 - c.Pivot.X) * c.Size.X)).ToList();
+        Assert.Contains((-Margin, 540 + Margin), boxes);
+        Assert.Contains((170f, 370f), boxes);
+    }
+
+    [Fact]
     public void WithoutMarginsTheListIsAsBefore()
     {
         var host = World();
