@@ -65,6 +65,7 @@ static class WindowRoundBench
                 window.BeginFrame(runtime);
                 runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
                 runtime.Frame(1f / 60f);
+                (list.SideMargin, list.EndMargin) = (window.SideMargin, window.EndMargin); // a wide window's scenery, as the game draws it
                 renderer.Build(runtime.Scene!, list);
                 long drawn = Stopwatch.GetTimestamp();
                 if (unbatched != null && frame % 2 == 1) window.Render(list, renderer: unbatched);
@@ -134,6 +135,7 @@ static class WindowRoundBench
         window.BeginFrame(runtime);
         runtime.Service<AutoplayInput>()?.Apply(runtime.Input);
         runtime.Frame(1f / 60f);
+        (list.SideMargin, list.EndMargin) = (window.SideMargin, window.EndMargin);
         renderer.Build(runtime.Scene!, list);
         window.Render(list);
     }

@@ -16,6 +16,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
     readonly BatchOrder _batcher = new();
     RectF? _clip;
     ViewRaster _raster;
+    Vector2 _margin;
 
     /// `batching` packs the small pictures onto atlas pages and orders the steps so that those on
     /// the same texture follow each other where no overlap forbids it; without it every picture has
@@ -43,7 +44,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
     internal int AtlasPages => _textures.Atlas.PageCount;
     internal int AtlasCells => _textures.Atlas.CellCount;
 
-    public void Draw(DrawList list) => Draw(list, new ViewRaster(list.ViewSize, list.ViewSize));
+    public void Draw(DrawList list) => Draw(list, new ViewRaster(list.ViewSize + 2 * list.Margins, list.ViewSize + 2 * list.Margins));
 
     // the frame's plan: the steps that may show, what each samples, and the order they go in
     int[] _commandOf = new int[256];
@@ -58,10 +59,12 @@ public sealed class RaylibDrawListRenderer : IDisposable
     uint _batchTexture;
     bool _batchOpen;
 
-    /// Draws into a target of the raster's pixels, its transform already scaled by PixelsPerView.
+    /// Draws into a target of the raster's pixels, its transform already scaled by PixelsPerView
+    /// (and moved by the list's margins: the raster spans the view with its margins).
     public void Draw(DrawList list, ViewRaster raster)
     {
         _raster = raster;
+        _margin = list.Margins;
         Raylib.ClearBackground(Premultiplied.ToColor(list.Background with { A = 1 }));
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _blending = true;
@@ -130,7 +133,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         for (int i = 0; i < commands.Count; i++)
         {
             var c = commands[i];
-            if (!DrawList.MayShow(in c, view)) continue;
+            if (!DrawList.MayShow(in c, view, _margin)) continue;
             var step = new BatchStep { Solid = true };
             bool opaque = false;
             TextureRegion region = default;
@@ -272,7 +275,7 @@ public sealed class RaylibDrawListRenderer : IDisposable
         _batchOpen = false; // either way the batch is drawn
         if (clip is { } r)
         {
-            var (x, y, w, h) = _raster.ClipToPixels(r); // the scissor box is in the target's pixels, past the transform
+            var (x, y, w, h) = _raster.ClipToPixels(r with { X = r.X + _margin.X, Y = r.Y + _margin.Y }); // the scissor box is in the target's pixels, past the transform
             Raylib.BeginScissorMode(x, y, w, h);
         }
     }

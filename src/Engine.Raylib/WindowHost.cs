@@ -102,6 +102,17 @@ public sealed class WindowHost : IDisposable
     public Letterbox Letterbox => new(ScreenSize, Settings.ViewSize);
     /// The window pixels the view is drawn into this frame.
     public ViewRaster Raster => new(ScreenSize, Settings.ViewSize);
+    /// View pixels a window wider than the view's shape shows beyond each of its sides (the game's
+    /// scenery fills them instead of bars); 0 for a window as tall as the view's shape or taller.
+    public float SideMargin => SideMarginFor(ScreenSize, Settings.ViewSize);
+    /// The same above and below the view, for a window taller than the view's shape.
+    public float EndMargin => SideMarginFor(new Vector2(ScreenSize.Y, ScreenSize.X), new Vector2(Settings.ViewSize.Y, Settings.ViewSize.X));
+
+    public static float SideMarginFor(Vector2 window, Vector2 view)
+    {
+        if (window.X <= 0 || window.Y <= 0 || view.X <= 0 || view.Y <= 0) return 0;
+        return MathF.Max(0, (window.X * view.Y / window.Y - view.X) * 0.5f);
+    }
     /// The size of the last drawn view in pixels (what a screenshot saves).
     public Vector2 DrawnSize => new(_view.Texture.Width, _view.Texture.Height);
     /// A line shown across the top of the view while set (the game's own warnings, such as progress not being saved).
@@ -312,7 +323,9 @@ public sealed class WindowHost : IDisposable
     /// `renderer` draws it instead of the window's own (a bench comparing two ways of drawing).
     public void Render(DrawList list, Vector2 shake = default, RaylibDrawListRenderer? renderer = null)
     {
-        var raster = Raster;
+        // a list with margins fills the window: the raster spans the view and its margins
+        var margin = list.Margins;
+        var raster = new ViewRaster(ScreenSize, Settings.ViewSize + 2 * margin);
         if (raster.Width != _view.Texture.Width || raster.Height != _view.Texture.Height)
         {
             Raylib.UnloadRenderTexture(_view);
@@ -321,11 +334,12 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginTextureMode(_view);
         // the commands are in view pixels: scaled here to the texture's, so every shape, sprite and
         // glyph is filled at the window's resolution instead of magnified afterwards
-        bool scaled = raster.PixelsPerView != Vector2.One; // at the view's own size every vertex goes through untransformed
+        bool scaled = raster.PixelsPerView != Vector2.One || margin != Vector2.Zero; // at the view's own size every vertex goes through untransformed
         if (scaled)
         {
             Rlgl.PushMatrix();
             Rlgl.Scalef(raster.PixelsPerView.X, raster.PixelsPerView.Y, 1);
+            Rlgl.Translatef(margin.X, margin.Y, 0);
         }
         (renderer ?? Renderer).Draw(list, raster);
         if (Notice is { Length: > 0 } notice) DrawNotice(notice);

@@ -41,6 +41,8 @@ sealed class StartupFade
         bool pending = false;
         _shown.Clear();
         _shown.ViewSize = list.ViewSize;
+        _shown.SideMargin = list.SideMargin;
+        _shown.EndMargin = list.EndMargin;
         _shown.Background = list.Background;
         _shown.Points.AddRange(list.Points); // lines keep their indices
         foreach (var command in list.Commands)

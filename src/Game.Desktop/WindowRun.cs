@@ -126,6 +126,8 @@ static class WindowRun
             runtime.Frame(window.FrameTime);
             if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
             drag.Add(runtime.Input);
+            drawList.SideMargin = window.SideMargin;
+            drawList.EndMargin = window.EndMargin;
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
             window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);

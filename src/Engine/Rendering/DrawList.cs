@@ -74,6 +74,14 @@ public sealed class DrawList
     int _order;
 
     public Vector2 ViewSize { get; set; } = new(540, 960);
+    /// View pixels shown beyond each side of the view (a window wider than the view's shape
+    /// shows more of the world there instead of bars); 0 shows the view alone. The list's
+    /// coordinates stay the view's: the margins run from -SideMargin and past ViewSize.X.
+    public float SideMargin { get; set; }
+    /// The same above and below the view, for a window taller than the view's shape.
+    public float EndMargin { get; set; }
+    /// Both margins: x on each side, y above and below.
+    public Vector2 Margins => new(SideMargin, EndMargin);
     public Color4 Background { get; set; } = new(0.1f, 0.1f, 0.12f);
     public IReadOnlyList<DrawCommand> Commands => _commands;
     public List<Vector2> Points => _points;
@@ -83,7 +91,10 @@ public sealed class DrawList
 
     /// False for a command that cannot put a pixel on a view of `view` pixels: nothing to draw
     /// (zero size, no image, no text) or wholly outside the view. Lines are left to the backend.
-    public static bool MayShow(in DrawCommand c, Vector2 view)
+    public static bool MayShow(in DrawCommand c, Vector2 view) => MayShow(in c, view, Vector2.Zero);
+
+    /// The same for a view shown with `margin` view pixels more on each side (x) and end (y).
+    public static bool MayShow(in DrawCommand c, Vector2 view, Vector2 margin)
     {
         switch (c.Kind)
         {
@@ -101,7 +112,7 @@ public sealed class DrawList
         var centre = c.Position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
         var half = new Vector2(MathF.Abs(size.X * cos) + MathF.Abs(size.Y * sin), MathF.Abs(size.X * sin) + MathF.Abs(size.Y * cos)) * 0.5f;
         float slack = c.Kind == DrawKind.Text ? c.FontSize * 0.5f + 2 : 2;
-        return centre.X + half.X > -slack && centre.Y + half.Y > -slack && centre.X - half.X < view.X + slack && centre.Y - half.Y < view.Y + slack;
+        return centre.X + half.X > -slack - margin.X && centre.Y + half.Y > -slack - margin.Y && centre.X - half.X < view.X + margin.X + slack && centre.Y - half.Y < view.Y + margin.Y + slack;
     }
 
     public void Add(in DrawCommand command)
@@ -109,6 +120,22 @@ public sealed class DrawList
         var c = command;
         c.Order = _order++;
         _commands.Add(c);
+    }
+
+    /// Clips the commands from `start` on to `clip` (within any clip they already have).
+    public void ClipFrom(int start, RectF clip)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
+        for (int i = start; i < span.Length; i++)
+        {
+            ref var c = ref span[i];
+            if (c.HasClip)
+            {
+                float x = MathF.Max(c.Clip.X, clip.X), y = MathF.Max(c.Clip.Y, clip.Y);
+                c.Clip = new RectF(x, y, MathF.Max(0, MathF.Min(c.Clip.Right, clip.Right) - x), MathF.Max(0, MathF.Min(c.Clip.Bottom, clip.Bottom) - y));
+            }
+            else { c.HasClip = true; c.Clip = clip; }
+        }
     }
 
     /// Adds a line through the given points.

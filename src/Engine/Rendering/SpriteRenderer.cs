@@ -12,6 +12,16 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
     public Material? Material { get; set; }
+    /// On a window wider than the view, the sprite repeats mirrored to either side as far as the
+    /// side margins reach (scenery: each copy meets its neighbour on the same edge of the picture).
+    public bool MirrorSideways { get; set; }
+    /// With MirrorSideways: the fraction of the picture's height, from its top, that the margins
+    /// take from the picture's edge column stretched sideways instead of mirrored (a sky whose sun
+    /// or moon should not repeat); 0 mirrors the whole height.
+    public float StretchTop { get; set; }
+    /// On a window taller than the view, the picture's top and bottom rows stretch up and down
+    /// as far as the margins above and below reach.
+    public bool StretchEnds { get; set; }
 
     /// World-space box around the drawn sprite (rotation and scale included); empty at the
     /// object's position without a sprite.
@@ -56,6 +66,105 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
         var c = new DrawCommand { Kind = DrawKind.Sprite, Depth = pose.Z + SortingOffset, Image = sprite.Image, Source = sprite.Rect, Color = tint };
         PlaceSprite(ref c, sprite, pose, context);
         context.List.Add(c);
+        if (MirrorSideways && context.List.SideMargin > 0 && c.Rotation == 0 && !c.FlipY)
+        {
+            float stretch = Math.Clamp(StretchTop, 0, 1);
+            if (stretch > 0) AddStretched(in c, context.List, stretch);
+            AddMirrors(in c, context.List, stretch);
+        }
+        if (StretchEnds && context.List.EndMargin > 0 && c.Rotation == 0) AddEnds(in c, context.List);
+    }
+
+    static void AddEnds(in DrawCommand c, DrawList list)
+    {
+        float h = MathF.Abs(c.Size.Y);
+        if (h < 1) return;
+        float left = c.Position.X - c.Pivot.X * c.Size.X, top = c.Position.Y - c.Pivot.Y * h, bottom = top + h;
+        float reachTop = -list.EndMargin, reachBottom = list.ViewSize.Y + list.EndMargin;
+        var s = c.Source;
+        var strip = c;
+        strip.FlipY = false;
+        strip.Pivot = Vector2.Zero;
+        const float row = 1; // picture pixels, from a pixel in
+        if (top > reachTop)
+        {
+            strip.Source = new RectF(s.X, c.FlipY ? s.Bottom - 1 - row : s.Y + 1, s.W, row);
+            strip.Position = new Vector2(left, reachTop);
+            strip.Size = new Vector2(c.Size.X, top - reachTop + 1);
+            list.Add(strip);
+        }
+        if (bottom < reachBottom)
+        {
+            strip.Source = new RectF(s.X, c.FlipY ? s.Y + 1 : s.Bottom - 1 - row, s.W, row);
+            strip.Position = new Vector2(left, bottom - 1);
+            strip.Size = new Vector2(c.Size.X, reachBottom - bottom + 1);
+            list.Add(strip);
+        }
+    }
+
+    /// The top `part` of the picture's outer columns, stretched from its sides to the margins' ends.
+    static void AddStretched(in DrawCommand c, DrawList list, float part)
+    {
+        float w = MathF.Abs(c.Size.X);
+        if (w < 1) return;
+        float left = c.Position.X - c.Pivot.X * w, right = left + w, top = c.Position.Y - c.Pivot.Y * c.Size.Y;
+        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
+        var s = c.Source;
+        var strip = c;
+        strip.FlipX = false;
+        strip.Pivot = Vector2.Zero;
+        const float column = 1; // picture pixels, from a pixel in (filtering then reads the edge's own colour)
+        if (left > reachLeft)
+        {
+            strip.Source = new RectF(c.FlipX ? s.Right - 1 - column : s.X + 1, s.Y, column, s.H * part);
+            strip.Position = new Vector2(reachLeft, top);
+            strip.Size = new Vector2(left - reachLeft + 1, c.Size.Y * part);
+            list.Add(strip);
+        }
+        if (right < reachRight)
+        {
+            strip.Source = new RectF(c.FlipX ? s.X + 1 : s.Right - 1 - column, s.Y, column, s.H * part);
+            strip.Position = new Vector2(right - 1, top);
+            strip.Size = new Vector2(reachRight - right + 1, c.Size.Y * part);
+            list.Add(strip);
+        }
+    }
+
+    static void AddMirrors(in DrawCommand c, DrawList list, float skipTop)
+    {
+        float w = MathF.Abs(c.Size.X);
+        if (w < 1) return;
+        float left = c.Position.X - c.Pivot.X * w, right = left + w;
+        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
+        if (skipTop > 0)
+        {
+            // only the part below the stretched top: the source and the box lose the same share
+            var cut = c;
+            float top = c.Position.Y - c.Pivot.Y * c.Size.Y;
+            cut.Source = new RectF(c.Source.X, c.Source.Y + c.Source.H * skipTop, c.Source.W, c.Source.H * (1 - skipTop));
+            cut.Size = new Vector2(c.Size.X, c.Size.Y * (1 - skipTop));
+            cut.Pivot = new Vector2(c.Pivot.X, 0);
+            cut.Position = new Vector2(c.Position.X, top + c.Size.Y * skipTop);
+            AddMirrors(in cut, list, 0);
+            return;
+        }
+        for (int k = 1; left - (k - 1) * w > reachLeft || right + (k - 1) * w < reachRight; k++)
+        {
+            var copy = c;
+            bool flip = k % 2 == 1;
+            copy.FlipX = c.FlipX ^ flip;
+            copy.Pivot = new Vector2(flip ? 1 - c.Pivot.X : c.Pivot.X, c.Pivot.Y);
+            if (left - (k - 1) * w > reachLeft)
+            {
+                copy.Position = new Vector2(left - k * w + copy.Pivot.X * w, c.Position.Y);
+                list.Add(copy);
+            }
+            if (right + (k - 1) * w < reachRight)
+            {
+                copy.Position = new Vector2(right + (k - 1) * w + copy.Pivot.X * w, c.Position.Y);
+                list.Add(copy);
+            }
+        }
     }
 
     void PlaceSprite(ref DrawCommand c, Sprite sprite, in WorldPose pose, RenderContext context)
@@ -72,14 +181,14 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     }
 
     // as built, for a recycled copy
-    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset) _built;
+    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset, bool MirrorSideways, float StretchTop, bool StretchEnds) _built;
 
     /// A material is changed in place (gradients are animated), so a renderer with one is not recycled.
     bool IRecyclable.CaptureBuilt()
     {
-        _built = (Sprite, Color, FlipX, FlipY, SortingOffset);
+        _built = (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, StretchEnds);
         return Material == null;
     }
 
-    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset) = _built;
+    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, StretchEnds) = _built;
 }

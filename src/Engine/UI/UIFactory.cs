@@ -54,14 +54,14 @@ public static class UIFactory
         Sprite? sprite = null, Vector2? anchor = null, Vector2? pivot = null)
     {
         var r = Rect(parent, name, position, size, anchor, pivot);
-        return r.Owner.AddBehaviour(new UIImage { Color = color, Sprite = sprite });
+        return r.Owner.AddBehaviour(new UIImage { Color = color, Sprite = sprite, ReachesWindowEdges = sprite == null });
     }
 
     /// A full-size backdrop over its parent (a dimmed overlay behind a window, say).
     public static UIImage Backdrop(SceneObject parent, string name, Color4 color, Sprite? sprite = null)
     {
         var r = Fill(parent, name);
-        return r.Owner.AddBehaviour(new UIImage { Color = color, Sprite = sprite });
+        return r.Owner.AddBehaviour(new UIImage { Color = color, Sprite = sprite, ReachesWindowEdges = sprite == null });
     }
 
     /// A picture at its natural size (or the given one), not catching touches.

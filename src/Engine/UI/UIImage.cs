@@ -22,6 +22,9 @@ public sealed class UIImage : UIGraphic
     /// While the picture is faded by its colour's alpha, the same picture tinted with this opaque
     /// colour is drawn under it, so it blends with itself rather than with whatever lies behind.
     public Color4? Backing { get; set; }
+    /// A flat (pictureless) image whose box lies on an edge of the view continues to the window's
+    /// edge there when the window shows margins beyond the view (a dimming backdrop dims them too).
+    public bool ReachesWindowEdges { get; set; }
 
     /// Sizes the rectangle to the sprite's pixels.
     public void SetNativeSize()
@@ -78,6 +81,23 @@ public sealed class UIImage : UIGraphic
         cmd.Image = sprite?.Image;
         cmd.Source = source;
         cmd.RadialFill = radial;
+        if (ReachesWindowEdges && sprite == null && radial == 0 && !cmd.HasClip && cmd.Rotation == 0) ToWindowEdges(ref cmd, list);
         list.Add(cmd);
+    }
+
+    static void ToWindowEdges(ref DrawCommand c, DrawList list)
+    {
+        var m = list.Margins;
+        if (m == Vector2.Zero) return;
+        var view = list.ViewSize;
+        float left = c.Position.X - c.Pivot.X * c.Size.X, top = c.Position.Y - c.Pivot.Y * c.Size.Y;
+        float right = left + c.Size.X, bottom = top + c.Size.Y;
+        const float near = 1; // view pixels: a box laid out to the edge, give or take rounding
+        if (MathF.Abs(left) < near) left = -m.X;
+        if (MathF.Abs(right - view.X) < near) right = view.X + m.X;
+        if (MathF.Abs(top) < near) top = -m.Y;
+        if (MathF.Abs(bottom - view.Y) < near) bottom = view.Y + m.Y;
+        c.Size = new Vector2(right - left, bottom - top);
+        c.Position = new Vector2(left + c.Pivot.X * c.Size.X, top + c.Pivot.Y * c.Size.Y);
     }
 }

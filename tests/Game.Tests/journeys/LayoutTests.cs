@@ -10,14 +10,31 @@ public class LayoutTests(ITestOutputHelper output)
 {
     public static TheoryData<string> StateNames => WayOnTests.StateNames;
 
+    /// Every screen again on a 16:9 and a 21:9 window (the interface stays in the portrait view).
+    public static TheoryData<string, int, int> LandscapeStates()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var state in WayOnTests.States.Keys)
+            foreach (var (w, h) in new[] { (1920, 1080), (2520, 1080) }) data.Add(state, w, h);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(StateNames))]
-    public void EveryScreenIsLaidOutCleanly(string state)
+    public void EveryScreenIsLaidOutCleanly(string state) => LaidOutCleanly(state, null);
+
+    [Theory]
+    [MemberData(nameof(LandscapeStates))]
+    public void EveryScreenIsLaidOutCleanlyOnALandscapeWindow(string state, int width, int height) =>
+        LaidOutCleanly(state, new System.Numerics.Vector2(width, height));
+
+    void LaidOutCleanly(string state, System.Numerics.Vector2? screen)
     {
         var measurer = RealFontMeasurer.Load();
         Assert.True(measurer != null, "the game's own font (DejaVu Sans Bold) is missing from the build");
         using var p = new Player(autoplay: true);
         p.Runtime.SetService<ITextMeasurer>(measurer!);
+        if (screen is { } size) Screen.Of(p.Runtime).Size = size;
         p.Launch();
         WayOnTests.States[state](p);
         p.HandsOff();

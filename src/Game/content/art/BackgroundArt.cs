@@ -32,6 +32,17 @@ public static partial class BackgroundArt
     public static readonly string[] Layers = ["far", "mid", "near"];
 
     public static int Count => Entries.Length;
+
+    /// The share of a painting's far layer, from its top, holding a sun (and its glow) over a plain
+    /// sky, or 0: a wide window stretches that part's edge sideways rather than mirror the sun.
+    /// Starry skies are mirrored whole: a star on the edge would stretch into a streak.
+    public static float SunSky(int id) => Entries[id].Name switch
+    {
+        "Orchard" => 0.36f, // sun at y 150, glow to 300; the cloud at 420 is mirrored
+        "Desert" => 0.45f,  // sun at y 220, glow to 412; the mesas from 536
+        "Beach" => 0.38f,   // sun at y 200, glow to 340; the sea from 620
+        _ => 0,
+    };
     public static string Name(int id) => Entries[id].Name;
 
     /// One layer ("far", "mid" or "near") at the view's size times scale.

@@ -99,6 +99,7 @@ public static class ClassicScene
         var bgs = s.Create("BGs");
         bgs.Tag = Tags.BGs;
         bgs.Transform.Position = new Vector3(CameraAt, 20);
+        BackgroundTemplates.Holder(bgs);
 
         var left = Pusher(s, "PusherLeft", -PusherX);
         var right = Pusher(s, "PusherRight", PusherX);

@@ -49,7 +49,7 @@ public static partial class MainScene
         var camera = s.Create("Main Camera");
         camera.Tag = Scene.MainCameraTag;
         camera.AddBehaviour<Camera>(c => { c.OrthographicSize = 8; c.Background = new Color4(0.35f, 0.62f, 0.9f); });
-        s.Create("BGs").Tag = Tags.BGs;
+        BackgroundTemplates.Holder(s.Create("BGs"));
         s.Create(Feedback.SoundsParentName);
 
         var dataObject = s.Create("Data");

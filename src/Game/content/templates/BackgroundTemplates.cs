@@ -43,7 +43,12 @@ public static class BackgroundTemplates
         for (int i = 0; i < layers.Length; i++)
         {
             var layer = Child(root, layers[i], new Vector3(0, 0, LayerZ[i]));
-            AddSprite(layer, $"bg/{art}/{layers[i]}", LayerWidth[i], color: i == 0 ? far : land);
+            var sprite = AddSprite(layer, $"bg/{art}/{layers[i]}", LayerWidth[i], color: i == 0 ? far : land);
+            // a wide window shows the scenery mirrored beyond the field; a sky with a sun high in it
+            // shows its edge stretched there instead, so that the sun does not repeat
+            sprite.MirrorSideways = true;
+            sprite.StretchEnds = true; // and a tall one the sky's top row and the ground's bottom one
+            if (i == 0) sprite.StretchTop = BackgroundArt.SunSky(art);
             parallax.Add(layer);
         }
         BackgroundActors.Add(root, bg, parallax);
@@ -56,6 +61,16 @@ public static class BackgroundTemplates
             magic.Tag = Tags.Bg6;
         }
     });
+
+    /// The object the scene's backgrounds are spawned under: tagged for them; on a wide window it
+    /// reaches into the side margins (the layers repeat mirrored there), shaded so the field reads.
+    public static void Holder(SceneObject bgs)
+    {
+        bgs.Tag = Tags.BGs;
+        bgs.AddBehaviour<WideBackdrop>();
+        // in front of the layers (their z lies 0.2 to 0.6 behind the holder), behind what is in play
+        bgs.AddBehaviour<SideShade>();
+    }
 
     /// The shop's picture of a background, under the same tints as its layers in play.
     public static Sprite Preview(BackgroundEntry bg)

@@ -1,0 +1,7 @@
+using OrchardDrop.Engine.Core;
+
+namespace OrchardDrop.Engine.Rendering;
+
+/// Marks a subtree that may draw into the side margins of a window wider than the view (the
+/// scenery behind the field). The rest of the world is clipped to the view there.
+public sealed class WideBackdrop : Behaviour { }
