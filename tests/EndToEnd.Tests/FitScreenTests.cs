@@ -123,8 +123,8 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "100", "100");
         Thread.Sleep(300);
         var full = F11(display, window, windowed);
-        // the picture fills the monitor too: the view in the middle, bars at the sides (the
-        // library alone would keep drawing into the old window's corner on a scaled display)
+        // the picture fills the monitor too: the view in the middle and the backgrounds out to every
+        // edge (the library alone would keep drawing into the old window's corner on a scaled display)
         if (XvfbFactAttribute.OnPath("import"))
         {
             string shot = game.PathOf("full.png");
@@ -136,7 +136,8 @@ public sealed class FitScreenTests(ITestOutputHelper output)
                 var (w, h, rgba) = PngPixels.Read(shot);
                 bool Black(int x, int y) => rgba[(y * w + x) * 4] + rgba[(y * w + x) * 4 + 1] + rgba[(y * w + x) * 4 + 2] < 30;
                 wrong = Black(w / 2, h / 2) && Black(w / 2, h / 4) ? "nothing is drawn in the middle of the fullscreen window"
-                    : !Black(4, h / 2) || !Black(w - 5, h / 2) ? "the view does not sit in the middle of the fullscreen window"
+                    : Black(4, h / 2) || Black(w - 5, h / 2) || Black(w / 2, 4) || Black(w / 2, h - 5) || Black(w - 5, h - 5)
+                        ? "the fullscreen window is not drawn out to its edges"
                     : null;
             }
             Assert.True(wrong == null, wrong);
