@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Text;
+using K4os.Compression.LZ4;
 using Microsoft.Win32.SafeHandles;
 
 namespace OrchardDrop.Engine.Art;
@@ -10,15 +11,20 @@ namespace OrchardDrop.Engine.Art;
 /// Painted images, as drawing needs them (what each covers and the mip chain of the level a
 /// renderer uploads), kept on disk between runs, in one file per version of the art: the file's name
 /// carries a key (a hash of the painting code's version and the paint scale), so art from another
-/// build is never read. Every image has a checksum; a file that is cut short, garbled or of an
-/// unknown layout is treated as missing (its images are painted again and the file rewritten),
-/// never as an error. Writing goes to a temporary file moved into place.
+/// build is never read. Only each image's own pixels are stored, LZ4-compressed (the art is mostly
+/// flat colour and clear pixels); its smaller levels are made again on reading, faster than reading
+/// them would be. Every image has a checksum; a file that is cut short, garbled or of an unknown
+/// layout is treated as missing (its images are painted again and the file rewritten), never as an
+/// error. Writing goes to a temporary file moved into place.
 public sealed class ArtCache
 {
     const uint Magic = 0x4F524441; // "ADRO"
-    const int Layout = 2;
+    const int Layout = 3;
+    const int HeadBytes = 4 + 4 + 8 + 4 + 8; // magic, layout, file length, table length, table checksum
     const int MaxEntries = 100_000;
     const long MaxImageBytes = 64L << 20;
+    /// Slower to write than the fastest level, as fast to read, and a good deal smaller.
+    const LZ4Level Level = LZ4Level.L03_HC;
 
     readonly string _folder;
     readonly object _lock = new();
@@ -79,12 +85,21 @@ public sealed class ArtCache
         lock (_lock) { file = _file; if (file == null || _table == null || !_table.Remove(name, out e)) return null; }
         try
         {
-            var pixels = GC.AllocateUninitializedArray<byte>(e.Bytes);
-            if (RandomAccess.Read(file, pixels, e.Offset) == e.Bytes && Checksum(pixels) == e.Checksum)
+            var packed = System.Buffers.ArrayPool<byte>.Shared.Rent(e.Bytes);
+            try
             {
-                lock (_lock) LoadedCount++;
-                return new PreparedImage(e.Coverage, e.Width, e.Height, new MipChain(pixels, MipChain.LevelsFor(e.Width, e.Height)));
+                int level0 = e.Width * e.Height * 4;
+                if (RandomAccess.Read(file, packed.AsSpan(0, e.Bytes), e.Offset) == e.Bytes && Checksum(packed.AsSpan(0, e.Bytes)) == e.Checksum)
+                {
+                    var chain = GC.AllocateUninitializedArray<byte>(checked((int)MipChain.BytesFor(e.Width, e.Height)));
+                    if (LZ4Codec.Decode(packed.AsSpan(0, e.Bytes), chain.AsSpan(0, level0)) == level0)
+                    {
+                        lock (_lock) LoadedCount++;
+                        return new PreparedImage(e.Coverage, e.Width, e.Height, MipChain.Below(chain, e.Width, e.Height));
+                    }
+                }
             }
+            finally { System.Buffers.ArrayPool<byte>.Shared.Return(packed); }
         }
         catch (Exception x) when (x is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
         NeedsWriting = true; // damaged: painted again, and the file rewritten
@@ -134,11 +149,12 @@ public sealed class ArtCache
     /// The table at the start of the file, or null when it is not one of ours or does not add up.
     static List<Entry>? ReadTable(SafeFileHandle handle, long length)
     {
-        Span<byte> head = stackalloc byte[20];
+        Span<byte> head = stackalloc byte[HeadBytes];
         if (length < head.Length || RandomAccess.Read(handle, head, 0) != head.Length) return null;
         if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != Layout) return null;
-        int tableBytes = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
-        ulong tableSum = BinaryPrimitives.ReadUInt64LittleEndian(head[12..]);
+        if (BinaryPrimitives.ReadInt64LittleEndian(head[8..]) != length) return null; // cut short or grown: not the file written
+        int tableBytes = BinaryPrimitives.ReadInt32LittleEndian(head[16..]);
+        ulong tableSum = BinaryPrimitives.ReadUInt64LittleEndian(head[20..]);
         if (tableBytes <= 4 || tableBytes > length - head.Length || tableBytes > 16 << 20) return null;
         var table = new byte[tableBytes];
         if (RandomAccess.Read(handle, table, head.Length) != tableBytes || Checksum(table) != tableSum) return null;
@@ -164,8 +180,8 @@ public sealed class ArtCache
             long offset = BinaryPrimitives.ReadInt64LittleEndian(t[29..]);
             ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(t[37..]);
             at += EntryFixedBytes;
-            if (width <= 0 || height <= 0 || width > 1 << 14 || height > 1 << 14 || bytes != MipChain.BytesFor(width, height)) return null;
-            if (bytes > MaxImageBytes || offset < head.Length + tableBytes || offset > length - bytes) return null;
+            if (width <= 0 || height <= 0 || width > 1 << 14 || height > 1 << 14 || MipChain.BytesFor(width, height) > MaxImageBytes) return null;
+            if (bytes <= 0 || bytes > LZ4Codec.MaximumOutputSize(width * height * 4) || offset < head.Length + tableBytes || offset > length - bytes) return null;
             entries.Add(new Entry(name, coverage, width, height, bytes, offset, sum));
         }
         return entries;
@@ -176,31 +192,41 @@ public sealed class ArtCache
     public void Save(IEnumerable<(string Name, PreparedImage Image)> images)
     {
         var list = images.ToList();
+        // each image's own level, compressed (in parallel: the art is a hundred megabytes raw)
+        var packed = new byte[list.Count][];
+        Parallel.For(0, list.Count, i =>
+        {
+            var image = list[i].Image;
+            var level0 = image.Mips.Data.AsSpan(0, image.Width * image.Height * 4);
+            var into = GC.AllocateUninitializedArray<byte>(LZ4Codec.MaximumOutputSize(level0.Length));
+            int n = LZ4Codec.Encode(level0, into, Level);
+            packed[i] = into.AsSpan(0, n).ToArray();
+        });
         var table = new MemoryStream();
         var w = new BinaryWriter(table);
         w.Write(list.Count);
         var offsets = new List<long>();
-        foreach (var (name, image) in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var (name, image) = list[i];
             var nameBytes = Encoding.UTF8.GetBytes(name);
             w.Write((ushort)nameBytes.Length);
             w.Write(nameBytes);
             var c = image.Coverage;
             w.Write(c.Left); w.Write(c.Top); w.Write(c.Right); w.Write(c.Bottom); w.Write(c.Opaque ? (byte)1 : (byte)0);
             w.Write(image.Width); w.Write(image.Height);
-            w.Write(image.Mips.Data.Length);
+            w.Write(packed[i].Length);
             offsets.Add(table.Position);
             w.Write(0L);
-            w.Write(Checksum(image.Mips.Data));
+            w.Write(Checksum(packed[i]));
         }
         w.Flush();
         var tableBytes = table.ToArray();
-        long dataStart = 20 + tableBytes.Length;
-        long next = dataStart;
+        long next = HeadBytes + tableBytes.Length;
         for (int i = 0; i < list.Count; i++)
         {
             BinaryPrimitives.WriteInt64LittleEndian(tableBytes.AsSpan((int)offsets[i]), next);
-            next += list[i].Image.Mips.Data.Length;
+            next += packed[i].Length;
         }
 
         Directory.CreateDirectory(_folder);
@@ -209,14 +235,15 @@ public sealed class ArtCache
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20))
             {
-                Span<byte> head = stackalloc byte[20];
+                Span<byte> head = stackalloc byte[HeadBytes];
                 BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(head[4..], Layout);
-                BinaryPrimitives.WriteInt32LittleEndian(head[8..], tableBytes.Length);
-                BinaryPrimitives.WriteUInt64LittleEndian(head[12..], Checksum(tableBytes));
+                BinaryPrimitives.WriteInt64LittleEndian(head[8..], next);
+                BinaryPrimitives.WriteInt32LittleEndian(head[16..], tableBytes.Length);
+                BinaryPrimitives.WriteUInt64LittleEndian(head[20..], Checksum(tableBytes));
                 file.Write(head);
                 file.Write(tableBytes);
-                foreach (var (_, image) in list) file.Write(image.Mips.Data);
+                foreach (var bytes in packed) file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

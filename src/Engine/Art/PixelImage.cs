@@ -214,6 +214,27 @@ public sealed class PixelImage
     internal static void HalveInto(ReadOnlySpan<byte> src, int width, int height, Span<byte> into)
     {
         int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+        if (width >= 2 && height >= 2)
+        {
+            // the common case, two rows of pixels at a time as 32-bit words: each channel the mean of four
+            var words = MemoryMarshal.Cast<byte, uint>(src);
+            var outWords = MemoryMarshal.Cast<byte, uint>(into);
+            for (int y = 0; y < h; y++)
+            {
+                var r0 = words.Slice(2 * y * width, width);
+                var r1 = words.Slice((2 * y + 1) * width, width);
+                var o = outWords.Slice(y * w, w);
+                for (int x = 0; x < w; x++)
+                {
+                    uint a = r0[2 * x], b = r0[2 * x + 1], c = r1[2 * x], d = r1[2 * x + 1];
+                    // even and odd bytes apart, so four sums fit in each 16-bit lane
+                    uint lo = (a & 0x00FF00FF) + (b & 0x00FF00FF) + (c & 0x00FF00FF) + (d & 0x00FF00FF) + 0x00020002;
+                    uint hi = ((a >> 8) & 0x00FF00FF) + ((b >> 8) & 0x00FF00FF) + ((c >> 8) & 0x00FF00FF) + ((d >> 8) & 0x00FF00FF) + 0x00020002;
+                    o[x] = ((lo >> 2) & 0x00FF00FF) | (((hi >> 2) & 0x00FF00FF) << 8);
+                }
+            }
+            return;
+        }
         for (int y = 0; y < h; y++)
         {
             int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
@@ -298,22 +319,23 @@ public sealed class MipChain
 
     public static MipChain Of(byte[] rgba, int width, int height)
     {
-        long total = 0;
-        int levels = 0;
-        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            total += (long)w * h * 4;
-            levels++;
-            if (w == 1 && h == 1) break;
-        }
-        var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
-        rgba.CopyTo(data, 0);
-        int at = 0;
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)BytesFor(width, height)));
+        rgba.AsSpan(0, width * height * 4).CopyTo(data);
+        return Below(data, width, height);
+    }
+
+    /// The chain in `data` (BytesFor the size), whose first level holds the image: makes the
+    /// smaller levels after it.
+    public static MipChain Below(byte[] data, int width, int height)
+    {
+        if (data.Length != BytesFor(width, height)) throw new ArgumentException("The buffer does not match the size.", nameof(data));
+        int at = 0, levels = 1;
         for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             int size = w * h * 4, next = Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4;
             PixelImage.HalveInto(data.AsSpan(at, size), w, h, data.AsSpan(at + size, next));
             at += size;
+            levels++;
         }
         return new MipChain(data, levels);
     }
