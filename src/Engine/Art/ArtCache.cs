@@ -23,8 +23,6 @@ public sealed class ArtCache
     const int HeadBytes = 4 + 4 + 8 + 4 + 8; // magic, layout, file length, table length, table checksum
     const int MaxEntries = 100_000;
     const long MaxImageBytes = 64L << 20;
-    /// Slower to write than the fastest level, as fast to read, and a good deal smaller.
-    const LZ4Level Level = LZ4Level.L03_HC;
 
     readonly string _folder;
     readonly object _lock = new();
@@ -77,29 +75,24 @@ public sealed class ArtCache
     Dictionary<string, Entry>? _table;
 
     /// Reads an image from the file, checked against its checksum (each image only once: the image
-    /// keeps it); null when the file has no sound copy of it.
-    public PreparedImage? Take(string name)
+    /// keeps it), ready to draw; null when the file has no sound copy of it.
+    public PreparedImage? Take(string name) => TakePacked(name)?.Unpack();
+
+    /// Reads an image from the file as stored, checked against its checksum (each image only once:
+    /// the image keeps it); null when the file has no sound copy of it.
+    public PackedImage? TakePacked(string name)
     {
         SafeFileHandle? file;
         Entry e;
         lock (_lock) { file = _file; if (file == null || _table == null || !_table.Remove(name, out e)) return null; }
         try
         {
-            var packed = System.Buffers.ArrayPool<byte>.Shared.Rent(e.Bytes);
-            try
+            var packed = GC.AllocateUninitializedArray<byte>(e.Bytes);
+            if (RandomAccess.Read(file, packed, e.Offset) == e.Bytes && Checksum(packed) == e.Checksum)
             {
-                int level0 = e.Width * e.Height * 4;
-                if (RandomAccess.Read(file, packed.AsSpan(0, e.Bytes), e.Offset) == e.Bytes && Checksum(packed.AsSpan(0, e.Bytes)) == e.Checksum)
-                {
-                    var chain = GC.AllocateUninitializedArray<byte>(checked((int)MipChain.BytesFor(e.Width, e.Height)));
-                    if (LZ4Codec.Decode(packed.AsSpan(0, e.Bytes), chain.AsSpan(0, level0)) == level0)
-                    {
-                        lock (_lock) LoadedCount++;
-                        return new PreparedImage(e.Coverage, e.Width, e.Height, MipChain.Below(chain, e.Width, e.Height));
-                    }
-                }
+                lock (_lock) LoadedCount++;
+                return new PackedImage(e.Coverage, e.Width, e.Height, packed);
             }
-            finally { System.Buffers.ArrayPool<byte>.Shared.Return(packed); }
         }
         catch (Exception x) when (x is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
         NeedsWriting = true; // damaged: painted again, and the file rewritten
@@ -192,16 +185,17 @@ public sealed class ArtCache
     public void Save(IEnumerable<(string Name, PreparedImage Image)> images)
     {
         var list = images.ToList();
-        // each image's own level, compressed (in parallel: the art is a hundred megabytes raw)
-        var packed = new byte[list.Count][];
-        Parallel.For(0, list.Count, i =>
-        {
-            var image = list[i].Image;
-            var level0 = image.Mips.Data.AsSpan(0, image.Width * image.Height * 4);
-            var into = GC.AllocateUninitializedArray<byte>(LZ4Codec.MaximumOutputSize(level0.Length));
-            int n = LZ4Codec.Encode(level0, into, Level);
-            packed[i] = into.AsSpan(0, n).ToArray();
-        });
+        var packed = new PackedImage[list.Count];
+        Parallel.For(0, list.Count, i => packed[i] = PackedImage.Of(list[i].Image));
+        SavePacked(list.Select((x, i) => (x.Name, packed[i])));
+    }
+
+    /// Writes these packed images as the file for this key (atomically), and removes files of
+    /// other keys (but its siblings').
+    public void SavePacked(IEnumerable<(string Name, PackedImage Image)> images)
+    {
+        var list = images.ToList();
+        var packed = list.Select(x => x.Image.Level0).ToArray();
         var table = new MemoryStream();
         var w = new BinaryWriter(table);
         w.Write(list.Count);

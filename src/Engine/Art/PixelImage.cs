@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using K4os.Compression.LZ4;
 using SkiaSharp;
 
 namespace OrchardDrop.Engine.Art;
@@ -69,7 +70,8 @@ public sealed class PixelImage
     /// Whether drawing it now would wait for its preparation: a deferred image whose painting and
     /// mip chain (PrepareForDrawing, or Adopt from a cache) are not done yet. An image made from a
     /// buffer never waits. The window's first frames leave such images out until they are ready.
-    public bool WaitsForPreparation => _fillLock != null && !(Volatile.Read(ref _mips) is { } mips && mips.Version == Version);
+    public bool WaitsForPreparation => _fillLock != null && !(Volatile.Read(ref _mips) is { } mips && mips.Version == Version)
+        && !(Volatile.Read(ref _packed) is { } packed && packed.Version == Version);
 
     /// Makes the pixels now (on a worker thread, say) if they are not made yet.
     public void Realize() => _ = Rgba;
@@ -80,12 +82,13 @@ public sealed class PixelImage
     {
         _ = Coverage;
         var chain = Mips;
+        _ = Packed();
         // a deferred image keeps only the chain (its top level is the pixels): read out again if asked for
         if (_fillLock != null)
             lock (_fillLock)
                 if (_rgba != null && ReferenceEquals(Volatile.Read(ref _mips)?.Value, chain))
                 {
-                    _fill = image => image._filling = chain.Data.AsSpan(0, Width * Height * 4).ToArray();
+                    _fill = image => image._filling = image.Packed().Unpack().Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
                     Volatile.Write(ref _rgba, null);
                 }
     }
@@ -158,12 +161,28 @@ public sealed class PixelImage
     Derived<ImageCoverage>? _coverage;
     Derived<PixelImage>? _half;
     Derived<MipChain>? _mips;
+    Derived<PackedImage>? _packed;
 
     /// This image and its smaller levels down to 1 × 1 (each half the one before, as a GPU would
     /// make them), one after the other in one buffer, ready to upload without the driver making
     /// them on the drawing thread. Made once per version of the pixels and kept (an upload again,
     /// after a texture was let go, makes nothing).
-    public MipChain Mips => Derive(ref _mips, static image => MipChain.Of(image.Rgba, image.Width, image.Height));
+    public MipChain Mips => Derive(ref _mips, static image =>
+        Volatile.Read(ref image._packed) is { } packed && packed.Version == image.Version
+            ? packed.Value.Unpack().Mips
+            : MipChain.Of(image.Rgba, image.Width, image.Height));
+
+    /// The image's own level, compressed (a few per cent of the chain): kept while the chain is let
+    /// go, and made into the chain again when it is asked for. Made once per version of the pixels.
+    public PackedImage Packed() => Derive(ref _packed, static image => PackedImage.Of(image.Coverage, image.Width, image.Height, image.Mips));
+
+    /// Lets the mip chain go once a renderer has it on the GPU (or no one draws it yet): only the
+    /// packed copy stays, and the chain is made from it again if it is asked for. Does nothing for
+    /// an image with no packed copy of its current pixels.
+    public void ReleaseMips()
+    {
+        if (Volatile.Read(ref _packed) is { } packed && packed.Version == Version) Volatile.Write(ref _mips, null);
+    }
 
     /// The value kept in `slot` when it was made for the current version of the pixels, else a
     /// fresh one from `make`, kept for this version.
@@ -191,6 +210,21 @@ public sealed class PixelImage
         if (_fillLock != null)
             lock (_fillLock)
                 if (_rgba == null) _fill = image => image._filling = prepared.Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
+        return true;
+    }
+
+    /// Takes the packed copy from a cache: the chain is made from it when first asked for (and
+    /// the pixels only if something reads them). False (and nothing taken) when it does not fit.
+    public bool Adopt(PackedImage packed)
+    {
+        if ((packed.Width, packed.Height) != (Width, Height)) return false;
+        int version = Version;
+        Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, packed.Coverage));
+        Volatile.Write(ref _packed, new Derived<PackedImage>(version, packed));
+        Volatile.Write(ref _mips, null);
+        if (_fillLock != null)
+            lock (_fillLock)
+                if (_rgba == null) _fill = image => image._filling = packed.Unpack().Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
         return true;
     }
 
@@ -344,3 +378,34 @@ public sealed class MipChain
 /// What a renderer reads off an image, made ahead: what it covers and its mip chain (Width ×
 /// Height at the top).
 public sealed record PreparedImage(ImageCoverage Coverage, int Width, int Height, MipChain Mips);
+
+/// An image's own level LZ4-compressed, with what it covers: how painted art is kept between
+/// uses (and on disk); Unpack makes it ready to draw again (the smaller levels made afresh).
+public sealed record PackedImage(ImageCoverage Coverage, int Width, int Height, byte[] Level0)
+{
+    /// Fast to make and to read; the painted art packs to a few per cent of its pixels.
+    const LZ4Level Level = LZ4Level.L00_FAST;
+
+    public static PackedImage Of(ImageCoverage coverage, int width, int height, MipChain mips)
+    {
+        var level0 = mips.Data.AsSpan(0, width * height * 4);
+        var into = System.Buffers.ArrayPool<byte>.Shared.Rent(LZ4Codec.MaximumOutputSize(level0.Length));
+        try
+        {
+            int n = LZ4Codec.Encode(level0, into, Level);
+            return new PackedImage(coverage, width, height, into.AsSpan(0, n).ToArray());
+        }
+        finally { System.Buffers.ArrayPool<byte>.Shared.Return(into); }
+    }
+
+    public static PackedImage Of(PreparedImage image) => Of(image.Coverage, image.Width, image.Height, image.Mips);
+
+    /// The image ready to draw; throws InvalidDataException when the bytes do not unpack to its size.
+    public PreparedImage Unpack()
+    {
+        int level0 = Width * Height * 4;
+        var chain = GC.AllocateUninitializedArray<byte>(checked((int)MipChain.BytesFor(Width, Height)));
+        if (LZ4Codec.Decode(Level0, chain.AsSpan(0, level0)) != level0) throw new InvalidDataException("The packed image does not unpack to its size.");
+        return new PreparedImage(Coverage, Width, Height, MipChain.Below(chain, Width, Height));
+    }
+}

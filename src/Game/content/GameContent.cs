@@ -102,21 +102,25 @@ public sealed class GameContent
         // painting leaves a core to the window's own thread and its drawing
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
         var sounds = Task.Run(RealizeSounds);
-        void PrepareEach(IEnumerable<string> some) =>
+        void PrepareEach(IEnumerable<string> some, bool drawnFirst) =>
             Parallel.ForEach(Partitioner.Create(some, EnumerablePartitionerOptions.NoBuffering), options, n =>
             {
                 // from the cache: what drawing needs, without painting; else painted and prepared here
                 var image = Image(n);
-                if (!(loaded && cache!.Take(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
+                if (!(loaded && cache!.TakePacked(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
+                // only packed until drawn (most pictures are not shown at all), but what the first frame
+                // draws keeps its chain ready until the renderer has it
+                if (drawnFirst) _ = image.Mips;
+                else image.ReleaseMips();
                 Interlocked.Increment(ref _prepared);
             });
         if (leading > 0)
         {
-            PrepareEach(names.Take(leading));
+            PrepareEach(names.Take(leading), drawnFirst: true);
             try { restAfter?.Wait(RestWaitsAtMost); }
             catch (AggregateException) { } // a failed first frame holds nothing back
         }
-        PrepareEach(names.Skip(leading));
+        PrepareEach(names.Skip(leading), drawnFirst: false);
         double prepareMs = watch.Elapsed.TotalMilliseconds;
         cache?.Close();
         sounds.Wait();
@@ -125,7 +129,7 @@ public sealed class GameContent
         bool wrote = false;
         if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
         {
-            try { cache.Save(names.Select(n => (n, Image(n).Prepared()))); wrote = true; }
+            try { cache.SavePacked(names.Select(n => (n, Image(n).Packed()))); wrote = true; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
         }
         if (wrote) CacheReport = CacheReport with { Wrote = true };
@@ -186,7 +190,8 @@ public sealed class GameContent
             {
                 if (!Current()) { loop.Stop(); return; }
                 var fine = Painter.WithDetail(detail, () => GameArt.Paint(n));
-                if (!(loaded && cache!.Take(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing();
+                if (!(loaded && cache!.TakePacked(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing();
+                fine.ReleaseMips(); // made again from its packed copy when it is uploaded
                 var image = Image(n);
                 if (fine.Width >= image.Width && fine.Height >= image.Height && Current()) image.Detail = fine;
                 finer[n] = fine;
@@ -197,7 +202,7 @@ public sealed class GameContent
             Log($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
             if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
             {
-                try { cache.Save(names.Select(n => (n, finer[n].Prepared()))); }
+                try { cache.SavePacked(names.Select(n => (n, finer[n].Packed()))); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
             }
         }
@@ -251,7 +256,12 @@ public sealed class GameContent
         for (int start = 0; start < names.Length; start += per)
         {
             var slice = names.Skip(start).Take(per).ToArray();
-            Parallel.ForEach(slice, n => Image(n).PrepareForDrawing());
+            Parallel.ForEach(slice, n =>
+            {
+                var image = Image(n);
+                image.PrepareForDrawing();
+                image.ReleaseMips(); // kept packed until it is drawn
+            });
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
         RealizeSounds();
