@@ -53,10 +53,12 @@ public sealed class GameContent
     /// The cache for this build of the art: keyed by the painting code's version and the scale.
     public static ArtCache CacheIn(string folder) => CacheIn(folder, 1);
 
-    /// The cache of this build's art painted `detail` times finer; the files of the other scales stay.
+    /// The cache of this build's art painted `detail` times finer. Writing the art at its own size
+    /// keeps the finer files; writing a finer one keeps only the art at its own size (the window
+    /// shows one scale at a time, so the disk holds two at most).
     static ArtCache CacheIn(string folder, float detail) => new(folder, CacheKey(detail))
     {
-        Siblings = Details.Prepend(1f).Where(d => d != detail).Select(CacheKey).ToArray(),
+        Siblings = detail == 1 ? Details.Select(CacheKey).ToArray() : [CacheKey(1)],
     };
 
     static ulong CacheKey(float detail) => ArtCache.KeyFor(GameArt.PixelsPerUnit * detail, typeof(GameArt), typeof(Painter));
@@ -133,7 +135,12 @@ public sealed class GameContent
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
         }
         if (wrote) CacheReport = CacheReport with { Wrote = true };
+        LetPaintingGo();
     }
+
+    /// Painting leaves its buffers behind (the pixels, the chains let go once packed): collected
+    /// now, in the background, rather than whenever the next large allocation asks.
+    static void LetPaintingGo() => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
 
     // the finer painting for a large window: the detail asked for last, and the work towards it
     readonly object _detailLock = new();
@@ -205,6 +212,7 @@ public sealed class GameContent
                 try { cache.SavePacked(names.Select(n => (n, finer[n].Packed()))); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
             }
+            LetPaintingGo();
         }
         catch (Exception e) { Log($"painting the art finer failed: {e}"); } // the pictures stay as they were
     }
