@@ -77,18 +77,20 @@ public sealed class PixelImage
     public void Realize() => _ = Rgba;
 
     /// Makes everything a renderer reads off the image ahead of its first draw (on a worker
-    /// thread, say): the pixels, what they cover, and the mip chain.
-    public void PrepareForDrawing()
+    /// thread, say): the pixels, what they cover, the packed copy and, with `keepChain`, the mip
+    /// chain (else it is made from the packed copy when first drawn, and nothing more is made now).
+    public void PrepareForDrawing(bool keepChain = true)
     {
         _ = Coverage;
-        var chain = Mips;
-        _ = Packed();
-        // a deferred image keeps only the chain (its top level is the pixels): read out again if asked for
+        MipChain? chain = null;
+        if (keepChain || Volatile.Read(ref _mips) is { } made && made.Version == Version) chain = Mips;
+        var packed = chain != null ? Packed() : Derive(ref _packed, static image => PackedImage.Of(image.Coverage, image.Width, image.Height, image.Rgba));
+        // a deferred image keeps only the packed copy and the chain: read out again if asked for
         if (_fillLock != null)
             lock (_fillLock)
-                if (_rgba != null && ReferenceEquals(Volatile.Read(ref _mips)?.Value, chain))
+                if (_rgba != null && ReferenceEquals(Volatile.Read(ref _packed)?.Value, packed))
                 {
-                    _fill = image => image._filling = image.Packed().Unpack().Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
+                    _fill = image => image._filling = packed.Unpack().Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
                     Volatile.Write(ref _rgba, null);
                 }
     }
@@ -386,9 +388,11 @@ public sealed record PackedImage(ImageCoverage Coverage, int Width, int Height, 
     /// Fast to make and to read; the painted art packs to a few per cent of its pixels.
     const LZ4Level Level = LZ4Level.L00_FAST;
 
-    public static PackedImage Of(ImageCoverage coverage, int width, int height, MipChain mips)
+    public static PackedImage Of(ImageCoverage coverage, int width, int height, MipChain mips) =>
+        Of(coverage, width, height, mips.Data.AsSpan(0, width * height * 4));
+
+    public static PackedImage Of(ImageCoverage coverage, int width, int height, ReadOnlySpan<byte> level0)
     {
-        var level0 = mips.Data.AsSpan(0, width * height * 4);
         var into = System.Buffers.ArrayPool<byte>.Shared.Rent(LZ4Codec.MaximumOutputSize(level0.Length));
         try
         {

@@ -109,9 +109,9 @@ public sealed class GameContent
             {
                 // from the cache: what drawing needs, without painting; else painted and prepared here
                 var image = Image(n);
-                if (!(loaded && cache!.TakePacked(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
                 // only packed until drawn (most pictures are not shown at all), but what the first frame
                 // draws keeps its chain ready until the renderer has it
+                if (!(loaded && cache!.TakePacked(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing(keepChain: drawnFirst);
                 if (drawnFirst) _ = image.Mips;
                 else image.ReleaseMips();
                 Interlocked.Increment(ref _prepared);
@@ -138,9 +138,14 @@ public sealed class GameContent
         LetPaintingGo();
     }
 
-    /// Painting leaves its buffers behind (the pixels, the chains let go once packed): collected
-    /// now, in the background, rather than whenever the next large allocation asks.
-    static void LetPaintingGo() => GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    /// Painting leaves its buffers behind (the pixels once packed, an older scale's pictures):
+    /// collected and given back to the system now, once, rather than held as the heap's high mark.
+    /// A pause of milliseconds, while the loader or a resize is on screen.
+    static void LetPaintingGo()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     // the finer painting for a large window: the detail asked for last, and the work towards it
     readonly object _detailLock = new();
@@ -197,8 +202,8 @@ public sealed class GameContent
             {
                 if (!Current()) { loop.Stop(); return; }
                 var fine = Painter.WithDetail(detail, () => GameArt.Paint(n));
-                if (!(loaded && cache!.TakePacked(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing();
-                fine.ReleaseMips(); // made again from its packed copy when it is uploaded
+                // its chain is made from the packed copy when it is uploaded
+                if (!(loaded && cache!.TakePacked(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing(keepChain: false);
                 var image = Image(n);
                 if (fine.Width >= image.Width && fine.Height >= image.Height && Current()) image.Detail = fine;
                 finer[n] = fine;
@@ -267,8 +272,8 @@ public sealed class GameContent
             Parallel.ForEach(slice, n =>
             {
                 var image = Image(n);
-                image.PrepareForDrawing();
-                image.ReleaseMips(); // kept packed until it is drawn
+                image.PrepareForDrawing(keepChain: false); // kept packed until it is drawn
+                image.ReleaseMips();
             });
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
