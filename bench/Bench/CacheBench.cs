@@ -4,8 +4,10 @@ using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Bench;
 
-/// Reading the art cache: every image the game paints, from the cache file on disk into memory
-/// ready to draw (the file is written first when missing). Goal: ≤ 60 ms.
+/// Reading the art cache: every image the game paints, from the cache file on disk into memory as
+/// the game's preparation takes it (packed; each made ready to draw when first drawn), and, apart,
+/// every image made ready to draw at once (the smaller levels made again). The file is written
+/// first when missing. Goal: ≤ 60 ms.
 /// `orchard-bench cache [runs] [folder]` (default: a scratch folder, written on the first run).
 static class CacheBench
 {
@@ -25,19 +27,31 @@ static class CacheBench
             Console.WriteLine($"painted and prepared {names.Length} images in {paint:F0} ms, wrote {new FileInfo(probe.FilePath).Length / 1e6:F0} MB in {watch.Elapsed.TotalMilliseconds - paint:F0} ms");
         }
         var times = new List<double>();
-        for (int r = 0; r < runs; r++)
+        var unpacked = new List<double>();
+        for (int r = 0; r < 2 * runs; r++)
         {
+            bool ready = r % 2 == 1;
             var cache = GameContent.CacheIn(folder);
             var watch = Stopwatch.StartNew();
             int found = 0;
             if (cache.Open())
-                Parallel.ForEach(names, name => { if (cache.Take(name) is { } image && GameArt.Paint(name).Adopt(image)) Interlocked.Increment(ref found); });
+                Parallel.ForEach(names, name =>
+                {
+                    var image = GameArt.Paint(name);
+                    if (cache.TakePacked(name) is { } packed && image.Adopt(packed))
+                    {
+                        if (ready) _ = image.Mips;
+                        Interlocked.Increment(ref found);
+                    }
+                });
             cache.Close();
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            (ready ? unpacked : times).Add(watch.Elapsed.TotalMilliseconds);
             if (found != names.Length) { Console.WriteLine($"only {found} of {names.Length} images came from the cache"); return 1; }
         }
         times.Sort();
-        Console.WriteLine($"read {names.Length} images from the cache: median {times[times.Count / 2]:F1} ms, best {times[0]:F1} ms (goal ≤ 60 ms)");
+        unpacked.Sort();
+        Console.WriteLine($"read {names.Length} images from the cache ({new FileInfo(probe.FilePath).Length / 1e6:F1} MB): median {times[times.Count / 2]:F1} ms, best {times[0]:F1} ms, slowest {times[^1]:F1} ms (goal ≤ 60 ms); " +
+            $"all made ready to draw at once: median {unpacked[unpacked.Count / 2]:F1} ms, best {unpacked[0]:F1} ms, slowest {unpacked[^1]:F1} ms");
         return 0;
     }
 }

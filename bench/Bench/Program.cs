@@ -21,6 +21,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["cache"] = CacheBench.Run,
     ["repaint"] = RepaintBench.Run,
     ["startup"] = StartupBench.Run,
+    ["memory"] = MemoryBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

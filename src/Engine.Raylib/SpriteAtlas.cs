@@ -160,6 +160,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         var mips = source.Mips; // a fresh footprint: nothing drawn or batched samples it yet
         UploadLevels(page, cell, mips.Data, source.Width, source.Height, half ? 1 : 0, mips.Levels);
+        source.ReleaseMips(); // on the page now: made again from the packed copy if the cell is placed again
     }
 
     /// Writes a cell's footprint on every kept level from its image's mip chain (starting at level

@@ -128,6 +128,7 @@ internal sealed class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        image.ReleaseMips(); // on the GPU now: the image's packed copy makes the chain again if it is uploaded again
         return texture;
     }
 

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Text;
+using K4os.Compression.LZ4;
 using Microsoft.Win32.SafeHandles;
 
 namespace OrchardDrop.Engine.Art;
@@ -10,13 +11,16 @@ namespace OrchardDrop.Engine.Art;
 /// Painted images, as drawing needs them (what each covers and the mip chain of the level a
 /// renderer uploads), kept on disk between runs, in one file per version of the art: the file's name
 /// carries a key (a hash of the painting code's version and the paint scale), so art from another
-/// build is never read. Every image has a checksum; a file that is cut short, garbled or of an
-/// unknown layout is treated as missing (its images are painted again and the file rewritten),
-/// never as an error. Writing goes to a temporary file moved into place.
+/// build is never read. Only each image's own pixels are stored, LZ4-compressed (the art is mostly
+/// flat colour and clear pixels); its smaller levels are made again on reading, faster than reading
+/// them would be. Every image has a checksum; a file that is cut short, garbled or of an unknown
+/// layout is treated as missing (its images are painted again and the file rewritten), never as an
+/// error. Writing goes to a temporary file moved into place.
 public sealed class ArtCache
 {
     const uint Magic = 0x4F524441; // "ADRO"
-    const int Layout = 2;
+    const int Layout = 3;
+    const int HeadBytes = 4 + 4 + 8 + 4 + 8; // magic, layout, file length, table length, table checksum
     const int MaxEntries = 100_000;
     const long MaxImageBytes = 64L << 20;
 
@@ -64,19 +68,23 @@ public sealed class ArtCache
     Dictionary<string, Entry>? _table;
 
     /// Reads an image from the file, checked against its checksum (each image only once: the image
-    /// keeps it); null when the file has no sound copy of it.
-    public PreparedImage? Take(string name)
+    /// keeps it), ready to draw; null when the file has no sound copy of it.
+    public PreparedImage? Take(string name) => TakePacked(name)?.Unpack();
+
+    /// Reads an image from the file as stored, checked against its checksum (each image only once:
+    /// the image keeps it); null when the file has no sound copy of it.
+    public PackedImage? TakePacked(string name)
     {
         SafeFileHandle? file;
         Entry e;
         lock (_lock) { file = _file; if (file == null || _table == null || !_table.Remove(name, out e)) return null; }
         try
         {
-            var pixels = GC.AllocateUninitializedArray<byte>(e.Bytes);
-            if (RandomAccess.Read(file, pixels, e.Offset) == e.Bytes && Checksum(pixels) == e.Checksum)
+            var packed = GC.AllocateUninitializedArray<byte>(e.Bytes);
+            if (RandomAccess.Read(file, packed, e.Offset) == e.Bytes && Checksum(packed) == e.Checksum)
             {
                 lock (_lock) LoadedCount++;
-                return new PreparedImage(e.Coverage, e.Width, e.Height, new MipChain(pixels, MipChain.LevelsFor(e.Width, e.Height)));
+                return new PackedImage(e.Coverage, e.Width, e.Height, packed);
             }
         }
         catch (Exception x) when (x is IOException or ObjectDisposedException or UnauthorizedAccessException) { }
@@ -127,11 +135,12 @@ public sealed class ArtCache
     /// The table at the start of the file, or null when it is not one of ours or does not add up.
     static List<Entry>? ReadTable(SafeFileHandle handle, long length)
     {
-        Span<byte> head = stackalloc byte[20];
+        Span<byte> head = stackalloc byte[HeadBytes];
         if (length < head.Length || RandomAccess.Read(handle, head, 0) != head.Length) return null;
         if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != Layout) return null;
-        int tableBytes = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
-        ulong tableSum = BinaryPrimitives.ReadUInt64LittleEndian(head[12..]);
+        if (BinaryPrimitives.ReadInt64LittleEndian(head[8..]) != length) return null; // cut short or grown: not the file written
+        int tableBytes = BinaryPrimitives.ReadInt32LittleEndian(head[16..]);
+        ulong tableSum = BinaryPrimitives.ReadUInt64LittleEndian(head[20..]);
         if (tableBytes <= 4 || tableBytes > length - head.Length || tableBytes > 16 << 20) return null;
         var table = new byte[tableBytes];
         if (RandomAccess.Read(handle, table, head.Length) != tableBytes || Checksum(table) != tableSum) return null;
@@ -159,8 +168,8 @@ public sealed class ArtCache
             long offset = BinaryPrimitives.ReadInt64LittleEndian(t[29..]);
             ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(t[37..]);
             at += EntryFixedBytes;
-            if (width <= 0 || height <= 0 || width > 1 << 14 || height > 1 << 14 || bytes != MipChain.BytesFor(width, height)) return null;
-            if (bytes > MaxImageBytes || offset != next || offset > length - bytes) return null;
+            if (width <= 0 || height <= 0 || width > 1 << 14 || height > 1 << 14 || MipChain.BytesFor(width, height) > MaxImageBytes) return null;
+            if (bytes <= 0 || bytes > LZ4Codec.MaximumOutputSize(width * height * 4) || offset != next || offset > length - bytes) return null;
             next += bytes;
             entries.Add(new Entry(name, coverage, width, height, bytes, offset, sum));
         }
@@ -172,31 +181,42 @@ public sealed class ArtCache
     public void Save(IEnumerable<(string Name, PreparedImage Image)> images)
     {
         var list = images.ToList();
+        var packed = new PackedImage[list.Count];
+        Parallel.For(0, list.Count, i => packed[i] = PackedImage.Of(list[i].Image));
+        SavePacked(list.Select((x, i) => (x.Name, packed[i])));
+    }
+
+    /// Writes these packed images as the file for this key (atomically), and removes files of
+    /// other keys (but its siblings').
+    public void SavePacked(IEnumerable<(string Name, PackedImage Image)> images)
+    {
+        var list = images.ToList();
+        var packed = list.Select(x => x.Image.Level0).ToArray();
         var table = new MemoryStream();
         var w = new BinaryWriter(table);
         w.Write(list.Count);
         var offsets = new List<long>();
-        foreach (var (name, image) in list)
+        for (int i = 0; i < list.Count; i++)
         {
+            var (name, image) = list[i];
             var nameBytes = Encoding.UTF8.GetBytes(name);
             w.Write((ushort)nameBytes.Length);
             w.Write(nameBytes);
             var c = image.Coverage;
             w.Write(c.Left); w.Write(c.Top); w.Write(c.Right); w.Write(c.Bottom); w.Write(c.Opaque ? (byte)1 : (byte)0);
             w.Write(image.Width); w.Write(image.Height);
-            w.Write(image.Mips.Data.Length);
+            w.Write(packed[i].Length);
             offsets.Add(table.Position);
             w.Write(0L);
-            w.Write(Checksum(image.Mips.Data));
+            w.Write(Checksum(packed[i]));
         }
         w.Flush();
         var tableBytes = table.ToArray();
-        long dataStart = 20 + tableBytes.Length;
-        long next = dataStart;
+        long next = HeadBytes + tableBytes.Length;
         for (int i = 0; i < list.Count; i++)
         {
             BinaryPrimitives.WriteInt64LittleEndian(tableBytes.AsSpan((int)offsets[i]), next);
-            next += list[i].Image.Mips.Data.Length;
+            next += packed[i].Length;
         }
 
         Directory.CreateDirectory(_folder);
@@ -205,14 +225,15 @@ public sealed class ArtCache
         {
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 20))
             {
-                Span<byte> head = stackalloc byte[20];
+                Span<byte> head = stackalloc byte[HeadBytes];
                 BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(head[4..], Layout);
-                BinaryPrimitives.WriteInt32LittleEndian(head[8..], tableBytes.Length);
-                BinaryPrimitives.WriteUInt64LittleEndian(head[12..], Checksum(tableBytes));
+                BinaryPrimitives.WriteInt64LittleEndian(head[8..], next);
+                BinaryPrimitives.WriteInt32LittleEndian(head[16..], tableBytes.Length);
+                BinaryPrimitives.WriteUInt64LittleEndian(head[20..], Checksum(tableBytes));
                 file.Write(head);
                 file.Write(tableBytes);
-                foreach (var (_, image) in list) file.Write(image.Mips.Data);
+                foreach (var bytes in packed) file.Write(bytes);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, FilePath, overwrite: true);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using K4os.Compression.LZ4;
 using SkiaSharp;
 
 namespace OrchardDrop.Engine.Art;
@@ -69,23 +70,27 @@ public sealed class PixelImage
     /// Whether drawing it now would wait for its preparation: a deferred image whose painting and
     /// mip chain (PrepareForDrawing, or Adopt from a cache) are not done yet. An image made from a
     /// buffer never waits. The window's first frames leave such images out until they are ready.
-    public bool WaitsForPreparation => _fillLock != null && !(Volatile.Read(ref _mips) is { } mips && mips.Version == Version);
+    public bool WaitsForPreparation => _fillLock != null && !(Volatile.Read(ref _mips) is { } mips && mips.Version == Version)
+        && !(Volatile.Read(ref _packed) is { } packed && packed.Version == Version);
 
     /// Makes the pixels now (on a worker thread, say) if they are not made yet.
     public void Realize() => _ = Rgba;
 
     /// Makes everything a renderer reads off the image ahead of its first draw (on a worker
-    /// thread, say): the pixels, what they cover, and the mip chain.
-    public void PrepareForDrawing()
+    /// thread, say): the pixels, what they cover, the packed copy and, with `keepChain`, the mip
+    /// chain (else it is made from the packed copy when first drawn, and nothing more is made now).
+    public void PrepareForDrawing(bool keepChain = true)
     {
         _ = Coverage;
-        var chain = Mips;
-        // a deferred image keeps only the chain (its top level is the pixels): read out again if asked for
+        MipChain? chain = null;
+        if (keepChain || Volatile.Read(ref _mips) is { } made && made.Version == Version) chain = Mips;
+        var packed = chain != null ? Packed() : Derive(ref _packed, static image => PackedImage.Of(image.Coverage, image.Width, image.Height, image.Rgba));
+        // a deferred image keeps only the packed copy and the chain: read out again if asked for
         if (_fillLock != null)
             lock (_fillLock)
-                if (_rgba != null && ReferenceEquals(Volatile.Read(ref _mips)?.Value, chain))
+                if (_rgba != null && ReferenceEquals(Volatile.Read(ref _packed)?.Value, packed))
                 {
-                    _fill = image => image._filling = chain.Data.AsSpan(0, Width * Height * 4).ToArray();
+                    _fill = image => image._filling = packed.Unpack().Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
                     Volatile.Write(ref _rgba, null);
                 }
     }
@@ -158,12 +163,28 @@ public sealed class PixelImage
     Derived<ImageCoverage>? _coverage;
     Derived<PixelImage>? _half;
     Derived<MipChain>? _mips;
+    Derived<PackedImage>? _packed;
 
     /// This image and its smaller levels down to 1 × 1 (each half the one before, as a GPU would
     /// make them), one after the other in one buffer, ready to upload without the driver making
     /// them on the drawing thread. Made once per version of the pixels and kept (an upload again,
     /// after a texture was let go, makes nothing).
-    public MipChain Mips => Derive(ref _mips, static image => MipChain.Of(image.Rgba, image.Width, image.Height));
+    public MipChain Mips => Derive(ref _mips, static image =>
+        Volatile.Read(ref image._packed) is { } packed && packed.Version == image.Version
+            ? packed.Value.Unpack().Mips
+            : MipChain.Of(image.Rgba, image.Width, image.Height));
+
+    /// The image's own level, compressed (a few per cent of the chain): kept while the chain is let
+    /// go, and made into the chain again when it is asked for. Made once per version of the pixels.
+    public PackedImage Packed() => Derive(ref _packed, static image => PackedImage.Of(image.Coverage, image.Width, image.Height, image.Mips));
+
+    /// Lets the mip chain go once a renderer has it on the GPU (or no one draws it yet): only the
+    /// packed copy stays, and the chain is made from it again if it is asked for. Does nothing for
+    /// an image with no packed copy of its current pixels.
+    public void ReleaseMips()
+    {
+        if (Volatile.Read(ref _packed) is { } packed && packed.Version == Version) Volatile.Write(ref _mips, null);
+    }
 
     /// The value kept in `slot` when it was made for the current version of the pixels, else a
     /// fresh one from `make`, kept for this version.
@@ -194,6 +215,21 @@ public sealed class PixelImage
         return true;
     }
 
+    /// Takes the packed copy from a cache: the chain is made from it when first asked for (and
+    /// the pixels only if something reads them). False (and nothing taken) when it does not fit.
+    public bool Adopt(PackedImage packed)
+    {
+        if ((packed.Width, packed.Height) != (Width, Height)) return false;
+        int version = Version;
+        Volatile.Write(ref _coverage, new Derived<ImageCoverage>(version, packed.Coverage));
+        Volatile.Write(ref _packed, new Derived<PackedImage>(version, packed));
+        Volatile.Write(ref _mips, null);
+        if (_fillLock != null)
+            lock (_fillLock)
+                if (_rgba == null) _fill = image => image._filling = packed.Unpack().Mips.Data.AsSpan(0, Width * Height * 4).ToArray();
+        return true;
+    }
+
     /// Which pixels show: the box around every pixel that is not fully transparent, and whether all
     /// of them are fully opaque. Worked out once per version of the pixels.
     public ImageCoverage Coverage => Derive(ref _coverage, static image => ImageCoverage.Of(image.Rgba, image.Width, image.Height));
@@ -214,6 +250,27 @@ public sealed class PixelImage
     internal static void HalveInto(ReadOnlySpan<byte> src, int width, int height, Span<byte> into)
     {
         int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+        if (width >= 2 && height >= 2)
+        {
+            // the common case, two rows of pixels at a time as 32-bit words: each channel the mean of four
+            var words = MemoryMarshal.Cast<byte, uint>(src);
+            var outWords = MemoryMarshal.Cast<byte, uint>(into);
+            for (int y = 0; y < h; y++)
+            {
+                var r0 = words.Slice(2 * y * width, width);
+                var r1 = words.Slice((2 * y + 1) * width, width);
+                var o = outWords.Slice(y * w, w);
+                for (int x = 0; x < w; x++)
+                {
+                    uint a = r0[2 * x], b = r0[2 * x + 1], c = r1[2 * x], d = r1[2 * x + 1];
+                    // even and odd bytes apart, so four sums fit in each 16-bit lane
+                    uint lo = (a & 0x00FF00FF) + (b & 0x00FF00FF) + (c & 0x00FF00FF) + (d & 0x00FF00FF) + 0x00020002;
+                    uint hi = ((a >> 8) & 0x00FF00FF) + ((b >> 8) & 0x00FF00FF) + ((c >> 8) & 0x00FF00FF) + ((d >> 8) & 0x00FF00FF) + 0x00020002;
+                    o[x] = ((lo >> 2) & 0x00FF00FF) | (((hi >> 2) & 0x00FF00FF) << 8);
+                }
+            }
+            return;
+        }
         for (int y = 0; y < h; y++)
         {
             int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
@@ -298,22 +355,23 @@ public sealed class MipChain
 
     public static MipChain Of(byte[] rgba, int width, int height)
     {
-        long total = 0;
-        int levels = 0;
-        for (int w = width, h = height; ; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            total += (long)w * h * 4;
-            levels++;
-            if (w == 1 && h == 1) break;
-        }
-        var data = GC.AllocateUninitializedArray<byte>(checked((int)total));
-        rgba.CopyTo(data, 0);
-        int at = 0;
+        var data = GC.AllocateUninitializedArray<byte>(checked((int)BytesFor(width, height)));
+        rgba.AsSpan(0, width * height * 4).CopyTo(data);
+        return Below(data, width, height);
+    }
+
+    /// The chain in `data` (BytesFor the size), whose first level holds the image: makes the
+    /// smaller levels after it.
+    public static MipChain Below(byte[] data, int width, int height)
+    {
+        if (data.Length != BytesFor(width, height)) throw new ArgumentException("The buffer does not match the size.", nameof(data));
+        int at = 0, levels = 1;
         for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
             int size = w * h * 4, next = Math.Max(1, w / 2) * Math.Max(1, h / 2) * 4;
             PixelImage.HalveInto(data.AsSpan(at, size), w, h, data.AsSpan(at + size, next));
             at += size;
+            levels++;
         }
         return new MipChain(data, levels);
     }
@@ -322,3 +380,36 @@ public sealed class MipChain
 /// What a renderer reads off an image, made ahead: what it covers and its mip chain (Width ×
 /// Height at the top).
 public sealed record PreparedImage(ImageCoverage Coverage, int Width, int Height, MipChain Mips);
+
+/// An image's own level LZ4-compressed, with what it covers: how painted art is kept between
+/// uses (and on disk); Unpack makes it ready to draw again (the smaller levels made afresh).
+public sealed record PackedImage(ImageCoverage Coverage, int Width, int Height, byte[] Level0)
+{
+    /// Fast to make and to read; the painted art packs to a few per cent of its pixels.
+    const LZ4Level Level = LZ4Level.L00_FAST;
+
+    public static PackedImage Of(ImageCoverage coverage, int width, int height, MipChain mips) =>
+        Of(coverage, width, height, mips.Data.AsSpan(0, width * height * 4));
+
+    public static PackedImage Of(ImageCoverage coverage, int width, int height, ReadOnlySpan<byte> level0)
+    {
+        var into = System.Buffers.ArrayPool<byte>.Shared.Rent(LZ4Codec.MaximumOutputSize(level0.Length));
+        try
+        {
+            int n = LZ4Codec.Encode(level0, into, Level);
+            return new PackedImage(coverage, width, height, into.AsSpan(0, n).ToArray());
+        }
+        finally { System.Buffers.ArrayPool<byte>.Shared.Return(into); }
+    }
+
+    public static PackedImage Of(PreparedImage image) => Of(image.Coverage, image.Width, image.Height, image.Mips);
+
+    /// The image ready to draw; throws InvalidDataException when the bytes do not unpack to its size.
+    public PreparedImage Unpack()
+    {
+        int level0 = Width * Height * 4;
+        var chain = GC.AllocateUninitializedArray<byte>(checked((int)MipChain.BytesFor(Width, Height)));
+        if (LZ4Codec.Decode(Level0, chain.AsSpan(0, level0)) != level0) throw new InvalidDataException("The packed image does not unpack to its size.");
+        return new PreparedImage(Coverage, Width, Height, MipChain.Below(chain, Width, Height));
+    }
+}

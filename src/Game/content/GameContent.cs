@@ -53,10 +53,12 @@ public sealed class GameContent
     /// The cache for this build of the art: keyed by the painting code's version and the scale.
     public static ArtCache CacheIn(string folder) => CacheIn(folder, 1);
 
-    /// The cache of this build's art painted `detail` times finer; the files of the other scales stay.
+    /// The cache of this build's art painted `detail` times finer. Writing the art at its own size
+    /// keeps the finer files; writing a finer one keeps only the art at its own size (the window
+    /// shows one scale at a time, so the disk holds two at most).
     static ArtCache CacheIn(string folder, float detail) => new(folder, CacheKey(detail))
     {
-        Siblings = Details.Prepend(1f).Where(d => d != detail).Select(CacheKey).ToArray(),
+        Siblings = detail == 1 ? Details.Select(CacheKey).ToArray() : [CacheKey(1)],
     };
 
     static ulong CacheKey(float detail) => ArtCache.KeyFor(GameArt.PixelsPerUnit * detail, typeof(GameArt), typeof(Painter));
@@ -102,21 +104,25 @@ public sealed class GameContent
         // painting leaves a core to the window's own thread and its drawing
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
         var sounds = Task.Run(RealizeSounds);
-        void PrepareEach(IEnumerable<string> some) =>
+        void PrepareEach(IEnumerable<string> some, bool drawnFirst) =>
             Parallel.ForEach(Partitioner.Create(some, EnumerablePartitionerOptions.NoBuffering), options, n =>
             {
                 // from the cache: what drawing needs, without painting; else painted and prepared here
                 var image = Image(n);
-                if (!(loaded && cache!.Take(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing();
+                // only packed until drawn (most pictures are not shown at all), but what the first frame
+                // draws keeps its chain ready until the renderer has it
+                if (!(loaded && cache!.TakePacked(n) is { } stored && image.Adopt(stored))) image.PrepareForDrawing(keepChain: drawnFirst);
+                if (drawnFirst) _ = image.Mips;
+                else image.ReleaseMips();
                 Interlocked.Increment(ref _prepared);
             });
         if (leading > 0)
         {
-            PrepareEach(names.Take(leading));
+            PrepareEach(names.Take(leading), drawnFirst: true);
             try { restAfter?.Wait(RestWaitsAtMost); }
             catch (AggregateException) { } // a failed first frame holds nothing back
         }
-        PrepareEach(names.Skip(leading));
+        PrepareEach(names.Skip(leading), drawnFirst: false);
         double prepareMs = watch.Elapsed.TotalMilliseconds;
         cache?.Close();
         sounds.Wait();
@@ -125,11 +131,28 @@ public sealed class GameContent
         bool wrote = false;
         if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
         {
-            try { cache.Save(names.Select(n => (n, Image(n).Prepared()))); wrote = true; }
+            try { cache.SavePacked(names.Select(n => (n, Image(n).Packed()))); wrote = true; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
         }
         if (wrote) CacheReport = CacheReport with { Wrote = true };
+        LetPaintingGo();
     }
+
+    /// Painting leaves its buffers behind (the pixels once packed, an older scale's pictures):
+    /// collected and given back to the system now, once, rather than held as the heap's high mark.
+    /// A pause of milliseconds, while the loader or a resize is on screen.
+    static void LetPaintingGo()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // the painter's native buffers, freed on a dozen threads, stay in their threads' arenas until trimmed
+        if (OperatingSystem.IsLinux())
+            try { _ = MallocTrim(0); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // a C library without it
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int MallocTrim(nuint pad);
 
     // the finer painting for a large window: the detail asked for last, and the work towards it
     readonly object _detailLock = new();
@@ -186,7 +209,8 @@ public sealed class GameContent
             {
                 if (!Current()) { loop.Stop(); return; }
                 var fine = Painter.WithDetail(detail, () => GameArt.Paint(n));
-                if (!(loaded && cache!.Take(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing();
+                // its chain is made from the packed copy when it is uploaded
+                if (!(loaded && cache!.TakePacked(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing(keepChain: false);
                 var image = Image(n);
                 if (fine.Width >= image.Width && fine.Height >= image.Height && Current()) image.Detail = fine;
                 finer[n] = fine;
@@ -197,9 +221,10 @@ public sealed class GameContent
             Log($"art painted {detail:0.##}x finer in {watch.Elapsed.TotalMilliseconds:F0} ms ({DetailReport.FromDisk} from the cache)");
             if (cache != null && (!loaded || cache.NeedsWriting || cache.LoadedCount < names.Length))
             {
-                try { cache.Save(names.Select(n => (n, finer[n].Prepared()))); }
+                try { cache.SavePacked(names.Select(n => (n, finer[n].Packed()))); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log($"the art cache could not be written: {e.Message}"); }
             }
+            LetPaintingGo();
         }
         catch (Exception e) { Log($"painting the art finer failed: {e}"); } // the pictures stay as they were
     }
@@ -251,7 +276,12 @@ public sealed class GameContent
         for (int start = 0; start < names.Length; start += per)
         {
             var slice = names.Skip(start).Take(per).ToArray();
-            Parallel.ForEach(slice, n => Image(n).PrepareForDrawing());
+            Parallel.ForEach(slice, n =>
+            {
+                var image = Image(n);
+                image.PrepareForDrawing(keepChain: false); // kept packed until it is drawn
+                image.ReleaseMips();
+            });
             yield return Math.Min(1f, (start + slice.Length) / (float)names.Length);
         }
         RealizeSounds();

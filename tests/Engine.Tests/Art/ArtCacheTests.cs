@@ -81,7 +81,7 @@ public sealed class ArtCacheTests : IDisposable
             case "a flipped table byte": bytes[30] ^= 0x01; break;
             case "empty": bytes = []; break;
             case "not ours": bytes = "hello, this is not an art cache at all"u8.ToArray(); break;
-            case "huge count": BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 20); break;
+            case "huge count": BitConverter.GetBytes(int.MaxValue).CopyTo(bytes, 28); break; // the table's first word
             case "junk appended": bytes = [.. bytes, .. "junk"u8]; break;
         }
         File.WriteAllBytes(cache.FilePath, bytes);
@@ -110,5 +110,43 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(Painted().Rgba, image.Rgba); // read out of the chain, not painted
         Assert.Equal(2, paints);
         Assert.False(Painter.Paint(40, 40, _ => { }).Adopt(stored)); // not its size
+    }
+
+    [Fact]
+    public void FlatArtIsStoredAsAFractionOfItsPixelsAndItsChainComesBackWhole()
+    {
+        var art = Painter.Paint(512, 384, c => { c.FillCircle(200, 190, 150, Palette.Red); c.FillCircle(380, 120, 60, Palette.Hex(0x40A0FF)); });
+        var made = art.Prepared();
+        new ArtCache(_folder, 5).Save([("bg/0/far", made)]);
+        var cache = new ArtCache(_folder, 5);
+        Assert.True(new FileInfo(cache.FilePath).Length < 512 * 384 * 4 / 10);
+        Assert.True(cache.Open());
+        var packed = cache.TakePacked("bg/0/far")!;
+        cache.Close();
+
+        var image = Painter.Paint(512, 384, _ => throw new InvalidOperationException("painted again"));
+        Assert.True(image.Adopt(packed));
+        Assert.False(image.WaitsForPreparation);
+        Assert.Equal(made.Coverage, image.Coverage);
+        Assert.Equal(made.Mips.Data, image.Mips.Data); // the smaller levels made again, as painting made them
+        image.ReleaseMips();
+        Assert.Equal(made.Mips.Data, image.Mips.Data);
+        Assert.Equal(art.Rgba, image.Rgba);
+    }
+
+    [Fact]
+    public void APaintedImageLetsItsChainGoOnlyWhenItHasAPackedCopy()
+    {
+        var image = Noise(33, 20, 4);
+        var chain = image.Mips;
+        image.ReleaseMips(); // no packed copy yet: kept
+        Assert.Same(chain, image.Mips);
+        _ = image.Packed();
+        image.ReleaseMips();
+        Assert.NotSame(chain, image.Mips);
+        Assert.Equal(chain.Data, image.Mips.Data);
+        image.Rgba[0] ^= 1; image.Version++; // changed pixels: the old packed copy does not stand for them
+        image.ReleaseMips();
+        Assert.NotEqual(chain.Data, image.Mips.Data);
     }
 }
