@@ -31,7 +31,7 @@ static class Gallery
         new("loader", "Loading", [], "wait 1"),
         new("menu", "Main menu", [], "until scene Main 20\nwait 2"),
         new("menu-settings", "Settings", ["--scene", "Main"], "wait 1.5\ntap Settings\nwait 1"),
-        new("menu-quit", "Quit?", ["--scene", "Main"], "wait 1.5\nkey Escape\nwait 1"),
+        new("menu-quit", "Quit?", [], "key Escape\nwait 0.5\nkey Escape\nwait 1", After: "menu-settings"),
         new("shop-baskets", "Shop: baskets", ["--scene", "Market"], "wait 1.5\ntap Basket_my\nwait 1"),
         new("shop-scenes", "Shop: backgrounds", [], "tap Tab1\nwait 1.5", After: "shop-baskets"),
         new("shop-coins", "Shop: coins", [], "tap Tab2\nwait 1.5", After: "shop-scenes"),

@@ -25,6 +25,9 @@ sealed class PlayRunner
     // player's (the window's mouse) or the autoplayer's
     bool _touching;
     readonly HashSet<Key> _held = [];
+    // keys the script has let go of since the last frame: headless, nothing else reads the keyboard
+    // and lets them go, so a key pressed twice would otherwise stay down and never press again
+    readonly HashSet<Key> _letGo = [];
 
     public PlayRunner(Runtime runtime, PlayScript script)
     {
@@ -51,6 +54,8 @@ sealed class PlayRunner
     public void Apply(InputState input)
     {
         if (_touching) input.SetPointer(_pointer, _down);
+        foreach (var k in _letGo) if (!_held.Contains(k)) input.SetKey(k, false);
+        _letGo.Clear();
         foreach (var k in _held) input.SetKey(k, true);
     }
 
@@ -137,6 +142,7 @@ sealed class PlayRunner
                 yield return true;
                 foreach (var f in For(s.Number(1))) yield return f;
                 _held.Remove(key);
+                _letGo.Add(key);
                 yield return true;
                 break;
             }
@@ -146,6 +152,7 @@ sealed class PlayRunner
                 _held.Add(key);
                 yield return true;
                 _held.Remove(key);
+                _letGo.Add(key);
                 yield return true;
                 break;
             }
