@@ -141,9 +141,11 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
-            using var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "14", "--data-dir", Path.Combine(work, "data"));
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "18", "--data-dir", Path.Combine(work, "data"));
             string window = display.GameWindow(WindowAppears);
-            Thread.Sleep(2500);
+            // the menu's buttons slide in while a cold start still unpacks its art: on a busy
+            // machine that takes longer than the 2.5 s a quiet one needs
+            Thread.Sleep(6000);
             Xdotool(display, "mousemove", "--window", window, "98", "870"); // the shop button
             Thread.Sleep(300);
             Xdotool(display, "click", "1"); // press and release a few microseconds apart
