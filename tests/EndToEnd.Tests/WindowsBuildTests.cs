@@ -38,7 +38,7 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
     {
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
         const string after = "8";
-        var running = build.Start(display, "--scene", "Main", "--seed", "3", "--screenshot", @"C:\menu.png", "--after", after, "--seconds", "60");
+        var running = build.Start(display, "--scene", "Main", "--seed", "3", "--size", "540x960", "--screenshot", @"C:\menu.png", "--after", after, "--seconds", "60");
         string window = display.GameWindow(TimeSpan.FromSeconds(90));
         var shown = Stopwatch.StartNew();
         Thread.Sleep(1500);
@@ -96,7 +96,7 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
         // the window library samples the button once a frame: without the window's own messages a
         // touchpad's tap, pressed and released between two frames, would never reach the game
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
-        var running = build.Start(display, "--scene", "Main", "--seconds", "12", "--data-dir", @"C:\click");
+        var running = build.Start(display, "--scene", "Main", "--size", "540x960", "--seconds", "12", "--data-dir", @"C:\click");
         string window = display.GameWindow(TimeSpan.FromSeconds(90));
         Thread.Sleep(3000);
         display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "98", "870"); // the shop button
