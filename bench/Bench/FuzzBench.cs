@@ -7,7 +7,7 @@ using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Bench;
 
-/// `fuzz N [SEED]`: N damaged saves made from saves the game itself writes, half damaged in their
+/// `fuzz N [SEED] [recordings]`: N damaged saves made from saves the game itself writes, half damaged in their
 /// structure (truncations, bit flips, insertions, length prefixes, deep nesting), half in their values
 /// (a member pushed out of its range, at either end or anywhere). Each is put in place of the save; the
 /// loader runs, then the menu, the shop and a short round of each mode, in this process. Counted:
@@ -43,6 +43,7 @@ static partial class FuzzBench
     {
         int n = args.Length > 0 && int.TryParse(args[0], out var count) && count > 0 ? count : 200;
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 20261225;
+        if (args.Length > 2 && args[2] == "recordings") return RecordingsAlone(n, seed);
         string folder = Path.Combine(Path.GetTempPath(), "orchard-fuzz-" + Environment.ProcessId);
         var log = new List<string>();
         Data.SaveLog = line => { lock (log) log.Add(line); };
@@ -71,6 +72,8 @@ static partial class FuzzBench
 
             var notes = new List<string>();
             ResetPeak();
+            Rows.Add(Recordings(folder, Math.Clamp(n / 10, 50, 1000), seed, notes));
+            ResetPeak();
             Rows.Add(Settings(folder, n, seed, notes));
             ResetPeak();
             Rows.Add(ArtCacheFiles(folder, n, seed, notes));
@@ -83,6 +86,27 @@ static partial class FuzzBench
         finally
         {
             Data.SaveLog = DebugLog.StandardError().Write;
+            Data.FlushSaves();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// `fuzz N SEED recordings`: only the recordings, N of them.
+    static int RecordingsAlone(int n, int seed)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orchard-fuzz-" + Environment.ProcessId);
+        Data.Location = new SaveLocation(folder);
+        try
+        {
+            var notes = new List<string>();
+            Rows.Clear();
+            Rows.Add(Recordings(folder, n, seed, notes));
+            PrintRows();
+            foreach (var note in notes) Console.WriteLine("  " + note);
+            return Rows.All(r => r.Clean) ? 0 : 1;
+        }
+        finally
+        {
             Data.FlushSaves();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
