@@ -246,6 +246,8 @@ static partial class FuzzBench
         return (exit, errLines, peak);
     }
 
+    static readonly string ChildCache = Path.Combine(Path.GetTempPath(), "orchard-fuzz-cache-" + Environment.ProcessId);
+
     /// The program with `args`, its data kept under `folder` (and its temp folder too, when given).
     static (int? Exit, string Output, string[] ErrorLines, double PeakMegabytes) RunChild(string program, string folder, string[] args, string? temp = null)
     {
@@ -254,6 +256,7 @@ static partial class FuzzBench
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+        start.Environment["XDG_CACHE_HOME"] = ChildCache; // the art it paints, kept from one run to the next but never in the user's cache
         if (temp != null) start.Environment["TMPDIR"] = temp;
         start.Environment.Remove("DISPLAY");
         using var p = Process.Start(start)!;

@@ -88,6 +88,7 @@ static partial class FuzzBench
             Data.SaveLog = DebugLog.StandardError().Write;
             Data.FlushSaves();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            try { if (Directory.Exists(ChildCache)) Directory.Delete(ChildCache, recursive: true); } catch (IOException) { }
         }
     }
 
@@ -109,6 +110,7 @@ static partial class FuzzBench
         {
             Data.FlushSaves();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            try { if (Directory.Exists(ChildCache)) Directory.Delete(ChildCache, recursive: true); } catch (IOException) { }
         }
     }
 
