@@ -60,8 +60,10 @@ static partial class FuzzBench
             {
                 _ when errLines.Any(l => l.Contains("Unhandled exception")) => $"exit {code}: {errLines.First(l => l.Contains("Unhandled exception"))}",
                 not (0 or 1 or 2) => $"exit {code}: {errLines.FirstOrDefault()}",
-                2 when errLines.Length != 1 || !errLines[0].StartsWith("orchard-drop: ") => $"refused in {errLines.Length} lines: {errLines.FirstOrDefault()}",
-                1 when errLines.Length != 1 || !errLines[0].StartsWith("orchard-drop: replay ") => $"exit 1 with {errLines.FirstOrDefault()}",
+                // the program's one line (besides what the save reader says of the save the recording holds)
+                2 when errLines.Count(l => l.StartsWith("orchard-drop: ")) != 1 => $"refused in {errLines.Length} lines: {errLines.FirstOrDefault()}",
+                1 when errLines.Count(l => l.StartsWith("orchard-drop: ")) != 1 || !errLines[^1].StartsWith("orchard-drop: replay ") => $"exit 1 with {errLines.LastOrDefault()}",
+                0 when errLines.Any(l => l.StartsWith("orchard-drop: ")) => $"exit 0 with {errLines.First(l => l.StartsWith("orchard-drop: "))}",
                 not 2 when mustRefuse => $"exit {code} where it must be refused",
                 0 or 1 when !IsJsonLine(output) => $"exit {code} with a report that is not JSON: {output.Trim()}",
                 _ => null,

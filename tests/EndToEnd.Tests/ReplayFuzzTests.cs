@@ -11,13 +11,13 @@ namespace OrchardDrop.EndToEnd.Tests;
 public sealed class InProcessReplayCollection;
 
 /// A fixed table of damaged recordings (the fuzz bench's mutants, fewer), each replayed headless as
-/// `--replay FILE --headless` does, here in this process: every one ends with 0, 1 or 2 and one
-/// line, never an exception out of the replayer, a time-out, a report that is not JSON, or a scratch
+/// `--replay FILE --headless` does, here in this process: every one ends with 0, 1 or 2 and (but
+/// for 0) one line saying so, never an exception out of the replayer, a time-out, a report that is not JSON, or a scratch
 /// folder left in the temp folder.
 [Collection("In-process replays")]
 public sealed class ReplayFuzzTests(ITestOutputHelper output)
 {
-    const int Mutants = 300, Seed = 20270104;
+    const int Mutants = 600, Seed = 20270104;
 
     [Fact]
     public void DamagedRecordingsEndInOneOfTheThreeWays()
@@ -46,6 +46,7 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output)
                 var r = new Random(Seed + i);
                 var (kind, bytes) = RecordingMutants.Make(good, r, r.Next(4) == 0 ? roundStart : null);
                 File.WriteAllBytes(file, bytes);
+                OrchardDrop.Game.ProcessWide.ResetForTests(); // as a new process: its first store takes the replay's folder
                 var (stdout, stderr) = (new StringWriter(), new StringWriter());
                 Console.SetOut(stdout);
                 Console.SetError(stderr);
@@ -66,11 +67,11 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output)
                 exits[exit] = exits.GetValueOrDefault(exit) + 1;
                 if (!ended) { faults.Add($"{what}: still replaying after 30 s"); break; }
                 if (thrown != null) faults.Add($"{what}: {thrown.GetType().Name}: {thrown.Message}");
-                else if (exit is not (0 or 1 or 2) || lines.Length != (exit == 0 ? 0 : 1)) faults.Add($"{what}: exit {exit}: {string.Join(" | ", lines)}");
+                else if (exit is not (0 or 1 or 2) || Verdicts(lines) != (exit == 0 ? 0 : 1) || exit == 1 && !lines[^1].StartsWith("orchard-drop: replay ")) faults.Add($"{what}: exit {exit}: {string.Join(" | ", lines)}");
                 else if (exit != 2 && !IsJson(stdout.ToString())) faults.Add($"{what}: a report that is not JSON: {stdout}");
                 if (Directory.GetDirectories(temp, "orchard-replay-*") is { Length: > 0 } left)
                 {
-                    faults.Add($"{what}: left {Path.GetFileName(left[0])}");
+                    faults.Add($"{what}: left {Path.GetFileName(left[0])}: {string.Join(", ", Directory.GetFileSystemEntries(left[0], "*", SearchOption.AllDirectories))} exit {exit} {string.Join(" | ", lines)}");
                     foreach (var dir in left) Directory.Delete(dir, recursive: true);
                 }
             }
@@ -88,6 +89,9 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output)
         // the table reaches past the checks at the door: some replay to the end, some go another way
         Assert.True(exits.GetValueOrDefault(0) > 0 && exits.GetValueOrDefault(1) > 0 && exits.GetValueOrDefault(2) > 0, string.Join(", ", exits));
     }
+
+    /// The program's own lines; the others are what the save reader says of the save the recording holds.
+    static int Verdicts(string[] lines) => lines.Count(l => l.StartsWith("orchard-drop: "));
 
     static bool IsJson(string output)
     {
