@@ -22,12 +22,12 @@ static partial class FuzzBench
 {
     const double SceneSeconds = 1.5;
     // The process holds every painted image and the collector's room above its live heap before the
-    // first damaged file: about 300 MB of resident memory (live heap ~145 MB, ~250 MB committed), which
-    // is why a fixed 300 MB goal failed once the art grew, with nothing leaking (the live heap stays flat
-    // over 2 000 files, the peak is reached within the first 500 and a run that damages nothing, the
-    // settings', peaks as high). So what is measured is
-    // what the files add: a damaged length that makes the loader allocate shows in the peak over the
-    // set-up's, a leak in a live heap that grows from one full collection to the next.
+    // first damaged file: about 300 MB resident (live heap ~145 MB, ~250 MB committed). A fixed 300 MB
+    // goal failed once the art grew, with nothing leaking: the live heap stays flat over 2 000 files,
+    // the peak is reached within the first 500, and the settings surface after it, which reads only
+    // small files, peaks as high. So what is measured is what the files add: a damaged length that
+    // makes the loader allocate shows in the peak over the set-up's, a leak in a live heap that grows
+    // from one full collection to the next.
     const int AddedPeakGoal = 64, GrowthGoal = 16;
     static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(20);
     static readonly string[] Scenes = [MainScene.Name, MarketScene.Name, ClassicScene.Name, ArcadeScene.ArcadeName, ArcadeScene.DailyName];
