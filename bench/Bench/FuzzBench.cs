@@ -85,7 +85,7 @@ static partial class FuzzBench
             // what the damaged files themselves cost: the peak over the set-up's, and a live heap that grows
             double added = savesPeak - setUpPeak, grown = (live.Count > 0 ? live[^1] : LiveMegabytes()) - (live.Count > 1 ? live[0] : setUpLive);
             bool memoryOk = added < AddedPeakGoal && grown < GrowthGoal;
-            Console.WriteLine($"memory: peak {savesPeak:F0} MB, {added:F0} MB over the set-up's (goal under {AddedPeakGoal}); live heap grew {grown:F0} MB (goal under {GrowthGoal})");
+            Console.WriteLine($"memory: peak {savesPeak:F0} MB, {added:F0} MB over the set-up's (goal under {AddedPeakGoal}); live heap grew {Math.Max(0, grown):F0} MB (goal under {GrowthGoal})");
             Rows.Clear();
             Rows.Add(new Row("saves", n, tally.Crashes, tally.Hangs, tally.Exceptions, tally.Lost + tally.Unsound + (memoryOk ? 0 : 1), savesPeak));
 
