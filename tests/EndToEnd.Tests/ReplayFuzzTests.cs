@@ -78,6 +78,7 @@ public sealed class ReplayFuzzTests(ITestOutputHelper output)
         }
         finally
         {
+            OrchardDrop.Game.ProcessWide.ResetForTests();
             Console.SetOut(oldOut);
             Console.SetError(oldError);
             Environment.SetEnvironmentVariable("TMPDIR", oldTemp);
