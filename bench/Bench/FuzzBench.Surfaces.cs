@@ -242,11 +242,22 @@ static partial class FuzzBench
     /// still running at the time-out and was killed), its lines on standard error and its peak memory.
     static (int? Exit, string[] ErrorLines, double PeakMegabytes) RunScript(string program, string folder, string script, int seed)
     {
-        var start = new ProcessStartInfo(program, ["--headless", "--seed", seed.ToString(), "--data-dir", Path.Combine(folder, "d"), "--play", script])
+        var (exit, _, errLines, peak) = RunChild(program, folder, ["--headless", "--seed", seed.ToString(), "--data-dir", Path.Combine(folder, "d"), "--play", script]);
+        return (exit, errLines, peak);
+    }
+
+    static readonly string ChildCache = Path.Combine(Path.GetTempPath(), "orchard-fuzz-cache-" + Environment.ProcessId);
+
+    /// The program with `args`, its data kept under `folder` (and its temp folder too, when given).
+    static (int? Exit, string Output, string[] ErrorLines, double PeakMegabytes) RunChild(string program, string folder, string[] args, string? temp = null)
+    {
+        var start = new ProcessStartInfo(program, args)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
+        start.Environment["XDG_CACHE_HOME"] = ChildCache; // the art it paints, kept from one run to the next but never in the user's cache
+        if (temp != null) start.Environment["TMPDIR"] = temp;
         start.Environment.Remove("DISPLAY");
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -258,10 +269,9 @@ static partial class FuzzBench
         {
             p.Kill(entireProcessTree: true);
             p.WaitForExit();
-            return (null, [], peak);
+            return (null, "", [], peak);
         }
-        _ = stdout.Result;
-        return (p.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), peak);
+        return (p.ExitCode, stdout.Result, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries), peak);
     }
 
     /// What may stand where a small file is expected: a pipe (a read waits for a writer), devices that

@@ -7,20 +7,28 @@ using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Bench;
 
-/// `fuzz N [SEED]`: N damaged saves made from saves the game itself writes, half damaged in their
+/// `fuzz N [SEED] [recordings]`: N damaged saves made from saves the game itself writes, half damaged in their
 /// structure (truncations, bit flips, insertions, length prefixes, deep nesting), half in their values
 /// (a member pushed out of its range, at either end or anywhere). Each is put in place of the save; the
 /// loader runs, then the menu, the shop and a short round of each mode, in this process. Counted:
 /// crashes (an exception out of the game), hangs (a step past its time-out), exceptions the engine
 /// caught in behaviours, lost files (bytes neither loaded, repaired with a copy kept, nor kept aside),
-/// unsound saves left behind, and the peak memory of the process. Goal: all zero, peak under 300 MB.
-/// Every 500 files a full collection measures the live heap: a leak shows as a heap that keeps growing
-/// (the collection also keeps the collector's slack out of the peak, which otherwise reaches about 325 MB
-/// over 10 000 files with the live heap flat at 110 MB). Then settings.json, the art cache and play
-/// scripts are damaged the same way (FuzzBench.Surfaces.cs) and every surface ends as one row.
+/// unsound saves left behind, and the peak memory of the process. Goal: all zero, and the files adding
+/// under 64 MB to the set-up's peak and under 16 MB to the live heap (see AddedPeakGoal).
+/// Every 500 files a full collection measures the live heap: a leak shows as a heap that keeps growing.
+/// Then recordings (FuzzBench.Recordings.cs), settings.json, the art cache and play scripts are damaged
+/// the same way (FuzzBench.Surfaces.cs) and every surface ends as one row.
 static partial class FuzzBench
 {
     const double SceneSeconds = 1.5;
+    // The process holds every painted image and the collector's room above its live heap before the
+    // first damaged file: about 300 MB resident (live heap ~145 MB, ~250 MB committed). A fixed 300 MB
+    // goal failed once the art grew, with nothing leaking: the live heap stays flat over 2 000 files,
+    // the peak is reached within the first 500, and the settings surface after it, which reads only
+    // small files, peaks as high. So what is measured is what the files add: a damaged length that
+    // makes the loader allocate shows in the peak over the set-up's, a leak in a live heap that grows
+    // from one full collection to the next.
+    const int AddedPeakGoal = 64, GrowthGoal = 16;
     static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(20);
     static readonly string[] Scenes = [MainScene.Name, MarketScene.Name, ClassicScene.Name, ArcadeScene.ArcadeName, ArcadeScene.DailyName];
 
@@ -43,6 +51,7 @@ static partial class FuzzBench
     {
         int n = args.Length > 0 && int.TryParse(args[0], out var count) && count > 0 ? count : 200;
         int seed = args.Length > 1 && int.TryParse(args[1], out var s) ? s : 20261225;
+        if (args.Length > 2 && args[2] == "recordings") return RecordingsAlone(n, seed);
         string folder = Path.Combine(Path.GetTempPath(), "orchard-fuzz-" + Environment.ProcessId);
         var log = new List<string>();
         Data.SaveLog = line => { lock (log) log.Add(line); };
@@ -50,7 +59,11 @@ static partial class FuzzBench
         try
         {
             Data.Location = new SaveLocation(folder);
+            double paintedPeak = PeakMegabytes();
             var bases = BaseSaves(folder, log);
+            double setUpPeak = PeakMegabytes(), setUpLive = LiveMegabytes();
+            Console.WriteLine($"set-up: peak {paintedPeak:F0} MB after painting the art, {setUpPeak:F0} MB after the saves' first round; live heap {setUpLive:F0} MB, GC committed {CommittedMegabytes():F0} MB");
+            var live = new List<double>();
             Console.WriteLine($"fuzz: {n} damaged saves from {bases.Length} saves the game wrote ({string.Join(", ", bases.Select(b => b.Length + " bytes"))}), seed {seed}");
             var tally = new Tally();
             var clock = Stopwatch.StartNew();
@@ -62,14 +75,23 @@ static partial class FuzzBench
                 tally.Kinds[kind] = tally.Kinds.GetValueOrDefault(kind) + 1;
                 if (!OneFile(folder, bytes, kind, seed + i, log, tally)) break; // a hang leaves a thread behind: stop
                 if ((i + 1) % 500 == 0)
-                    Console.WriteLine($"  {i + 1}/{n}  {clock.Elapsed.TotalSeconds:F0} s  peak {PeakMegabytes():F0} MB  live heap {GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:F0} MB");
+                {
+                    live.Add(LiveMegabytes());
+                    Console.WriteLine($"  {i + 1}/{n}  {clock.Elapsed.TotalSeconds:F0} s  peak {PeakMegabytes():F0} MB  live heap {live[^1]:F0} MB  GC committed {CommittedMegabytes():F0} MB  resident {ResidentMegabytes():F0} MB");
+                }
             }
             Print(tally, n, clock.Elapsed);
             double savesPeak = PeakMegabytes();
+            // what the damaged files themselves cost: the peak over the set-up's, and a live heap that grows
+            double added = savesPeak - setUpPeak, grown = (live.Count > 0 ? live[^1] : LiveMegabytes()) - (live.Count > 1 ? live[0] : setUpLive);
+            bool memoryOk = added < AddedPeakGoal && grown < GrowthGoal;
+            Console.WriteLine($"memory: peak {savesPeak:F0} MB, {added:F0} MB over the set-up's (goal under {AddedPeakGoal}); live heap grew {Math.Max(0, grown):F0} MB (goal under {GrowthGoal})");
             Rows.Clear();
-            Rows.Add(new Row("saves", n, tally.Crashes, tally.Hangs, tally.Exceptions, tally.Lost + tally.Unsound, savesPeak));
+            Rows.Add(new Row("saves", n, tally.Crashes, tally.Hangs, tally.Exceptions, tally.Lost + tally.Unsound + (memoryOk ? 0 : 1), savesPeak));
 
             var notes = new List<string>();
+            ResetPeak();
+            Rows.Add(Recordings(folder, Math.Clamp(n / 10, 50, 1000), seed, notes));
             ResetPeak();
             Rows.Add(Settings(folder, n, seed, notes));
             ResetPeak();
@@ -78,13 +100,37 @@ static partial class FuzzBench
             Rows.Add(Scripts(folder, Math.Clamp(n / 50, 20, 400), seed, notes));
             PrintRows();
             foreach (var note in notes) Console.WriteLine("  " + note);
-            return Rows.All(r => r.Clean) && savesPeak < 300 ? 0 : 1;
+            if (!memoryOk) Console.WriteLine("  saves: over the memory goal (counted as lost)");
+            return Rows.All(r => r.Clean) ? 0 : 1;
         }
         finally
         {
             Data.SaveLog = DebugLog.StandardError().Write;
             Data.FlushSaves();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            try { if (Directory.Exists(ChildCache)) Directory.Delete(ChildCache, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// `fuzz N SEED recordings`: only the recordings, N of them.
+    static int RecordingsAlone(int n, int seed)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "orchard-fuzz-" + Environment.ProcessId);
+        Data.Location = new SaveLocation(folder);
+        try
+        {
+            var notes = new List<string>();
+            Rows.Clear();
+            Rows.Add(Recordings(folder, n, seed, notes));
+            PrintRows();
+            foreach (var note in notes) Console.WriteLine("  " + note);
+            return Rows.All(r => r.Clean) ? 0 : 1;
+        }
+        finally
+        {
+            Data.FlushSaves();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+            try { if (Directory.Exists(ChildCache)) Directory.Delete(ChildCache, recursive: true); } catch (IOException) { }
         }
     }
 
@@ -337,6 +383,16 @@ static partial class FuzzBench
         try { File.WriteAllText("/proc/self/clear_refs", "5"); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    static double LiveMegabytes() => GC.GetTotalMemory(forceFullCollection: true) / 1048576.0;
+    static double CommittedMegabytes() => GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0;
+
+    static double ResidentMegabytes()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:")) return double.Parse(line[6..].Trim().Split(' ')[0]) / 1024;
+        return Environment.WorkingSet / 1048576.0;
+    }
+
     static double PeakMegabytes()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
@@ -348,7 +404,7 @@ static partial class FuzzBench
     {
         Console.WriteLine($"files {n}: loaded as they were {t.Loaded}, repaired {t.Repaired}, kept aside {t.KeptAside}  ({took.TotalSeconds:F0} s)");
         Console.WriteLine($"crashes {t.Crashes}  hangs {t.Hangs}  exceptions {t.Exceptions}  lost files {t.Lost}  unsound saves {t.Unsound}  " +
-                          $"peak memory {PeakMegabytes():F0} MB (goal: all 0, under 300 MB)");
+                          $"peak memory {PeakMegabytes():F0} MB (goal: all 0)");
         Console.WriteLine("damage: " + string.Join(", ", t.Kinds.OrderByDescending(k => k.Value).Take(12).Select(k => $"{k.Key} {k.Value}")) +
                           (t.Kinds.Count > 12 ? $", … {t.Kinds.Count} kinds" : ""));
         foreach (var f in t.Firsts) Console.WriteLine("  " + f);

@@ -153,15 +153,25 @@ static class Recording
     public const long MaxFileBytes = 256L << 20;
 
     /// A recording file's bytes: a regular file up to MaxFileBytes (a device such as /dev/zero, which
-    /// says it is empty and never ends, is refused rather than read until memory runs out).
+    /// says it is empty and never ends, is refused rather than read until memory runs out; a pipe is
+    /// refused unopened).
     public static byte[] ReadFile(string path)
     {
-        long length = new FileInfo(path).Length;
+        string full = Path.GetFullPath(path);
+        FileSystemInfo info = new FileInfo(full);
+        // a link answers for itself, so look through it to what it names
+        try { if (info.LinkTarget != null) info = File.ResolveLinkTarget(full, returnFinalTarget: true) ?? info; }
+        catch (IOException) { }
+        info.Refresh();
+        // pipes and devices say they are empty: refused before they are opened, as opening a pipe
+        // waits for a writer that may never come
+        long length = (info as FileInfo ?? new FileInfo(path)).Length;
+        if (length == 0) throw new RecordingException("not a recording (it is empty or not a regular file)");
         if (length > MaxFileBytes) throw new RecordingException($"too large for a recording ({length} bytes; at most {MaxFileBytes})");
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
         var bytes = new byte[length];
-        file.ReadExactly(bytes);
-        if (file.ReadByte() != -1) throw new RecordingException("not a recording (not a regular file: it goes on past its length)");
+        stream.ReadExactly(bytes);
+        if (stream.ReadByte() != -1) throw new RecordingException("not a recording (not a regular file: it goes on past its length)");
         return bytes;
     }
 

@@ -159,16 +159,19 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Rewrite(good, game.PathOf("scene.odrp"), h => With(h, scene: "Nowhere"));
         Rewrite(good, game.PathOf("diverges.odrp"), h => With(h, options: h.Options.Select(o => o == h.Seed.ToString() ? (h.Seed + 1).ToString() : o).ToArray()));
 
+        // a pipe: opening it would wait for a writer for ever
+        bool pipe = !OperatingSystem.IsWindows() && System.Diagnostics.Process.Start("mkfifo", [game.PathOf("pipe.odrp")]) is { } mkfifo && mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0;
+        if (pipe) File.CreateSymbolicLink(game.PathOf("to-pipe.odrp"), "pipe.odrp");
         var cases = new (string File, int Exit, string? Says)[]
         {
-            ("/dev/zero", 2, "not a regular file"), (game.Work, 2, "cannot read the recording"), (good, 0, null),
+            ("/dev/zero", 2, "not a regular file"), (game.PathOf("pipe.odrp"), 2, "not a regular file"), (game.PathOf("to-pipe.odrp"), 2, "not a regular file"), (game.Work, 2, "cannot read the recording"), (good, 0, null),
             (game.PathOf("options.odrp"), 2, "its options do not read here"), (game.PathOf("scene.odrp"), 2, "starts in a scene this program does not have"),
             (game.PathOf("diverges.odrp"), 1, "replay diverged at frame"),
         };
         foreach (var (file, exit, says) in cases)
         {
-            if (file.StartsWith("/dev/") && !File.Exists(file)) continue;
-            var run = game.Run("--headless", "--replay", file);
+            if (file.StartsWith("/dev/") && !File.Exists(file) || file.Contains("pipe") && !pipe) continue;
+            var run = game.Start(null, ["--headless", "--replay", file]).Wait(TimeSpan.FromSeconds(30));
             Assert.True(run.ExitCode == exit, $"{file}: {run.ExitCode} {run.Stderr}");
             if (says != null) Assert.Contains(says, Assert.Single(run.ErrorLines));
             Assert.Empty(Directory.GetDirectories(temp, "orchard-replay-*"));
