@@ -157,22 +157,13 @@ static class Recording
     /// refused unopened).
     public static byte[] ReadFile(string path)
     {
-        string full = Path.GetFullPath(path);
-        FileSystemInfo info = new FileInfo(full);
-        // a link answers for itself, so look through it to what it names
-        try { if (info.LinkTarget != null) info = File.ResolveLinkTarget(full, returnFinalTarget: true) ?? info; }
-        catch (IOException) { }
-        info.Refresh();
-        // pipes and devices say they are empty: refused before they are opened, as opening a pipe
-        // waits for a writer that may never come
-        long length = (info as FileInfo ?? new FileInfo(path)).Length;
-        if (length == 0) throw new RecordingException("not a recording (it is empty or not a regular file)");
-        if (length > MaxFileBytes) throw new RecordingException($"too large for a recording ({length} bytes; at most {MaxFileBytes})");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1 << 16);
-        var bytes = new byte[length];
-        stream.ReadExactly(bytes);
-        if (stream.ReadByte() != -1) throw new RecordingException("not a recording (not a regular file: it goes on past its length)");
-        return bytes;
+        try { return Engine.Platform.BoundedFile.ReadAll(path, (int)MaxFileBytes); }
+        // what is not a regular file of a sane size is not a recording; a folder or a missing file
+        // is a path that cannot be read
+        catch (IOException e) when (e is not (FileNotFoundException or DirectoryNotFoundException) && !Directory.Exists(path))
+        {
+            throw new RecordingException($"not a recording ({e.Message})");
+        }
     }
 
     /// Reads and checks a recording; null after one line on standard error.

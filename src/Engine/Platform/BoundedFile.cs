@@ -9,6 +9,8 @@ public static class BoundedFile
 {
     public static byte[] ReadAll(string path, int maxBytes)
     {
+        // whole, so that a relative link is followed from its own folder, not the working one
+        path = Path.GetFullPath(path);
         if (Directory.Exists(path)) throw new IOException("it is a folder");
         FileSystemInfo info = new FileInfo(path);
         try

@@ -71,22 +71,17 @@ public sealed record GameSettings
     /// Writes atomically; false (and one log line) when it could not be written.
     public bool Save(string folder, Action<string> log)
     {
-        string path = PathIn(folder), temp = $"{path}.{Environment.ProcessId}.tmp";
+        string path = PathIn(folder);
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                JsonSerializer.Serialize(stream, SettingsFile.Of(this), SettingsFileJson.Default.SettingsFile);
-                OrchardDrop.Engine.Platform.DiskFlush.ToDisk(stream);
-            }
-            File.Move(temp, path, overwrite: true);
+            OrchardDrop.Engine.Platform.ReplacingFile.Write(path,
+                s => JsonSerializer.Serialize(s, SettingsFile.Of(this), SettingsFileJson.Default.SettingsFile));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             log($"Could not write settings file {path}: {e.Message.ReplaceLineEndings(" ")}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }

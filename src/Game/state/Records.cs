@@ -232,22 +232,16 @@ public sealed class Records
     /// Written beside, then moved over the old file in one step: a crash leaves the old or the new one.
     public static bool Write(string folder, Records records, Action<string> log)
     {
-        string path = Path.Combine(folder, FileName), temp = path + ".tmp";
+        string path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                stream.Write(records.ToBytes());
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            OrchardDrop.Engine.Platform.ReplacingFile.Write(path, s => s.Write(records.ToBytes()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log($"The records could not be written: {OneLine(e.Message)}");
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             return false;
         }
     }

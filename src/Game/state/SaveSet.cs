@@ -50,24 +50,7 @@ public static class SaveSet
     }
 
     /// Writes beside the file first and then moves over it, as the game saves.
-    static void WriteReplacing(string path, byte[] bytes)
-    {
-        string temp = $"{path}.{Environment.ProcessId}.tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                stream.Write(bytes);
-                OrchardDrop.Engine.Platform.DiskFlush.ToDisk(stream);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-            throw;
-        }
-    }
+    static void WriteReplacing(string path, byte[] bytes) => OrchardDrop.Engine.Platform.ReplacingFile.Write(path, s => s.Write(bytes));
 
     /// Null when the text is a value of the member's kind and shape; else what it takes.
     static string? Parse(SaveMember m, string text, out object? value)

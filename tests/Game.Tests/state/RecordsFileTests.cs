@@ -84,7 +84,7 @@ public class RecordsFileTests
         // the damaged file is kept aside, a sound one replaces it
         Assert.Equal(content, File.ReadAllText(path + ".damaged"));
         Assert.Equal(r.ToBytes(), File.ReadAllBytes(path));
-        Assert.False(File.Exists(path + ".tmp"), what);
+        Assert.False(File.Exists(OrchardDrop.Engine.Platform.ReplacingFile.TempNameFor(path)), what);
     }
 
     [Fact]
