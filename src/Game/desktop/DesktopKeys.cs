@@ -17,6 +17,12 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
     public SettingsPanel? SettingsControl;
     public KeyFocus? Focus;
 
+    /// The settings' own pages (controls, access, language…), each opened from the settings window
+    /// over it, with the button that has the focus when it opens; the back key closes the topmost.
+    readonly List<(SceneObject Page, string Focus)> pages = [];
+
+    public void AddPage(SceneObject page, string focus) => pages.Add((page, focus));
+
     protected override void Update()
     {
         if (Runtime.Service<DesktopAdvertising>() is { IsShowing: true }) return; // the video plays on
@@ -29,7 +35,13 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         else if (Kind == ScreenKind.Round && Controls.Pressed(Input, Control.Pause) && !AnyDialogOpen) TogglePause();
     }
 
-    public bool AnyDialogOpen => Open(Help) || Open(Quit) || Open(Settings);
+    public bool AnyDialogOpen => Open(Help) || Open(Quit) || Open(Settings) || OpenPage() != null;
+
+    SceneObject? OpenPage()
+    {
+        foreach (var (page, _) in pages) if (Open(page)) return page;
+        return null;
+    }
 
     static bool Open(SceneObject? o) => o is { ActiveSelf: true };
 
@@ -37,6 +49,7 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
     public void Back()
     {
         if (Open(Help)) { Close(Help); return; }
+        if (OpenPage() is { } page) { Close(page); return; }
         if (Open(Settings)) { Close(Settings); return; }
         if (Open(Quit)) { Close(Quit); return; }
         if (ClosePopup()) return;
@@ -105,6 +118,14 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         Show(Settings, "SettingsClose");
     }
 
+    /// One of the settings' pages, over the settings window.
+    public void ShowPage(SceneObject page)
+    {
+        foreach (var (p, focus) in pages) if (p == page) Show(page, focus);
+    }
+
+    public void ClosePage(SceneObject page) => Close(page);
+
     void Show(SceneObject? dialog, string focus)
     {
         if (dialog == null) return;
@@ -119,7 +140,8 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
         dialog?.SetActive(false);
         Focus?.Hide();
         // the dialog underneath, if any, has the focus again
-        if (Open(Settings)) Focus?.FocusNextFrame("SettingsClose");
+        if (OpenPage() is { } page) Focus?.FocusNextFrame(pages.Find(p => p.Page == page).Focus);
+        else if (Open(Settings)) Focus?.FocusNextFrame("SettingsClose");
         else if (Open(Quit)) Focus?.FocusNextFrame("QuitNo");
     }
 

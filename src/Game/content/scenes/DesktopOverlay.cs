@@ -104,20 +104,36 @@ public static class DesktopOverlay
         return panel.Parent!;
     }
 
-    /// Sound and music volumes (a bar to tap, and − / + steps), fullscreen, and the window reset.
+    /// Sound and music volumes (a bar to tap, and − / + steps), then two columns of buttons: the
+    /// window's own (fullscreen, reset) and those that open the settings' pages.
     static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
     {
-        var panel = Window(root, "Settings", new Vector2(460, 520), "Settings");
+        var panel = Window(root, "Settings", new Vector2(460, 640), "Settings");
         var control = panel.AddBehaviour(new SettingsPanel { ClickSound = keys.ClickSound });
-        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 120, control.StepSound, control.SetSound);
-        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 20, control.StepMusic, control.SetMusic);
+        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 170, control.StepSound, control.SetSound);
+        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 70, control.StepMusic, control.SetMusic);
         if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
-            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, -28), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
-        control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", new Vector2(0, -72), new Vector2(300, 62), control.FlipFullscreen)
+            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, 22), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
+        control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
-        Wide(panel, "ResetWindow", "orange", "Reset window", new Vector2(0, -140), new Vector2(300, 62), control.ResetWindow);
-        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -212), new Vector2(160, 62), keys.CloseSettings);
+        Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
+        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -240), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
+    }
+
+    /// Where the settings window's buttons sit: two columns, three rows under the volume bars.
+    static Vector2 Slot(int column, int row) => new(column == 0 ? -100 : 100, -30 - 66 * row);
+    static readonly Vector2 SlotSize = new(192, 60);
+
+    /// One of the settings' pages: a window over the settings window, with its OK button (named
+    /// `name` + "Close") that the focus starts on and the back key presses.
+    static SceneObject Page(SceneObject root, DesktopKeys keys, string name, string title, Vector2 size)
+    {
+        var panel = Window(root, name, size, title);
+        var page = panel.Parent!;
+        Wide(panel, name + "Close", "green", "OK", new Vector2(0, -size.Y / 2 + 80), new Vector2(160, 62), () => keys.ClosePage(page));
+        keys.AddPage(page, name + "Close");
+        return panel;
     }
 
     static (UIImage, UIText) VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
