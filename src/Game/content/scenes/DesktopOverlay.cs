@@ -108,21 +108,21 @@ public static class DesktopOverlay
     /// window's own (fullscreen, reset) and those that open the settings' pages.
     static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
     {
-        var panel = Window(root, "Settings", new Vector2(460, 640), "Settings");
+        var panel = Window(root, "Settings", new Vector2(460, 720), "Settings");
         var control = panel.AddBehaviour(new SettingsPanel { ClickSound = keys.ClickSound });
-        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 170, control.StepSound, control.SetSound);
-        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 70, control.StepMusic, control.SetMusic);
+        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 200, control.StepSound, control.SetSound);
+        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 100, control.StepMusic, control.SetMusic);
         if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
-            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, 22), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
+            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, 46), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
-        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -240), new Vector2(160, 62), keys.CloseSettings);
+        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
 
-    /// Where the settings window's buttons sit: two columns, three rows under the volume bars.
-    static Vector2 Slot(int column, int row) => new(column == 0 ? -100 : 100, -30 - 66 * row);
+    /// Where the settings window's buttons sit: two columns, four rows under the volume bars.
+    static Vector2 Slot(int column, int row) => new(column == 0 ? -100 : 100, -4 - 66 * row);
     static readonly Vector2 SlotSize = new(192, 60);
 
     /// One of the settings' pages: a window over the settings window, with its OK button (named
