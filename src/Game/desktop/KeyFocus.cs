@@ -49,7 +49,7 @@ public sealed class KeyFocus : Behaviour
         // on the menu the sideways arrows and D-pad turn the mode cards (MenuKeys) unless a dialog is
         // open; Tab, the stick and Up / Down move the focus there
         bool arrows = Kind != ScreenKind.Menu || Dialogs is { AnyDialogOpen: true };
-        bool upDown = arrows || Data.GameType != 1; // Up and Down choose the Arcade basket on the menu
+        bool upDown = arrows || RoundKinds.FromGameType(Data.GameType) != RoundKind.Arcade; // Up and Down choose the Arcade basket on the menu
         if (upDown && Controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
         else if (upDown && Controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
         else if (arrows && Controls.Pressed(Input, Control.FocusLeft) || sx < 0) dir = new Vector2(-1, 0);

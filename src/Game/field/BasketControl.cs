@@ -37,13 +37,11 @@ public partial class BasketControl : Behaviour
     public string[] localCombo = { "", "", "", "" };
 
     public PusherController? PC;
-    /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
+    /// The round on the object tagged "MainControl".
     public RoundControl? Round;
     /// 0 in a Classic round, 1 in an Arcade or Daily round: a view of the round's kind, for
     /// whoever reads the number; the rules ask the round itself.
     public int type => RoundKinds.TypeOf(Round?.Kind);
-    public ClassicControl? CC => Round as ClassicControl;
-    public ArcadeControl? AC => Round as ArcadeControl;
     public Data? data;
     public Achives? Achives;
     public BasketIcons? basketIcons;

@@ -18,7 +18,6 @@ public class Bomb : BombBase
     public bool thisMe;
     public SceneObject? ws;
 
-    public ArcadeControl? AC => Round as ArcadeControl;
 
     public override bool getDone() => end;
 

@@ -19,7 +19,6 @@ public class BombClassic : BombBase
 
     public BombClassic() => ShootSave = 0.4f;
 
-    public ClassicControl? CC => Round as ClassicControl;
 
     public override bool getDone() => done;
 
@@ -83,11 +82,7 @@ public class BombClassic : BombBase
         if (Fire != null) Destroy(Fire);
 
         done = true;
-        if (CC != null)
-        {
-            CC.UpdateScore(-Score);
-            CC.bombCount++;
-        }
+        Round?.BombExploded(Score);
         PC?.NextStep();
 
         if (GetBehaviour<SpriteRenderer>() is { } sprite) sprite.Color = new Color4(1, 1, 1, 0);

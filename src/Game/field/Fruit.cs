@@ -74,8 +74,7 @@ public class Fruit : Behaviour
         if (pos.Y - hp.Y >= 1.3f || Vector2.Distance(new(pos.X, pos.Y), new(hp.X, hp.Y)) <= 2) return;
 
         root.SetParent(FindWithTag(Tags.PusherLeft), worldPositionStays: true);
-        if (FieldRules.MainControl(Scene)?.GetBehaviour<ClassicControl>() is { isEnd: false } cc)
-            cc.ScoreFinal = Math.Max(0, cc.ScoreFinal - Combo * score);
+        FieldRules.Round(Scene)?.SpilledFromBasket(Combo * score);
     }
 
     void SteerToBasket(Vector3 pos)

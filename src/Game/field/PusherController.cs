@@ -35,13 +35,11 @@ public partial class PusherController : Behaviour
     public bool startTimer;
     public bool play;
     public bool end;
-    /// The round on the object tagged "MainControl"; `CC` and `AC` are views of it.
+    /// The round on the object tagged "MainControl".
     public RoundControl? Round;
     /// 0 in a Classic round, 1 in an Arcade or Daily round: a view of the round's kind, for
     /// whoever reads the number; the rules ask the round itself.
     public int type => RoundKinds.TypeOf(Round?.Kind);
-    public ClassicControl? CC => Round as ClassicControl;
-    public ArcadeControl? AC => Round as ArcadeControl;
     public Achives? Achives;
     public SceneObject? SoundParent;
 

@@ -31,6 +31,18 @@ public partial class ClassicControl : RoundControl
     /// A fruit lying in a basket takes its points back when it falls out.
     public override void LostFromBasket(Fruit fruit) => UpdateScore(-(fruit.score * fruit.Combo));
 
+    /// Straight off the final score (never below 0), while the round runs.
+    public override void SpilledFromBasket(int points)
+    {
+        if (!isEnd) ScoreFinal = Math.Max(0, ScoreFinal - points);
+    }
+
+    public override void BombExploded(int points)
+    {
+        UpdateScore(-points);
+        bombCount++;
+    }
+
     /// The click sounds follow the store's switch.
     protected override bool? ClickSoundOn => null;
 }

@@ -86,6 +86,10 @@ public abstract partial class RoundControl : Behaviour
     public virtual void Lost(Fruit? fruit, SceneObject? root) { }
     /// A fruit that lay in a basket fell out.
     public virtual void LostFromBasket(Fruit fruit) { }
+    /// A caught fruit tipped back out over the basket's rim, taking `points` with it.
+    public virtual void SpilledFromBasket(int points) { }
+    /// A bomb went off in the field, costing `points`.
+    public virtual void BombExploded(int points) { }
 
     /// The sound switch the click sounds follow; null leaves it to the store.
     protected virtual bool? ClickSoundOn => SoundVal;

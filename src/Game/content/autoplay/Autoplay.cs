@@ -50,12 +50,9 @@ public sealed class Autoplay : Behaviour
         }
         TapOverlays();
 
-        var control = FindWithTag(Tags.MainControl);
-        var cc = control?.GetBehaviour<ClassicControl>();
-        var ac = control?.GetBehaviour<ArcadeControl>();
         var pc = Scene.FindWithTag(Tags.PusherController)?.GetBehaviour<PusherController>();
         // once play has stopped, hands off: the achievement popups pay out when left alone
-        if (cc is { finish: true } || ac is { finish: true } || pc is { end: true }) { Release(); return; }
+        if (FieldRules.Round(Scene) is { finish: true } || pc is { end: true }) { Release(); return; }
 
         var basket = ActiveBasket();
         if (basket == null) { Release(); return; }
@@ -202,7 +199,7 @@ public sealed class Autoplay : Behaviour
         if (_tapWait > 0) return;
         _tapWait = 0.3f;
         // the pause panel opens when the window loses focus; play on once it is back
-        var pause = FindWithTag(Tags.MainControl)?.GetBehaviour<ClassicControl>()?.Pause;
+        var pause = FieldRules.Round(Scene)?.Pause;
         if (pause is { ActiveInHierarchy: true } && !Runtime.AppPaused) { Press(pause, "Resume"); return; }
         foreach (var button in Scene.OfType<Button>())
             if (InTutorial(button.Owner)) { button.Click(); return; }
