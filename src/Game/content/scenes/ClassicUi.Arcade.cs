@@ -49,22 +49,9 @@ public static partial class ClassicUi
         var (boxScreen, boxBody) = GiftBoxScreen(ui, ac.CloseBox);
         var (pause, sound, vibro) = PausePanel(ui, ac.ClickSound, ac.ClickVibro, ac.PauseEnd, ac.PauseExit);
 
-        // as in the Classic round: what is spawned under "Screen" (the continue offer, the gift arrow)
-        // shows over the results, below the pause panel; the achievement popups make way for the results
-        screen.SetAsLastSibling();
-        pause.SetAsLastSibling();
-        var resultsAnim = results.GetBehaviour<Animator>();
-        UIFactory.Group(achives, interactable: false, blocksTouches: false);
-        achives.AddBehaviour(new FadeOutWhen { Condition = () => resultsAnim?.IsInState("Open") == true });
-
-        ac.ScoreText = score;
-        ac.CoinsText = coins;
-        ac.ScoreAnim = scoreAnim;
-        ac.Sound = sound;
-        ac.VibroO = vibro;
-        ac.Pause = pause;
-        ac.BoxScreen = boxScreen;
-        ac.BoxBody = boxBody;
+        // the continue offer is spawned under "Screen" too
+        Stack(screen, pause, results, achives);
+        Fill(ac, score, coins, scoreAnim, (pause, sound, vibro), (boxScreen, boxBody));
         ac.Continue ??= ContinueTemplate(ac.ButtonSound);
         ac.CoinEffect ??= CoinEffectTemplate;
         if (!daily) ac.TutorialArr ??= TutorialArrTemplate;

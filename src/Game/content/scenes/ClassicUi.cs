@@ -69,27 +69,38 @@ public static partial class ClassicUi
         var (boxScreen, boxBody) = GiftBoxScreen(ui, cc);
         var (pause, sound, vibro) = PausePanel(ui, cc);
 
-        // what is spawned under "Screen" (the results' gift arrow, hints) shows over the results and
-        // the gift box, below the pause panel; the popups make way once the results window opens
-        screen.SetAsLastSibling();
-        pause.SetAsLastSibling();
-        var resultsAnim = results.GetBehaviour<Animator>();
-        UIFactory.Group(achives, interactable: false, blocksTouches: false);
-        achives.AddBehaviour(new FadeOutWhen { Condition = () => resultsAnim?.IsInState("Open") == true });
-
-        cc.ScoreText = score;
-        cc.CoinsText = coins;
-        cc.ScoreAnim = scoreAnim;
-        cc.Sound = sound;
-        cc.VibroO = vibro;
-        cc.Pause = pause;
-        cc.BoxScreen = boxScreen;
-        cc.BoxBody = boxBody;
+        Stack(screen, pause, results, achives);
+        Fill(cc, score, coins, scoreAnim, (pause, sound, vibro), (boxScreen, boxBody));
         cc.TutorialArr ??= TutorialArrTemplate;
         cc.TutorialTap ??= TutorialTapTemplate;
 
         return new ClassicUiRefs(canvas, score, coins, scoreAnim, coinTarget, timer, magic, pauseButton, pause, sound, vibro, dt,
             white, results, boxScreen, boxBody, screen, iw, tint, achives, cc.TutorialArr, cc.TutorialTap);
+    }
+
+    /// What is spawned under "Screen" (the results' gift arrow, hints) shows over the results and the
+    /// gift box, below the pause panel; the achievement popups make way once the results window opens.
+    static void Stack(SceneObject screen, SceneObject pause, SceneObject results, SceneObject achives)
+    {
+        screen.SetAsLastSibling();
+        pause.SetAsLastSibling();
+        var resultsAnim = results.GetBehaviour<Animator>();
+        UIFactory.Group(achives, interactable: false, blocksTouches: false);
+        achives.AddBehaviour(new FadeOutWhen { Condition = () => resultsAnim?.IsInState("Open") == true });
+    }
+
+    /// The round's handles on the interface both kinds of round share.
+    static void Fill(RoundControl round, UIText score, UIText coins, Animator scoreAnim,
+        (SceneObject Pause, SceneObject Sound, SceneObject Vibro) panel, (SceneObject Screen, SceneObject Body) box)
+    {
+        round.ScoreText = score;
+        round.CoinsText = coins;
+        round.ScoreAnim = scoreAnim;
+        round.Sound = panel.Sound;
+        round.VibroO = panel.Vibro;
+        round.Pause = panel.Pause;
+        round.BoxScreen = box.Screen;
+        round.BoxBody = box.Body;
     }
 
     /// Text with a soft drop shadow under it (a sibling drawn first), so it reads over any background.

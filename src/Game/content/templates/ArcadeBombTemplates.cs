@@ -11,22 +11,11 @@ public static class ArcadeBombTemplates
     {
         var explosion = BombTemplates.Explosion();
         var labels = BombTemplates.BonusLabels();
-        var (hit, boom, bonus, laser, shot) = BombTemplates.Sounds();
+        var sounds = BombTemplates.Sounds();
         return new Template("Bomb", root =>
         {
             var (body, fire) = BombTemplates.BodyWithFuse(root, "Bomb", "bomb/red");
-            body.AddBehaviour<Bomb>(b =>
-            {
-                b.explosion = explosion;
-                b.BombHit = hit;
-                b.Sound = boom;
-                b.BombAddSound = bonus;
-                b.LaserSound = laser;
-                b.ShootSound = shot;
-                b.BombAdds.AddRange(labels);
-                b.Fire = fire;
-                b.effectsList.Add(fire);
-            });
+            body.AddBehaviour<Bomb>(b => BombTemplates.Arm(b, explosion, sounds, labels, fire));
         });
     }
 }

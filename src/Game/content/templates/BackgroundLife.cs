@@ -75,24 +75,18 @@ public static class BackgroundLife
         glint.AddBehaviour<XEffect>(x => { x.posRange = 1.2f; x.scaleRange = 1.6f; });
     }
 
-    static readonly Dictionary<(uint, bool), Sprite> Branches = new();
+    static readonly Engine.Util.MadeOnce<(uint Leaf, bool Left), Sprite> Branches = new();
 
-    static Sprite BranchSprite(uint leaf, bool left)
+    static Sprite BranchSprite(uint leaf, bool left) => Branches.Get((leaf, left), k =>
     {
-        lock (Branches)
+        var image = Painter.Paint(300, 150, c =>
         {
-            if (Branches.TryGetValue((leaf, left), out var s)) return s;
-            var image = Painter.Paint(300, 150, c =>
-            {
-                if (!left) { c.Translate(300, 0); c.Scale(-1, 1); }
-                PaintBranch(c, Palette.Hex(leaf));
-            });
-            // hinged at the edge the branch grows from
-            s = new Sprite(image, pivot: new Vector2(left ? 0 : 1, 0.5f), pixelsPerUnit: 300 / BranchWidth, name: "fx/branch");
-            Branches[(leaf, left)] = s;
-            return s;
-        }
-    }
+            if (!k.Left) { c.Translate(300, 0); c.Scale(-1, 1); }
+            PaintBranch(c, Palette.Hex(k.Leaf));
+        });
+        // hinged at the edge the branch grows from
+        return new Sprite(image, pivot: new Vector2(k.Left ? 0 : 1, 0.5f), pixelsPerUnit: 300 / BranchWidth, name: "fx/branch");
+    });
 
     static void PaintBranch(SKCanvas c, SKColor leaf)
     {

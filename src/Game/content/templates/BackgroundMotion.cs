@@ -44,17 +44,10 @@ static class BackgroundMotion
         stage.Finish();
     }
 
-    static readonly Dictionary<BackgroundProp, PixelImage> Images = new(ReferenceEqualityComparer.Instance);
+    static readonly Engine.Util.MadeOnce<BackgroundProp, PixelImage> Images = new(ReferenceEqualityComparer.Instance);
 
     /// Each prop is painted once per process, when a background first needs it.
-    static PixelImage PropImage(BackgroundProp prop)
-    {
-        lock (Images)
-        {
-            if (!Images.TryGetValue(prop, out var image)) Images[prop] = image = BackgroundArt.Prop(prop);
-            return image;
-        }
-    }
+    static PixelImage PropImage(BackgroundProp prop) => Images.Get(prop, BackgroundArt.Prop);
 
     static readonly Action<Stage>[] Moves =
     [

@@ -76,14 +76,13 @@ public static class BackgroundTemplates
     public static Sprite Preview(BackgroundEntry bg)
     {
         if (bg.Id < BackgroundArt.Count) return GameContent.Shared.Sprite($"bg/{bg.Id}/thumb");
-        lock (TintedPreviews)
+        return TintedPreviews.Get(bg.Id, id =>
         {
-            if (TintedPreviews.TryGetValue(bg.Id, out var sprite)) return sprite;
-            var (far, land) = Tint(bg.Id);
-            var image = BackgroundArt.Thumbnail(ArtId(bg.Id), Sk(far), Sk(land), landmarks: BackgroundArt.Landmarks(bg.Id));
-            return TintedPreviews[bg.Id] = new Sprite(image, pixelsPerUnit: GameArt.PixelsPerUnit, name: $"bg/{bg.Id}/thumb");
-        }
+            var (far, land) = Tint(id);
+            var image = BackgroundArt.Thumbnail(ArtId(id), Sk(far), Sk(land), landmarks: BackgroundArt.Landmarks(id));
+            return new Sprite(image, pixelsPerUnit: GameArt.PixelsPerUnit, name: $"bg/{id}/thumb");
+        });
     }
 
-    static readonly Dictionary<int, Sprite> TintedPreviews = new();
+    static readonly Engine.Util.MadeOnce<int, Sprite> TintedPreviews = new();
 }

@@ -54,20 +54,14 @@ static class BasketDecoration
         p.Direction = 90;
     });
 
-    static readonly Dictionary<uint, Sprite> Flowers = new();
+    static readonly Engine.Util.MadeOnce<uint, Sprite> Flowers = new();
 
-    static Sprite Flower(uint petal)
+    static Sprite Flower(uint petal) => Flowers.Get(petal, p =>
     {
-        lock (Flowers)
-        {
-            if (Flowers.TryGetValue(petal, out var s)) return s;
-            var image = Painter.Paint(96, 192, c => PaintFlower(c, Palette.Hex(petal)));
-            // hinged at the foot of the stem, where it stands in the pot
-            s = new Sprite(image, pivot: new Vector2(0.5f, 0), pixelsPerUnit: 192 / FlowerHeight, name: "basket/flower");
-            Flowers[petal] = s;
-            return s;
-        }
-    }
+        var image = Painter.Paint(96, 192, c => PaintFlower(c, Palette.Hex(p)));
+        // hinged at the foot of the stem, where it stands in the pot
+        return new Sprite(image, pivot: new Vector2(0.5f, 0), pixelsPerUnit: 192 / FlowerHeight, name: "basket/flower");
+    });
 
     static void PaintFlower(SKCanvas c, SKColor petal)
     {

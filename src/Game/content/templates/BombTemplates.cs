@@ -53,7 +53,7 @@ public static class BombTemplates
     {
         var explosion = Explosion();
         var labels = BonusLabels();
-        var (hit, boom, bonus, laser, shot) = Sounds();
+        var sounds = Sounds();
         var laserFx = Sparks("LaserBomb", new Color4(1f, 0.3f, 0.3f));
         var shotFx = Sparks("ShootBomb", new Color4(1f, 0.85f, 0.4f));
         string art = penalty >= 20 ? "bomb/minus20" : "bomb/minus10";
@@ -75,23 +75,26 @@ public static class BombTemplates
             body.AddBehaviour<BombClassic>(b =>
             {
                 b.Score = penalty;
-                b.explosion = explosion;
-                b.BombHit = hit;
-                b.Sound = boom;
-                b.BombAddSound = bonus;
-                b.LaserSound = laser;
-                b.ShootSound = shot;
+                Arm(b, explosion, sounds, labels, fire);
                 b.LaserBomb = laserFx;
                 b.ShootBomb = shotFx;
-                b.BombAdds.AddRange(labels);
-                b.Fire = fire;
-                b.effectsList.Add(fire);
                 b.effectsList.Add(trail);
             });
         });
     }
 
     /// A flash, smoke, and shards of shell that `BombPart` flings outwards.
+    /// What both kinds of bomb carry: the explosion, the sounds, the bonus labels and the fuse's fire.
+    internal static void Arm(BombBase b, Template explosion, (Template Hit, Template Boom, Template Bonus, Template Laser, Template Shot) sounds,
+        List<Template> labels, SceneObject fire)
+    {
+        b.explosion = explosion;
+        (b.BombHit, b.Sound, b.BombAddSound, b.LaserSound, b.ShootSound) = sounds;
+        b.BombAdds.AddRange(labels);
+        b.Fire = fire;
+        b.effectsList.Add(fire);
+    }
+
     public static Template Explosion() => new("Explosion", root =>
     {
         var flash = Child(root, "Flash", new Vector3(0, 0, -0.2f));
