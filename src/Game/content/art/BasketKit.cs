@@ -29,6 +29,19 @@ public static partial class BasketArt
     }
 
     /// The inside seen through the opening: a dark, shaded hollow.
+    /// A ring handle on each side of the rim at height `y`: a dark outer stroke with a lighter one in it.
+    static void SideHandles(SKCanvas c, float y, float ry, (SKColor Color, float Width) outer, (SKColor Color, float Width) inner)
+    {
+        foreach (float s in new[] { -1f, 1f })
+        {
+            using var handle = Shapes.Ellipse(Cx + s * 104, y, 10, ry);
+            using var ring = Painter.Line(outer.Color, outer.Width);
+            c.DrawPath(handle, ring);
+            using var light = Painter.Line(inner.Color, inner.Width);
+            c.DrawPath(handle, light);
+        }
+    }
+
     static void Hollow(SKCanvas c, float rx, float ry, SKColor inside)
     {
         using var hole = Shapes.Ellipse(Cx, RimY, rx, ry);

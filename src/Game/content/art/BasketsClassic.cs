@@ -32,14 +32,7 @@ public static partial class BasketArt
     static void WickerFront(SKCanvas c)
     {
         WovenFront(c, 100, 78, 196, WickerColor);
-        foreach (float s in new[] { -1f, 1f })
-        {
-            using var handle = Shapes.Ellipse(Cx + s * 104, RimY + 10, 10, 16);
-            using var ring = Painter.Line(WickerColor.Darken(0.55f), 9);
-            c.DrawPath(handle, ring);
-            using var inner = Painter.Line(WickerColor, 5.5f);
-            c.DrawPath(handle, inner);
-        }
+        SideHandles(c, RimY + 10, 16, (WickerColor.Darken(0.55f), 9), (WickerColor, 5.5f));
     }
 
     static readonly SKColor Tin = Palette.Hex(0xA8B4C4);

@@ -157,14 +157,7 @@ public static partial class BasketArt
         using var drip = SKPath.ParseSvgPathData("M96,80 C96,96 104,100 104,88 C104,100 112,104 112,84 Z")!;
         c.FillPath(drip, Palette.Hex(0x60D040));
         Rim(c, 96, 18, false, Palette.Hex(0x50505E), 12);
-        foreach (float s in new[] { -1f, 1f })
-        {
-            using var ear = Shapes.Ellipse(Cx + s * 104, RimY + 22, 10, 13);
-            using var ring = Painter.Line(iron.Darken(0.5f), 8);
-            c.DrawPath(ear, ring);
-            using var inner = Painter.Line(iron.Lighten(0.3f), 4);
-            c.DrawPath(ear, inner);
-        }
+        SideHandles(c, RimY + 22, 13, (iron.Darken(0.5f), 8), (iron.Lighten(0.3f), 4));
     }
 
     static readonly SKColor Clay = Palette.Hex(0xD8703A);
