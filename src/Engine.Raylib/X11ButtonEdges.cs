@@ -56,15 +56,16 @@ internal sealed unsafe partial class X11ButtonEdges : IButtonEdges
             int major = 2, minor = 0;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             byte* bits = stackalloc byte[4];
             bits[XIRawButtonPress >> 3] |= (byte)(1 << (XIRawButtonPress & 7));
             bits[XIRawButtonRelease >> 3] |= (byte)(1 << (XIRawButtonRelease & 7));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            // Xlib reports a refused selection through its error handler, later; these returns tell nothing
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             return new X11ButtonEdges(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
@@ -77,7 +78,7 @@ internal sealed unsafe partial class X11ButtonEdges : IButtonEdges
         byte* ev = stackalloc byte[XEventSize];
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, ev);
+            _ = XNextEvent(_display, ev); // always 0: it waits until there is an event, and one is pending
             if (*(int*)ev != GenericEvent || *(int*)(ev + ExtensionAt) != _opcode) continue;
             if (XGetEventData(_display, ev) == 0) continue;
             int type = *(int*)(ev + EvtypeAt);
@@ -89,5 +90,5 @@ internal sealed unsafe partial class X11ButtonEdges : IButtonEdges
         return _edges;
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 }

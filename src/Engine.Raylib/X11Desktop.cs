@@ -42,7 +42,7 @@ internal static class X11Desktop
             else work = new DesktopRect(0, 0, XDisplayWidth(display, XDefaultScreen(display)), XDisplayHeight(display, XDefaultScreen(display)));
             return new Answer(pointer, work, true);
         }
-        finally { XCloseDisplay(display); }
+        finally { _ = XCloseDisplay(display); }
     }
 
     static unsafe long[]? Cardinals(IntPtr display, nuint window, string name)
@@ -57,7 +57,7 @@ internal static class X11Desktop
             for (int i = 0; i < values.Length; i++) values[i] = ((nint*)data)[i]; // format 32 comes as C longs
             return values;
         }
-        finally { if (data != IntPtr.Zero) XFree(data); }
+        finally { if (data != IntPtr.Zero) _ = XFree(data); }
     }
 
     const string Xlib = "libX11.so.6";

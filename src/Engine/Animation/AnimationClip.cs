@@ -52,7 +52,7 @@ public sealed class AnimationClip
 
     AnimationClip AddEvent(AnimationEvent e)
     {
-        if (float.IsNaN(e.Time) || e.Time < 0) throw new ArgumentOutOfRangeException(nameof(e.Time), "event times are 0 or more");
+        if (float.IsNaN(e.Time) || e.Time < 0) throw new ArgumentOutOfRangeException(nameof(e), "event times are 0 or more");
         int i = _events.Count;
         while (i > 0 && _events[i - 1].Time > e.Time) i--;
         _events.Insert(i, e);

@@ -237,6 +237,8 @@ public static class RecordingFormat
         return at;
     }
 
+    // a MemoryStream holds no handle: nothing to dispose
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "MemoryStream owns no unmanaged resource")]
     sealed class ByteBuilder
     {
         readonly MemoryStream _m = new();
@@ -305,7 +307,7 @@ public sealed class RecordingReader
         f.Wheel = 0; f.Events = null; f.HasCheckpoint = false; f.Hash = 0; f.Steps = 0;
         // every value is checked as it is read: a damaged or made-up file is refused, never played
         const float Far = 1e6f;
-        if ((flags & RecordingFormat.FrameTimeBit) != 0) f.FrameTime = _r.F32() is var t and >= 0 && float.IsFinite(t) ? t : throw new ArgumentOutOfRangeException(nameof(t));
+        if ((flags & RecordingFormat.FrameTimeBit) != 0) f.FrameTime = _r.F32() is var t and >= 0 && float.IsFinite(t) ? t : throw new RecordingException($"damaged recording (frame {FramesRead} does not read)");
         if ((flags & RecordingFormat.PointerBit) != 0) f.Pointer = new Vector2(RecordingFormat.Within(_r.F32(), Far), RecordingFormat.Within(_r.F32(), Far));
         f.PointerDown = (flags & RecordingFormat.DownBit) != 0;
         if ((flags & RecordingFormat.KeysBit) != 0)
@@ -317,7 +319,7 @@ public sealed class RecordingReader
         if ((flags & RecordingFormat.WheelBit) != 0) f.Wheel = RecordingFormat.Within(_r.F32(), Far);
         if ((flags & RecordingFormat.ClockBit) != 0) _clockStep = checked(_clockStep + RecordingFormat.Unzig(_r.Varint()));
         f.ClockTicks = checked(_prev.ClockTicks + _clockStep);
-        if (f.ClockTicks is < 0 || f.ClockTicks > DateTime.MaxValue.Ticks) throw new ArgumentOutOfRangeException(nameof(f.ClockTicks), "clock");
+        if (f.ClockTicks is < 0 || f.ClockTicks > DateTime.MaxValue.Ticks) throw new RecordingException($"damaged recording (frame {FramesRead} does not read)");
         if ((flags & RecordingFormat.MoreBit) != 0)
         {
             byte more = _r.U8();

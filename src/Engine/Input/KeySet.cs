@@ -26,4 +26,6 @@ public struct KeySet : IEquatable<KeySet>
     public readonly bool Equals(KeySet o) => _a == o._a && _b == o._b && _c == o._c && _d == o._d;
     public override readonly bool Equals(object? obj) => obj is KeySet k && Equals(k);
     public override readonly int GetHashCode() => HashCode.Combine(_a, _b, _c, _d);
+    public static bool operator ==(KeySet a, KeySet b) => a.Equals(b);
+    public static bool operator !=(KeySet a, KeySet b) => !a.Equals(b);
 }

@@ -7,6 +7,7 @@ namespace OrchardDrop.Game;
 /// when a newer one comes is dropped, never queued behind it.
 /// Whoever needs the file on disk (leaving a scene, the app pausing, the program ending, a test about to
 /// read the file) calls <see cref="WaitIdle"/>; a clean process exit waits as well.
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Reliability", "CA1001", Justification = "one writer lives as long as the process; its thread waits on the semaphore to the end")]
 sealed class SaveWriter
 {
     readonly object _gate = new();
