@@ -98,107 +98,114 @@ sealed class PlayRunner
         }
     }
 
-    IEnumerable<bool> Do(PlayScript.Step s)
+    /// One step of the script, frame by frame (each yielded value is a frame to run).
+    IEnumerable<bool> Do(PlayScript.Step s) => s.Verb switch
     {
-        switch (s.Verb)
+        "wait" => For(s.Number(0)),
+        "tap" => TryPoint(s, out var at) ? TapAt(at) : TapButton(s),
+        "drag" => Drag(new(s.Number(0), s.Number(1)), new(s.Number(2), s.Number(3)), s.Number(4)),
+        "hold" => Press(PlayScript.KeyOf(s.Args[0])!.Value, s.Number(1)),
+        "key" => Press(PlayScript.KeyOf(s.Args[0])!.Value, null),
+        "autoplay" => Autoplay(s.Args[0] == "on"),
+        "until" when s.Args[0] == "visible" => UntilVisible(s),
+        "until" => UntilScene(s),
+        "expect" => Expect(s),
+        "shot" => Shot(s),
+        _ => [],
+    };
+
+    static bool TryPoint(PlayScript.Step s, out Vector2 at)
+    {
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        at = default;
+        if (s.Args.Length != 2 || !float.TryParse(s.Args[0], invariant, out float x) || !float.TryParse(s.Args[1], invariant, out float y)) return false;
+        at = new Vector2(x, y);
+        return true;
+    }
+
+    IEnumerable<bool> TapButton(PlayScript.Step s)
+    {
+        string name = s.Rest;
+        foreach (var f in UntilStill(name, TapWait)) yield return f;
+        if (_still is not { } button) { Fail(s, $"no visible button '{name}' to tap"); yield break; }
+        foreach (var f in TapAt(button.Center)) yield return f;
+    }
+
+    IEnumerable<bool> Drag(Vector2 from, Vector2 to, double seconds)
+    {
+        double start = Now;
+        _pointer = from; _down = true; _touching = true;
+        yield return true;
+        while (Now - start < seconds)
         {
-            case "wait":
-                foreach (var f in For(s.Number(0))) yield return f;
-                break;
-            case "tap" when s.Args.Length == 2 && float.TryParse(s.Args[0], System.Globalization.CultureInfo.InvariantCulture, out float x)
-                                                && float.TryParse(s.Args[1], System.Globalization.CultureInfo.InvariantCulture, out float y):
-                foreach (var f in TapAt(new Vector2(x, y))) yield return f;
-                break;
-            case "tap":
-            {
-                string name = s.Rest;
-                foreach (var f in UntilStill(name, TapWait)) yield return f;
-                if (_still is not { } button) { Fail(s, $"no visible button '{name}' to tap"); yield break; }
-                foreach (var f in TapAt(button.Center)) yield return f;
-                break;
-            }
-            case "drag":
-            {
-                Vector2 from = new(s.Number(0), s.Number(1)), to = new(s.Number(2), s.Number(3));
-                double start = Now, seconds = s.Number(4);
-                _pointer = from; _down = true; _touching = true;
-                yield return true;
-                while (Now - start < seconds)
-                {
-                    _pointer = Vector2.Lerp(from, to, (float)Math.Clamp((Now - start) / Math.Max(seconds, 1e-6), 0, 1));
-                    yield return true;
-                }
-                _pointer = to;
-                yield return true;
-                _down = false;
-                yield return true;
-                _touching = false;
-                break;
-            }
-            case "hold":
-            {
-                var key = PlayScript.KeyOf(s.Args[0])!.Value;
-                _held.Add(key);
-                yield return true;
-                foreach (var f in For(s.Number(1))) yield return f;
-                _held.Remove(key);
-                _letGo.Add(key);
-                yield return true;
-                break;
-            }
-            case "key":
-            {
-                var key = PlayScript.KeyOf(s.Args[0])!.Value;
-                _held.Add(key);
-                yield return true;
-                _held.Remove(key);
-                _letGo.Add(key);
-                yield return true;
-                break;
-            }
-            case "autoplay":
-                // from the next round on: the rounds build their autoplayer as they start
-                AutoplaySettings.Of(_runtime).Enabled = s.Args[0] == "on";
-                break;
-            case "until" when s.Args[0] == "visible":
-            {
-                // the last word is a time limit when it is a number
-                bool timed = s.Args.Length >= 3 && float.TryParse(s.Args[^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
-                string name = string.Join(' ', s.Args[1..(timed ? ^1 : ^0)]);
-                foreach (var f in UntilStill(name, timed ? s.Number(s.Args.Length - 1) : UntilWait)) yield return f;
-                if (_still == null) Fail(s, $"no visible '{name}' came");
-                break;
-            }
-            case "until":
-            {
-                string name = s.Args[1];
-                double until = Now + (s.Args.Length == 3 ? s.Number(2) : UntilWait);
-                while (SceneName != name && Now < until) yield return true;
-                if (SceneName != name) Fail(s, $"scene '{name}' did not come");
-                break;
-            }
-            case "expect":
-            {
-                string what = string.Join(' ', s.Args[1..]);
-                bool ok = s.Args[0] switch
-                {
-                    "scene" => SceneName == what,
-                    "visible" => Find(what) != null,
-                    _ => Find(what) == null,
-                };
-                if (!ok) Fail(s, s.Args[0] switch
-                {
-                    "scene" => $"expected scene '{what}'",
-                    "visible" => $"expected a visible '{what}'",
-                    _ => $"expected '{what}' gone",
-                });
-                break;
-            }
-            case "shot":
-                if (TakeShot == null) Note($"orchard-drop: {_script.Name}:{s.Line}: shot skipped (window only)");
-                else if (!TakeShot(s.Args[0])) Fail(s, $"could not write the screenshot {s.Args[0]}");
-                break;
+            _pointer = Vector2.Lerp(from, to, (float)Math.Clamp((Now - start) / Math.Max(seconds, 1e-6), 0, 1));
+            yield return true;
         }
+        _pointer = to;
+        yield return true;
+        _down = false;
+        yield return true;
+        _touching = false;
+    }
+
+    /// A key held for `seconds`, or for one frame when null.
+    IEnumerable<bool> Press(Key key, double? seconds)
+    {
+        _held.Add(key);
+        yield return true;
+        if (seconds is { } held) foreach (var f in For(held)) yield return f;
+        _held.Remove(key);
+        _letGo.Add(key);
+        yield return true;
+    }
+
+    IEnumerable<bool> Autoplay(bool on)
+    {
+        // from the next round on: the rounds build their autoplayer as they start
+        AutoplaySettings.Of(_runtime).Enabled = on;
+        yield break;
+    }
+
+    IEnumerable<bool> UntilVisible(PlayScript.Step s)
+    {
+        // the last word is a time limit when it is a number
+        bool timed = s.Args.Length >= 3 && float.TryParse(s.Args[^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out _);
+        string name = string.Join(' ', s.Args[1..(timed ? ^1 : ^0)]);
+        foreach (var f in UntilStill(name, timed ? s.Number(s.Args.Length - 1) : UntilWait)) yield return f;
+        if (_still == null) Fail(s, $"no visible '{name}' came");
+    }
+
+    IEnumerable<bool> UntilScene(PlayScript.Step s)
+    {
+        string name = s.Args[1];
+        double until = Now + (s.Args.Length == 3 ? s.Number(2) : UntilWait);
+        while (SceneName != name && Now < until) yield return true;
+        if (SceneName != name) Fail(s, $"scene '{name}' did not come");
+    }
+
+    IEnumerable<bool> Expect(PlayScript.Step s)
+    {
+        string what = string.Join(' ', s.Args[1..]);
+        bool ok = s.Args[0] switch
+        {
+            "scene" => SceneName == what,
+            "visible" => Find(what) != null,
+            _ => Find(what) == null,
+        };
+        if (!ok) Fail(s, s.Args[0] switch
+        {
+            "scene" => $"expected scene '{what}'",
+            "visible" => $"expected a visible '{what}'",
+            _ => $"expected '{what}' gone",
+        });
+        yield break;
+    }
+
+    IEnumerable<bool> Shot(PlayScript.Step s)
+    {
+        if (TakeShot == null) Note($"orchard-drop: {_script.Name}:{s.Line}: shot skipped (window only)");
+        else if (!TakeShot(s.Args[0])) Fail(s, $"could not write the screenshot {s.Args[0]}");
+        yield break;
     }
 
     IEnumerable<bool> For(double seconds)
