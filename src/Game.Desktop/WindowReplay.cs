@@ -20,22 +20,7 @@ static class WindowReplay
     public static int Run(GameOptions options)
     {
         string path = options.ReplayPath!;
-        var reader = Recording.Open(path);
-        if (reader == null) return 2;
-        long roundStart = RoundStart(path);
-        if (!Recording.ReplayFolder(options, out var folder, out bool keep)) return 2;
-        Recording.Replay replay;
-        try { replay = new Recording.Replay(reader, folder, keep); }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}");
-            return 2;
-        }
-        catch (RecordingException e)
-        {
-            Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
-            return 2;
-        }
+        if (Open(path, options) is not var (reader, replay)) return 2;
         using (replay)
         {
             var runtime = replay.Runtime;
@@ -51,31 +36,9 @@ static class WindowReplay
             window.SetTitle("Orchard Drop (replay)");
             using var audio = RaylibAudioBackend.Attach(runtime);
             runtime.SetService<ITextMeasurer>(window.Font);
-
             runtime.StartScene(reader.Header.StartScene);
-            var renderer = new SceneRenderer();
-            var list = new DrawList();
-            var clock = Stopwatch.StartNew();
-            double recorded = 0;
-            bool left = false;
-            try
-            {
-                while (!window.CloseRequested)
-                {
-                    if (window.BeginReplayFrame()) { left = true; break; }
-                    Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
-                    bool more = replay.Player.Step();
-                    for (int i = 0; more && replay.Player.Frames < roundStart && i < FastFramesPerPicture; i++) more = replay.Player.Step();
-                    if (!more) break;
-                    if (replay.Player.Frames <= roundStart) clock.Restart(); // the pace starts with the round
-                    else recorded += replay.Player.LastFrameTime;
-                    if (runtime.Scene is { } scene) renderer.Build(scene, list); else list.Clear();
-                    Mark(list, window.Font);
-                    window.Render(list, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
-                    double ahead = recorded - clock.Elapsed.TotalSeconds;
-                    if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
-                }
-            }
+            bool left;
+            try { left = Show(window, replay, RoundStart(path)); }
             catch (RecordingException e)
             {
                 Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}");
@@ -86,6 +49,44 @@ static class WindowReplay
             if (replay.Verdict() is { } verdict) { Console.Error.WriteLine(verdict); return 1; }
             return 0;
         }
+    }
+
+    /// The recording and the runtime that replays it; null (and one line) when either cannot be had.
+    static (RecordingReader, Recording.Replay)? Open(string path, GameOptions options)
+    {
+        var reader = Recording.Open(path);
+        if (reader == null || !Recording.ReplayFolder(options, out var folder, out bool keep)) return null;
+        try { return (reader, new Recording.Replay(reader, folder, keep)); }
+        catch (ArgumentException e) { Console.Error.WriteLine($"orchard-drop: {path}: its options do not read here: {e.Message}"); }
+        catch (RecordingException e) { Console.Error.WriteLine($"orchard-drop: {path}: {e.Message}"); }
+        return null;
+    }
+
+    /// Plays the frames in the window at the pace they were recorded (what comes before the round
+    /// goes by fast); true when the player left before the end.
+    static bool Show(WindowHost window, Recording.Replay replay, long roundStart)
+    {
+        var runtime = replay.Runtime;
+        var renderer = new SceneRenderer();
+        var list = new DrawList();
+        var clock = Stopwatch.StartNew();
+        double recorded = 0;
+        while (!window.CloseRequested)
+        {
+            if (window.BeginReplayFrame()) return true;
+            Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
+            bool more = replay.Player.Step();
+            for (int i = 0; more && replay.Player.Frames < roundStart && i < FastFramesPerPicture; i++) more = replay.Player.Step();
+            if (!more) break;
+            if (replay.Player.Frames <= roundStart) clock.Restart(); // the pace starts with the round
+            else recorded += replay.Player.LastFrameTime;
+            if (runtime.Scene is { } scene) renderer.Build(scene, list); else list.Clear();
+            Mark(list, window.Font);
+            window.Render(list, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            double ahead = recorded - clock.Elapsed.TotalSeconds;
+            if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+        }
+        return false;
     }
 
     /// Where the kept round began in an older recording (its notes), or 0: kept rounds now start with it.
