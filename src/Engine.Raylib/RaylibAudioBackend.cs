@@ -210,6 +210,29 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return v.Loop || Raylib.IsSoundPlaying(v.Alias);
     }
 
+    /// Pauses every voice that plays now (while something else has the speakers, as a watched
+    /// round does); disposing the result lets exactly those go on.
+    public IDisposable Hush()
+    {
+        var paused = new List<VoiceHandle>();
+        foreach (var (id, v) in _voices)
+            if (!v.Paused)
+            {
+                paused.Add(new VoiceHandle(id));
+                Pause(new VoiceHandle(id));
+            }
+        return new Resumer(this, paused);
+    }
+
+    sealed class Resumer(RaylibAudioBackend audio, List<VoiceHandle> paused) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var voice in paused) audio.Resume(voice);
+            paused.Clear();
+        }
+    }
+
     public void StopAll()
     {
         foreach (var v in _voices.Values) Release(v);

@@ -32,8 +32,9 @@ sealed class WindowWatch : IRoundViewer
     const int FastFramesPerPicture = 600;
     static readonly float[] Speeds = [1, 2, 4];
 
-    /// Plays the round until the player leaves it or closes the window.
-    public static void Play(WindowHost window, KeptRound round, Action keepSoundGoing, Action<string> log)
+    /// Plays the round, with its own sounds and music while the game's are paused, until the player
+    /// leaves it or closes the window.
+    public static void Play(WindowHost window, KeptRound round, RaylibAudioBackend gameAudio, Action<string> log)
     {
         var reader = ReadQuietly(round.Path, log);
         if (reader == null) return;
@@ -43,7 +44,10 @@ sealed class WindowWatch : IRoundViewer
             var folder = Recording.Replay.ScratchFolder();
             using var replay = new Recording.Replay(reader, folder);
             window.SetTitle($"{window.Settings.Title} (watching a round)");
-            long frames = Run(window, replay, round, WindowReplay.RoundStart(round.Path), keepSoundGoing);
+            using var hushed = gameAudio.Hush();
+            // the device is the game's: this backend only plays on it, at the player's sound volume now
+            using var audio = RaylibAudioBackend.Attach(replay.Runtime, new RaylibAudioBackend(gameAudio.IsReady) { SoundVolume = gameAudio.SoundVolume });
+            long frames = Run(window, replay, round, WindowReplay.RoundStart(round.Path), audio);
             log($"Watched {round.Path}: {frames} of its frames");
         }
         catch (Exception e) when (e is RecordingException or ArgumentException or IOException or UnauthorizedAccessException)
@@ -68,7 +72,7 @@ sealed class WindowWatch : IRoundViewer
     }
 
     /// The frames of the recording played when the player left.
-    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, long roundStart, Action keepSoundGoing)
+    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, long roundStart, RaylibAudioBackend audio)
     {
         var runtime = replay.Runtime;
         runtime.SetService<ITextMeasurer>(window.Font);
@@ -81,6 +85,7 @@ sealed class WindowWatch : IRoundViewer
         var clock = Stopwatch.StartNew();
         double played = 0, lastTick = 0;
         bool more = true;
+        IDisposable? pausedSound = null; // a paused round is silent too
         while (!window.CloseRequested)
         {
             window.BeginReplayFrame(); // F11 and F12 as ever; Escape is the bar's
@@ -106,7 +111,9 @@ sealed class WindowWatch : IRoundViewer
             bar.Draw(list, window.Font);
             list.Sort();
             window.Render(list);
-            keepSoundGoing();
+            if (bar.Paused && pausedSound == null) pausedSound = audio.Hush();
+            else if (!bar.Paused && pausedSound != null) { pausedSound.Dispose(); pausedSound = null; }
+            audio.Update(); // the music's stream is fed between frames too
         }
         return replay.Player.Frames;
     }

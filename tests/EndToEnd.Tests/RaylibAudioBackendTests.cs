@@ -76,4 +76,27 @@ public class RaylibAudioBackendTests
         audio.Stop(voice);
         Assert.Equal(0, audio.VoiceCount);
     }
+
+    [Fact]
+    public void HushPausesWhatPlaysAndLetsOnlyThatGoOn()
+    {
+        // a watched round has the speakers: the game's own voices wait, a second backend plays on the same device
+        using var audio = new RaylibAudioBackend();
+        var music = audio.Play(Tone("music", RaylibAudioBackend.StreamedLoopSeconds + 0.5f), 0.4f, 1f, true);
+        var loop = audio.Play(Tone("loop", 0.05f), 0.5f, 1f, true);
+        var waiting = audio.Play(Tone("waiting", 0.05f), 0.5f, 1f, true);
+        if (!audio.IsReady) { Assert.False(music.IsValid); return; }
+        audio.Pause(waiting);
+        var hushed = audio.Hush();
+        Assert.False(audio.IsPlaying(music) || audio.IsPlaying(loop));
+        using (var watching = new RaylibAudioBackend(deviceFound: true))
+        {
+            var sound = watching.Play(Tone("watched", 0.05f), 0.5f, 1f, true);
+            Assert.True(watching.IsPlaying(sound));
+        }
+        Assert.True(audio.IsReady); // the second backend leaves the device open
+        hushed.Dispose();
+        Assert.True(audio.IsPlaying(music) && audio.IsPlaying(loop));
+        Assert.False(audio.IsPlaying(waiting)); // paused before, paused still
+    }
 }
