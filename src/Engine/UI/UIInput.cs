@@ -281,79 +281,89 @@ public sealed partial class UIInput
     // what CreateRotation makes of no rotation (the same matrix, without its range reduction)
     static readonly Matrix3x2 Unrotated = Matrix3x2.CreateRotation(0);
 
-    void Visit(SceneObject o, in Node parent)
+    /// What one object carries that the walk cares about, noted in one pass over its behaviours.
+    struct Carried
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        UIRect? rect = null;
-        GroupOpacity? group = null;
-        Button? button = null;
-        bool mask = false, graphics = false, scrolls = false;
+        public UIRect? Rect;
+        public GroupOpacity? Group;
+        public Button? Button;
+        public bool Mask, Graphics, Scrolls, Canvas;
+    }
+
+    static Carried Scan(SceneObject o)
+    {
+        var c = new Carried();
         var bs = o.BehaviourList;
         for (int i = 0; i < bs.Count; i++)
         {
             var b = bs[i];
-            // noted in this one pass, so the passes below run only on objects that have them
-            if (b is UIGraphic) graphics = true;
-            else if (b is ScrollView) scrolls = true;
+            // noted here, so the passes after run only on objects that have them
+            if (b is UIGraphic) c.Graphics = true;
+            else if (b is ScrollView) c.Scrolls = true;
             if (b.IsRemoved) continue;
             switch (b)
             {
-                case UIRect r: rect ??= r; break;
-                case GroupOpacity g when g.Enabled: group ??= g; break;
-                case Button btn when btn.Enabled: button ??= btn; break;
-                case UIMask m when m.Enabled: mask = true; break;
-                case Canvas: return; // a nested canvas draws itself
+                case UIRect r: c.Rect ??= r; break;
+                case GroupOpacity g when g.Enabled: c.Group ??= g; break;
+                case Button btn when btn.Enabled: c.Button ??= btn; break;
+                case UIMask m when m.Enabled: c.Mask = true; break;
+                case Canvas: c.Canvas = true; return c;
             }
         }
+        return c;
+    }
+
+    /// Where the object stands in its parent and the rectangle it spans there.
+    static (Vector2 At, RectF Local) Place(UIRect? rect, Transform t, in Node parent)
+    {
+        if (rect != null) return (rect.Resolve(parent.Rect), rect.Rect);
+        // a plain grouping object: it spans its parent's rectangle
+        var at = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
+        return (at, new RectF(parent.Rect.X - at.X, parent.Rect.Y - at.Y, parent.Rect.W, parent.Rect.H));
+    }
+
+    void Visit(SceneObject o, in Node parent)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var c = Scan(o);
+        if (c.Canvas) return; // a nested canvas draws itself
         var t = o.Transform;
-        Vector2 at;
-        RectF local;
-        if (rect != null)
-        {
-            at = rect.Resolve(parent.Rect);
-            local = rect.Rect;
-        }
-        else
-        {
-            // a plain grouping object: it spans its parent's rectangle
-            at = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
-            local = new RectF(parent.Rect.X - at.X, parent.Rect.Y - at.Y, parent.Rect.W, parent.Rect.H);
-        }
+        var (at, local) = Place(c.Rect, t, parent);
         float alpha = parent.Alpha;
         bool interactable = parent.Interactable, blocks = parent.Blocks;
-        if (group != null)
+        if (c.Group is { } group)
         {
             float a = Math.Clamp(group.Alpha, 0, 1);
             if (group.IgnoreParentGroups) { alpha = a; interactable = group.Interactable; blocks = group.BlocksTouches; }
             else { alpha *= a; interactable &= group.Interactable; blocks &= group.BlocksTouches; }
         }
         var tint = Color4.White;
-        if (button != null)
+        if (c.Button is { } button)
         {
             NoteLayout(button, interactable, alpha);
             tint = button.VisualTint;
         }
-        var scale = t.LocalScale * (button?.VisualScale ?? 1);
+        var scale = t.LocalScale * (c.Button?.VisualScale ?? 1);
         var rotation = t.LocalRotation == 0 ? Unrotated : Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f);
         var toView = Matrix3x2.CreateScale(scale) * rotation * Matrix3x2.CreateTranslation(at) * parent.ToView;
-        var bounds = rect != null || mask ? ViewBounds(local, toView) : default;
-        if (rect != null)
+        var bounds = c.Rect != null || c.Mask ? ViewBounds(local, toView) : default;
+        if (c.Rect is { } rect)
         {
             rect.ParentToView = parent.ToView;
             rect.ToView = toView;
             rect.ViewBounds = bounds;
         }
         var node = new Node(toView, local, alpha, interactable, blocks, parent.HasClip, parent.Clip);
-        if (graphics) VisitContent(o, node, tint);
-        if (mask)
-        {
-            var clip = parent.HasClip ? Intersect(parent.Clip, bounds) : bounds;
-            node = new Node(toView, local, alpha, interactable, blocks, true, clip);
-        }
+        if (c.Graphics) VisitContent(o, node, tint);
+        if (c.Mask)
+            node = new Node(toView, local, alpha, interactable, blocks, true, parent.HasClip ? Intersect(parent.Clip, bounds) : bounds);
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], node);
-        if (scrolls)
+        if (c.Scrolls)
+        {
+            var bs = o.BehaviourList;
             for (int i = 0; i < bs.Count; i++) if (bs[i] is ScrollView sv) sv.NoteLayout();
+        }
     }
 
     void NoteLayout(Button button, bool interactable, float alpha)
