@@ -74,9 +74,12 @@ sealed class GameProgram : IDisposable
         readonly string _what;
         readonly Task<string> _stdout, _stderr;
 
-        public Running(Process p, string what)
+        readonly Func<string>? _whatRuns;
+
+        /// `whatRuns` tells, when the program does not end, what else was running then.
+        public Running(Process p, string what, Func<string>? whatRuns = null)
         {
-            _p = p; _what = what;
+            _p = p; _what = what; _whatRuns = whatRuns;
             _stdout = p.StandardOutput.ReadToEndAsync();
             _stderr = p.StandardError.ReadToEndAsync();
         }
@@ -92,7 +95,12 @@ sealed class GameProgram : IDisposable
         {
             using (_p)
             {
-                if (!_p.WaitForExit(limit ?? Limit)) { _p.Kill(entireProcessTree: true); throw new TimeoutException($"orchard-drop {_what} did not end"); }
+                if (!_p.WaitForExit(limit ?? Limit))
+                {
+                    string running = _whatRuns?.Invoke() ?? "";
+                    _p.Kill(entireProcessTree: true);
+                    throw new TimeoutException($"orchard-drop {_what} did not end{(running.Length > 0 ? "; running then:\n" + running : "")}");
+                }
                 _p.WaitForExit();
                 return new Result(_p.ExitCode, _stdout.Result, _stderr.Result);
             }

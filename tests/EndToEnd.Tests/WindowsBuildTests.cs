@@ -183,13 +183,15 @@ public sealed class WindowsBuild : IDisposable
     internal GameProgram.Running Start(VirtualDisplay? display, params string[] args)
     {
         string exe = "Z:" + _program.Value.Replace('/', '\\');
-        // a Wine session keeps the X display (or none) it started with: each run starts its own
-        Exec("wineserver", null, TimeSpan.FromSeconds(60), "-w");
+        // a Wine session keeps the X display (or none) it started with: each run starts its own. The
+        // last one ends by itself once its programs have; one that lingers (its display may be gone
+        // already) is ended, so no run starts inside it
+        if (Exec("wineserver", null, TimeSpan.FromSeconds(30), "-w").Item1 != 0) Exec("wineserver", null, TimeSpan.FromSeconds(20), "-k");
         var command = new StringBuilder("set DISPLAY=&& set WAYLAND_DISPLAY=&& ").Append(exe);
         foreach (var a in args) command.Append(' ').Append(a.Contains(' ') ? $"\"{a}\"" : a);
         var start = Wine("wine", display);
         foreach (var a in new[] { "cmd", "/c", command.ToString() }) start.ArgumentList.Add(a);
-        return new GameProgram.Running(Process.Start(start)!, string.Join(' ', args));
+        return new GameProgram.Running(Process.Start(start)!, string.Join(' ', args), WineProcesses);
     }
 
     ProcessStartInfo Wine(string program, VirtualDisplay? display)
@@ -208,6 +210,20 @@ public sealed class WindowsBuild : IDisposable
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         if (display != null) start.Environment["DISPLAY"] = display.Name;
         return start;
+    }
+
+    /// Every Wine and game process of the machine, with its state, for a run that did not end.
+    static string WineProcesses()
+    {
+        try
+        {
+            var ps = Process.Start(new ProcessStartInfo("ps", "-eo pid,ppid,stat,etime,args") { RedirectStandardOutput = true, UseShellExecute = false })!;
+            string all = ps.StandardOutput.ReadToEnd();
+            ps.WaitForExit(5000);
+            return string.Join('\n', all.Split('\n').Where(l => l.Contains("wine", StringComparison.OrdinalIgnoreCase) || l.Contains("orchard", StringComparison.OrdinalIgnoreCase)
+                || l.Contains(".exe", StringComparison.OrdinalIgnoreCase)));
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return ""; }
     }
 
     (int, string) Exec(string program, VirtualDisplay? display, TimeSpan limit, params string[] args)
