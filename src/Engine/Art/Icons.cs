@@ -211,29 +211,30 @@ public static class Icons
     public static void SoundOn(SKCanvas c, float cx, float cy, float size, SKColor? color = null) => In(c, cx, cy, size, () =>
     {
         var col = color ?? SKColors.White;
-        using var sp = Speaker();
         using var waves = new SKPath();
         waves.AddArc(new SKRect(-10, -18, 26, 18), -50, 100);
         waves.AddArc(new SKRect(-18, -34, 40, 34), -50, 100);
-        using var stroke = Painter.Line(SKColors.Black, 8);
-        using var wavesFill = new SKPath();
-        stroke.GetFillPath(waves, wavesFill);
-        using var all = sp.Op(wavesFill, SKPathOp.Union) ?? new SKPath();
-        Glyph(c, all, col);
+        SpeakerWith(c, waves, col);
     });
+
+    /// The speaker with `marks` stroked beside it, as one glyph.
+    static void SpeakerWith(SKCanvas c, SKPath marks, SKColor col)
+    {
+        using var sp = Speaker();
+        using var stroke = Painter.Line(SKColors.Black, 8);
+        using var marksFill = new SKPath();
+        stroke.GetFillPath(marks, marksFill);
+        using var all = sp.Op(marksFill, SKPathOp.Union) ?? new SKPath();
+        Glyph(c, all, col);
+    }
 
     public static void SoundOff(SKCanvas c, float cx, float cy, float size, SKColor? color = null) => In(c, cx, cy, size, () =>
     {
         var col = color ?? SKColors.White;
-        using var sp = Speaker();
         using var cross = new SKPath();
         cross.MoveTo(10, -14); cross.LineTo(38, 14);
         cross.MoveTo(38, -14); cross.LineTo(10, 14);
-        using var stroke = Painter.Line(SKColors.Black, 8);
-        using var crossFill = new SKPath();
-        stroke.GetFillPath(cross, crossFill);
-        using var all = sp.Op(crossFill, SKPathOp.Union) ?? new SKPath();
-        Glyph(c, all, col);
+        SpeakerWith(c, cross, col);
     });
 
     public static void Vibration(SKCanvas c, float cx, float cy, float size, SKColor? color = null) => In(c, cx, cy, size, () =>

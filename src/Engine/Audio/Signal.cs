@@ -63,22 +63,13 @@ public sealed class Signal
     }
 
     /// One-pole low pass (6 dB per octave); the cutoff may sweep over the sound.
-    public Signal LowPass(Sweep cutoff)
-    {
-        float y = 0f, a = PoleCoefficient(cutoff.From);
-        bool sweeping = cutoff.From != cutoff.To;
-        var steps = cutoff.Steps(_samples.Length);
-        for (int i = 0; i < _samples.Length; i++)
-        {
-            if (sweeping) a = PoleCoefficient(steps.Next());
-            y += a * (_samples[i] - y);
-            _samples[i] = y;
-        }
-        return this;
-    }
+    public Signal LowPass(Sweep cutoff) => OnePole(cutoff, high: false);
 
     /// One-pole high pass: the input minus its low-passed self, which also removes any DC offset.
-    public Signal HighPass(Sweep cutoff)
+    public Signal HighPass(Sweep cutoff) => OnePole(cutoff, high: true);
+
+    /// The one-pole filter: each sample becomes the low-passed value, or (high) what is left of it.
+    Signal OnePole(Sweep cutoff, bool high)
     {
         float y = 0f, a = PoleCoefficient(cutoff.From);
         bool sweeping = cutoff.From != cutoff.To;
@@ -87,7 +78,7 @@ public sealed class Signal
         {
             if (sweeping) a = PoleCoefficient(steps.Next());
             y += a * (_samples[i] - y);
-            _samples[i] -= y;
+            _samples[i] = high ? _samples[i] - y : y;
         }
         return this;
     }
