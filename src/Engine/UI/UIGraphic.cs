@@ -14,10 +14,12 @@ internal readonly struct UIPaint
     public readonly bool HasClip;
     public readonly RectF Clip;
     public readonly float Depth;
+    /// The run's TextScale factor.
+    public readonly float TextScale;
 
-    public UIPaint(Matrix3x2 toView, RectF rect, float alpha, Color4 tint, bool hasClip, RectF clip, float depth)
+    public UIPaint(Matrix3x2 toView, RectF rect, float alpha, Color4 tint, bool hasClip, RectF clip, float depth, float textScale = 1)
     {
-        ToView = toView; Rect = rect; Alpha = alpha; Tint = tint; HasClip = hasClip; Clip = clip; Depth = depth;
+        ToView = toView; Rect = rect; Alpha = alpha; Tint = tint; HasClip = hasClip; Clip = clip; Depth = depth; TextScale = textScale;
     }
 
     /// View position of a local point.

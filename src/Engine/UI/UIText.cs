@@ -8,7 +8,9 @@ namespace OrchardDrop.Engine.UI;
 public enum VerticalAlign : byte { Top, Middle, Bottom }
 
 /// Text placed in its rectangle by horizontal and vertical alignment. FontSize is in canvas units;
-/// with BestFit the size shrinks from FontSize towards MinFontSize until the text fits.
+/// with BestFit the size shrinks from FontSize towards MinFontSize until the text fits. Under a run's
+/// TextScale the size asked for is FontSize times the factor, shrunk to fit as far as MinFontSize
+/// (BestFit) or FontSize (otherwise: the size it was laid out for, which fits).
 /// Not a touch target unless asked.
 public sealed class UIText : UIGraphic
 {
@@ -16,7 +18,7 @@ public sealed class UIText : UIGraphic
 
     string _text = "";
     string? _fitText;
-    float _fitFont, _fitW, _fitH, _fitResult;
+    float _fitFont, _fitScale, _fitW, _fitH, _fitResult;
     string? _measuredText;
     float _measuredSize;
     Vector2 _measured;
@@ -80,7 +82,8 @@ public sealed class UIText : UIGraphic
         var r = paint.Rect;
         float sy = paint.ScaleY;
         if (sy <= 0) return;
-        float font = BestFit ? FitSize(r, sy, measurer) : FontSize;
+        float scale = paint.TextScale;
+        float font = BestFit || scale > 1 ? FitSize(r, sy, measurer, scale) : FontSize * scale;
         DrawnFontSize = font;
         float px = font * sy;
         if (!ReferenceEquals(_measuredText, _text) || _measuredSize != px)
@@ -100,17 +103,44 @@ public sealed class UIText : UIGraphic
         });
     }
 
-    float FitSize(RectF r, float sy, ITextMeasurer measurer)
+    float FitSize(RectF r, float sy, ITextMeasurer measurer, float scale)
     {
-        if (ReferenceEquals(_fitText, _text) && _fitFont == FontSize && _fitW == r.W && _fitH == r.H) return _fitResult;
-        float size = FontSize;
-        while (size > MinFontSize)
+        if (ReferenceEquals(_fitText, _text) && _fitFont == FontSize && _fitScale == scale && _fitW == r.W && _fitH == r.H) return _fitResult;
+        float size;
+        if (scale == 1)
         {
-            var m = measurer.Measure(_text, size * sy) / sy;
-            if (m.X <= r.W && m.Y <= r.H) break;
-            size = MathF.Max(size - 1, MinFontSize);
+            size = FontSize;
+            while (size > MinFontSize)
+            {
+                if (Fits(size, r, sy, measurer)) break;
+                size = MathF.Max(size - 1, MinFontSize);
+            }
         }
-        _fitText = _text; _fitFont = FontSize; _fitW = r.W; _fitH = r.H; _fitResult = size;
+        else
+            size = Largest(FontSize * scale, BestFit ? MathF.Min(MinFontSize, FontSize * scale) : MathF.Min(FontSize, FontSize * scale), r, sy, measurer);
+        _fitText = _text; _fitFont = FontSize; _fitScale = scale; _fitW = r.W; _fitH = r.H; _fitResult = size;
         return size;
+    }
+
+    bool Fits(float size, RectF r, float sy, ITextMeasurer measurer)
+    {
+        var m = measurer.Measure(_text, size * sy) / sy;
+        return m.X <= r.W && m.Y <= r.H;
+    }
+
+    /// The largest size from `high` down to `low`, in whole steps from `high`, that fits (else
+    /// `low`): found by halving, so a scaled counter that changes every frame measures a few times.
+    float Largest(float high, float low, RectF r, float sy, ITextMeasurer measurer)
+    {
+        if (high <= low || Fits(high, r, sy, measurer)) return high;
+        // counted in steps below high: `bad` is known not to fit, `good` to fit
+        int bad = 0, good = (int)MathF.Ceiling(high - low);
+        if (!Fits(MathF.Max(high - good, low), r, sy, measurer)) return low;
+        while (good - bad > 1)
+        {
+            int mid = (bad + good) / 2;
+            if (Fits(high - mid, r, sy, measurer)) good = mid; else bad = mid;
+        }
+        return MathF.Max(high - good, low);
     }
 }

@@ -126,6 +126,39 @@ public class LayoutAndHitTests
         Assert.Equal("Hello world", cmd.Text);
     }
 
+    // the estimate measures 0.55 of the size per character and the size itself high; the rectangle is 100 × 50
+    [Theory]
+    [InlineData("Hi", 30f, false, 1f, 30f)]
+    [InlineData("Hi", 30f, false, 1.25f, 37.5f)]          // room: the whole factor
+    [InlineData("Hi", 30f, false, 1.5f, 45f)]
+    [InlineData("Hello world", 14f, false, 1.5f, 16f)]    // 21 is too wide: the largest whole step down that fits
+    [InlineData("Hello world", 20f, false, 1.5f, 20f)]    // too wide even as laid out: never below its own size
+    [InlineData("Hi", 40f, false, 1.5f, 50f)]             // as tall as the rectangle
+    [InlineData("Hello world", 10f, true, 1.5f, 15f)]
+    [InlineData("Hello world", 40f, true, 1.5f, 16f)]     // best fit shrinks past its own size, as at 1
+    [InlineData("Hello world", 40f, true, 1f, 16f)]
+    public void ScaledTextGrowsAsFarAsItsRectangleAllows(string label, float font, bool bestFit, float scale, float drawn)
+    {
+        UIText text = null!;
+        var w = new UITestWorld(c => text = UIFactory.Text(c, "t", label, Vector2.Zero, new Vector2(100, 50), fontSize: font, bestFit: bestFit));
+        TextScale.Of(w.Host.Runtime).Factor = scale;
+        Assert.Equal(drawn, Assert.Single(w.Draw().Commands).FontSize);
+        Assert.Equal(drawn, text.DrawnFontSize);
+    }
+
+    [Fact]
+    public void AChangedTextScaleShowsOnTheNextDraw()
+    {
+        var w = new UITestWorld(c => UIFactory.Text(c, "t", "Hello world", Vector2.Zero, new Vector2(100, 50), fontSize: 12, bestFit: true));
+        var scale = TextScale.Of(w.Host.Runtime);
+        float Drawn() => Assert.Single(w.Draw().Commands).FontSize;
+        Assert.Equal(12f, Drawn());
+        scale.Factor = 1.25f;
+        Assert.Equal(15f, Drawn());
+        scale.Factor = 1;
+        Assert.Equal(12f, Drawn());
+    }
+
     [Fact]
     public void AnElementReportsTheWorldPointUnderIt()
     {
