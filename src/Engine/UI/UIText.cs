@@ -72,6 +72,14 @@ public sealed class UIText : UIGraphic
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10;
 
+    TextSizeGroup? _group;
+    /// Draws at its group's one size; null: at its own.
+    public TextSizeGroup? SizeGroup
+    {
+        get => _group;
+        set { _group?.Remove(this); _group = value; _group?.Add(this); }
+    }
+
     /// The font size drawn, in canvas units, as of the last layout.
     public float DrawnFontSize { get; private set; }
 
@@ -82,8 +90,7 @@ public sealed class UIText : UIGraphic
         var r = paint.Rect;
         float sy = paint.ScaleY;
         if (sy <= 0) return;
-        float scale = paint.TextScale;
-        float font = BestFit || scale > 1 ? FitSize(r, sy, measurer, scale) : FontSize * scale;
+        float font = _group != null ? _group.Size(paint.Draw, this, r, sy, measurer, paint.TextScale) : Fitted(r, sy, measurer, paint.TextScale);
         DrawnFontSize = font;
         float px = font * sy;
         if (!ReferenceEquals(_measuredText, _text) || _measuredSize != px)
@@ -102,6 +109,10 @@ public sealed class UIText : UIGraphic
             Color = color, HasClip = paint.HasClip, Clip = paint.Clip,
         });
     }
+
+    /// The size it draws at in `r` under `scale`, on its own.
+    internal float Fitted(RectF r, float sy, ITextMeasurer measurer, float scale) =>
+        BestFit || scale > 1 ? FitSize(r, sy, measurer, scale) : FontSize * scale;
 
     float FitSize(RectF r, float sy, ITextMeasurer measurer, float scale)
     {
