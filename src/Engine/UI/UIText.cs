@@ -71,6 +71,9 @@ public sealed class UIText : UIGraphic
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10;
+    /// Breaks a line wider than its rectangle at spaces into more lines (its own line breaks kept);
+    /// a text that fits as it is draws unchanged.
+    public bool Wrap { get; set; }
 
     TextSizeGroup? _group;
     /// Draws at its group's one size; null: at its own.
@@ -83,6 +86,9 @@ public sealed class UIText : UIGraphic
     /// The font size drawn, in canvas units, as of the last layout.
     public float DrawnFontSize { get; private set; }
 
+    /// The text as drawn at the last layout: Text, or with Wrap its lines broken to fit.
+    public string DrawnText { get; private set; } = "";
+
     internal override void Paint(in UIPaint paint, DrawList list, ITextMeasurer measurer)
     {
         var color = paint.Finish(Color);
@@ -92,11 +98,13 @@ public sealed class UIText : UIGraphic
         if (sy <= 0) return;
         float font = _group != null ? _group.Size(paint.Draw, this, r, sy, measurer, paint.TextScale) : Fitted(r, sy, measurer, paint.TextScale);
         DrawnFontSize = font;
+        var shown = Wrap ? Wrapped(font, r.W, sy, measurer) : _text;
+        DrawnText = shown;
         float px = font * sy;
-        if (!ReferenceEquals(_measuredText, _text) || _measuredSize != px)
+        if (!ReferenceEquals(_measuredText, shown) || _measuredSize != px)
         {
-            _measured = measurer.Measure(_text, px);
-            _measuredText = _text;
+            _measured = measurer.Measure(shown, px);
+            _measuredText = shown;
             _measuredSize = px;
         }
         float hx = Align == TextAlign.Left ? 0 : Align == TextAlign.Center ? 0.5f : 1;
@@ -104,7 +112,7 @@ public sealed class UIText : UIGraphic
         var anchor = paint.At(r.X + r.W * hx, r.Y + r.H * (1 - vy));
         list.Add(new DrawCommand
         {
-            Kind = DrawKind.Text, Layer = 1, Depth = paint.Depth, Text = _text, FontSize = px, Align = Align,
+            Kind = DrawKind.Text, Layer = 1, Depth = paint.Depth, Text = shown, FontSize = px, Align = Align,
             Position = anchor, Size = _measured, Pivot = new Vector2(hx, vy), Rotation = paint.Rotation,
             Color = color, HasClip = paint.HasClip, Clip = paint.Clip,
         });
@@ -135,8 +143,41 @@ public sealed class UIText : UIGraphic
 
     bool Fits(float size, RectF r, float sy, ITextMeasurer measurer)
     {
-        var m = measurer.Measure(_text, size * sy) / sy;
+        var m = measurer.Measure(Wrap ? Wrapped(size, r.W, sy, measurer) : _text, size * sy) / sy;
         return m.X <= r.W && m.Y <= r.H;
+    }
+
+    // the last wrapping made, kept while the text, the size and the width stay
+    string? _wrapText, _wrapped;
+    float _wrapSize, _wrapWidth;
+
+    /// The text with every line wider than `width` at `size` broken at its last space that fits
+    /// (a word wider than the width alone keeps its own line, and so does not fit).
+    string Wrapped(float size, float width, float sy, ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(_wrapText, _text) && _wrapSize == size && _wrapWidth == width) return _wrapped!;
+        float px = size * sy;
+        bool Narrow(string line) => measurer.Measure(line, px).X / sy <= width;
+        string result = _text;
+        if (!Narrow(_text))
+        {
+            var lines = new List<string>();
+            foreach (var given in _text.Replace("\r", "").Split('\n'))
+            {
+                var words = given.Split(' ');
+                string line = words[0];
+                for (int i = 1; i < words.Length; i++)
+                {
+                    string longer = line + " " + words[i];
+                    if (Narrow(longer)) line = longer;
+                    else { lines.Add(line); line = words[i]; }
+                }
+                lines.Add(line);
+            }
+            result = string.Join('\n', lines);
+        }
+        _wrapText = _text; _wrapSize = size; _wrapWidth = width; _wrapped = result;
+        return result;
     }
 
     /// The largest size from `high` down to `low`, in whole steps from `high`, that fits (else

@@ -64,38 +64,51 @@ public static class DesktopOverlay
     }
 
     /// Every binding on one card: what it does, its keys, its gamepad buttons, what the mouse does.
+    /// Laid out by HelpCardLayout, which fits it to the text size.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
         var rows = Controls.HelpLines().ToArray();
-        const float rowHeight = 34;
-        var size = new Vector2(HelpWidth, 168 + rowHeight * (rows.Length + 1));
-        var panel = Window(root, "Help", size, "Controls");
-        float top = size.Y / 2 - 64;
+        var panel = Window(root, "Help", HelpCardLayout.Size(HelpWidth, rows.Length + 1, 1), "Controls");
         // each column at one size, so larger text keeps the table even
         var columns = HelpColumns.Select(_ => new TextSizeGroup()).ToArray();
-        Row(panel, -1, top, rowHeight, ("", "Keyboard", "Gamepad", "Mouse"), Plum, columns);
-        for (int i = 0; i < rows.Length; i++) Row(panel, i, top, rowHeight, rows[i], Ink, columns);
-        Wide(panel, "HelpClose", "green", "OK", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
+        var cells = new List<UIRect?[]> { Row(panel, -1, ("", "Keyboard", "Gamepad", "Mouse"), Plum, columns) };
+        for (int i = 0; i < rows.Length; i++) cells.Add(Row(panel, i, rows[i], Ink, columns));
+        var close = Wide(panel, "HelpClose", "green", "OK", Vector2.Zero, new Vector2(160, 62), keys.CloseHelp);
+        var edges = new (float, float)[HelpColumns.Length];
+        float x = -HelpWidth / 2 + HelpMargin;
+        for (int c = 0; c < edges.Length; c++)
+        {
+            edges[c] = (x, HelpColumns[c]);
+            x += HelpColumns[c] + HelpGap;
+        }
+        panel.AddBehaviour(new HelpCardLayout
+        {
+            Panel = panel.GetBehaviour<UIRect>(), Band = panel.Find("Band")?.GetBehaviour<UIRect>(), Close = close.Owner.GetBehaviour<UIRect>(),
+            Rows = [.. cells], Columns = edges,
+        });
         return panel.Parent!;
     }
 
-    const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
+    const float HelpWidth = 528, HelpGap = 10;
     // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
     static readonly float[] HelpColumns = [136, 104, 94, 94];
     static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
 
-    static void Row(SceneObject panel, int i, float top, float height, (string What, string Keys, string Pad, string Mouse) row, Color4 color, TextSizeGroup[] columns)
+    static UIRect?[] Row(SceneObject panel, int i, (string What, string Keys, string Pad, string Mouse) row, Color4 color, TextSizeGroup[] columns)
     {
-        float y = top - (i + 1) * height, x = -HelpWidth / 2 + HelpMargin;
         string[] cells = [row.What, row.Keys, row.Pad, row.Mouse];
         string[] names = ["What", "Key", "Pad", "Mouse"];
+        var made = new UIRect?[cells.Length];
         for (int c = 0; c < cells.Length; c++)
-        {
-            float w = HelpColumns[c];
             if (cells[c].Length > 0)
-                UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color, TextAlign.Left).SizeGroup = columns[c];
-            x += w + HelpGap;
-        }
+            {
+                var text = UIFactory.Text(panel, names[c] + i, cells[c], Vector2.Zero, new Vector2(HelpColumns[c], HelpCardLayout.BaseRowHeight - 6),
+                    HelpCardLayout.Font, color, TextAlign.Left);
+                text.SizeGroup = columns[c];
+                text.Wrap = true;
+                made[c] = text.Owner.GetBehaviour<UIRect>();
+            }
+        return made;
     }
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
