@@ -154,6 +154,32 @@ public sealed class SettingsPanelTests
         Assert.Equal(24f, last);
     }
 
+    [Fact]
+    public void TheControlsCardMakesRoomForTheTextSizeJustChosen()
+    {
+        using var p = new Player();
+        p.Runtime.SetService<Engine.Rendering.ITextMeasurer>(RealFontMeasurer.Load()!);
+        p.LaunchMenu();
+        (float Card, float Font, string Text) Card()
+        {
+            p.Press(Engine.Input.Key.F1);
+            p.Frames(3);
+            new Engine.Rendering.SceneRenderer().Build(p.Scene, new Engine.Rendering.DrawList());
+            var cell = p.Scene.Find("What0")!.GetBehaviour<Engine.UI.UIText>()!;
+            var seen = (p.Scene.Find("Help")!.GetChild(0).GetBehaviour<Engine.UI.UIRect>()!.SizeDelta.Y, cell.DrawnFontSize, cell.DrawnText);
+            p.Tap("HelpClose");
+            return seen;
+        }
+        var before = Card();
+        Assert.Equal((576f, 16f, "Move the basket"), before);
+        p.Tap("Settings");
+        p.Tap("TextSize");
+        p.Tap("TextSize");
+        p.Tap("SettingsClose");
+        var after = Card();
+        Assert.True(after.Card > before.Card && after.Font > before.Font && after.Text.Contains('\n'), $"{after}");
+    }
+
     static string Figure(Player p, string bar) =>
         p.Scene.Find(bar + "Value")!.GetBehaviour<Engine.UI.UIText>()!.Text;
 
