@@ -29,6 +29,7 @@ static class DesktopSettings
         var keeper = SettingsKeeper.Of(runtime);
         keeper.Folder = SaveLocation.Of(runtime).Folder;
         keeper.Current = read;
+        SettingsKeeper.ApplyTextSize(runtime, read); // the loader's text too
     }
 
     /// The window asked for: --size exactly, else what the settings kept, fitted to the monitors.

@@ -93,6 +93,8 @@ static class Recording
             ["settings.sound"] = s.SoundVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.music"] = s.MusicVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
+            // the controls card's rows, and so where its OK button is, follow the text size
+            ["settings.textSize"] = s.TextSize.ToString(CultureInfo.InvariantCulture),
         };
     }
 
@@ -109,6 +111,8 @@ static class Recording
             SoundVolume = Number("settings.sound", s.SoundVolume),
             MusicVolume = Number("settings.music", s.MusicVolume),
             Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
+            TextSize = state.TryGetValue("settings.textSize", out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int size)
+                ? size : s.TextSize,
         }).Sound();
         keeper.Folder = folder;
     }

@@ -14,10 +14,14 @@ internal readonly struct UIPaint
     public readonly bool HasClip;
     public readonly RectF Clip;
     public readonly float Depth;
+    /// The run's TextScale factor.
+    public readonly float TextScale;
+    /// Which draw of the scene this is (a text size group fits once per draw).
+    public readonly int Draw;
 
-    public UIPaint(Matrix3x2 toView, RectF rect, float alpha, Color4 tint, bool hasClip, RectF clip, float depth)
+    public UIPaint(Matrix3x2 toView, RectF rect, float alpha, Color4 tint, bool hasClip, RectF clip, float depth, float textScale = 1, int draw = 0)
     {
-        ToView = toView; Rect = rect; Alpha = alpha; Tint = tint; HasClip = hasClip; Clip = clip; Depth = depth;
+        ToView = toView; Rect = rect; Alpha = alpha; Tint = tint; HasClip = hasClip; Clip = clip; Depth = depth; TextScale = textScale; Draw = draw;
     }
 
     /// View position of a local point.

@@ -237,10 +237,13 @@ public sealed partial class UIInput
 
     DrawList? _list;
     ITextMeasurer _measurer = UIText.FallbackMeasurer;
-    float _depth;
+    float _depth, _textScale = 1;
+    int _draws;
 
     void Walk(DrawList? list, ITextMeasurer? measurer)
     {
+        _textScale = _scene.Runtime.Service<TextScale>()?.Factor ?? 1;
+        if (list != null) _draws++;
         if (_orderDirty) SortCanvases();
         _list = list;
         _measurer = measurer ?? UIText.FallbackMeasurer;
@@ -381,7 +384,7 @@ public sealed partial class UIInput
         for (int i = 0; i < bs.Count; i++)
         {
             if (bs[i] is not UIGraphic g || !g.Enabled || g.IsRemoved) continue;
-            if (_list != null) g.Paint(new UIPaint(node.ToView, node.Rect, node.Alpha, tint, node.HasClip, node.Clip, _depth), _list, _measurer);
+            if (_list != null) g.Paint(new UIPaint(node.ToView, node.Rect, node.Alpha, tint, node.HasClip, node.Clip, _depth, _textScale, _draws), _list, _measurer);
             if (g.RaycastTarget && node.Blocks && Matrix3x2.Invert(node.ToView, out var inv))
             {
                 g.HitInverse = inv;

@@ -8,7 +8,9 @@ namespace OrchardDrop.Engine.UI;
 public enum VerticalAlign : byte { Top, Middle, Bottom }
 
 /// Text placed in its rectangle by horizontal and vertical alignment. FontSize is in canvas units;
-/// with BestFit the size shrinks from FontSize towards MinFontSize until the text fits.
+/// with BestFit the size shrinks from FontSize towards MinFontSize until the text fits. Under a run's
+/// TextScale the size asked for is FontSize times the factor, shrunk to fit as far as MinFontSize
+/// (BestFit) or FontSize (otherwise: the size it was laid out for, which fits).
 /// Not a touch target unless asked.
 public sealed class UIText : UIGraphic
 {
@@ -16,7 +18,7 @@ public sealed class UIText : UIGraphic
 
     string _text = "";
     string? _fitText;
-    float _fitFont, _fitW, _fitH, _fitResult;
+    float _fitFont, _fitScale, _fitW, _fitH, _fitResult;
     string? _measuredText;
     float _measuredSize;
     Vector2 _measured;
@@ -69,9 +71,23 @@ public sealed class UIText : UIGraphic
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
     public bool BestFit { get; set; }
     public float MinFontSize { get; set; } = 10;
+    /// Breaks a line wider than its rectangle at spaces into more lines (its own line breaks kept);
+    /// a text that fits as it is draws unchanged.
+    public bool Wrap { get; set; }
+
+    TextSizeGroup? _group;
+    /// Draws at its group's one size; null: at its own.
+    public TextSizeGroup? SizeGroup
+    {
+        get => _group;
+        set { _group?.Remove(this); _group = value; _group?.Add(this); }
+    }
 
     /// The font size drawn, in canvas units, as of the last layout.
     public float DrawnFontSize { get; private set; }
+
+    /// The text as drawn at the last layout: Text, or with Wrap its lines broken to fit.
+    public string DrawnText { get; private set; } = "";
 
     internal override void Paint(in UIPaint paint, DrawList list, ITextMeasurer measurer)
     {
@@ -80,13 +96,15 @@ public sealed class UIText : UIGraphic
         var r = paint.Rect;
         float sy = paint.ScaleY;
         if (sy <= 0) return;
-        float font = BestFit ? FitSize(r, sy, measurer) : FontSize;
+        float font = _group != null ? _group.Size(paint.Draw, this, r, sy, measurer, paint.TextScale) : Fitted(r, sy, measurer, paint.TextScale);
         DrawnFontSize = font;
+        var shown = Wrap ? Wrapped(font, r.W, sy, measurer) : _text;
+        DrawnText = shown;
         float px = font * sy;
-        if (!ReferenceEquals(_measuredText, _text) || _measuredSize != px)
+        if (!ReferenceEquals(_measuredText, shown) || _measuredSize != px)
         {
-            _measured = measurer.Measure(_text, px);
-            _measuredText = _text;
+            _measured = measurer.Measure(shown, px);
+            _measuredText = shown;
             _measuredSize = px;
         }
         float hx = Align == TextAlign.Left ? 0 : Align == TextAlign.Center ? 0.5f : 1;
@@ -94,23 +112,87 @@ public sealed class UIText : UIGraphic
         var anchor = paint.At(r.X + r.W * hx, r.Y + r.H * (1 - vy));
         list.Add(new DrawCommand
         {
-            Kind = DrawKind.Text, Layer = 1, Depth = paint.Depth, Text = _text, FontSize = px, Align = Align,
+            Kind = DrawKind.Text, Layer = 1, Depth = paint.Depth, Text = shown, FontSize = px, Align = Align,
             Position = anchor, Size = _measured, Pivot = new Vector2(hx, vy), Rotation = paint.Rotation,
             Color = color, HasClip = paint.HasClip, Clip = paint.Clip,
         });
     }
 
-    float FitSize(RectF r, float sy, ITextMeasurer measurer)
+    /// The size it draws at in `r` under `scale`, on its own.
+    internal float Fitted(RectF r, float sy, ITextMeasurer measurer, float scale) =>
+        BestFit || scale > 1 ? FitSize(r, sy, measurer, scale) : FontSize * scale;
+
+    float FitSize(RectF r, float sy, ITextMeasurer measurer, float scale)
     {
-        if (ReferenceEquals(_fitText, _text) && _fitFont == FontSize && _fitW == r.W && _fitH == r.H) return _fitResult;
-        float size = FontSize;
-        while (size > MinFontSize)
+        if (ReferenceEquals(_fitText, _text) && _fitFont == FontSize && _fitScale == scale && _fitW == r.W && _fitH == r.H) return _fitResult;
+        float size;
+        if (scale == 1)
         {
-            var m = measurer.Measure(_text, size * sy) / sy;
-            if (m.X <= r.W && m.Y <= r.H) break;
-            size = MathF.Max(size - 1, MinFontSize);
+            size = FontSize;
+            while (size > MinFontSize)
+            {
+                if (Fits(size, r, sy, measurer)) break;
+                size = MathF.Max(size - 1, MinFontSize);
+            }
         }
-        _fitText = _text; _fitFont = FontSize; _fitW = r.W; _fitH = r.H; _fitResult = size;
+        else
+            size = Largest(FontSize * scale, BestFit ? MathF.Min(MinFontSize, FontSize * scale) : MathF.Min(FontSize, FontSize * scale), r, sy, measurer);
+        _fitText = _text; _fitFont = FontSize; _fitScale = scale; _fitW = r.W; _fitH = r.H; _fitResult = size;
         return size;
+    }
+
+    bool Fits(float size, RectF r, float sy, ITextMeasurer measurer)
+    {
+        var m = measurer.Measure(Wrap ? Wrapped(size, r.W, sy, measurer) : _text, size * sy) / sy;
+        return m.X <= r.W && m.Y <= r.H;
+    }
+
+    // the last wrapping made, kept while the text, the size and the width stay
+    string? _wrapText, _wrapped;
+    float _wrapSize, _wrapWidth;
+
+    /// The text with every line wider than `width` at `size` broken at its last space that fits
+    /// (a word wider than the width alone keeps its own line, and so does not fit).
+    string Wrapped(float size, float width, float sy, ITextMeasurer measurer)
+    {
+        if (ReferenceEquals(_wrapText, _text) && _wrapSize == size && _wrapWidth == width) return _wrapped!;
+        float px = size * sy;
+        bool Narrow(string line) => measurer.Measure(line, px).X / sy <= width;
+        string result = _text;
+        if (!Narrow(_text))
+        {
+            var lines = new List<string>();
+            foreach (var given in _text.Replace("\r", "").Split('\n'))
+            {
+                var words = given.Split(' ');
+                string line = words[0];
+                for (int i = 1; i < words.Length; i++)
+                {
+                    string longer = line + " " + words[i];
+                    if (Narrow(longer)) line = longer;
+                    else { lines.Add(line); line = words[i]; }
+                }
+                lines.Add(line);
+            }
+            result = string.Join('\n', lines);
+        }
+        _wrapText = _text; _wrapSize = size; _wrapWidth = width; _wrapped = result;
+        return result;
+    }
+
+    /// The largest size from `high` down to `low`, in whole steps from `high`, that fits (else
+    /// `low`): found by halving, so a scaled counter that changes every frame measures a few times.
+    float Largest(float high, float low, RectF r, float sy, ITextMeasurer measurer)
+    {
+        if (high <= low || Fits(high, r, sy, measurer)) return high;
+        // counted in steps below high: `bad` is known not to fit, `good` to fit
+        int bad = 0, good = (int)MathF.Ceiling(high - low);
+        if (!Fits(MathF.Max(high - good, low), r, sy, measurer)) return low;
+        while (good - bad > 1)
+        {
+            int mid = (bad + good) / 2;
+            if (Fits(high - mid, r, sy, measurer)) good = mid; else bad = mid;
+        }
+        return MathF.Max(high - good, low);
     }
 }

@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 namespace OrchardDrop.Game;
 
 /// The desktop's own settings, kept in "settings.json" beside the save (the save's layout stays as
-/// it is): the window, the volumes and the gamepad's dead zone. A missing or damaged file gives the
+/// it is): the window, the volumes, the gamepad's dead zone and the interface text's size. A missing or damaged file gives the
 /// defaults and one log line; writing goes through a file beside it, so a crash leaves the old one whole.
 public sealed record GameSettings
 {
@@ -25,6 +25,11 @@ public sealed record GameSettings
     public float MusicVolume { get; init; } = 0.6f;
     /// 0..0.9 of the stick's travel that counts as centred.
     public float DeadZone { get; init; } = DefaultDeadZone;
+    /// The interface text's size in percent of its laid-out size: one of TextSizes.
+    public int TextSize { get; init; } = DefaultTextSize;
+    public const int DefaultTextSize = 100;
+    /// The text sizes offered, smallest first.
+    public static readonly int[] TextSizes = [100, 125, 150];
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -60,11 +65,15 @@ public sealed record GameSettings
         SoundVolume = Unit(SoundVolume, 1f),
         MusicVolume = Unit(MusicVolume, 0.6f),
         DeadZone = float.IsFinite(DeadZone) ? Math.Clamp(DeadZone, 0f, 0.9f) : DefaultDeadZone,
+        TextSize = OfferedTextSize(TextSize),
         WindowWidth = WindowWidth is >= 200 and <= 16384 ? WindowWidth : null,
         WindowHeight = WindowHeight is >= 200 and <= 16384 ? WindowHeight : null,
         WindowX = WindowX is > -100000 and < 100000 ? WindowX : null,
         WindowY = WindowY is > -100000 and < 100000 ? WindowY : null,
     };
+
+    /// The offered size nearest to `percent` (an edited file's 140 is 150); the smaller of two as near.
+    static int OfferedTextSize(int percent) => TextSizes.MinBy(size => Math.Abs((long)size - percent));
 
     static float Unit(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
 
@@ -102,6 +111,7 @@ internal sealed class SettingsFile
     public float SoundVolume { get; set; } = Defaults.SoundVolume;
     public float MusicVolume { get; set; } = Defaults.MusicVolume;
     public float DeadZone { get; set; } = Defaults.DeadZone;
+    public int TextSize { get; set; } = Defaults.TextSize;
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
@@ -126,6 +136,7 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(SoundVolume))) file.SoundVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(MusicVolume))) file.MusicVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
+            else if (json.ValueTextEquals(nameof(TextSize))) file.TextSize = Int(ref json) ?? throw Unreadable(ref json, "a whole number");
             else json.Skip();
         }
         return End(ref json, file);
@@ -165,12 +176,14 @@ internal sealed class SettingsFile
     {
         WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
         Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
+        TextSize = TextSize,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
     {
         WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
         Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
+        TextSize = s.TextSize,
     };
 }
 

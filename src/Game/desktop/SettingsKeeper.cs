@@ -1,4 +1,5 @@
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 
@@ -36,11 +37,15 @@ public sealed class SettingsKeeper
 
     public event Action? WindowReset;
 
+    /// Makes the settings' text size the runtime's text scale.
+    public static void ApplyTextSize(Runtime runtime, GameSettings s) => TextScale.Of(runtime).Factor = s.TextSize / 100f;
+
     /// The runtime's settings, the defaults (written nowhere, reported to its log) until the program loads them.
     public static SettingsKeeper Of(Runtime runtime)
     {
         if (runtime.Service<SettingsKeeper>() is { } k) return k;
         k = new SettingsKeeper { Log = runtime.Log };
+        k.Changed += next => ApplyTextSize(runtime, next); // at once, on the screen the player changed it on
         runtime.SetService(k);
         return k;
     }

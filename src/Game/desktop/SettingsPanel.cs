@@ -10,7 +10,7 @@ public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
-    public UIText? SoundValue, MusicValue, FullscreenLabel;
+    public UIText? SoundValue, MusicValue, FullscreenLabel, TextSizeLabel;
     /// Heard after every change, at the sound volume just set.
     public Template? ClickSound;
 
@@ -26,6 +26,7 @@ public sealed class SettingsPanel : Behaviour
         if (SoundValue != null) SoundValue.Text = Percent(S.SoundVolume);
         if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume);
         if (FullscreenLabel != null) FullscreenLabel.Text = S.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        if (TextSizeLabel != null) TextSizeLabel.Text = TextSizeTexts.LabelFor(S.TextSize);
     }
 
     public static string Percent(float volume) => $"{MathF.Round(volume * 100):0}%";
@@ -39,6 +40,15 @@ public sealed class SettingsPanel : Behaviour
     public void SetMusic(float v) { Keeper.Change(S with { MusicVolume = v }); Refresh(); Click(); }
 
     public void FlipFullscreen() { Keeper.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); Click(); }
+
+    /// The next larger text size, after the largest the smallest; the whole interface shows it at once.
+    public void StepTextSize()
+    {
+        var sizes = GameSettings.TextSizes;
+        Keeper.Change(S with { TextSize = sizes[(Array.IndexOf(sizes, S.TextSize) + 1) % sizes.Length] });
+        Refresh();
+        Click();
+    }
 
     public void ResetWindow() { Keeper.ResetWindow(); Refresh(); Click(); }
 

@@ -126,6 +126,90 @@ public class LayoutAndHitTests
         Assert.Equal("Hello world", cmd.Text);
     }
 
+    // the estimate measures 0.55 of the size per character and the size itself high; the rectangle is 100 × 50
+    [Theory]
+    [InlineData("Hi", 30f, false, 1f, 30f)]
+    [InlineData("Hi", 30f, false, 1.25f, 37.5f)]          // room: the whole factor
+    [InlineData("Hi", 30f, false, 1.5f, 45f)]
+    [InlineData("Hello world", 14f, false, 1.5f, 16f)]    // 21 is too wide: the largest whole step down that fits
+    [InlineData("Hello world", 20f, false, 1.5f, 20f)]    // too wide even as laid out: never below its own size
+    [InlineData("Hi", 40f, false, 1.5f, 50f)]             // as tall as the rectangle
+    [InlineData("Hello world", 10f, true, 1.5f, 15f)]
+    [InlineData("Hello world", 40f, true, 1.5f, 16f)]     // best fit shrinks past its own size, as at 1
+    [InlineData("Hello world", 40f, true, 1f, 16f)]
+    public void ScaledTextGrowsAsFarAsItsRectangleAllows(string label, float font, bool bestFit, float scale, float drawn)
+    {
+        UIText text = null!;
+        var w = new UITestWorld(c => text = UIFactory.Text(c, "t", label, Vector2.Zero, new Vector2(100, 50), fontSize: font, bestFit: bestFit));
+        TextScale.Of(w.Host.Runtime).Factor = scale;
+        Assert.Equal(drawn, Assert.Single(w.Draw().Commands).FontSize);
+        Assert.Equal(drawn, text.DrawnFontSize);
+    }
+
+    [Fact]
+    public void AChangedTextScaleShowsOnTheNextDraw()
+    {
+        var w = new UITestWorld(c => UIFactory.Text(c, "t", "Hello world", Vector2.Zero, new Vector2(100, 50), fontSize: 12, bestFit: true));
+        var scale = TextScale.Of(w.Host.Runtime);
+        float Drawn() => Assert.Single(w.Draw().Commands).FontSize;
+        Assert.Equal(12f, Drawn());
+        scale.Factor = 1.25f;
+        Assert.Equal(15f, Drawn());
+        scale.Factor = 1;
+        Assert.Equal(12f, Drawn());
+    }
+
+    /// As the estimate, line by line: lines 1.2 of the size apart.
+    sealed class LineMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize)
+        {
+            var lines = text.Split('\n');
+            return new(lines.Max(l => l.Length) * fontSize * 0.55f, fontSize + (lines.Length - 1) * fontSize * 1.2f);
+        }
+    }
+
+    // the rectangle is 100 × 50
+    [Theory]
+    [InlineData("Hello world", 10f, 1f, 10f, "Hello world")]
+    [InlineData("Hello world", 10f, 1.5f, 15f, "Hello world")]            // fits on one line: left as it is
+    [InlineData("Hello world", 14f, 1.5f, 21f, "Hello\nworld")]          // two lines at the whole factor
+    [InlineData("Hello world", 20f, 1.5f, 22f, "Hello\nworld")]          // two lines, as large as they fit
+    [InlineData("Move\nthe basket", 14f, 1.5f, 18f, "Move\nthe basket")] // its own break kept; three lines would be smaller
+    [InlineData("Incomprehensibilities", 10f, 1.5f, 10f, "Incomprehensibilities")] // a word is never broken
+    public void AWrappingTextBreaksAtSpacesToGrowInsideItsRectangle(string label, float font, float scale, float drawn, string lines)
+    {
+        UIText text = null!;
+        var w = new UITestWorld(c => text = UIFactory.Text(c, "t", label, Vector2.Zero, new Vector2(100, 50), fontSize: font));
+        text.Wrap = true;
+        w.Host.Runtime.SetService<ITextMeasurer>(new LineMeasurer());
+        TextScale.Of(w.Host.Runtime).Factor = scale;
+        var cmd = Assert.Single(w.Draw().Commands);
+        Assert.Equal((drawn, lines), (cmd.FontSize, cmd.Text));
+        Assert.Equal((drawn, lines), (text.DrawnFontSize, text.DrawnText));
+    }
+
+    [Fact]
+    public void TextsOfOneSizeGroupDrawAtTheSizeTheLeastRoomAllowsAndHiddenOnesDoNotCount()
+    {
+        UIText shortOne = null!, longOne = null!;
+        var w = new UITestWorld(c =>
+        {
+            var group = new TextSizeGroup();
+            shortOne = UIFactory.Text(c, "a", "Hi", new Vector2(0, 100), new Vector2(100, 50), fontSize: 14);
+            longOne = UIFactory.Text(c, "b", "Hello world", new Vector2(0, -100), new Vector2(100, 50), fontSize: 14);
+            shortOne.SizeGroup = longOne.SizeGroup = group;
+        });
+        var scale = TextScale.Of(w.Host.Runtime);
+        float[] Drawn() => [.. w.Draw().Commands.Select(c => c.FontSize)];
+        Assert.Equal([14f, 14f], Drawn());
+        scale.Factor = 1.5f;
+        Assert.Equal([16f, 16f], Drawn()); // "Hi" alone would be 21
+        longOne.Owner.SetActive(false);
+        w.Frame(0, 0, false);
+        Assert.Equal([21f], Drawn());
+    }
+
     [Fact]
     public void AnElementReportsTheWorldPointUnderIt()
     {

@@ -14,7 +14,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void SettingsComeBackAsTheyWereWritten()
     {
-        var s = new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, MusicVolume = 0, DeadZone = 0.35f };
+        var s = new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, MusicVolume = 0, DeadZone = 0.35f, TextSize = 150 };
         Assert.True(s.Save(_folder, _log.Add));
         Assert.Equal(s, GameSettings.Load(_folder, _log.Add));
         Assert.Empty(_log);
@@ -29,6 +29,9 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("null")]
     [InlineData("{ \"SoundVolume\": \"loud\" }")]
     [InlineData("\u0000\u0001garbage")]
+    [InlineData("{ \"TextSize\": \"big\" }")]
+    [InlineData("{ \"TextSize\": null }")]
+    [InlineData("{ \"TextSize\": 125.5 }")]
     public void AMissingOrDamagedFileGivesTheDefaultsAndOneLogLine(string? text)
     {
         if (text != null) File.WriteAllText(GameSettings.PathIn(_folder), text);
@@ -56,9 +59,28 @@ public sealed class GameSettingsTests : IDisposable
               "Fullscreen": false,
               "SoundVolume": 0.25,
               "MusicVolume": 0.6,
-              "DeadZone": 0.2
+              "DeadZone": 0.2,
+              "TextSize": 100
             }
             """.ReplaceLineEndings("\n"), File.ReadAllText(GameSettings.PathIn(_folder)).ReplaceLineEndings("\n"));
+    }
+
+    // an edited file's size becomes the offered size nearest to it
+    [Theory]
+    [InlineData(100, 100)]
+    [InlineData(125, 125)]
+    [InlineData(150, 150)]
+    [InlineData(112, 100)]
+    [InlineData(113, 125)]
+    [InlineData(140, 150)]
+    [InlineData(0, 100)]
+    [InlineData(-2147483648, 100)]
+    [InlineData(2147483647, 150)]
+    public void ATextSizeOutsideTheOfferedOnesBecomesTheNearest(int written, int read)
+    {
+        File.WriteAllText(GameSettings.PathIn(_folder), $$"""{ "TextSize": {{written}} }""");
+        Assert.Equal(read, GameSettings.Load(_folder, _log.Add).TextSize);
+        Assert.Empty(_log);
     }
 
     [Fact]
@@ -98,6 +120,64 @@ public sealed class SettingsPanelTests
         Assert.False(GameSettings.Load(p.Store.Folder, _log.Add).Fullscreen);
         p.Tap("SettingsClose");
         Assert.True(p.Sees("Play"));
+    }
+
+    [Fact]
+    public void TheTextSizeButtonStepsThroughTheSizesAndTheOpenScreenShowsEachAtOnce()
+    {
+        using var p = new Player();
+        p.Settings.Folder = p.Store.Folder;
+        p.LaunchMenu();
+        p.Tap("Settings");
+        var label = p.Scene.Find("TextSize")!.GetChild(1).GetBehaviour<Engine.UI.UIText>()!;
+        var sound = p.Scene.Find("SoundLabel")!.GetBehaviour<Engine.UI.UIText>()!;
+        float Drawn()
+        {
+            new Engine.Rendering.SceneRenderer().Build(p.Scene, new Engine.Rendering.DrawList());
+            return sound.DrawnFontSize;
+        }
+        Assert.Equal(("Text size: 100%", 24f), (label.Text, Drawn()));
+        var seen = new List<(int, string, int)>();
+        float last = Drawn();
+        for (int i = 0; i < 3; i++)
+        {
+            p.Tap("TextSize");
+            float now = Drawn();
+            seen.Add((p.Settings.Current.TextSize, label.Text, GameSettings.Load(p.Store.Folder, _log.Add).TextSize));
+            Assert.Equal(p.Settings.Current.TextSize / 100f, Engine.UI.TextScale.Of(p.Runtime).Factor);
+            // larger as far as its rectangle allows (at 150 % this one is as tall as its rectangle already at 125 %)
+            if (i == 0) Assert.True(now > last, $"{now} after {last}");
+            if (i == 1) Assert.True(now >= last, $"{now} after {last}");
+            last = now;
+        }
+        Assert.Equal([(125, "Text size: 125%", 125), (150, "Text size: 150%", 150), (100, "Text size: 100%", 100)], seen);
+        Assert.Equal(24f, last);
+    }
+
+    [Fact]
+    public void TheControlsCardMakesRoomForTheTextSizeJustChosen()
+    {
+        using var p = new Player();
+        p.Runtime.SetService<Engine.Rendering.ITextMeasurer>(RealFontMeasurer.Load()!);
+        p.LaunchMenu();
+        (float Card, float Font, string Text) Card()
+        {
+            p.Press(Engine.Input.Key.F1);
+            p.Frames(3);
+            new Engine.Rendering.SceneRenderer().Build(p.Scene, new Engine.Rendering.DrawList());
+            var cell = p.Scene.Find("What0")!.GetBehaviour<Engine.UI.UIText>()!;
+            var seen = (p.Scene.Find("Help")!.GetChild(0).GetBehaviour<Engine.UI.UIRect>()!.SizeDelta.Y, cell.DrawnFontSize, cell.DrawnText);
+            p.Tap("HelpClose");
+            return seen;
+        }
+        var before = Card();
+        Assert.Equal((576f, 16f, "Move the basket"), before);
+        p.Tap("Settings");
+        p.Tap("TextSize");
+        p.Tap("TextSize");
+        p.Tap("SettingsClose");
+        var after = Card();
+        Assert.True(after.Card > before.Card && after.Font > before.Font && after.Text.Contains('\n'), $"{after}");
     }
 
     static string Figure(Player p, string bar) =>

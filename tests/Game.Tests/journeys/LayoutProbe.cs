@@ -227,7 +227,7 @@ static class LayoutProbe
     {
         var m = rect.ToView;
         float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
-        var size = measurer.Measure(text.Text, text.DrawnFontSize * sy);
+        var size = measurer.Measure(text.DrawnText, text.DrawnFontSize * sy);
         var r = rect.Rect;
         float w = size.X / sx, h = size.Y / sy;
         float hx = text.Align == TextAlign.Left ? 0 : text.Align == TextAlign.Center ? 0.5f : 1;

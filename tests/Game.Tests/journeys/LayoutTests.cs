@@ -8,7 +8,14 @@ namespace OrchardDrop.Game.Tests.Journeys;
 [Collection("Data")]
 public class LayoutTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> StateNames => WayOnTests.StateNames;
+    /// Every screen at every text size the settings offer.
+    public static TheoryData<string, int> StatesAtEachTextSize()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var state in WayOnTests.States.Keys)
+            foreach (int size in GameSettings.TextSizes) data.Add(state, size);
+        return data;
+    }
 
     /// Every screen again on a 16:9 and a 21:9 window (the interface stays in the portrait view).
     public static TheoryData<string, int, int> LandscapeStates()
@@ -20,27 +27,28 @@ public class LayoutTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [MemberData(nameof(StateNames))]
-    public void EveryScreenIsLaidOutCleanly(string state) => LaidOutCleanly(state, null);
+    [MemberData(nameof(StatesAtEachTextSize))]
+    public void EveryScreenIsLaidOutCleanly(string state, int textSize) => LaidOutCleanly(state, null, textSize);
 
     [Theory]
     [MemberData(nameof(LandscapeStates))]
     public void EveryScreenIsLaidOutCleanlyOnALandscapeWindow(string state, int width, int height) =>
         LaidOutCleanly(state, new System.Numerics.Vector2(width, height));
 
-    void LaidOutCleanly(string state, System.Numerics.Vector2? screen)
+    void LaidOutCleanly(string state, System.Numerics.Vector2? screen, int textSize = GameSettings.DefaultTextSize)
     {
         var measurer = RealFontMeasurer.Load();
         Assert.True(measurer != null, "the game's own font (DejaVu Sans Bold) is missing from the build");
         using var p = new Player(autoplay: true);
         p.Runtime.SetService<ITextMeasurer>(measurer!);
         if (screen is { } size) Screen.Of(p.Runtime).Size = size;
+        p.Settings.Current = p.Settings.Current with { TextSize = textSize };
         p.Launch();
         WayOnTests.States[state](p);
         p.HandsOff();
         p.Seconds(1.5);
         var problems = LayoutProbe.Problems(p.Scene, measurer!);
         foreach (var line in problems) output.WriteLine(line);
-        Assert.True(problems.Count == 0, $"{state}:\n" + string.Join("\n", problems));
+        Assert.True(problems.Count == 0, $"{state} at {textSize}%:\n" + string.Join("\n", problems));
     }
 }

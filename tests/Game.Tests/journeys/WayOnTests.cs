@@ -42,6 +42,7 @@ public class WayOnTests(ITestOutputHelper output)
         },
         ["menu, Arcade chosen, Daily locked"] = p => { p.UntilScene("Main", 20); p.SwipeToArcade(); p.Seconds(1); p.Tap("DailyButton"); p.Frames(20); },
         ["menu, controls card"] = p => { p.UntilScene("Main", 20); p.Press(OrchardDrop.Engine.Input.Key.F1); p.Frames(5); },
+        ["menu, settings"] = p => { p.UntilScene("Main", 20); p.Tap("Settings"); p.Frames(5); },
         ["shop baskets"] = p => Shop(p, "Tab0"),
         ["shop scenes"] = p => Shop(p, "Tab1"),
         ["shop coins"] = p => Shop(p, "Tab2"),

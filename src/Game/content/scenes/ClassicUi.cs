@@ -215,7 +215,7 @@ public static partial class ClassicUi
         o.Tag = Tags.DT;
         var icon = UIFactory.Image(o, "Icon", Sprite("icon/snowflake"), new Vector2(0, 2), new Vector2(44, 44));
         o.AddBehaviour(new StoredForceIcon { Icon = icon, Sprites = [Sprite("icon/snowflake"), Sprite("icon/lightning"), Sprite("icon/shield")] });
-        Label(o, "Hint", "double tap", new Vector2(0, -46), new Vector2(110, 24), 17, Color4.White, shadow: 1.5f);
+        Label(o, "Hint", "double tap", new Vector2(0, -46), new Vector2(100, 24), 17, Color4.White, shadow: 1.5f);
         var a = Animate(o);
         a.State("Glow", Pulse("Glow", 0.1f, 1.4f));
         return o;

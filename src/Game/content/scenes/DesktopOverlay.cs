@@ -22,6 +22,7 @@ public static class DesktopOverlay
         var root = canvas.Owner;
         var keys = new DesktopKeys { Kind = kind, ClickSound = GameContent.Shared.Sound("click") };
         var settings = SettingsKeeper.Of(s.Runtime).Current;
+        SettingsKeeper.ApplyTextSize(s.Runtime, settings); // settings read or recorded without a change made
         var focus = new KeyFocus { Kind = kind, DeadZone = settings.DeadZone };
         keys.Focus = focus;
         focus.Dialogs = keys;
@@ -63,36 +64,51 @@ public static class DesktopOverlay
     }
 
     /// Every binding on one card: what it does, its keys, its gamepad buttons, what the mouse does.
+    /// Laid out by HelpCardLayout, which fits it to the text size.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
         var rows = Controls.HelpLines().ToArray();
-        const float rowHeight = 34;
-        var size = new Vector2(HelpWidth, 168 + rowHeight * (rows.Length + 1));
-        var panel = Window(root, "Help", size, "Controls");
-        float top = size.Y / 2 - 64;
-        Row(panel, -1, top, rowHeight, ("", "Keyboard", "Gamepad", "Mouse"), Plum);
-        for (int i = 0; i < rows.Length; i++) Row(panel, i, top, rowHeight, rows[i], Ink);
-        Wide(panel, "HelpClose", "green", "OK", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
+        var panel = Window(root, "Help", HelpCardLayout.Size(HelpWidth, rows.Length + 1, 1), "Controls");
+        // each column at one size, so larger text keeps the table even
+        var columns = HelpColumns.Select(_ => new TextSizeGroup()).ToArray();
+        var cells = new List<UIRect?[]> { Row(panel, -1, ("", "Keyboard", "Gamepad", "Mouse"), Plum, columns) };
+        for (int i = 0; i < rows.Length; i++) cells.Add(Row(panel, i, rows[i], Ink, columns));
+        var close = Wide(panel, "HelpClose", "green", "OK", Vector2.Zero, new Vector2(160, 62), keys.CloseHelp);
+        var edges = new (float, float)[HelpColumns.Length];
+        float x = -HelpWidth / 2 + HelpMargin;
+        for (int c = 0; c < edges.Length; c++)
+        {
+            edges[c] = (x, HelpColumns[c]);
+            x += HelpColumns[c] + HelpGap;
+        }
+        panel.AddBehaviour(new HelpCardLayout
+        {
+            Panel = panel.GetBehaviour<UIRect>(), Band = panel.Find("Band")?.GetBehaviour<UIRect>(), Close = close.Owner.GetBehaviour<UIRect>(),
+            Rows = [.. cells], Columns = edges,
+        });
         return panel.Parent!;
     }
 
-    const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
+    const float HelpWidth = 528, HelpGap = 10;
     // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
     static readonly float[] HelpColumns = [136, 104, 94, 94];
     static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
 
-    static void Row(SceneObject panel, int i, float top, float height, (string What, string Keys, string Pad, string Mouse) row, Color4 color)
+    static UIRect?[] Row(SceneObject panel, int i, (string What, string Keys, string Pad, string Mouse) row, Color4 color, TextSizeGroup[] columns)
     {
-        float y = top - (i + 1) * height, x = -HelpWidth / 2 + HelpMargin;
         string[] cells = [row.What, row.Keys, row.Pad, row.Mouse];
         string[] names = ["What", "Key", "Pad", "Mouse"];
+        var made = new UIRect?[cells.Length];
         for (int c = 0; c < cells.Length; c++)
-        {
-            float w = HelpColumns[c];
             if (cells[c].Length > 0)
-                UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color, TextAlign.Left);
-            x += w + HelpGap;
-        }
+            {
+                var text = UIFactory.Text(panel, names[c] + i, cells[c], Vector2.Zero, new Vector2(HelpColumns[c], HelpCardLayout.BaseRowHeight - 6),
+                    HelpCardLayout.Font, color, TextAlign.Left);
+                text.SizeGroup = columns[c];
+                text.Wrap = true;
+                made[c] = text.Owner.GetBehaviour<UIRect>();
+            }
+        return made;
     }
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
@@ -117,6 +133,8 @@ public static class DesktopOverlay
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
+        control.TextSizeLabel = Wide(panel, "TextSize", "purple", TextSizeTexts.LabelFor(GameSettings.DefaultTextSize), Slot(1, 1), SlotSize, control.StepTextSize)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
@@ -139,10 +157,11 @@ public static class DesktopOverlay
     static (UIImage, UIText) VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
     {
         Text(panel, name + "Label", name, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
-        Button(panel, name + "Down", "ui/button/round/grey", new Vector2(-170, y - 6), new Vector2(56, 56), () => step(-1));
-        Text(panel, name + "Minus", "−", new Vector2(-170, y - 4), new Vector2(40, 40), 34);
-        Button(panel, name + "Up", "ui/button/round/green", new Vector2(170, y - 6), new Vector2(56, 56), () => step(+1));
-        Text(panel, name + "Plus", "+", new Vector2(170, y - 4), new Vector2(40, 40), 34);
+        // the signs and the figure on what they belong to
+        var down = Button(panel, name + "Down", "ui/button/round/grey", new Vector2(-170, y - 6), new Vector2(56, 56), () => step(-1));
+        Text(down.Owner, name + "Minus", "−", new Vector2(0, 2), new Vector2(40, 40), 34);
+        var up = Button(panel, name + "Up", "ui/button/round/green", new Vector2(170, y - 6), new Vector2(56, 56), () => step(+1));
+        Text(up.Owner, name + "Plus", "+", new Vector2(0, 2), new Vector2(40, 40), 34);
         var bar = UIFactory.ProgressBar(panel, name + "Bar", new Vector2(0, y - 6), new Vector2(240, 30), new Color4(0.35f, 0.25f, 0.4f), new Color4(0.35f, 0.8f, 0.25f));
         var barObject = bar.Owner.Parent!;
         barObject.GetBehaviour<UIImage>()!.RaycastTarget = true;
@@ -152,7 +171,7 @@ public static class DesktopOverlay
             var r = barObject.GetBehaviour<UIRect>()!.ViewBounds;
             set(Math.Clamp((panel.Scene!.Runtime.Input.Pointer.X - r.X) / r.W, 0, 1));
         });
-        var value = Shadowed(panel, name + "Value", "", new Vector2(0, y - 5), new Vector2(110, 26), 22);
+        var value = Shadowed(barObject, name + "Value", "", new Vector2(0, 1), new Vector2(110, 26), 22);
         return (bar, value);
     }
 }

@@ -81,7 +81,7 @@ public static partial class MainScene
         runtime.Resources.Add(new Template(ArcadeHint, root =>
         {
             // the hand swipes across the card's picture, clear of its title and line
-            Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 100),
+            Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 92),
                 "ui/tutorial/hand", new Vector2(60, 40), Track.Position("Pointer").Key(0, new Vector3(90, 40, 0))
                     .Key(0.9f, new Vector3(-70, 40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, 40, 0)).Key(1.6f, new Vector3(90, 40, 0)));
             // the hint has done its job once Arcade is the chosen mode
@@ -104,7 +104,8 @@ public static partial class MainScene
         var r = new UIRect();
         r.Set(Anchor.Center, Anchor.Center, Anchor.Center, new Vector2(540, 200), at);
         root.AddBehaviour(r);
-        Shadowed(root, "Line", line, lineAt, new Vector2(360, 70), 28, Gold);
+        // no taller than its text, which grows clear of the labels above it
+        Shadowed(root, "Line", line, lineAt, new Vector2(360, 30), 28, Gold);
         Img(root, "Pointer", pointerArt, pointerAt, new Vector2(80, 80));
         var animator = root.AddBehaviour(new Animator());
         animator.State("Show", new AnimationClip("HintLoop", loop: true).Add(motion)).AsDefault();

@@ -35,7 +35,7 @@ public static partial class MainScene
         off.SetActive(false);
         m.VibroO = vibro.Owner;
 
-        var title = Shadowed(ui.Screen, "Title", "ORCHARD DROP", new Vector2(0, -118), new Vector2(480, 70), 56, Gold, Anchor.Top);
+        var title = Shadowed(ui.Screen, "Title", "ORCHARD DROP", new Vector2(0, -118), new Vector2(480, 60), 56, Gold, Anchor.Top);
         foreach (var o in ui.Screen.Children.Where(c => c.Name.StartsWith("Title"))) o.AddBehaviour(Pulse("TitleBreath", 1.03f, 3f));
 
         var star = Img(ui.Screen, "ProgressStar", "icon/star", new Vector2(-178, -182), new Vector2(44, 44), Anchor.Top);
@@ -43,7 +43,7 @@ public static partial class MainScene
         var frame = Img(ui.Screen, "ProgressBar", "ui/bar/frame", new Vector2(-10, -182), new Vector2(280, 34), Anchor.Top);
         var fill = UIFactory.Fill(frame.Owner, "Fill", 6, 5, 6, 5).Owner
             .AddBehaviour(new UIImage { Sprite = Art("ui/bar/fill"), FillMethod = FillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
-        var percent = Shadowed(ui.Screen, "ProgressText", "0%", new Vector2(180, -182), new Vector2(90, 40), 30, anchor: Anchor.Top);
+        var percent = Shadowed(ui.Screen, "ProgressText", "0%", new Vector2(180, -182), new Vector2(90, 34), 30, anchor: Anchor.Top);
         ui.Screen.AddBehaviour(new GetProgress { text = percent, line = fill });
     }
 
