@@ -72,6 +72,12 @@ static class ColourBench
         foreach (var (v, (pair, difference)) in leastSeen)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"closest pictures, {v}: {pair} ({difference:0.0})"));
 
+        // the penalty bombs differ only by their figures: how far each stands out from a bomb without any
+        var plain = GameArt.Paint(Name("bomb/black"));
+        foreach (var label in new[] { "bomb/minus10", "bomb/minus20" })
+            Console.WriteLine($"figures of {label} against a bare bomb: " + string.Join(", ", ColourVision.All.Select(v =>
+                string.Create(CultureInfo.InvariantCulture, $"{v} {ColourVision.Seen(plain, v, Ground).Difference(seen[(label, v)]):0.0}"))));
+
         string sheet = Path.Combine(outDir, outlined ? "vision-outlined.png" : "vision.png");
         Sheet(kinds.Select(k => pictures[k.Art[0]]).ToArray(), sheet);
         Console.WriteLine($"wrote {sheet} (rows: {string.Join(", ", ColourVision.All)}; columns: {string.Join(", ", kinds.Select(k => k.Kind))})");

@@ -1,10 +1,11 @@
 using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 
 /// The settings of one run: the program loads them at start, the settings panel changes them, and
 /// every change is written to the folder (none: nothing is written, as in tests and benchmarks).
-public sealed class SettingsKeeper
+public sealed class SettingsKeeper : ISpriteLook
 {
     public GameSettings Current { get; set; } = new();
 
@@ -36,12 +37,16 @@ public sealed class SettingsKeeper
 
     public event Action? WindowReset;
 
+    /// The high-contrast outlines, as the renderer asks for them.
+    bool ISpriteLook.Outlined => Current.HighContrast;
+
     /// The runtime's settings, the defaults (written nowhere, reported to its log) until the program loads them.
     public static SettingsKeeper Of(Runtime runtime)
     {
         if (runtime.Service<SettingsKeeper>() is { } k) return k;
         k = new SettingsKeeper { Log = runtime.Log };
         runtime.SetService(k);
+        runtime.SetService<ISpriteLook>(k);
         return k;
     }
 }

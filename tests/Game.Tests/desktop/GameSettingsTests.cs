@@ -56,7 +56,8 @@ public sealed class GameSettingsTests : IDisposable
               "Fullscreen": false,
               "SoundVolume": 0.25,
               "MusicVolume": 0.6,
-              "DeadZone": 0.2
+              "DeadZone": 0.2,
+              "HighContrast": false
             }
             """.ReplaceLineEndings("\n"), File.ReadAllText(GameSettings.PathIn(_folder)).ReplaceLineEndings("\n"));
     }

@@ -1,3 +1,5 @@
+using OrchardDrop.Engine.Art;
+
 namespace OrchardDrop.Game.Content;
 
 /// The pictures of what is in play, by what a player must tell apart: every fruit, the key, the
@@ -6,6 +8,16 @@ public static class PlayArt
 {
     /// What an outlined copy of a picture is called: "fruit/3" + Outlined.
     public const string Outlined = "+outline";
+
+    /// The outline's dark band and light rim, in pixels of the art at its own density (a fruit is
+    /// 128 across): about two view pixels of band at the view's own size.
+    const float BandPixels = 4.5f, RimPixels = 2.5f;
+    static readonly SkiaSharp.SKColor Band = Palette.Hex(0x120E18), Rim = Palette.Hex(0xFFFFFF);
+
+    /// The outlined copy of a play object's picture, made from the picture when first drawn (at
+    /// the detail the picture was painted with, so the band keeps its width on a finer painting).
+    public static PixelImage Outline(PixelImage picture) =>
+        Engine.Art.Outline.Of(picture, BandPixels * Painter.Detail, Band, Rim, RimPixels * Painter.Detail);
 
     /// The kinds of falling thing, each with its pictures (a fruit is any of the fruits).
     public static IReadOnlyList<(string Kind, string[] Art)> Kinds { get; } =
