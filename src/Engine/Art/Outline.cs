@@ -39,9 +39,10 @@ public static class Outline
         {
             int o = 4 * i;
             float a = src[o + 3] / 255f, r = src[o] / 255f, g = src[o + 1] / 255f, b = src[o + 2] / 255f;
-            if (a > 0)
+            if (src[o + 3] >= ShapeFrom)
             {
-                // the rim fades in over the shape's last pixels (its distance counts from the pixel centres)
+                // the rim fades in over the shape's last pixels (its distance counts from the pixel centres);
+                // a soft fringe or glow keeps its colour
                 float rim = Math.Clamp(rimWidth + 0.5f - MathF.Sqrt(inside[i]), 0, 1) * rimStrength;
                 r += (lr * a - r) * rim; g += (lg * a - g) * rim; b += (lb * a - b) * rim;
             }
