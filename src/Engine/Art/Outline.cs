@@ -5,7 +5,7 @@ namespace OrchardDrop.Engine.Art;
 /// A picture with a high-contrast edge: a dark band around its shape and a light rim just inside
 /// it, so the shape stands out from light and dark grounds alike, whatever its colours. The copy
 /// has the picture's own size (what is drawn at a size stays that size), so a band that would reach
-/// past the picture's edge is cut there. Worked out from the pixels by distance transforms: linear
+/// past the picture's edge fades out before it. Worked out from the pixels by distance transforms: linear
 /// in the pixels, whatever the band's width.
 public static class Outline
 {
@@ -33,6 +33,7 @@ public static class Outline
         }
         SquaredDistances(outside, w, h);
         SquaredDistances(inside, w, h);
+        float fade = MathF.Max(2, width * 0.75f);
         float dr = dark.Red / 255f, dg = dark.Green / 255f, db = dark.Blue / 255f;
         float lr = light.Red / 255f, lg = light.Green / 255f, lb = light.Blue / 255f;
         for (int i = 0; i < n; i++)
@@ -46,7 +47,7 @@ public static class Outline
                 float rim = Math.Clamp(rimWidth + 0.5f - MathF.Sqrt(inside[i]), 0, 1) * rimStrength;
                 r += (lr * a - r) * rim; g += (lg * a - g) * rim; b += (lb * a - b) * rim;
             }
-            float band = Math.Clamp(width + 0.5f - MathF.Sqrt(outside[i]), 0, 1) * (dark.Alpha / 255f);
+            float band = Math.Clamp(width + 0.5f - MathF.Sqrt(outside[i]), 0, 1) * (dark.Alpha / 255f) * Fade(i % w, i / w, w, h, fade);
             float under = band * (1 - a);
             into[o] = Byte(r + dr * under);
             into[o + 1] = Byte(g + dg * under);
@@ -54,6 +55,9 @@ public static class Outline
             into[o + 3] = Byte(a + under);
         }
     }
+
+    // a band that reaches the picture's edge fades out before it, rather than ending in a cut
+    static float Fade(int x, int y, int w, int h, float over) => Math.Min(1, Math.Min(Math.Min(x, w - 1 - x), Math.Min(y, h - 1 - y)) / over);
 
     static byte Byte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
 

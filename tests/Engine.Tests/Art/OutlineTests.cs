@@ -59,13 +59,15 @@ public class OutlineTests
     }
 
     [Fact]
-    public void AShapeAtThePicturesEdgeHasItsBandCutThere()
+    public void ABandThatReachesThePicturesEdgeFadesOutBeforeIt()
     {
-        var corner = Painter.Paint(20, 12, c => c.DrawRect(0, 0, 6, 6, Painter.Fill(SKColors.Yellow)));
+        var corner = Painter.Paint(20, 12, c => c.DrawRect(3, 4, 6, 6, Painter.Fill(SKColors.Yellow)));
         var outlined = Outline.Of(corner, Band, Dark, Light, Rim);
-        Assert.Equal(255, At(outlined, 8, 2).A);
-        Assert.Equal(0, At(outlined, 15, 2).A);
-        Assert.Equal(0, At(outlined, 19, 11).A);
+        Assert.Equal(255, At(outlined, 11, 6).A); // the band, clear of the edge
+        Assert.Equal(0, At(outlined, 15, 6).A);   // past it
+        Assert.InRange(At(outlined, 1, 6).A, 1, 200); // fading towards the edge
+        for (int y = 0; y < 12; y++) Assert.Equal(0, At(outlined, 0, y).A);
+        for (int x = 0; x < 20; x++) Assert.Equal(0, At(outlined, x, 0).A);
     }
 
     [Fact]
