@@ -209,16 +209,19 @@ public sealed class GameContent
             var cache = _cacheFolder is { } folder ? CacheIn(folder, detail) : null;
             bool loaded = cache?.Open() ?? false;
             var finer = new ConcurrentDictionary<string, PixelImage>();
+            // as Make: an outlined copy from its picture's finer painting, which is then painted only once
+            PixelImage Finer(string n) => finer.GetOrAdd(n, m => m.EndsWith(PlayArt.Outlined, StringComparison.Ordinal)
+                ? PlayArt.Outline(Finer(m[..^PlayArt.Outlined.Length]))
+                : GameArt.Paint(m));
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
             Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), options, (n, loop) =>
             {
                 if (!Current()) { loop.Stop(); return; }
-                var fine = Painter.WithDetail(detail, () => GameArt.Paint(n));
+                var fine = Painter.WithDetail(detail, () => Finer(n));
                 // its chain is made from the packed copy when it is uploaded
                 if (!(loaded && cache!.TakePacked(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing(keepChain: false);
                 var image = Image(n);
                 if (fine.Width >= image.Width && fine.Height >= image.Height && Current()) image.Detail = fine;
-                finer[n] = fine;
             });
             cache?.Close();
             if (!Current()) return;
