@@ -35,6 +35,7 @@ static class ArtSheet
         Sheet(outDir, "bg-layers", art, n => n.StartsWith("bg/0/") || n.StartsWith("bg/7/"), 4, 300);
         Sheet(outDir, "bg-thumbs", art, n => n.StartsWith("bg/") && n.EndsWith("/thumb"), 7, 280);
         Sheet(outDir, "ui", art, n => n.StartsWith("ui/") || n.StartsWith("icon/"), 8, 200);
+        Sheet(outDir, "outlined", art, n => !n.StartsWith("basket/"), 8, 150);
         Sheet(outDir, "items", art, n => n.StartsWith("bomb/") || n.StartsWith("item/") || n.StartsWith("fx/"), 6, 200);
         foreach (var name in art.Keys.Where(n => n.EndsWith("/full") || n == "fx/freeze"))
             art[name].SavePng(Path.Combine(outDir, name.Replace('/', '-') + ".png"));
@@ -99,7 +100,8 @@ static class ArtSheet
 
     static void Sheet(string dir, string title, IReadOnlyDictionary<string, PixelImage> art, Func<string, bool> pick, int columns, int cell, Func<string, string>? label = null)
     {
-        var names = art.Keys.Where(pick).OrderBy(Order).ToList();
+        // the outlined copies have a sheet of their own
+        var names = art.Keys.Where(n => pick(n) && (title == "outlined") == n.EndsWith(PlayArt.Outlined, StringComparison.Ordinal)).OrderBy(Order).ToList();
         if (names.Count == 0) return;
         int rows = (names.Count + columns - 1) / columns, labelH = 22;
         var typeface = File.Exists("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf")

@@ -22,6 +22,7 @@ var commands = new Dictionary<string, Func<string[], int>>
     ["repaint"] = RepaintBench.Run,
     ["startup"] = StartupBench.Run,
     ["memory"] = MemoryBench.Run,
+    ["colour"] = ColourBench.Run,
 };
 
 if (args.Length > 0 && commands.TryGetValue(args[0], out var run)) return run(args[1..]);

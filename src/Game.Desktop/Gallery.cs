@@ -17,7 +17,11 @@ static class Gallery
     /// (the shot is added at the end). A screen `After` another goes on in that one's run from its
     /// picture, with that one's options and save.
     /// `Played`: headless runs made on the save first (the data folder and a recording's path are added).
-    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null);
+    /// `Settings`: the desktop settings the run starts with (else the defaults).
+    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null,
+        Game.GameSettings? Settings = null);
+
+    static readonly Game.GameSettings Outlined = new() { HighContrast = true };
 
     // a Classic and an Arcade round played and kept, so that the records have something to show
     static readonly string[][] TwoRounds =
@@ -39,10 +43,12 @@ static class Gallery
         new("classic-help", "Classic: first help card", ["--scene", "Classic"], "wait 2"),
         new("classic-pause", "Pause", [], "wait 1\ntap 270 500\nwait 3\ntap btnPause\nwait 1", After: "classic-help"),
         new("classic-play", "Classic round", ["--scene", "Classic", "--autoplay"], "wait 14"),
+        new("classic-outlines", "Classic round, outlines on", ["--scene", "Classic", "--autoplay"], "wait 14", Settings: Outlined),
         new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play"),
         new("classic-gift", "Gift box", [], "until visible Great! 160\nwait 1", After: "classic-results"),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
+        new("arcade-outlines", "Arcade round, outlines on", ["--scene", "Arcade", "--autoplay"], "wait 25", Settings: Outlined),
         new("records", "Records: the modes", ["--scene", "Records"], "wait 1.5", Played: TwoRounds),
         new("records-awards", "Records: achievements", [], "tap Tab1\nwait 1", After: "records"),
         new("records-rounds", "Records: rounds to watch", [], "tap Tab2\nwait 1", After: "records-awards"),
@@ -186,9 +192,11 @@ static class Gallery
         return problems;
     }
 
-    /// Gives the screen's fresh save the values it needs (a Daily round open, say); the problem, or null.
+    /// Gives the screen's fresh save the values it needs (a Daily round open, say) and its settings; the problem, or null.
     public static string? Prepare(Screen s, string data)
     {
+        string? unwritten = null;
+        if (s.Settings is { } settings && !settings.Save(data, line => unwritten = line)) return unwritten;
         foreach (var (run, i) in (s.Played ?? []).Select((r, i) => (r, i)))
             if (RunSelf([.. run, "--data-dir", data, "--record", Path.Combine(data, $"played-{i}.odrp")], TimeSpan.FromSeconds(300)) is { } failed)
                 return failed;

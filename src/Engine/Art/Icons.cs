@@ -6,6 +6,13 @@ namespace OrchardDrop.Engine.Art;
 /// Object icons (coin, key, bomb…) are full colour; glyphs (play, pause, home, sound…) take a colour and sit on buttons.
 public static class Icons
 {
+    static void StrokeEdge(SKCanvas c, SKPath path, SKColor color, float width)
+    {
+        using var p = Painter.Line(color, width);
+        p.StrokeJoin = SKStrokeJoin.Round;
+        c.DrawPath(path, p);
+    }
+
     static void In(SKCanvas c, float cx, float cy, float size, Action draw)
     {
         c.Save();
@@ -92,14 +99,18 @@ public static class Icons
         c.Glossy(hex, col, 2.5f);
     });
 
-    public static void Lightning(SKCanvas c, float cx, float cy, float size) => In(c, cx, cy, size, () =>
+    /// With an `edge`, the bolt is drawn inside a rim of that colour, so it reads by its shape
+    /// where the bolt's yellow and what lies under it look alike.
+    public static void Lightning(SKCanvas c, float cx, float cy, float size, SKColor? edge = null) => In(c, cx, cy, size, () =>
     {
         using var bolt = Shapes.Polygon(new(10, -48), new(-30, 6), new(-4, 6), new(-14, 48), new(30, -10), new(4, -10), new(18, -48));
         c.SoftShadow(bolt, 0, 3, 3, Palette.Shadow.WithOpacity(0.35f));
+        if (edge is { } rim) StrokeEdge(c, bolt, rim, 9);
         c.Glossy(bolt, Palette.Yellow, 3.5f);
     });
 
-    public static void Shield(SKCanvas c, float cx, float cy, float size) => In(c, cx, cy, size, () =>
+    /// With an `edge`, the shield is drawn inside a rim of that colour (see Lightning).
+    public static void Shield(SKCanvas c, float cx, float cy, float size, SKColor? edge = null) => In(c, cx, cy, size, () =>
     {
         using var shield = new SKPath();
         shield.MoveTo(0, -46);
@@ -108,6 +119,7 @@ public static class Icons
         shield.CubicTo(-30, 32, -42, 4, -40, -34);
         shield.CubicTo(-28, -34, -14, -36, 0, -46);
         shield.Close();
+        if (edge is { } rim) StrokeEdge(c, shield, rim, 11);
         c.Glossy(shield, Palette.Blue, 3.5f);
         using var inner = new SKPath();
         inner.MoveTo(0, -32);

@@ -21,6 +21,7 @@ public sealed class SceneRenderer
         _context.Camera = camera;
         _context.Measurer = scene.Runtime.Service<ITextMeasurer>() ?? UIText.FallbackMeasurer;
         _context.PixelsPerUnit = camera.PixelsPerUnit;
+        _context.Outlined = scene.Runtime.Service<ISpriteLook>()?.Outlined ?? false;
 
         _field = new RectF(0, 0, list.ViewSize.X, list.ViewSize.Y);
         _clipToField = list.SideMargin > 0 || list.EndMargin > 0;

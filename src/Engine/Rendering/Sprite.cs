@@ -24,6 +24,9 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
     public string Name { get; }
+    /// The same picture with a high-contrast outline, of the same size and pivot: drawn in this
+    /// one's place where the runtime's look asks for outlines (ISpriteLook). Null: drawn as it is.
+    public Sprite? Outlined { get; init; }
 
     /// Size in world units at scale 1.
     public Vector2 Size => new(Rect.W / PixelsPerUnit, Rect.H / PixelsPerUnit);

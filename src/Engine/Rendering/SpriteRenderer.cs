@@ -47,6 +47,7 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     public override void Render(in WorldPose pose, RenderContext context)
     {
         var sprite = Sprite;
+        if (context.Outlined && sprite?.Outlined is { } outlined) sprite = outlined;
         var tint = Clamp(Color);
         if (Material is { IsGradient: true } gradient)
         {

@@ -44,6 +44,8 @@ public sealed class RenderContext
     public Camera Camera { get; internal set; } = null!;
     public ITextMeasurer Measurer { get; internal set; } = null!;
     public float PixelsPerUnit { get; internal set; }
+    /// Whether sprites with an outlined copy are drawn as it (the runtime's ISpriteLook).
+    public bool Outlined { get; internal set; }
 
     public Vector2 ToView(Vector2 world) => Camera.WorldToView(world);
 }

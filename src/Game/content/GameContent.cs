@@ -48,7 +48,12 @@ public sealed class GameContent
     /// image was ready, and whether the cache file was written afresh.
     public (int FromDisk, double LoadMs, bool Wrote) CacheReport { get; private set; }
 
-    public PixelImage Image(string name) => _images.GetOrAdd(name, GameArt.Paint);
+    public PixelImage Image(string name) => _images.GetOrAdd(name, Make);
+
+    // an outlined copy is made from the picture already painted (or read from the cache), not painted again
+    PixelImage Make(string name) => name.EndsWith(PlayArt.Outlined, StringComparison.Ordinal)
+        ? PlayArt.Outline(Image(name[..^PlayArt.Outlined.Length]))
+        : GameArt.Paint(name);
 
     /// The cache for this build of the art: keyed by the painting code's version and the scale.
     public static ArtCache CacheIn(string folder) => CacheIn(folder, 1);
@@ -204,16 +209,19 @@ public sealed class GameContent
             var cache = _cacheFolder is { } folder ? CacheIn(folder, detail) : null;
             bool loaded = cache?.Open() ?? false;
             var finer = new ConcurrentDictionary<string, PixelImage>();
+            // as Make: an outlined copy from its picture's finer painting, which is then painted only once
+            PixelImage Finer(string n) => finer.GetOrAdd(n, m => m.EndsWith(PlayArt.Outlined, StringComparison.Ordinal)
+                ? PlayArt.Outline(Finer(m[..^PlayArt.Outlined.Length]))
+                : GameArt.Paint(m));
             var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 2) };
             Parallel.ForEach(Partitioner.Create(names, EnumerablePartitionerOptions.NoBuffering), options, (n, loop) =>
             {
                 if (!Current()) { loop.Stop(); return; }
-                var fine = Painter.WithDetail(detail, () => GameArt.Paint(n));
+                var fine = Painter.WithDetail(detail, () => Finer(n));
                 // its chain is made from the packed copy when it is uploaded
                 if (!(loaded && cache!.TakePacked(n) is { } stored && fine.Adopt(stored))) fine.PrepareForDrawing(keepChain: false);
                 var image = Image(n);
                 if (fine.Width >= image.Width && fine.Height >= image.Height && Current()) image.Detail = fine;
-                finer[n] = fine;
             });
             cache?.Close();
             if (!Current()) return;
@@ -232,15 +240,17 @@ public sealed class GameContent
     /// A sprite of the named art at the shared pixel density, centred unless a pivot is given.
     public Sprite Sprite(string name, Vector2? pivot = null) =>
         pivot is null
-            ? _sprites.GetOrAdd(name, n => new Sprite(Image(n), pixelsPerUnit: GameArt.PixelsPerUnit, name: n))
-            : new Sprite(Image(name), pivot: pivot, pixelsPerUnit: GameArt.PixelsPerUnit, name: name);
+            ? _sprites.GetOrAdd(name, n => Made(n, null, GameArt.PixelsPerUnit))
+            : Made(name, pivot, GameArt.PixelsPerUnit);
 
     /// A sprite scaled so that it is `worldWidth` units wide.
-    public Sprite SpriteWide(string name, float worldWidth, Vector2? pivot = null)
+    public Sprite SpriteWide(string name, float worldWidth, Vector2? pivot = null) => Made(name, pivot, Image(name).Width / worldWidth);
+
+    // a play object's sprite carries its outlined copy, drawn in its place in the high-contrast look
+    Sprite Made(string name, Vector2? pivot, float pixelsPerUnit) => new(Image(name), pivot: pivot, pixelsPerUnit: pixelsPerUnit, name: name)
     {
-        var image = Image(name);
-        return new Sprite(image, pivot: pivot, pixelsPerUnit: image.Width / worldWidth, name: name);
-    }
+        Outlined = PlayArt.HasOutline(name) ? new Sprite(Image(name + PlayArt.Outlined), pivot: pivot, pixelsPerUnit: pixelsPerUnit, name: name + PlayArt.Outlined) : null,
+    };
 
     public AudioClip Clip(string name) =>
         _clips.Value.TryGetValue(name, out var clip) ? clip : throw new KeyNotFoundException($"No sound named '{name}'.");

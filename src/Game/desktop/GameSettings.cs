@@ -30,6 +30,8 @@ public sealed record GameSettings
     public const int DefaultTextSize = 100;
     /// The text sizes offered, smallest first.
     public static readonly int[] TextSizes = [100, 125, 150];
+    /// Play objects drawn with a dark outline and a light rim (a look only: nothing plays differently).
+    public bool HighContrast { get; init; }
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -112,6 +114,7 @@ internal sealed class SettingsFile
     public float MusicVolume { get; set; } = Defaults.MusicVolume;
     public float DeadZone { get; set; } = Defaults.DeadZone;
     public int TextSize { get; set; } = Defaults.TextSize;
+    public bool HighContrast { get; set; } = Defaults.HighContrast;
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
@@ -137,6 +140,7 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(MusicVolume))) file.MusicVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
             else if (json.ValueTextEquals(nameof(TextSize))) file.TextSize = Int(ref json) ?? throw Unreadable(ref json, "a whole number");
+            else if (json.ValueTextEquals(nameof(HighContrast))) file.HighContrast = Bool(ref json);
             else json.Skip();
         }
         return End(ref json, file);
@@ -177,6 +181,7 @@ internal sealed class SettingsFile
         WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
         Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
         TextSize = TextSize,
+        HighContrast = HighContrast,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
@@ -184,6 +189,7 @@ internal sealed class SettingsFile
         WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
         Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
         TextSize = s.TextSize,
+        HighContrast = s.HighContrast,
     };
 }
 

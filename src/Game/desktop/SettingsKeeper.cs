@@ -1,11 +1,12 @@
 using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.UI;
+using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 
 /// The settings of one run: the program loads them at start, the settings panel changes them, and
 /// every change is written to the folder (none: nothing is written, as in tests and benchmarks).
-public sealed class SettingsKeeper
+public sealed class SettingsKeeper : ISpriteLook
 {
     public GameSettings Current { get; set; } = new();
 
@@ -39,6 +40,8 @@ public sealed class SettingsKeeper
 
     /// Makes the settings' text size the runtime's text scale.
     public static void ApplyTextSize(Runtime runtime, GameSettings s) => TextScale.Of(runtime).Factor = s.TextSize / 100f;
+    /// The high-contrast outlines, as the renderer asks for them.
+    bool ISpriteLook.Outlined => Current.HighContrast;
 
     /// The runtime's settings, the defaults (written nowhere, reported to its log) until the program loads them.
     public static SettingsKeeper Of(Runtime runtime)
@@ -47,6 +50,7 @@ public sealed class SettingsKeeper
         k = new SettingsKeeper { Log = runtime.Log };
         k.Changed += next => ApplyTextSize(runtime, next); // at once, on the screen the player changed it on
         runtime.SetService(k);
+        runtime.SetService<ISpriteLook>(k);
         return k;
     }
 }

@@ -4,13 +4,14 @@ using OrchardDrop.Engine.UI;
 namespace OrchardDrop.Game;
 
 /// The settings panel: sound and music volume bars with their figures, fullscreen and the window
-/// reset (and a line saying so when there is no sound device). Every change goes to the runtime's
+/// reset, the high-contrast outlines (and a line saying so when there is no sound device). Every change goes to the runtime's
 /// SettingsKeeper, which writes the file and tells the window.
 public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
     public UIText? SoundValue, MusicValue, FullscreenLabel, TextSizeLabel;
+    public UIText? OutlinesLabel;
     /// Heard after every change, at the sound volume just set.
     public Template? ClickSound;
 
@@ -27,6 +28,7 @@ public sealed class SettingsPanel : Behaviour
         if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume);
         if (FullscreenLabel != null) FullscreenLabel.Text = S.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         if (TextSizeLabel != null) TextSizeLabel.Text = TextSizeTexts.LabelFor(S.TextSize);
+        if (OutlinesLabel != null) OutlinesLabel.Text = S.HighContrast ? OutlineTexts.On : OutlineTexts.Off;
     }
 
     public static string Percent(float volume) => $"{MathF.Round(volume * 100):0}%";
@@ -49,6 +51,7 @@ public sealed class SettingsPanel : Behaviour
         Refresh();
         Click();
     }
+    public void FlipOutlines() { Keeper.Change(S with { HighContrast = !S.HighContrast }); Refresh(); Click(); }
 
     public void ResetWindow() { Keeper.ResetWindow(); Refresh(); Click(); }
 

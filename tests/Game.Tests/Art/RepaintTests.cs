@@ -9,7 +9,8 @@ public sealed class RepaintTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("orchard-repaint-").FullName;
     // a few pictures of each kind, enough to see the whole path without painting all of them
-    static readonly string[] Names = ["fruit/0", "basket/0/front", "bg/0/thumb", .. GameArt.Names.Where(n => n.StartsWith("ui/", StringComparison.Ordinal)).Take(3)];
+    static readonly string[] Names = ["fruit/0", "basket/0/front", "bg/0/thumb", .. GameArt.Names.Where(n => n.StartsWith("ui/", StringComparison.Ordinal)).Take(3),
+        "fruit/0" + PlayArt.Outlined, "basket/0/front" + PlayArt.Outlined];
 
     public void Dispose() { try { Directory.Delete(_folder, recursive: true); } catch (IOException) { } }
 

@@ -60,7 +60,8 @@ public sealed class GameSettingsTests : IDisposable
               "SoundVolume": 0.25,
               "MusicVolume": 0.6,
               "DeadZone": 0.2,
-              "TextSize": 100
+              "TextSize": 100,
+              "HighContrast": false
             }
             """.ReplaceLineEndings("\n"), File.ReadAllText(GameSettings.PathIn(_folder)).ReplaceLineEndings("\n"));
     }

@@ -5,7 +5,8 @@ namespace OrchardDrop.Game.Content;
 
 /// Every sprite of the game by a stable name:
 /// "fruit/{id}", "stain/{id}"; "basket/{id}/back", "basket/{id}/front", "basket/{id}/icon";
-/// "bg/{id}/far", "bg/{id}/mid", "bg/{id}/near", "bg/{id}/thumb"; "bomb/…", "item/…", "fx/…", "ui/…", "icon/…".
+/// "bg/{id}/far", "bg/{id}/mid", "bg/{id}/near", "bg/{id}/thumb"; "bomb/…", "item/…", "fx/…", "ui/…", "icon/…";
+/// and the play objects' outlined copies, "fruit/{id}+outline" and so on (PlayArt).
 public static class GameArt
 {
     /// Texture pixels per world unit: twice the 540-px view's density over a 7-unit-wide world,
@@ -60,6 +61,8 @@ public static class GameArt
             all[$"bg/{id}/thumb"] = () => BackgroundArt.Thumbnail(id);
         }
         foreach (var (name, paint) in ItemArt.All().Concat(UiArt.All()).Concat(FieldArt.All())) all[name] = paint;
+        // the high-contrast look's copies, each from its picture
+        foreach (var (name, paint) in all.Where(e => PlayArt.HasOutline(e.Key)).ToArray()) all[name + PlayArt.Outlined] = () => PlayArt.Outline(paint());
         return all;
     }
 }

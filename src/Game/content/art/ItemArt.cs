@@ -29,9 +29,9 @@ public static class ItemArt
         yield return ("fx/shield", () => Painter.Paint(320, 240, 320, ShieldDome));
         yield return ("fx/freeze", () => Painter.Paint(BackgroundArt.Width, BackgroundArt.Height, FreezeOverlay));
         yield return ("item/freeze", () => Sprite(c => Orb(c, Palette.Hex(0x5AC8F8), () => Icons.Snowflake(c, 50, 50, 64, Palette.Hex(0xE8FAFF)))));
-        yield return ("item/force", () => Sprite(c => Orb(c, Palette.Hex(0xA050E0), () => Icons.Lightning(c, 50, 50, 62))));
-        yield return ("item/shield", () => Sprite(c => Orb(c, Palette.Hex(0x3A90F0), () => Icons.Shield(c, 50, 52, 58))));
-        yield return ("item/heart", () => Sprite(c => Icons.Heart(c, 50, 50, 96)));
+        yield return ("item/force", () => Sprite(c => Orb(c, Palette.Hex(0xA050E0), () => Icons.Lightning(c, 50, 50, 62, Palette.Hex(0x2A0E48)))));
+        yield return ("item/shield", () => Sprite(c => Orb(c, Palette.Hex(0x3A90F0), () => Icons.Shield(c, 50, 52, 58, Palette.Hex(0xF4FAFF)))));
+        yield return ("item/heart", () => Sprite(Heart));
         yield return ("item/key", () => Sprite(c => Icons.Key(c, 50, 50, 96)));
         yield return ("item/coin", () => Sprite(c => Icons.Coin(c, 50, 50, 96)));
         yield return ("item/gear", () => Sprite(c => Icons.Gear(c, 50, 50, 96)));
@@ -60,8 +60,20 @@ public static class ItemArt
             c.FillPath(mark, Palette.Hex(0xFFE040));
             c.StrokePath(mark, Palette.Hex(0x6A1010), 2.2f);
         }
-        if (label != null) Glyphs.Text(c, label, 46, 62, 24, Palette.Hex(0xFF4A3A), Palette.Hex(0x2A0A0A));
+        // a light rim keeps the figures legible where their red looks like the body's grey
+        if (label != null) Glyphs.Text(c, label, 46, 62, 24, Palette.Hex(0xFF4A3A), Palette.Hex(0xFFF0DC));
         Spark(c, 84, 12, 0.34f);
+    }
+
+    /// The life a heart gives, marked with a plus: told from the red fruits by more than its shape.
+    static void Heart(SKCanvas c)
+    {
+        Icons.Heart(c, 50, 50, 96);
+        using var plus = new SKPath();
+        plus.MoveTo(50, 33); plus.LineTo(50, 59);
+        plus.MoveTo(37, 46); plus.LineTo(63, 46);
+        c.StrokePath(plus, Palette.Hex(0x7A0A18), 13);
+        c.StrokePath(plus, Palette.Hex(0xFFF6F0), 7);
     }
 
     static void Spark(SKCanvas c) => Spark(c, 50, 50, 1f);

@@ -135,6 +135,8 @@ public static class DesktopOverlay
         Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
         control.TextSizeLabel = Wide(panel, "TextSize", "purple", TextSizeTexts.LabelFor(GameSettings.DefaultTextSize), Slot(1, 1), SlotSize, control.StepTextSize)
             .Owner.GetChild(1).GetBehaviour<UIText>();
+        control.OutlinesLabel = Wide(panel, "Outlines", "purple", OutlineTexts.Off, Slot(0, 3), SlotSize, control.FlipOutlines)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
