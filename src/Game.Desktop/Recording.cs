@@ -93,6 +93,7 @@ static class Recording
             ["settings.sound"] = s.SoundVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.music"] = s.MusicVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
+            ["settings.bindings"] = s.Bindings.ToText(),
         };
     }
 
@@ -109,6 +110,7 @@ static class Recording
             SoundVolume = Number("settings.sound", s.SoundVolume),
             MusicVolume = Number("settings.music", s.MusicVolume),
             Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
+            Bindings = state.TryGetValue("settings.bindings", out var bound) ? BindingSet.FromText(bound) ?? s.Bindings : s.Bindings,
         }).Sound();
         keeper.Folder = folder;
     }
@@ -120,6 +122,8 @@ static class Recording
         var state = ProcessWide.Capture();
         RunState.Capture(runtime, state);
         state["switches"] = Switches(AutoplaySettings.Of(runtime)).ToString(CultureInfo.InvariantCulture);
+        // the keys as the round begins: they may have been rebound since the session's start
+        state["settings.bindings"] = SettingsKeeper.Of(runtime).Current.Bindings.ToText();
         if (runtime.Service<IAdvertising>() is DesktopAdvertising { IsInitialized: true, GameId: { } id }) state["ads.gameId"] = id;
         return state;
     }

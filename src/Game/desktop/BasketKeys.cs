@@ -28,9 +28,10 @@ public sealed class BasketKeys : Behaviour
         if (_basket is not { IsLive: true, Owner.Tag: Tags.Basket }) _basket = ActiveBasket(scene);
         var basket = _basket;
 
-        if (Controls.Pressed(Input, Control.ReleaseForce)) ReleaseForce();
+        var controls = BindingSet.Of(Runtime);
+        if (controls.Pressed(Input, Control.ReleaseForce)) ReleaseForce();
 
-        int dir = (Controls.Held(Input, Control.MoveRight) ? 1 : 0) - (Controls.Held(Input, Control.MoveLeft) ? 1 : 0);
+        int dir = (controls.Held(Input, Control.MoveRight) ? 1 : 0) - (controls.Held(Input, Control.MoveLeft) ? 1 : 0);
         float stick = Controls.PastDeadZone(Input.LeftStick.X, DeadZone);
         if (basket == null || basket.finish) { _held = 0; return; }
         if (dir == 0 && stick == 0) { _held = 0; return; }

@@ -23,16 +23,24 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
 
     public void AddPage(SceneObject page, string focus) => pages.Add((page, focus));
 
+    /// The keys page, whose waiting cell has the keys to itself.
+    public KeysPage? KeysPage;
+
+    /// A key is being rebound: no key means anything else until it is taken.
+    public bool Capturing => KeysPage is { Busy: true };
+
     protected override void Update()
     {
         if (Runtime.Service<DesktopAdvertising>() is { IsShowing: true }) return; // the video plays on
-        if (Controls.Pressed(Input, Control.Help))
+        if (Capturing) return;
+        var controls = BindingSet.Of(Runtime);
+        if (controls.Pressed(Input, Control.Help))
         {
             if (Open(Help)) Close(Help); else ShowHelp();
             return;
         }
-        if (Controls.Pressed(Input, Control.Back)) Back();
-        else if (Kind == ScreenKind.Round && Controls.Pressed(Input, Control.Pause) && !AnyDialogOpen) TogglePause();
+        if (controls.Pressed(Input, Control.Back)) Back();
+        else if (Kind == ScreenKind.Round && controls.Pressed(Input, Control.Pause) && !AnyDialogOpen) TogglePause();
     }
 
     public bool AnyDialogOpen => Open(Help) || Open(Quit) || Open(Settings) || OpenPage() != null;

@@ -25,6 +25,8 @@ public sealed record GameSettings
     public float MusicVolume { get; init; } = 0.6f;
     /// 0..0.9 of the stick's travel that counts as centred.
     public float DeadZone { get; init; } = DefaultDeadZone;
+    /// The keys and pad buttons of every control; the table's own unless the player rebound some.
+    public BindingSet Bindings { get; init; } = BindingSet.Defaults;
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -45,6 +47,8 @@ public sealed record GameSettings
             }
             // a pipe, a device or a huge file in its place is refused unread, so start-up neither waits nor fills memory
             var read = SettingsFile.Read(OrchardDrop.Engine.Platform.BoundedFile.ReadAllText(path, MaxFileBytes)) ?? throw new JsonException("the file holds null");
+            if (read.BindingProblems.Count > 0)
+                log($"Key bindings in {path} left out ({string.Join("; ", read.BindingProblems)}); the defaults stand for them");
             return read.Settings().Sound();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -60,6 +64,7 @@ public sealed record GameSettings
         SoundVolume = Unit(SoundVolume, 1f),
         MusicVolume = Unit(MusicVolume, 0.6f),
         DeadZone = float.IsFinite(DeadZone) ? Math.Clamp(DeadZone, 0f, 0.9f) : DefaultDeadZone,
+        Bindings = Bindings is { } b && b.Problem() == null ? b : BindingSet.Defaults,
         WindowWidth = WindowWidth is >= 200 and <= 16384 ? WindowWidth : null,
         WindowHeight = WindowHeight is >= 200 and <= 16384 ? WindowHeight : null,
         WindowX = WindowX is > -100000 and < 100000 ? WindowX : null,
@@ -102,6 +107,12 @@ internal sealed class SettingsFile
     public float SoundVolume { get; set; } = Defaults.SoundVolume;
     public float MusicVolume { get; set; } = Defaults.MusicVolume;
     public float DeadZone { get; set; } = Defaults.DeadZone;
+    /// Only the controls the player rebound, by name (see BindingSet.ToFile).
+    public Dictionary<string, BoundInputs>? Bindings { get; set; }
+
+    /// The set the file's Bindings describe, and what of them was left out as unreadable.
+    [JsonIgnore] public BindingSet BindingSet { get; private set; } = BindingSet.Defaults;
+    [JsonIgnore] public List<string> BindingProblems { get; } = [];
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
@@ -126,9 +137,64 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(SoundVolume))) file.SoundVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(MusicVolume))) file.MusicVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
+            else if (json.ValueTextEquals(nameof(Bindings))) file.ReadBindings(ref json);
             else json.Skip();
         }
         return End(ref json, file);
+    }
+
+    /// The Bindings member: an object of controls, each an object with "Keys" and "Pad" lists of
+    /// names. What is not of that shape is left out with a note (the file's other members still
+    /// count); only broken JSON makes the file unreadable.
+    void ReadBindings(ref Utf8JsonReader json)
+    {
+        BindingProblems.Clear();
+        json.Read();
+        if (json.TokenType != JsonTokenType.StartObject)
+        {
+            BindingProblems.Add("not an object");
+            json.Skip();
+            Bindings = null;
+            BindingSet = BindingSet.Defaults;
+            return;
+        }
+        var entries = new List<(string, string[]?, string[]?)>();
+        Bindings = [];
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+        {
+            string control = json.GetString()!;
+            json.Read();
+            if (json.TokenType != JsonTokenType.StartObject) { BindingProblems.Add($"{control} is not an object"); json.Skip(); continue; }
+            string[]? keys = null, pad = null;
+            bool sound = true;
+            while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isKeys = json.ValueTextEquals("Keys"), isPad = json.ValueTextEquals("Pad");
+                json.Read();
+                if (!isKeys && !isPad) { json.Skip(); continue; }
+                var names = Names(ref json);
+                if (names == null) sound = false;
+                else if (isKeys) keys = names; else pad = names;
+            }
+            if (!sound) { BindingProblems.Add($"{control} holds a list that is not of names"); continue; }
+            entries.Add((control, keys, pad));
+            Bindings[control] = new BoundInputs { Keys = keys, Pad = pad };
+        }
+        BindingSet = BindingSet.FromFile(entries, BindingProblems);
+    }
+
+    /// A list of strings at the reader, or null (the value skipped) for anything else.
+    static string[]? Names(ref Utf8JsonReader json)
+    {
+        if (json.TokenType != JsonTokenType.StartArray) { json.Skip(); return null; }
+        var names = new List<string>();
+        bool sound = true;
+        while (json.Read() && json.TokenType != JsonTokenType.EndArray)
+        {
+            if (json.TokenType == JsonTokenType.String) names.Add(json.GetString()!);
+            else { sound = false; json.Skip(); }
+        }
+        return sound ? names.ToArray() : null;
     }
 
     static SettingsFile? End(ref Utf8JsonReader json, SettingsFile? file) =>
@@ -165,12 +231,14 @@ internal sealed class SettingsFile
     {
         WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
         Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
+        Bindings = BindingSet,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
     {
         WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
         Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
+        Bindings = s.Bindings.ToFile(),
     };
 }
 

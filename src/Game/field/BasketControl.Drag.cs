@@ -21,7 +21,7 @@ public partial class BasketControl
 
     protected override void OnEnable() => _enabledFrame = Time.FrameCount;
 
-    bool DiscardKeyDown() => _enabledFrame != Time.FrameCount && Input.GetKeyDown(Key.A);
+    bool DiscardKeyDown() => _enabledFrame != Time.FrameCount && BindingSet.Of(Runtime).Pressed(Input, Control.Discard);
 
     protected override void Update()
     {

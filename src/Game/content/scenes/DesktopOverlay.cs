@@ -10,7 +10,7 @@ namespace OrchardDrop.Game.Content;
 /// What the desktop adds on top of the menu, the shop and the rounds: the back key, the keyboard
 /// and gamepad focus with its glow, the help card, the settings panel and (on the menu) the quit
 /// dialog, on a canvas above everything else; in rounds also the basket's keys.
-public static class DesktopOverlay
+public static partial class DesktopOverlay
 {
     public const int SortOrder = 60;
     static readonly Color4 Dim = new(0.08f, 0.04f, 0.14f, 0.6f);
@@ -65,13 +65,14 @@ public static class DesktopOverlay
     /// Every binding on one card: what it does, its keys, its gamepad buttons, what the mouse does.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
-        var rows = Controls.HelpLines().ToArray();
+        var rows = Controls.HelpLines(BindingSet.Of(root.Scene!.Runtime)).ToArray();
         const float rowHeight = 34;
         var size = new Vector2(HelpWidth, 168 + rowHeight * (rows.Length + 1));
         var panel = Window(root, "Help", size, "Controls");
         float top = size.Y / 2 - 64;
         Row(panel, -1, top, rowHeight, ("", "Keyboard", "Gamepad", "Mouse"), Plum);
-        for (int i = 0; i < rows.Length; i++) Row(panel, i, top, rowHeight, rows[i], Ink);
+        var card = panel.AddBehaviour(new ControlsCard());
+        for (int i = 0; i < rows.Length; i++) card.Rows.Add(Row(panel, i, top, rowHeight, rows[i], Ink));
         Wide(panel, "HelpClose", "green", "OK", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
         return panel.Parent!;
     }
@@ -81,18 +82,23 @@ public static class DesktopOverlay
     static readonly float[] HelpColumns = [136, 104, 94, 94];
     static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
 
-    static void Row(SceneObject panel, int i, float top, float height, (string What, string Keys, string Pad, string Mouse) row, Color4 color)
+    /// One line of the card; returns its texts (none where a cell is empty), what the card refreshes.
+    static UIText?[] Row(SceneObject panel, int i, float top, float height, (string What, string Keys, string Pad, string Mouse) row, Color4 color)
     {
         float y = top - (i + 1) * height, x = -HelpWidth / 2 + HelpMargin;
         string[] cells = [row.What, row.Keys, row.Pad, row.Mouse];
         string[] names = ["What", "Key", "Pad", "Mouse"];
+        var texts = new UIText?[cells.Length];
         for (int c = 0; c < cells.Length; c++)
         {
             float w = HelpColumns[c];
-            if (cells[c].Length > 0)
-                UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color, TextAlign.Left);
+            // the keys and pad cells are always there: a rebinding may fill one the table leaves empty
+            if (cells[c].Length > 0 || c is 1 or 2)
+                texts[c] = UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color,
+                    TextAlign.Left, bestFit: true);
             x += w + HelpGap;
         }
+        return texts;
     }
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
@@ -117,6 +123,8 @@ public static class DesktopOverlay
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
+        var keysPage = KeysPage(root, keys);
+        Wide(panel, "Keys", "blue", KeysPageTexts.Open, Slot(0, 1), SlotSize, () => keys.ShowPage(keysPage));
         Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
