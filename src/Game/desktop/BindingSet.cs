@@ -113,7 +113,7 @@ public sealed class BindingSet : IEquatable<BindingSet>
         }
 
         if (holders.Length == 0) return (Build(false), "");
-        string names = string.Join(", ", holders.Select(KeysPageTexts.Name));
+        string names = string.Join(KeysPageTexts.And, holders.Select(KeysPageTexts.Name));
         var swapped = Build(swap: true);
         if (given is { } g && Clash(swapped, requireOne) == null) return (swapped, KeysPageTexts.Swapped(name(input), names, name(g)));
         var taken = Build(swap: false);

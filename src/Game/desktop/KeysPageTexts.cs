@@ -11,15 +11,17 @@ public static class KeysPageTexts
     public const string PressButton = "Press a button…";
     public const string Unbound = "–";
     public const string Defaults = "Defaults";
-    public const string Note = "Escape and B always go back and cancel; F11, F12 and S are the window's.";
+    public const string Note = "Escape and B always go back, and cancel a change.";
+    public const string NoteWindow = "F11, F12 and S are the window's own.";
     public const string NotChanged = "Not changed.";
     public const string BackToDefaults = "Every key and button as it first was.";
     public const string EscapeStays = "Escape stays with Back.";
     public const string BackButtonStays = "B (east) stays with Back.";
     public const string WindowOwnLine = "{0} is the window's own key.";
-    public const string SwappedLine = "{0} was {1}'s: it has {2} now.";
-    public const string TakenLine = "{0} was {1}'s: taken from it.";
-    public const string RefusedLine = "{0} stays with {1}: it has no other.";
+    public const string SwappedLine = "{0} moved from {1}, which took {2}.";
+    public const string TakenLine = "{0} moved from {1}.";
+    public const string RefusedLine = "{0} stays with {1}, which has no other key.";
+    public const string And = " and ";
 
     public const string MoveLeft = "Move left", MoveRight = "Move right", ReleaseForce = "Release the force",
         Discard = "Discard a basket", Pause = "Pause, go on", Back = "Back, close", Help = "These controls",
@@ -28,7 +30,7 @@ public static class KeysPageTexts
 
     public const string Escape = "Escape", Enter = "Enter", Space = "Space", Left = "Left", Right = "Right", Up = "Up",
         Down = "Down", Backspace = "Backspace", Tab = "Tab", PageUp = "Page Up", PageDown = "Page Down",
-        Keypad2 = "Keypad 2", Keypad4 = "Keypad 4", Keypad6 = "Keypad 6", Keypad8 = "Keypad 8", KeypadEnter = "Keypad Enter";
+        Keypad2 = "Num 2", Keypad4 = "Num 4", Keypad6 = "Num 6", Keypad8 = "Num 8", KeypadEnter = "Num Enter";
 
     public const string PadSouth = "A (south)", PadEast = "B (east)", PadWest = "X (west)", PadNorth = "Y (north)",
         PadStart = "Start", PadSelect = "Select", PadLeft = "D-pad left", PadRight = "D-pad right", PadUp = "D-pad up", PadDown = "D-pad down";

@@ -35,8 +35,9 @@ public static partial class DesktopOverlay
             Cell(panel, page, control, pad: true, new Vector2(padX, y), KeysPadWidth, "purple");
         }
         float bottom = KeysFirstRow - (rows.Length - 1) * KeysRowHeight;
-        page.Line = Text(panel, "KeysLine", "", new Vector2(0, bottom - 44), new Vector2(460, 28), 19, new Color4(0.75f, 0.15f, 0.1f));
-        Text(panel, "KeysNote", KeysPageTexts.Note, new Vector2(0, bottom - 80), new Vector2(460, 24), 15, Ink);
+        page.Line = Text(panel, "KeysLine", "", new Vector2(0, bottom - 40), new Vector2(460, 28), 19, new Color4(0.75f, 0.15f, 0.1f));
+        Text(panel, "KeysNote", KeysPageTexts.Note, new Vector2(0, bottom - 74), new Vector2(460, 22), 17, Ink);
+        Text(panel, "KeysNoteWindow", KeysPageTexts.NoteWindow, new Vector2(0, bottom - 98), new Vector2(460, 22), 17, Ink);
         Wide(panel, "KeysDefaults", "orange", KeysPageTexts.Defaults, new Vector2(-95, -KeysPageSize.Y / 2 + 80), new Vector2(170, 62), page.Defaults);
         // OK beside Defaults
         panel.Find("KeysClose")!.GetBehaviour<UIRect>()!.AnchoredPosition = new Vector2(95, -KeysPageSize.Y / 2 + 80);
