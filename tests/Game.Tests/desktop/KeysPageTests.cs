@@ -116,4 +116,37 @@ public sealed class KeysPageTests
         Assert.Equal(("–", "Down / Num 2", "Enter / Space / Num Enter"), (Cell(p, "PadDiscard"), Cell(p, "KeyFocusDown"), Cell(p, "KeyPress")));
         Assert.Equal(BindingSet.Defaults, GameSettings.Load(p.Store.Folder, _ => { }).Bindings);
     }
+
+    // the discard key pressed while the round is paused, on the pause panel or typed on the keys page
+    [Theory]
+    [InlineData("pause panel")]
+    [InlineData("keys page")]
+    public void TheDiscardKeyPressedWhilePausedDoesNotDiscardOnResume(string where)
+    {
+        using var p = new Player();
+        p.Launch("Classic");
+        p.Seconds(1.5);
+        p.Press(Key.Escape); // the first lesson
+        p.Seconds(0.5);
+        var basket = BasketKeys.ActiveBasket(p.Scene)!;
+        p.Press(Key.Escape);
+        Assert.True(p.Find<DesktopKeys>().Paused);
+        if (where == "keys page")
+        {
+            p.Tap("Settings");
+            p.Tap("Keys");
+            p.Tap("KeyMoveLeft");
+            p.Press(Key.A); // Discard's key until it is taken
+            Assert.Equal("A", Cell(p, "KeyMoveLeft"));
+            p.Press(Key.Escape);
+            p.Press(Key.Escape);
+        }
+        else p.Press(Key.A);
+        p.Seconds(0.5);
+        p.Press(Key.Escape); // go on
+        Assert.False(p.Find<DesktopKeys>().Paused);
+        p.Seconds(1);
+        Assert.False(basket.finish, "the basket was discarded on resume");
+        Assert.Same(basket, BasketKeys.ActiveBasket(p.Scene));
+    }
 }
