@@ -67,15 +67,23 @@ public static class Controls
         var first = group[0];
         bool keysAsTable = group.All(b => live.Keys(b.Control).SequenceEqual(b.Keys));
         bool padAsTable = group.All(b => live.Pad(b.Control).SequenceEqual(b.Pad));
-        // the first of each control's keys, as the table's own lines give them
-        string keys = keysAsTable ? first.KeyNames : string.Join(" / ",
+        // the first of each control's keys, as the table's own lines give them; a line of many
+        // (the focus's five) names the arrows by their signs, to fit its cell
+        bool many = group.Length > 2;
+        Func<Key, string> name = many ? ArrowSign : BindingSet.KeyName;
+        string keys = keysAsTable ? first.KeyNames : string.Join(many ? " " : " / ",
             (first.Control == Control.Pause ? [BindingSet.KeyName(BackKey)] : Array.Empty<string>())
-                .Concat(group.Select(b => live.Keys(b.Control)).Where(k => k.Count > 0).Select(k => BindingSet.KeyName(k[0]))).Distinct());
+                .Concat(group.Select(b => live.Keys(b.Control)).Where(k => k.Count > 0).Select(k => name(k[0]))).Distinct());
         string pad = padAsTable ? first.PadNames : string.Join(" / ",
             group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => BindingSet.PadName(p[0])).Distinct());
         if (!padAsTable && first.PadNames.Contains("stick")) pad = pad.Length > 0 ? pad + ", stick" : "stick";
         return (first.What, keys, pad, first.MouseNames);
     }
+
+    static string ArrowSign(Key k) => k switch
+    {
+        Key.Up => "↑", Key.Down => "↓", Key.Left => "←", Key.Right => "→", _ => BindingSet.KeyName(k),
+    };
 
     static readonly Binding?[] ByControl = Enum.GetValues<Control>().Select(c => Array.Find(All, b => b.Control == c)).ToArray();
 

@@ -81,12 +81,14 @@ public sealed class KeysPageTests
 
         p.Press(Key.F1); // the help card shows the keys as they are now
         Assert.Equal("Q / Right", Shown(p, "Key0"));
+        problems = LayoutProbe.Problems(p.Scene, RealFontMeasurer.Load()!);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
     public void TheKeyboardAndThePadReachACellAndRebindIt()
     {
-        using var p = OnTheKeysPage();
+        using var p = OnTheKeysPage(measured: true);
         p.Press(Key.Up); // from OK to the last row
         p.Press(Key.Left);
         Assert.Equal("KeyPress", Focused(p));
@@ -110,6 +112,12 @@ public sealed class KeysPageTests
         Pad(p, PadButton.West);
         Assert.Equal("X (west)", Cell(p, "PadDiscard"));
         Assert.False(p.Settings.Current.Bindings.IsDefault);
+
+        p.Press(Key.F1); // the card's focus line fits with a key of its own
+        Assert.Equal(("Tab ↑ Enter ← →", "X (west)"), (Shown(p, "Key6"), Shown(p, "Pad2")));
+        var problems = LayoutProbe.Problems(p.Scene, RealFontMeasurer.Load()!);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        p.Press(Key.Escape);
 
         p.Tap("KeysDefaults");
         Assert.Equal(BindingSet.Defaults, p.Settings.Current.Bindings);
