@@ -7,7 +7,8 @@ namespace OrchardDrop.Game;
 /// The keyboard and the gamepad in a round. They steer the active basket's `finalPos` as a finger
 /// would, so every rule of the basket holds: arrows and the D-pad move the target along the bottom
 /// line, speeding up while held but never faster than a quick drag; the stick points at a place on
-/// the line. Space, Enter or the south button releases the stored force.
+/// the line. Space, Enter or the south button releases the stored force (the defaults: every key is
+/// the run's BindingSet's).
 public sealed class BasketKeys : Behaviour
 {
     /// World units a second: the first moment of a press, and the top speed after holding.

@@ -9,7 +9,8 @@ public enum ScreenKind { Other, Menu, Shop, Round, Records }
 
 /// The desktop's back key (Escape, the pad's east button) as a phone's back gesture: it closes the
 /// topmost dialog or popup; in a round it opens and closes the pause panel; in the shop it goes
-/// home; on the menu it asks whether to quit. F1 opens the help card, P and Start pause a round.
+/// home; on the menu it asks whether to quit. F1 opens the help card, P and Start pause a round
+/// (the default keys: the run's BindingSet says which).
 public sealed class DesktopKeys : Behaviour, IReportsHeadless
 {
     public ScreenKind Kind;

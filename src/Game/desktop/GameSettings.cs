@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 namespace OrchardDrop.Game;
 
 /// The desktop's own settings, kept in "settings.json" beside the save (the save's layout stays as
-/// it is): the window, the volumes and the gamepad's dead zone. A missing or damaged file gives the
+/// it is): the window, the volumes, the gamepad's dead zone and the key bindings. A missing or damaged file gives the
 /// defaults and one log line; writing goes through a file beside it, so a crash leaves the old one whole.
 public sealed record GameSettings
 {
