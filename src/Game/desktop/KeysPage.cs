@@ -12,6 +12,9 @@ public sealed class KeysPage : Behaviour
 {
     public sealed record Cell(Control Control, bool Pad, Button Button, UIText Label);
 
+    /// The cells' look, and a waiting cell's, which stands out.
+    public Engine.Rendering.Sprite? KeySprite, PadSprite, WaitingSprite;
+
     public readonly List<Cell> Cells = [];
     public UIText? Line;
     public Template? ClickSound;
@@ -45,8 +48,11 @@ public sealed class KeysPage : Behaviour
         foreach (var cell in Cells)
         {
             string names = cell.Pad ? live.PadNames(cell.Control) : live.KeyNames(cell.Control);
-            cell.Label.Text = cell == _waiting ? (cell.Pad ? KeysPageTexts.PressButton : KeysPageTexts.PressKey)
+            bool waiting = cell == _waiting;
+            cell.Label.Text = waiting ? (cell.Pad ? KeysPageTexts.PressButton : KeysPageTexts.PressKey)
                 : names.Length > 0 ? names : KeysPageTexts.Unbound;
+            var look = waiting ? WaitingSprite : cell.Pad ? PadSprite : KeySprite;
+            if (look != null && cell.Button.GetBehaviour<UIImage>() is { } image) image.Sprite = look;
         }
     }
 

@@ -17,7 +17,10 @@ public static partial class DesktopOverlay
     static SceneObject KeysPage(SceneObject root, DesktopKeys keys)
     {
         var panel = Page(root, keys, "Keys", KeysPageTexts.Title, KeysPageSize);
-        var page = panel.AddBehaviour(new KeysPage { ClickSound = keys.ClickSound });
+        var page = panel.AddBehaviour(new KeysPage
+        {
+            ClickSound = keys.ClickSound, KeySprite = Art("ui/button/blue"), PadSprite = Art("ui/button/purple"), WaitingSprite = Art("ui/button/orange"),
+        });
         keys.KeysPage = page;
 
         float left = -(KeysWhatWidth + KeysKeyWidth + KeysPadWidth + 2 * KeysGap) / 2;
