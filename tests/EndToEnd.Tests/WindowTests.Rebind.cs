@@ -25,10 +25,10 @@ public sealed partial class WindowTests
         try
         {
             JsonElement first;
-            using (var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "34", "--data-dir", data))
+            using (var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "120", "--data-dir", data))
             {
                 string window = display.GameWindow(WindowAppears);
-                Thread.Sleep(6000); // the menu slides in
+                Thread.Sleep(8000); // the menu slides in, on a cold start after its art is unpacked
                 // where the 540x960 view draws them: the gear, the settings' "Keys & pad", Move left's key
                 Tap(display, window, 350, 42);
                 Tap(display, window, 170, 548);
@@ -37,10 +37,11 @@ public sealed partial class WindowTests
                 Key(display, "Escape"); // the page
                 Key(display, "Escape"); // the settings
                 Key(display, "Return"); // Play
-                Thread.Sleep(4000);
+                Thread.Sleep(6000);
                 Key(display, "Escape"); // the first lesson
                 Key(display, "Left", 1000); // the basket's no more
                 Key(display, "q", 2500);
+                Xdotool(display, "windowclose", window); // the round as it stands now is reported
                 var (code, stdout) = game.WaitForEnd(ProgramEnds);
                 Assert.Equal(0, code);
                 first = LastJsonLine(stdout);
@@ -53,12 +54,13 @@ public sealed partial class WindowTests
             Assert.Contains("\"Q\"", settings);
 
             JsonElement again;
-            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "12", "--data-dir", data, "--record", recording))
+            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "120", "--data-dir", data, "--record", recording))
             {
                 string window = display.GameWindow(WindowAppears);
-                Thread.Sleep(4000);
+                Thread.Sleep(5000);
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
                 Key(display, "q", 2500);
+                Xdotool(display, "windowclose", window);
                 var (code, stdout) = game.WaitForEnd(ProgramEnds);
                 Assert.Equal(0, code);
                 again = LastJsonLine(stdout);

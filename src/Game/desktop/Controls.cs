@@ -49,7 +49,8 @@ public static class Controls
     public const Key BackKey = Key.Escape;
     public const PadButton BackPad = PadButton.East;
 
-    public const string Round = "Round", Menus = "Menus", Anywhere = "Anywhere";
+    /// The context whose controls clash with every other's.
+    public const string Anywhere = "Anywhere";
 
     /// Two controls that may be asked in the same moment, so cannot share a key: the same context,
     /// or either of them asked anywhere.
