@@ -37,7 +37,8 @@ static partial class FuzzBench
     {
         Fresh(folder);
         string path = GameSettings.PathIn(folder);
-        new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, DeadZone = 0.35f }.Save(folder, _ => { });
+        var bound = BindingSet.Defaults.BindKey(Control.MoveLeft, OrchardDrop.Engine.Input.Key.Q).Set.BindPad(Control.Discard, OrchardDrop.Engine.Input.PadButton.West).Set;
+        new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, DeadZone = 0.35f, Bindings = bound }.Save(folder, _ => { });
         byte[] good = File.ReadAllBytes(path);
         int crashes = 0, hangs = 0, lost = 0;
         foreach (var what in NotAFile)

@@ -95,6 +95,7 @@ static class Recording
             ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
             // the controls card's rows, and so where its OK button is, follow the text size
             ["settings.textSize"] = s.TextSize.ToString(CultureInfo.InvariantCulture),
+            ["settings.bindings"] = s.Bindings.ToText(),
         };
     }
 
@@ -113,6 +114,7 @@ static class Recording
             Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
             TextSize = state.TryGetValue("settings.textSize", out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int size)
                 ? size : s.TextSize,
+            Bindings = state.TryGetValue("settings.bindings", out var bound) ? BindingSet.FromText(bound) ?? s.Bindings : s.Bindings,
         }).Sound();
         keeper.Folder = folder;
     }
@@ -124,6 +126,8 @@ static class Recording
         var state = ProcessWide.Capture();
         RunState.Capture(runtime, state);
         state["switches"] = Switches(AutoplaySettings.Of(runtime)).ToString(CultureInfo.InvariantCulture);
+        // the keys as the round begins: they may have been rebound since the session's start
+        state["settings.bindings"] = SettingsKeeper.Of(runtime).Current.Bindings.ToText();
         if (runtime.Service<IAdvertising>() is DesktopAdvertising { IsInitialized: true, GameId: { } id }) state["ads.gameId"] = id;
         return state;
     }

@@ -33,6 +33,30 @@ public sealed class ReplayTests(ITestOutputHelper output)
         Assert.Equal(File.ReadAllBytes(game.PathOf("played/data.wq")), File.ReadAllBytes(game.PathOf("replayed/data.wq")));
     }
 
+    /// A key rebound on the menu before the round: the round the run keeps starts from the bindings
+    /// as they were then, not as the session began, so Q moves its basket in the replay too.
+    [Fact]
+    public void AKeptRoundReplaysWithTheKeysReboundBeforeIt()
+    {
+        using var game = new GameProgram();
+        File.WriteAllLines(game.PathOf("rebind.play"),
+        [
+            "until scene Main 10", "until visible Settings 10", "tap Settings", "tap Keys", "tap KeyMoveLeft", "key Q",
+            "expect visible Q", "key Escape", "key Escape", "tap Play", "until scene Classic 10", "wait 1.5", "key Escape",
+            "hold Q 2", "until visible Again 120",
+        ]);
+        string data = game.PathOf("d");
+        var recorded = game.Run("--headless", "--seed", "5", "--data-dir", data, "--record", game.PathOf("run.odrp"), "--play", game.PathOf("rebind.play"));
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+        var round = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "round-*.odrp"));
+        Assert.Equal("MoveLeft=Q/-", RecordingFormat.Open(File.ReadAllBytes(round)).Header.State["settings.bindings"]);
+        foreach (var recording in new[] { game.PathOf("run.odrp"), round })
+        {
+            var replayed = game.Run("--headless", "--replay", recording);
+            Assert.True(replayed.ExitCode == 0, $"{Path.GetFileName(recording)}: {replayed.Stderr}");
+        }
+    }
+
     [Fact]
     public void AReplayLeavesThePlayersSaveAsItWas()
     {

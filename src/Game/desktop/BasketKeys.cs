@@ -7,7 +7,8 @@ namespace OrchardDrop.Game;
 /// The keyboard and the gamepad in a round. They steer the active basket's `finalPos` as a finger
 /// would, so every rule of the basket holds: arrows and the D-pad move the target along the bottom
 /// line, speeding up while held but never faster than a quick drag; the stick points at a place on
-/// the line. Space, Enter or the south button releases the stored force.
+/// the line. Space, Enter or the south button releases the stored force (the defaults: every key is
+/// the run's BindingSet's).
 public sealed class BasketKeys : Behaviour
 {
     /// World units a second: the first moment of a press, and the top speed after holding.
@@ -28,9 +29,10 @@ public sealed class BasketKeys : Behaviour
         if (_basket is not { IsLive: true, Owner.Tag: Tags.Basket }) _basket = ActiveBasket(scene);
         var basket = _basket;
 
-        if (Controls.Pressed(Input, Control.ReleaseForce)) ReleaseForce();
+        var controls = BindingSet.Of(Runtime);
+        if (controls.Pressed(Input, Control.ReleaseForce)) ReleaseForce();
 
-        int dir = (Controls.Held(Input, Control.MoveRight) ? 1 : 0) - (Controls.Held(Input, Control.MoveLeft) ? 1 : 0);
+        int dir = (controls.Held(Input, Control.MoveRight) ? 1 : 0) - (controls.Held(Input, Control.MoveLeft) ? 1 : 0);
         float stick = Controls.PastDeadZone(Input.LeftStick.X, DeadZone);
         if (basket == null || basket.finish) { _held = 0; return; }
         if (dir == 0 && stick == 0) { _held = 0; return; }

@@ -15,7 +15,8 @@ public enum Control
 public sealed record Binding(Control Control, string Where, string What, Key[] Keys, PadButton[] Pad, string KeyNames, string PadNames,
     string MouseNames = "");
 
-/// Every desktop binding in one table; the behaviours ask here, and the help card prints it.
+/// Every desktop binding in one table: the defaults of the run's live `BindingSet`, which the
+/// behaviours ask; the help card prints it.
 public static class Controls
 {
     public static readonly Binding[] All =
@@ -41,32 +42,54 @@ public static class Controls
         ("Fullscreen", "F11"), ("Screenshot", "F12"), ("Shake the phone", "S (held)"),
     ];
 
-    /// The help card's lines: one per meaning, in the table's order, then the window's own keys.
-    public static IEnumerable<(string What, string Keys, string Pad, string Mouse)> HelpLines() =>
-        All.DistinctBy(b => b.What).Select(b => (b.What, b.KeyNames, b.PadNames, b.MouseNames))
+    /// The window's own keys, which no control may take.
+    public static readonly Key[] WindowOwn = [Key.F11, Key.F12, Key.S];
+
+    /// Back always has these: they cancel a rebinding, so they cannot be rebound away.
+    public const Key BackKey = Key.Escape;
+    public const PadButton BackPad = PadButton.East;
+
+    /// The context whose controls clash with every other's.
+    public const string Anywhere = "Anywhere";
+
+    /// Two controls that may be asked in the same moment, so cannot share a key: the same context,
+    /// or either of them asked anywhere.
+    public static bool Conflict(Control a, Control b) =>
+        a != b && Find(a) is { } x && Find(b) is { } y && (x.Where == y.Where || x.Where == Anywhere || y.Where == Anywhere);
+
+    /// The help card's lines: one per meaning, in the table's order, then the window's own keys. A
+    /// line the player rebound shows the keys it has now.
+    public static IEnumerable<(string What, string Keys, string Pad, string Mouse)> HelpLines(BindingSet live) =>
+        All.GroupBy(b => b.What).Select(g => HelpLine(g.ToArray(), live))
             .Concat(WindowKeys.Select(w => (w.What, w.KeyNames, "", "")));
 
-    static readonly Binding[] ByControl = Enum.GetValues<Control>().Select(c => Array.Find(All, b => b.Control == c)!).ToArray();
-
-    public static Binding Of(Control control) => ByControl[(int)control];
-
-    /// Held on any of its keys or pad buttons.
-    public static bool Held(InputState input, Control control)
+    static (string, string, string, string) HelpLine(Binding[] group, BindingSet live)
     {
-        var b = Of(control);
-        foreach (var k in b.Keys) if (input.GetKey(k)) return true;
-        foreach (var p in b.Pad) if (input.GetPad(p)) return true;
-        return false;
+        var first = group[0];
+        bool keysAsTable = group.All(b => live.Keys(b.Control).SequenceEqual(b.Keys));
+        bool padAsTable = group.All(b => live.Pad(b.Control).SequenceEqual(b.Pad));
+        // the first of each control's keys, as the table's own lines give them; a line of many
+        // (the focus's five) names the arrows by their signs, to fit its cell
+        bool many = group.Length > 2;
+        Func<Key, string> name = many ? ArrowSign : BindingSet.KeyName;
+        string keys = keysAsTable ? first.KeyNames : string.Join(many ? " " : " / ",
+            (first.Control == Control.Pause ? [BindingSet.KeyName(BackKey)] : Array.Empty<string>())
+                .Concat(group.Select(b => live.Keys(b.Control)).Where(k => k.Count > 0).Select(k => name(k[0]))).Distinct());
+        string pad = padAsTable ? first.PadNames : string.Join(" / ",
+            group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => BindingSet.PadName(p[0])).Distinct());
+        if (!padAsTable && first.PadNames.Contains("stick")) pad = pad.Length > 0 ? pad + ", stick" : "stick";
+        return (first.What, keys, pad, first.MouseNames);
     }
 
-    /// Went down this frame on any of its keys or pad buttons.
-    public static bool Pressed(InputState input, Control control)
+    static string ArrowSign(Key k) => k switch
     {
-        var b = Of(control);
-        foreach (var k in b.Keys) if (input.GetKeyDown(k)) return true;
-        foreach (var p in b.Pad) if (input.GetPadDown(p)) return true;
-        return false;
-    }
+        Key.Up => "↑", Key.Down => "↓", Key.Left => "←", Key.Right => "→", _ => BindingSet.KeyName(k),
+    };
+
+    static readonly Binding?[] ByControl = Enum.GetValues<Control>().Select(c => Array.Find(All, b => b.Control == c)).ToArray();
+
+    /// The table's line for a control; null for one it leaves out.
+    public static Binding? Find(Control control) => ByControl[(int)control];
 
     /// The stick's lean past the dead zone, rescaled so the zone's edge is 0 and full lean is 1.
     public static float PastDeadZone(float axis, float deadZone)

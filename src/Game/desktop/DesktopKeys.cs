@@ -9,7 +9,8 @@ public enum ScreenKind { Other, Menu, Shop, Round, Records }
 
 /// The desktop's back key (Escape, the pad's east button) as a phone's back gesture: it closes the
 /// topmost dialog or popup; in a round it opens and closes the pause panel; in the shop it goes
-/// home; on the menu it asks whether to quit. F1 opens the help card, P and Start pause a round.
+/// home; on the menu it asks whether to quit. F1 opens the help card, P and Start pause a round
+/// (the default keys: the run's BindingSet says which).
 public sealed class DesktopKeys : Behaviour, IReportsHeadless
 {
     public ScreenKind Kind;
@@ -23,16 +24,24 @@ public sealed class DesktopKeys : Behaviour, IReportsHeadless
 
     public void AddPage(SceneObject page, string focus) => pages.Add((page, focus));
 
+    /// The keys page, whose waiting cell has the keys to itself.
+    public KeysPage? KeysPage;
+
+    /// A key is being rebound: no key means anything else until it is taken.
+    public bool Capturing => KeysPage is { Busy: true };
+
     protected override void Update()
     {
         if (Runtime.Service<DesktopAdvertising>() is { IsShowing: true }) return; // the video plays on
-        if (Controls.Pressed(Input, Control.Help))
+        if (Capturing) return;
+        var controls = BindingSet.Of(Runtime);
+        if (controls.Pressed(Input, Control.Help))
         {
             if (Open(Help)) Close(Help); else ShowHelp();
             return;
         }
-        if (Controls.Pressed(Input, Control.Back)) Back();
-        else if (Kind == ScreenKind.Round && Controls.Pressed(Input, Control.Pause) && !AnyDialogOpen) TogglePause();
+        if (controls.Pressed(Input, Control.Back)) Back();
+        else if (Kind == ScreenKind.Round && controls.Pressed(Input, Control.Pause) && !AnyDialogOpen) TogglePause();
     }
 
     public bool AnyDialogOpen => Open(Help) || Open(Quit) || Open(Settings) || OpenPage() != null;

@@ -5,7 +5,8 @@ using System.Text.Json.Serialization;
 namespace OrchardDrop.Game;
 
 /// The desktop's own settings, kept in "settings.json" beside the save (the save's layout stays as
-/// it is): the window, the volumes, the gamepad's dead zone and the interface text's size. A missing or damaged file gives the
+/// it is): the window, the volumes, the gamepad's dead zone, the key bindings, the interface text's size and the
+/// outlines. A missing or damaged file gives the
 /// defaults and one log line; writing goes through a file beside it, so a crash leaves the old one whole.
 public sealed record GameSettings
 {
@@ -32,6 +33,8 @@ public sealed record GameSettings
     public static readonly int[] TextSizes = [100, 125, 150];
     /// Play objects drawn with a dark outline and a light rim (a look only: nothing plays differently).
     public bool HighContrast { get; init; }
+    /// The keys and pad buttons of every control; the table's own unless the player rebound some.
+    public BindingSet Bindings { get; init; } = BindingSet.Defaults;
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -52,6 +55,8 @@ public sealed record GameSettings
             }
             // a pipe, a device or a huge file in its place is refused unread, so start-up neither waits nor fills memory
             var read = SettingsFile.Read(OrchardDrop.Engine.Platform.BoundedFile.ReadAllText(path, MaxFileBytes)) ?? throw new JsonException("the file holds null");
+            if (read.BindingProblems.Count > 0)
+                log($"Key bindings in {path} left out ({string.Join("; ", read.BindingProblems)}); the defaults stand for them");
             return read.Settings().Sound();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -68,6 +73,7 @@ public sealed record GameSettings
         MusicVolume = Unit(MusicVolume, 0.6f),
         DeadZone = float.IsFinite(DeadZone) ? Math.Clamp(DeadZone, 0f, 0.9f) : DefaultDeadZone,
         TextSize = OfferedTextSize(TextSize),
+        Bindings = Bindings is { } b && b.Problem() == null ? b : BindingSet.Defaults,
         WindowWidth = WindowWidth is >= 200 and <= 16384 ? WindowWidth : null,
         WindowHeight = WindowHeight is >= 200 and <= 16384 ? WindowHeight : null,
         WindowX = WindowX is > -100000 and < 100000 ? WindowX : null,
@@ -115,6 +121,12 @@ internal sealed class SettingsFile
     public float DeadZone { get; set; } = Defaults.DeadZone;
     public int TextSize { get; set; } = Defaults.TextSize;
     public bool HighContrast { get; set; } = Defaults.HighContrast;
+    /// Only the controls the player rebound, by name (see BindingSet.ToFile).
+    public Dictionary<string, BoundInputs>? Bindings { get; set; }
+
+    /// The set the file's Bindings describe, and what of them was left out as unreadable.
+    [JsonIgnore] public BindingSet BindingSet { get; private set; } = BindingSet.Defaults;
+    [JsonIgnore] public List<string> BindingProblems { get; } = [];
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
@@ -141,9 +153,64 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
             else if (json.ValueTextEquals(nameof(TextSize))) file.TextSize = Int(ref json) ?? throw Unreadable(ref json, "a whole number");
             else if (json.ValueTextEquals(nameof(HighContrast))) file.HighContrast = Bool(ref json);
+            else if (json.ValueTextEquals(nameof(Bindings))) file.ReadBindings(ref json);
             else json.Skip();
         }
         return End(ref json, file);
+    }
+
+    /// The Bindings member: an object of controls, each an object with "Keys" and "Pad" lists of
+    /// names. What is not of that shape is left out with a note (the file's other members still
+    /// count); only broken JSON makes the file unreadable.
+    void ReadBindings(ref Utf8JsonReader json)
+    {
+        BindingProblems.Clear();
+        json.Read();
+        if (json.TokenType != JsonTokenType.StartObject)
+        {
+            BindingProblems.Add("not an object");
+            json.Skip();
+            Bindings = null;
+            BindingSet = BindingSet.Defaults;
+            return;
+        }
+        var entries = new List<(string, string[]?, string[]?)>();
+        Bindings = [];
+        while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+        {
+            string control = json.GetString()!;
+            json.Read();
+            if (json.TokenType != JsonTokenType.StartObject) { BindingProblems.Add($"{control} is not an object"); json.Skip(); continue; }
+            string[]? keys = null, pad = null;
+            bool sound = true;
+            while (json.Read() && json.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isKeys = json.ValueTextEquals("Keys"), isPad = json.ValueTextEquals("Pad");
+                json.Read();
+                if (!isKeys && !isPad) { json.Skip(); continue; }
+                var names = Names(ref json);
+                if (names == null) sound = false;
+                else if (isKeys) keys = names; else pad = names;
+            }
+            if (!sound) { BindingProblems.Add($"{control} holds a list that is not of names"); continue; }
+            entries.Add((control, keys, pad));
+            Bindings[control] = new BoundInputs { Keys = keys, Pad = pad };
+        }
+        BindingSet = BindingSet.FromFile(entries, BindingProblems);
+    }
+
+    /// A list of strings at the reader, or null (the value skipped) for anything else.
+    static string[]? Names(ref Utf8JsonReader json)
+    {
+        if (json.TokenType != JsonTokenType.StartArray) { json.Skip(); return null; }
+        var names = new List<string>();
+        bool sound = true;
+        while (json.Read() && json.TokenType != JsonTokenType.EndArray)
+        {
+            if (json.TokenType == JsonTokenType.String) names.Add(json.GetString()!);
+            else { sound = false; json.Skip(); }
+        }
+        return sound ? names.ToArray() : null;
     }
 
     static SettingsFile? End(ref Utf8JsonReader json, SettingsFile? file) =>
@@ -182,6 +249,7 @@ internal sealed class SettingsFile
         Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
         TextSize = TextSize,
         HighContrast = HighContrast,
+        Bindings = BindingSet,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
@@ -190,6 +258,7 @@ internal sealed class SettingsFile
         Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
         TextSize = s.TextSize,
         HighContrast = s.HighContrast,
+        Bindings = s.Bindings.ToFile(),
     };
 }
 

@@ -42,19 +42,21 @@ public sealed class KeyFocus : Behaviour
     {
         if (Input.PointerPressed) _focused = null;
         if (Waiting) { _focused = null; return; }
+        if (Dialogs is { Capturing: true }) return; // the keys page takes the next key as it is
+        var controls = BindingSet.Of(Runtime);
 
         var (sx, sy) = StickSteps();
-        bool next = Controls.Pressed(Input, Control.FocusNext);
+        bool next = controls.Pressed(Input, Control.FocusNext);
         var dir = Vector2.Zero;
         // on the menu the sideways arrows and D-pad turn the mode cards (MenuKeys) unless a dialog is
         // open; Tab, the stick and Up / Down move the focus there
         bool arrows = Kind != ScreenKind.Menu || Dialogs is { AnyDialogOpen: true };
         bool upDown = arrows || RoundKinds.FromGameType(Data.GameType) != RoundKind.Arcade; // Up and Down choose the Arcade basket on the menu
-        if (upDown && Controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
-        else if (upDown && Controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
-        else if (arrows && Controls.Pressed(Input, Control.FocusLeft) || sx < 0) dir = new Vector2(-1, 0);
-        else if (arrows && Controls.Pressed(Input, Control.FocusRight) || sx > 0) dir = new Vector2(1, 0);
-        bool press = Controls.Pressed(Input, Control.Press);
+        if (upDown && controls.Pressed(Input, Control.FocusUp) || sy < 0) dir = new Vector2(0, -1);
+        else if (upDown && controls.Pressed(Input, Control.FocusDown) || sy > 0) dir = new Vector2(0, 1);
+        else if (arrows && controls.Pressed(Input, Control.FocusLeft) || sx < 0) dir = new Vector2(-1, 0);
+        else if (arrows && controls.Pressed(Input, Control.FocusRight) || sx > 0) dir = new Vector2(1, 0);
+        bool press = controls.Pressed(Input, Control.Press);
         if (!next && dir == Vector2.Zero && !press && _wanted == null) return;
 
         var buttons = Scene.UI.VisibleButtons();

@@ -21,12 +21,13 @@ public partial class BasketControl
 
     protected override void OnEnable() => _enabledFrame = Time.FrameCount;
 
-    bool DiscardKeyDown() => _enabledFrame != Time.FrameCount && Input.GetKeyDown(Key.A);
+    bool DiscardKeyDown() => _enabledFrame != Time.FrameCount && BindingSet.Of(Runtime).Pressed(Input, Control.Discard);
 
     protected override void Update()
     {
         if (_inputFrame == Time.FrameCount) return;
-        _heldKeyA |= DiscardKeyDown();
+        // paused, no step waits for the key: a press then (on the pause panel, the keys page) is not play
+        if (Time.Scale > 0) _heldKeyA |= DiscardKeyDown();
         if (FirstTouch() is { } t)
         {
             if (t.Phase == TouchPhase.Began) _heldBegan = true;

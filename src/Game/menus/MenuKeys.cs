@@ -17,13 +17,14 @@ public class MenuKeys : Behaviour
     {
         // a desktop dialog has the keys then
         if (FindOfType<DesktopKeys>() is { AnyDialogOpen: true }) return;
-        if (Controls.Pressed(Input, Control.FocusLeft)) Step(Modes, -1);
-        if (Controls.Pressed(Input, Control.FocusRight)) Step(Modes, +1);
+        var controls = BindingSet.Of(Runtime);
+        if (controls.Pressed(Input, Control.FocusLeft)) Step(Modes, -1);
+        if (controls.Pressed(Input, Control.FocusRight)) Step(Modes, +1);
         bool arcade = RoundKinds.FromGameType(Data.GameType) == RoundKind.Arcade;
         if (arcade)
         {
-            if (Controls.Pressed(Input, Control.FocusUp)) Step(Baskets, -1);
-            if (Controls.Pressed(Input, Control.FocusDown)) Step(Baskets, +1);
+            if (controls.Pressed(Input, Control.FocusUp)) Step(Baskets, -1);
+            if (controls.Pressed(Input, Control.FocusDown)) Step(Baskets, +1);
         }
         if (Input.Wheel != 0)
         {
@@ -31,7 +32,7 @@ public class MenuKeys : Behaviour
             Step(target, Input.Wheel > 0 ? -1 : +1);
         }
         // with the focus shown, Enter presses the focused button instead
-        if (Controls.Pressed(Input, Control.Press) && FindOfType<KeyFocus>() is not { Shown: true }) Menu?.PlayButtonClick();
+        if (controls.Pressed(Input, Control.Press) && FindOfType<KeyFocus>() is not { Shown: true }) Menu?.PlayButtonClick();
     }
 
     bool Over(Behaviour selector) => selector.GetBehaviour<UIRect>() is { } r && r.ContainsView(Input.Pointer);

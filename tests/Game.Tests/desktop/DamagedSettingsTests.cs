@@ -68,7 +68,8 @@ public sealed class DamagedSettingsTests : IDisposable
     [Fact]
     public void DamagedSettingsNeverThrowAndAlwaysComeBackInRange()
     {
-        Assert.True(new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, DeadZone = 0.35f }.Save(_folder, _ => { }));
+        var bound = BindingSet.Defaults.BindKey(Control.MoveLeft, Engine.Input.Key.Q).Set.BindPad(Control.Discard, Engine.Input.PadButton.West).Set;
+        Assert.True(new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, DeadZone = 0.35f, Bindings = bound }.Save(_folder, _ => { }));
         byte[] good = File.ReadAllBytes(SettingsPath);
         string[] values = ["1e39", "-1e39", "NaN", "2147483648", "-2147483649", "\"x\"", "null", "true", "[]", "{}", "0.0000001", "-0", "99999"];
         var random = new Random(24);
@@ -107,7 +108,9 @@ public sealed class DamagedSettingsTests : IDisposable
 
             Assert.Equal(read, read.Sound()); // in range as it comes
             Assert.True(_log.Count <= 1, $"case {i}: {_log.Count} lines");
-            if (_log.Count == 1) Assert.Equal(new GameSettings(), read);
+            // a file that does not read gives the defaults; bindings that do not give theirs, the rest as read
+            if (_log.Count == 1 && !_log[0].StartsWith("Key bindings in")) Assert.Equal(new GameSettings(), read);
+            Assert.Null(read.Bindings.Problem());
         }
     }
 }

@@ -85,6 +85,74 @@ public sealed class GameSettingsTests : IDisposable
     }
 
     [Fact]
+    public void RebindingsAreKeptAsOnlyWhatDiffersFromTheTable()
+    {
+        var bound = BindingSet.Defaults.BindKey(Control.MoveLeft, Engine.Input.Key.Right).Set.BindPad(Control.Discard, Engine.Input.PadButton.West).Set;
+        var s = new GameSettings { SoundVolume = 0.5f, Bindings = bound };
+        Assert.True(s.Save(_folder, _log.Add));
+        Assert.Equal(s, GameSettings.Load(_folder, _log.Add));
+        Assert.Empty(_log);
+        string text = File.ReadAllText(GameSettings.PathIn(_folder)).ReplaceLineEndings("\n");
+        Assert.Contains("""
+              "Bindings": {
+                "MoveLeft": {
+                  "Keys": [
+                    "Right"
+                  ]
+                },
+                "MoveRight": {
+                  "Keys": [
+                    "Left",
+                    "Kp6"
+                  ]
+                },
+                "Discard": {
+                  "Pad": [
+                    "West"
+                  ]
+                }
+              }
+            """.ReplaceLineEndings("\n"), text);
+    }
+
+    // what settings.json holds under Bindings → the keys of Move left and Move right read from it
+    // ("" for a file that must give the table's), and whether the log has a line
+    public static TheoryData<string, string, bool> BindingFiles => new()
+    {
+        { """{ "MoveLeft": { "Keys": ["Q"] } }""", "Q|Right,Kp6", false },
+        { """{ "MoveLeft": { "Keys": ["Q"], "Colour": "red" } }""", "Q|Right,Kp6", false }, // another member is skipped
+        { """{ "MoveLeft": { "Keys": ["Q"] }, "Jump": { "Keys": ["J"] } }""", "Q|Right,Kp6", true }, // the known one stays
+        { """{ "MoveLeft": { "Keys": ["Banana"] }, "MoveRight": { "Keys": ["E"] } }""", "Left,Kp4|E", true },
+        { """{ "MoveLeft": { "Keys": [4] } }""", "", true },
+        { """{ "MoveLeft": { "Keys": ["4"] } }""", "", true }, // a number is no key's name
+        { """{ "MoveLeft": { "Keys": "Q" } }""", "", true },
+        { """{ "MoveLeft": ["Q"] }""", "", true },
+        { "5", "", true },
+        { "null", "", true },
+        { """{ "MoveLeft": { "Keys": [] } }""", "", true }, // a control with no key
+        { """{ "MoveLeft": { "Keys": ["Right"] } }""", "", true }, // clashes with Move right: the table's, whole
+        { """{ "MoveLeft": { "Keys": ["Escape"] } }""", "", true },
+        { """{ "MoveLeft": { "Keys": ["F12"] } }""", "", true },
+        { """{ "Back": { "Keys": ["Backspace"] } }""", "", true }, // Back without Escape
+        { """{ "Back": { "Pad": ["South"] } }""", "", true }, // nor without B
+        { """{ "MoveLeft": { "Pad": ["Sideways"] } }""", "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BindingFiles))]
+    public void DamagedOrUnknownBindingsFallBackToTheDefaultsWithOneLine(string bindings, string moves, bool logged)
+    {
+        File.WriteAllText(GameSettings.PathIn(_folder), $$"""{ "SoundVolume": 0.5, "Bindings": {{bindings}}, "MusicVolume": 0.25 }""");
+        var s = GameSettings.Load(_folder, _log.Add);
+        Assert.Equal((0.5f, 0.25f), (s.SoundVolume, s.MusicVolume)); // the rest of the file stands
+        string Keys(Control c) => string.Join(",", s.Bindings.Keys(c));
+        Assert.Equal(moves.Length == 0 ? "Left,Kp4|Right,Kp6" : moves, Keys(Control.MoveLeft) + "|" + Keys(Control.MoveRight));
+        if (moves.Length == 0) Assert.Equal(BindingSet.Defaults, s.Bindings);
+        Assert.Equal(logged ? 1 : 0, _log.Count);
+        if (logged) Assert.Contains("Key bindings in", _log[0]);
+    }
+
+    [Fact]
     public void ValuesOutOfRangeAreBroughtBack()
     {
         File.WriteAllText(GameSettings.PathIn(_folder), """{ "SoundVolume": 7, "MusicVolume": -1, "DeadZone": 3, "WindowWidth": 5, "WindowHeight": 900 }""");

@@ -86,7 +86,7 @@ public sealed class Autoplay : Behaviour
     {
         if (_keyDown) { _input.SetDiscardKey(Input, false); _keyDown = false; return; }
         if (basket.basketSize >= -3 || basket.del > 0 || ReserveBaskets() < 1) return;
-        _input.SetDiscardKey(Input, true);
+        _input.SetDiscardKey(Input, true, BindingSet.Of(Runtime).Keys(Control.Discard)[0]);
         _keyDown = true;
     }
 

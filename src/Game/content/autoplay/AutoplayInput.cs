@@ -10,6 +10,8 @@ public sealed class AutoplayInput
     public Vector2 Pointer { get; private set; }
     public bool PointerDown { get; private set; }
     public bool DiscardKey { get; private set; }
+    /// The key it presses to discard: the run's Discard key as the press began.
+    public Key DiscardKeyCode { get; private set; } = Key.A;
     bool _pointerSet;
 
     public void SetPointer(InputState input, Vector2 position, bool down)
@@ -18,10 +20,11 @@ public sealed class AutoplayInput
         input.SetPointer(position, down);
     }
 
-    public void SetDiscardKey(InputState input, bool down)
+    public void SetDiscardKey(InputState input, bool down, Key key = Key.A)
     {
+        if (down) DiscardKeyCode = key; // a release lets go of the key it pressed
         DiscardKey = down;
-        input.SetKey(Key.A, down);
+        input.SetKey(DiscardKeyCode, down);
     }
 
     /// Hands the devices back (the results window is the player's again).
@@ -35,6 +38,6 @@ public sealed class AutoplayInput
     public void Apply(InputState input)
     {
         if (_pointerSet) input.SetPointer(Pointer, PointerDown);
-        if (DiscardKey) input.SetKey(Key.A, true);
+        if (DiscardKey) input.SetKey(DiscardKeyCode, true);
     }
 }

@@ -10,7 +10,7 @@ namespace OrchardDrop.Game.Content;
 /// What the desktop adds on top of the menu, the shop and the rounds: the back key, the keyboard
 /// and gamepad focus with its glow, the help card, the settings panel and (on the menu) the quit
 /// dialog, on a canvas above everything else; in rounds also the basket's keys.
-public static class DesktopOverlay
+public static partial class DesktopOverlay
 {
     public const int SortOrder = 60;
     static readonly Color4 Dim = new(0.08f, 0.04f, 0.14f, 0.6f);
@@ -67,12 +67,18 @@ public static class DesktopOverlay
     /// Laid out by HelpCardLayout, which fits it to the text size.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
-        var rows = Controls.HelpLines().ToArray();
+        var rows = Controls.HelpLines(BindingSet.Of(root.Scene!.Runtime)).ToArray();
         var panel = Window(root, "Help", HelpCardLayout.Size(HelpWidth, rows.Length + 1, 1), "Controls");
         // each column at one size, so larger text keeps the table even
         var columns = HelpColumns.Select(_ => new TextSizeGroup()).ToArray();
-        var cells = new List<UIRect?[]> { Row(panel, -1, ("", "Keyboard", "Gamepad", "Mouse"), Plum, columns) };
-        for (int i = 0; i < rows.Length; i++) cells.Add(Row(panel, i, rows[i], Ink, columns));
+        var cells = new List<UIRect?[]> { Row(panel, -1, ("", "Keyboard", "Gamepad", "Mouse"), Plum, columns).Cells };
+        var card = panel.AddBehaviour(new ControlsCard());
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (rects, texts) = Row(panel, i, rows[i], Ink, columns);
+            cells.Add(rects);
+            card.Rows.Add(texts);
+        }
         var close = Wide(panel, "HelpClose", "green", "OK", Vector2.Zero, new Vector2(160, 62), keys.CloseHelp);
         var edges = new (float, float)[HelpColumns.Length];
         float x = -HelpWidth / 2 + HelpMargin;
@@ -94,21 +100,27 @@ public static class DesktopOverlay
     static readonly float[] HelpColumns = [136, 104, 94, 94];
     static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
 
-    static UIRect?[] Row(SceneObject panel, int i, (string What, string Keys, string Pad, string Mouse) row, Color4 color, TextSizeGroup[] columns)
+    /// One line of the card: its cells for the layout, and its texts, which the card refreshes (none where a cell is empty).
+    static (UIRect?[] Cells, UIText?[] Texts) Row(SceneObject panel, int i, (string What, string Keys, string Pad, string Mouse) row, Color4 color,
+        TextSizeGroup[] columns)
     {
         string[] cells = [row.What, row.Keys, row.Pad, row.Mouse];
         string[] names = ["What", "Key", "Pad", "Mouse"];
         var made = new UIRect?[cells.Length];
+        var texts = new UIText?[cells.Length];
         for (int c = 0; c < cells.Length; c++)
-            if (cells[c].Length > 0)
+            // the keys and pad cells are always there: a rebinding may fill one the table leaves empty
+            if (cells[c].Length > 0 || c is 1 or 2)
             {
                 var text = UIFactory.Text(panel, names[c] + i, cells[c], Vector2.Zero, new Vector2(HelpColumns[c], HelpCardLayout.BaseRowHeight - 6),
                     HelpCardLayout.Font, color, TextAlign.Left);
                 text.SizeGroup = columns[c];
                 text.Wrap = true;
+                text.BestFit = true; // a rebound line may hold more keys than the table's
                 made[c] = text.Owner.GetBehaviour<UIRect>();
+                texts[c] = text;
             }
-        return made;
+        return (made, texts);
     }
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
@@ -137,6 +149,8 @@ public static class DesktopOverlay
             .Owner.GetChild(1).GetBehaviour<UIText>();
         control.OutlinesLabel = Wide(panel, "Outlines", "purple", OutlineTexts.Off, Slot(0, 3), SlotSize, control.FlipOutlines)
             .Owner.GetChild(1).GetBehaviour<UIText>();
+        var keysPage = KeysPage(root, keys);
+        Wide(panel, "Keys", "blue", KeysPageTexts.Open, Slot(0, 1), SlotSize, () => keys.ShowPage(keysPage));
         Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
