@@ -33,7 +33,7 @@ sealed class WindowWatch : IRoundViewer
     static readonly float[] Speeds = [1, 2, 4];
 
     /// Plays the round until the player leaves it or closes the window.
-    public static void Play(WindowHost window, KeptRound round, Action keepSoundGoing, Action<string> log)
+    public static void Play(WindowHost window, KeptRound round, GameText texts, Action keepSoundGoing, Action<string> log)
     {
         var reader = ReadQuietly(round.Path, log);
         if (reader == null) return;
@@ -77,7 +77,7 @@ sealed class WindowWatch : IRoundViewer
         var renderer = new SceneRenderer();
         var list = new DrawList();
         var input = new InputState();
-        var bar = new Bar(round);
+        var bar = new Bar(round, texts);
         var clock = Stopwatch.StartNew();
         double played = 0, lastTick = 0;
         bool more = true;
@@ -113,7 +113,7 @@ sealed class WindowWatch : IRoundViewer
 
     /// The bar along the bottom of the view: pause or play, the three speeds, the way back; and a
     /// ribbon on top naming the round.
-    sealed class Bar(KeptRound round)
+    sealed class Bar(KeptRound round, GameText texts)
     {
         public bool Paused;
         public float Speed = 1;
@@ -164,10 +164,10 @@ sealed class WindowWatch : IRoundViewer
         {
             var view = list.ViewSize;
             // a small ribbon naming the round, under the round's own counters
-            string title = $"{Records.ModeKey(round.Kind).ToUpperInvariant()}  {round.Score:#,0}";
+            string title = $"{texts[RecordsControl.ModeTitle(round.Kind)]}  {texts.Number(round.Score)}";
             Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 150, 122, 300, 72), new Color4(1, 1, 1, 0.92f));
             Text(list, font, title, new Vector2(view.X / 2, 148), 24, Color4.White, shadow: true);
-            Text(list, font, RecordsControl.Date(round.Played), new Vector2(view.X / 2, 200), 17, Color4.White, shadow: true);
+            Text(list, font, texts.Date(round.Played), new Vector2(view.X / 2, 200), 17, Color4.White, shadow: true);
 
             Sprite(list, Art("ui/panel/small"), Panel(view));
             foreach (var (name, at) in Buttons(view))
@@ -190,7 +190,7 @@ sealed class WindowWatch : IRoundViewer
             if (Paused || Over)
             {
                 // across the middle of the field, clear of the basket
-                string line = Over ? "The round is over" : "Paused";
+                string line = Over ? texts["watch.over"] : texts["pause.title"];
                 Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 180, view.Y * 0.42f, 360, 86));
                 Text(list, font, line, new Vector2(view.X / 2, view.Y * 0.42f + 32), 28, Color4.White, shadow: true);
             }

@@ -23,13 +23,37 @@ public sealed class UIText : UIGraphic
 
     public UIText() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
+    /// A text given as KeyMark and an id ("@menu.play") names an entry of the game's text table:
+    /// once the text is in a scene it reads as Localizer gives it for that scene's runtime, so a
+    /// template built away from any scene still shows its run's language.
+    public const char KeyMark = '@';
+
+    /// The entry of `id` for a runtime; null when there is none (the marked id then stays, to be seen).
+    public static Func<Runtime, string, string?>? Localizer { get; set; }
+
+    public string Text
+    {
+        get
+        {
+            if (_text.Length > 1 && _text[0] == KeyMark) Localize();
+            return _text;
+        }
+        set => _text = value ?? "";
+    }
+
+    void Localize()
+    {
+        if (Owner?.Scene is { } scene && Localizer?.Invoke(scene.Runtime, _text[1..]) is { } text) _text = text;
+    }
+
+    /// Numbers from 1000 up are grouped as this culture writes them ("12,480"); null: plain figures.
+    public IFormatProvider? NumberFormat { get; set; }
 
     // the figure last shown through SetNumber, so an unchanged one makes no new string
     string? _numberText, _numberPrefix, _numberSuffix;
     long _number;
 
-    // the plain figures counters roll through, made once each (the culture's digits, as ToString gives)
+    // the plain figures counters roll through, made once each (ungrouped, the same in every language)
     const int CachedFigures = 10_000;
     static readonly string?[] Figures = new string?[CachedFigures];
 
@@ -39,9 +63,18 @@ public sealed class UIText : UIGraphic
     public void SetNumber(long value, string prefix = "", string suffix = "")
     {
         if (_numberText != null && ReferenceEquals(_text, _numberText) && value == _number && prefix == _numberPrefix && suffix == _numberSuffix) return;
+        if (NumberFormat != null && (value >= 1000 || value <= -1000))
+        {
+            // grouped figures differ by language, so they are not shared through the caches below
+            _text = _numberText = prefix + value.ToString("N0", NumberFormat) + suffix;
+            _number = value;
+            _numberPrefix = prefix;
+            _numberSuffix = suffix;
+            return;
+        }
         bool bare = prefix.Length == 0 && suffix.Length == 0 && value >= 0 && value < CachedFigures;
         _text = _numberText = bare
-            ? Figures[value] ??= value.ToString()
+            ? Figures[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture)
             : AffixedFigure(value, prefix, suffix);
         _number = value;
         _numberPrefix = prefix;
@@ -55,13 +88,13 @@ public sealed class UIText : UIGraphic
 
     static string AffixedFigure(long value, string prefix, string suffix)
     {
-        if (value < 0 || value >= CachedAffixedFigures) return prefix + value.ToString() + suffix;
+        if (value < 0 || value >= CachedAffixedFigures) return prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
         if (!AffixedFigures.TryGetValue((prefix, suffix), out var figures))
         {
-            if (AffixedFigures.Count >= MaxAffixKinds) return prefix + value.ToString() + suffix;
+            if (AffixedFigures.Count >= MaxAffixKinds) return prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
             figures = AffixedFigures.GetOrAdd((prefix, suffix), static _ => new string?[CachedAffixedFigures]);
         }
-        return figures[value] ??= prefix + value.ToString() + suffix;
+        return figures[value] ??= prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
     }
 
     public float FontSize { get; set; } = 32;
@@ -76,7 +109,7 @@ public sealed class UIText : UIGraphic
     internal override void Paint(in UIPaint paint, DrawList list, ITextMeasurer measurer)
     {
         var color = paint.Finish(Color);
-        if (_text.Length == 0 || color.A <= 0) return;
+        if (Text.Length == 0 || color.A <= 0) return;
         var r = paint.Rect;
         float sy = paint.ScaleY;
         if (sy <= 0) return;

@@ -25,6 +25,8 @@ public sealed record GameSettings
     public float MusicVolume { get; init; } = 0.6f;
     /// 0..0.9 of the stick's travel that counts as centred.
     public float DeadZone { get; init; } = DefaultDeadZone;
+    /// The code of the player's language ("de"); null until one is picked, so the system's is used.
+    public string? Language { get; init; }
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -64,6 +66,7 @@ public sealed record GameSettings
         WindowHeight = WindowHeight is >= 200 and <= 16384 ? WindowHeight : null,
         WindowX = WindowX is > -100000 and < 100000 ? WindowX : null,
         WindowY = WindowY is > -100000 and < 100000 ? WindowY : null,
+        Language = OrchardDrop.Game.Language.Find(Language)?.Code,
     };
 
     static float Unit(float v, float fallback) => float.IsFinite(v) ? Math.Clamp(v, 0f, 1f) : fallback;
@@ -102,10 +105,11 @@ internal sealed class SettingsFile
     public float SoundVolume { get; set; } = Defaults.SoundVolume;
     public float MusicVolume { get; set; } = Defaults.MusicVolume;
     public float DeadZone { get; set; } = Defaults.DeadZone;
+    public string? Language { get; set; }
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
-    /// only as numbers, null only for the window's place and size); every other member skipped;
+    /// only as numbers, null only for the window's place and size and the language); every other member skipped;
     /// the last of a repeated member kept; nothing after the object. Null for a file holding null.
     /// Throws JsonException for anything else. This costs nothing at start-up, where even the
     /// generated serializer first spends tens of milliseconds on its converters.
@@ -126,6 +130,7 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(SoundVolume))) file.SoundVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(MusicVolume))) file.MusicVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
+            else if (json.ValueTextEquals(nameof(Language))) file.Language = Text(ref json);
             else json.Skip();
         }
         return End(ref json, file);
@@ -152,6 +157,17 @@ internal sealed class SettingsFile
         };
     }
 
+    static string? Text(ref Utf8JsonReader json)
+    {
+        json.Read();
+        return json.TokenType switch
+        {
+            JsonTokenType.Null => null,
+            JsonTokenType.String => json.GetString(),
+            _ => throw Unreadable(ref json, "a string"),
+        };
+    }
+
     static float Float(ref Utf8JsonReader json)
     {
         json.Read();
@@ -165,12 +181,14 @@ internal sealed class SettingsFile
     {
         WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
         Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
+        Language = Language,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
     {
         WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
         Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
+        Language = s.Language,
     };
 }
 
