@@ -43,7 +43,7 @@ sealed class WindowWatch : IRoundViewer
             var folder = Recording.Replay.ScratchFolder();
             using var replay = new Recording.Replay(reader, folder);
             window.SetTitle($"{window.Settings.Title} (watching a round)");
-            long frames = Run(window, replay, round, WindowReplay.RoundStart(round.Path), keepSoundGoing);
+            long frames = Run(window, replay, round, texts, WindowReplay.RoundStart(round.Path), keepSoundGoing);
             log($"Watched {round.Path}: {frames} of its frames");
         }
         catch (Exception e) when (e is RecordingException or ArgumentException or IOException or UnauthorizedAccessException)
@@ -68,9 +68,11 @@ sealed class WindowWatch : IRoundViewer
     }
 
     /// The frames of the recording played when the player left.
-    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, long roundStart, Action keepSoundGoing)
+    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, GameText texts, long roundStart, Action keepSoundGoing)
     {
         var runtime = replay.Runtime;
+        // the round is shown in the language the player reads now, whatever it was played in
+        LanguageChoice.Of(runtime).Run = texts.Language;
         runtime.SetService<ITextMeasurer>(window.Font);
         if (!runtime.HasScene(replay.Reader.Header.StartScene)) return 0;
         runtime.StartScene(replay.Reader.Header.StartScene);

@@ -121,7 +121,7 @@ public sealed class GameText
     [System.Runtime.CompilerServices.ModuleInitializer]
 #pragma warning restore CA2255
     internal static void HookTexts() =>
-        OrchardDrop.Engine.UI.UIText.Localizer = static (runtime, id) => Of(runtime).Find(id);
+        OrchardDrop.Engine.UI.UIText.Localizer = static (runtime, id) => Of(runtime).Marked(id);
 
     /// The text of `id`, from English when this table lacks it; null when no table has it.
     public string? Find(string id) =>
@@ -129,6 +129,22 @@ public sealed class GameText
 
     /// The marked form of `id`, for a text built before it is in a scene.
     public static string Key(string id) => OrchardDrop.Engine.UI.UIText.KeyMark + id;
+
+    /// The marked form of `id` with its one placeholder's figure ("@prize.coins|coins=100"),
+    /// written in the scene's language once the text is in a scene.
+    public static string Key(string id, string name, long value) =>
+        Key(id) + "|" + name + "=" + value.ToString(CultureInfo.InvariantCulture);
+
+    /// The text a marked id stands for; null when no table has it.
+    internal string? Marked(string marked)
+    {
+        int bar = marked.IndexOf('|');
+        if (bar < 0) return Find(marked);
+        var text = Find(marked[..bar]);
+        int eq = marked.IndexOf('=', bar);
+        if (text == null || eq < 0 || !long.TryParse(marked.AsSpan(eq + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long v)) return text;
+        return Fill(text, [(marked[(bar + 1)..eq], Number(v))]);
+    }
 
     /// The texts of this runtime's language: the one chosen for the run, else the settings', else the system's.
     public static GameText Of(Runtime runtime) => For(LanguageChoice.Of(runtime).Current);

@@ -32,7 +32,7 @@ public class BasketBuy : Behaviour
 
     public void UpdateVideoStatus()
     {
-        if (ShopOffers.PriceText(Owner) is { } text) text.Text = ShopOffers.OfferText(price, videoData);
+        if (ShopOffers.PriceText(Owner) is { } text) text.Text = ShopOffers.OfferText(price, videoData, GameText.Of(Runtime));
     }
 
     public void Click()

@@ -19,6 +19,8 @@ public sealed record FruitEntry(
     /// The painted picture: the art of the fruit of the same name (the key is an item picture).
     public string Art => IsKey ? "item/key" : FruitCatalogue.ArtFor(Name);
     public string HitSoundName => GameSounds.HitName(HitSound);
+    /// The entry of its name in the text tables.
+    public string NameId => $"fruit.{Id}";
 }
 
 public static class FruitCatalogue

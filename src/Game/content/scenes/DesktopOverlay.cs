@@ -65,16 +65,25 @@ public static class DesktopOverlay
     /// Every binding on one card: what it does, its keys, its gamepad buttons, what the mouse does.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
-        var rows = Controls.HelpLines().ToArray();
+        var texts = GameText.Of(root);
+        var rows = Controls.HelpLines().Select(r => (Help(texts, r.What), Help(texts, r.Keys), Help(texts, r.Pad), Help(texts, r.Mouse))).ToArray();
         const float rowHeight = 34;
         var size = new Vector2(HelpWidth, 168 + rowHeight * (rows.Length + 1));
-        var panel = Window(root, "Help", size, "Controls");
+        var panel = Window(root, "Help", size, "@help.title");
         float top = size.Y / 2 - 64;
-        Row(panel, -1, top, rowHeight, ("", "Keyboard", "Gamepad", "Mouse"), Plum);
+        Row(panel, -1, top, rowHeight, ("", texts["help.keyboard"], texts["help.gamepad"], texts["help.mouse"]), Plum);
         for (int i = 0; i < rows.Length; i++) Row(panel, i, top, rowHeight, rows[i], Ink);
-        Wide(panel, "HelpClose", "green", "OK", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
+        Wide(panel, "HelpClose", "green", "@common.ok", new Vector2(0, -size.Y / 2 + 50), new Vector2(160, 62), keys.CloseHelp);
         return panel.Parent!;
     }
+
+    /// A cell of the help card as the language writes it: the table's "help." entry for the English
+    /// words ("help.move-the-basket"), or the words as they are when it has none.
+    static string Help(GameText texts, string english) =>
+        english.Length == 0 ? english : texts.Find(HelpId(english)) ?? english;
+
+    internal static string HelpId(string english) =>
+        "help." + string.Join('-', english.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
     // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
@@ -97,10 +106,10 @@ public static class DesktopOverlay
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
     {
-        var panel = Window(root, "Quit", new Vector2(420, 300), "Quit the game?");
-        Text(panel, "Line", "Everything is saved.", new Vector2(0, 20), new Vector2(340, 34), 24, Ink);
-        Wide(panel, "QuitYes", "red", "Yes", new Vector2(-90, -80), new Vector2(160, 66), keys.QuitGame);
-        Wide(panel, "QuitNo", "green", "No", new Vector2(90, -80), new Vector2(160, 66), keys.CloseQuit);
+        var panel = Window(root, "Quit", new Vector2(420, 300), "@quit.title");
+        Text(panel, "Line", "@quit.line", new Vector2(0, 20), new Vector2(340, 34), 24, Ink);
+        Wide(panel, "QuitYes", "red", "@quit.yes", new Vector2(-90, -80), new Vector2(160, 66), keys.QuitGame);
+        Wide(panel, "QuitNo", "green", "@quit.no", new Vector2(90, -80), new Vector2(160, 66), keys.CloseQuit);
         return panel.Parent!;
     }
 
@@ -108,16 +117,18 @@ public static class DesktopOverlay
     /// window's own (fullscreen, reset) and those that open the settings' pages.
     static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
     {
-        var panel = Window(root, "Settings", new Vector2(460, 720), "Settings");
+        var panel = Window(root, "Settings", new Vector2(460, 720), "@settings.title");
         var control = panel.AddBehaviour(new SettingsPanel { ClickSound = keys.ClickSound });
-        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 200, control.StepSound, control.SetSound);
-        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 100, control.StepMusic, control.SetMusic);
+        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", "@settings.sound", 200, control.StepSound, control.SetSound);
+        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", "@settings.music", 100, control.StepMusic, control.SetMusic);
         if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
-            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, 46), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
+            Text(panel, "NoSoundDevice", "@settings.noSoundDevice", new Vector2(0, 46), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
-        Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
-        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
+        Wide(panel, "ResetWindow", "orange", "@settings.resetWindow", Slot(1, 0), SlotSize, control.ResetWindow);
+        control.LanguageLabel = Wide(panel, "Language", "purple", "", Slot(0, 2), SlotSize, control.NextLanguage)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
+        Wide(panel, "SettingsClose", "green", "@common.ok", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
 
@@ -131,14 +142,14 @@ public static class DesktopOverlay
     {
         var panel = Window(root, name, size, title);
         var page = panel.Parent!;
-        Wide(panel, name + "Close", "green", "OK", new Vector2(0, -size.Y / 2 + 80), new Vector2(160, 62), () => keys.ClosePage(page));
+        Wide(panel, name + "Close", "green", "@common.ok", new Vector2(0, -size.Y / 2 + 80), new Vector2(160, 62), () => keys.ClosePage(page));
         keys.AddPage(page, name + "Close");
         return panel;
     }
 
-    static (UIImage, UIText) VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
+    static (UIImage, UIText) VolumeRow(SceneObject panel, string name, string label, float y, Action<int> step, Action<float> set)
     {
-        Text(panel, name + "Label", name, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
+        Text(panel, name + "Label", label, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
         Button(panel, name + "Down", "ui/button/round/grey", new Vector2(-170, y - 6), new Vector2(56, 56), () => step(-1));
         Text(panel, name + "Minus", "−", new Vector2(-170, y - 4), new Vector2(40, 40), 34);
         Button(panel, name + "Up", "ui/button/round/green", new Vector2(170, y - 6), new Vector2(56, 56), () => step(+1));
