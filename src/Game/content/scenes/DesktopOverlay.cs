@@ -82,8 +82,14 @@ public static class DesktopOverlay
     static string Help(GameText texts, string english) =>
         english.Length == 0 ? english : texts.Find(HelpId(english)) ?? english;
 
-    internal static string HelpId(string english) =>
-        "help." + string.Join('-', english.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+    internal static string HelpId(string english)
+    {
+        // letters and digits in runs joined by '-' ("Back, close, quit" is "help.back-close-quit"),
+        // a question mark spelt out so "click ?" stays apart from "click"
+        var words = english.Replace("?", " question-mark", StringComparison.Ordinal).ToLowerInvariant()
+            .Split(static c => !char.IsLetterOrDigit(c));
+        return "help." + string.Join('-', words.Where(w => w.Length > 0));
+    }
 
     const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
     // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
