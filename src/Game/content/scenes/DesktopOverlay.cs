@@ -86,9 +86,10 @@ public static class DesktopOverlay
     {
         // letters and digits in runs joined by '-' ("Back, close, quit" is "help.back-close-quit"),
         // a question mark spelt out so "click ?" stays apart from "click"
-        var words = english.Replace("?", " question-mark", StringComparison.Ordinal).ToLowerInvariant()
-            .Split(static c => !char.IsLetterOrDigit(c));
-        return "help." + string.Join('-', words.Where(w => w.Length > 0));
+        var spelt = english.Replace("?", " question-mark", StringComparison.Ordinal).ToLowerInvariant();
+        var words = new string(spelt.Select(static c => char.IsLetterOrDigit(c) ? c : ' ').ToArray())
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return "help." + string.Join('-', words);
     }
 
     const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
