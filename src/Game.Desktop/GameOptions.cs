@@ -32,7 +32,8 @@ sealed class GameOptions
                orchard-drop save show|check [FILE]    print a save file, or say whether it is sound
                orchard-drop save set FILE MEMBER=VALUE...   change members of a save, each value checked
                orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
-               orchard-drop gallery DIR [WxH,...]     a picture of every screen, and an index page
+               orchard-drop gallery DIR [WxH,...] [--language CODE] [--only NAME,...]
+                                                 a picture of every screen, and an index page
                orchard-drop icons DIR                 paint the program's icons as PNG, ICO and ICNS
                orchard-drop --version | --help
 
@@ -138,5 +139,5 @@ sealed class GameOptions
     }
 
     static string PathValue(string s, string option) =>
-        string.IsNullOrWhiteSpace(s) || s.Contains('\0') ? throw new ArgumentException($"{option} takes a path, not '{s.Replace("\0", "\\0")}'") : s;
+        string.IsNullOrWhiteSpace(s) || s.Contains('\0', StringComparison.Ordinal) ? throw new ArgumentException($"{option} takes a path, not '{s.Replace("\0", "\\0", StringComparison.Ordinal)}'") : s;
 }

@@ -93,6 +93,8 @@ static class Recording
             ["settings.sound"] = s.SoundVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.music"] = s.MusicVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
+            // the texts do not steer the simulation, but a replay shows the words the player saw
+            ["settings.language"] = LanguageChoice.Of(runtime).Current.Code,
         };
     }
 
@@ -110,6 +112,8 @@ static class Recording
             MusicVolume = Number("settings.music", s.MusicVolume),
             Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
         }).Sound();
+        if (state.TryGetValue("settings.language", out var code) && Language.Find(code) is { } language)
+            LanguageChoice.Of(runtime).Run = language;
         keeper.Folder = folder;
     }
 

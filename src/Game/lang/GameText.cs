@@ -71,7 +71,7 @@ public sealed class GameText
     /// The placeholders `text` holds, in order.
     public static IEnumerable<string> Placeholders(string text)
     {
-        for (int i = text.IndexOf('{'); i >= 0; i = text.IndexOf('{', i + 1))
+        for (int i = text.IndexOf('{', StringComparison.Ordinal); i >= 0; i = text.IndexOf('{', i + 1))
         {
             int close = text.IndexOf('}', i + 1);
             if (close < 0) yield break;
@@ -138,7 +138,7 @@ public sealed class GameText
     /// The text a marked id stands for; null when no table has it.
     internal string? Marked(string marked)
     {
-        int bar = marked.IndexOf('|');
+        int bar = marked.IndexOf('|', StringComparison.Ordinal);
         if (bar < 0) return Find(marked);
         var text = Find(marked[..bar]);
         int eq = marked.IndexOf('=', bar);

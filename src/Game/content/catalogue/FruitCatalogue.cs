@@ -53,7 +53,7 @@ public static class FruitCatalogue
         return ids;
     });
 
-    static string Normal(string name) => name.Replace(" ", "").Replace("_", "").ToLowerInvariant();
+    static string Normal(string name) => name.Replace(" ", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal).ToLowerInvariant();
 
     /// The art name of the painted fruit called `name`.
     public static string ArtFor(string name)

@@ -36,7 +36,7 @@ public static partial class MainScene
         m.VibroO = vibro.Owner;
 
         var title = Shadowed(ui.Screen, "Title", "@menu.title", new Vector2(0, -118), new Vector2(480, 70), 56, Gold, Anchor.Top);
-        foreach (var o in ui.Screen.Children.Where(c => c.Name.StartsWith("Title"))) o.AddBehaviour(Pulse("TitleBreath", 1.03f, 3f));
+        foreach (var o in ui.Screen.Children.Where(c => c.Name.StartsWith("Title", StringComparison.Ordinal))) o.AddBehaviour(Pulse("TitleBreath", 1.03f, 3f));
 
         var star = Img(ui.Screen, "ProgressStar", "icon/star", new Vector2(-178, -182), new Vector2(44, 44), Anchor.Top);
         star.Owner.AddBehaviour(Pulse("StarPulse", 1.12f, 2f));

@@ -100,7 +100,7 @@ public static class RecordsScene
             {
                 float x = -160 + (k % 3) * 160, y = 16 - (k / 3) * 56;
                 Label(panel.Owner, FigureLabels[k], FigureTexts[k], x, y);
-                figures[k] = Text(panel.Owner, FigureLabels[k].Replace(" ", "") + "Value", "0", new Vector2(x, y - 22), new Vector2(150, 26), 24, ModeColors[m]);
+                figures[k] = Text(panel.Owner, FigureLabels[k].Replace(" ", "", StringComparison.Ordinal) + "Value", "0", new Vector2(x, y - 22), new Vector2(150, 26), 24, ModeColors[m]);
             }
             records.ModeFigures.Add(figures);
         }
@@ -108,7 +108,7 @@ public static class RecordsScene
     }
 
     static void Label(SceneObject page, string label, string text, float x, float y) =>
-        Text(page, label.Replace(" ", "") + "Label", text, new Vector2(x, y), new Vector2(150, 18), 15, Soft);
+        Text(page, label.Replace(" ", "", StringComparison.Ordinal) + "Label", text, new Vector2(x, y), new Vector2(150, 18), 15, Soft);
 
     // The achievements: two columns of cells
 
