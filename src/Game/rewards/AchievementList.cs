@@ -30,10 +30,9 @@ public static class AchievementList
 
     /// The id of a feat's entries in the text tables ("feat.tripple-force"), from its title; the
     /// title itself stays as the analytics and the records know it. The bomb feat granted as
-    /// "Bomb beginner" is the list's "Bomb beginer".
+    /// "Bomb beginner" and listed as "Bomb beginer" has a title entry under each spelling.
     public static string Id(string title) =>
-        "feat." + string.Join('-', title.Replace("beginner", "beginer", StringComparison.Ordinal)
-            .ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        "feat." + string.Join('-', title.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
 
     /// The marked title for a text built before it is in a scene.
     public static string TitleKey(string title) => GameText.Key(Id(title) + ".title");
