@@ -51,7 +51,7 @@ public static partial class ClassicUi
         UIFactory.Text(card, "Text", text, new Vector2(0, -56), new Vector2(330, 184), 25, Ink, bestFit: true);
 
         // child 1: shown once the overlay may be closed, in the card's bottom band; a desktop has no taps
-        var hint = UIFactory.Text(root, "TapToContinue", "@lesson.tapToContinue", new Vector2(0, LessonCardY - 213), new Vector2(320, 40), 26, Ink);
+        var hint = UIFactory.Text(root, "TapToContinue", "@lesson.tapToContinue", new Vector2(0, LessonCardY - 213), new Vector2(320, 40), 26, Ink, bestFit: true);
         var ink = Ink;
         Animate(hint.Owner, unscaled: true).State("Blink", new AnimationClip("Blink", 1.2f, loop: true)
             .Add(Track.Color("", (o, c) => o.Require<UIText>().Color = c).Key(0, ink).Key(0.6f, ink.WithAlpha(0.4f)).Key(1.2f, ink))

@@ -92,7 +92,7 @@ public static class DesktopOverlay
         return "help." + string.Join('-', words);
     }
 
-    const float HelpWidth = 528, HelpGap = 10, HelpFont = 16;
+    const float HelpWidth = 528, HelpGap = 10, HelpFont = 16, HelpMinFont = 12;
     // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
     static readonly float[] HelpColumns = [136, 104, 94, 94];
     static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
@@ -106,7 +106,7 @@ public static class DesktopOverlay
         {
             float w = HelpColumns[c];
             if (cells[c].Length > 0)
-                UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color, TextAlign.Left);
+                UIFactory.Text(panel, names[c] + i, cells[c], new Vector2(x + w / 2, y), new Vector2(w, height - 6), HelpFont, color, TextAlign.Left, bestFit: true).MinFontSize = HelpMinFont;
             x += w + HelpGap;
         }
     }
