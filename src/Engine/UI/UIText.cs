@@ -31,6 +31,13 @@ public sealed class UIText : UIGraphic
     /// The entry of `id` for a runtime; null when there is none (the marked id then stays, to be seen).
     public static Func<Runtime, string, string?>? Localizer { get; set; }
 
+    /// Parts the engine shows by itself (the video stand-in) mark their id with the English words
+    /// after it, read where no table has the entry.
+    public const char FallbackMark = '\u001F';
+
+    /// `id` marked, with the words shown where no table has it.
+    public static string Marked(string id, string english) => KeyMark + id + FallbackMark + english;
+
     public string Text
     {
         get
@@ -43,7 +50,11 @@ public sealed class UIText : UIGraphic
 
     void Localize()
     {
-        if (Owner?.Scene is { } scene && Localizer?.Invoke(scene.Runtime, _text[1..]) is { } text) _text = text;
+        if (Owner?.Scene is not { } scene) return;
+        int fallback = _text.IndexOf(FallbackMark, StringComparison.Ordinal);
+        string id = fallback < 0 ? _text[1..] : _text[1..fallback];
+        if (Localizer?.Invoke(scene.Runtime, id) is { } text) _text = text;
+        else if (fallback >= 0) _text = _text[(fallback + 1)..];
     }
 
     /// Numbers from 1000 up are grouped as this culture writes them ("12,480"); null: plain figures.
