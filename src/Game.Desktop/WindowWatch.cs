@@ -42,7 +42,7 @@ sealed class WindowWatch : IRoundViewer
         {
             var folder = Recording.Replay.ScratchFolder();
             using var replay = new Recording.Replay(reader, folder);
-            window.SetTitle($"{window.Settings.Title} (watching a round)");
+            window.SetTitle(texts.Format("watch.windowTitle", "title", window.Settings.Title));
             long frames = Run(window, replay, round, texts, WindowReplay.RoundStart(round.Path), keepSoundGoing);
             log($"Watched {round.Path}: {frames} of its frames");
         }
