@@ -22,8 +22,6 @@ public sealed class GameText
         _fallback = fallback;
     }
 
-    public IReadOnlyDictionary<string, string> Table => _texts;
-
     /// The text of `id`; the id itself when no table has it, so a missing one shows rather than crashes.
     public string this[string id] =>
         _texts.TryGetValue(id, out var t) ? t : _fallback?[id] ?? id;
@@ -86,14 +84,15 @@ public sealed class GameText
     public string Date(DateTime t) => t.ToString(this["date.dayAndTime"], Culture);
 
     // the tables never change while the program runs, so every runtime shares the parsed copies
-    static readonly Dictionary<string, GameText> Loaded = [];
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, GameText> Loaded = new();
     static readonly Lock LoadLock = new();
 
     public static GameText For(Language language)
     {
+        if (Loaded.TryGetValue(language.Code, out var t)) return t; // asked every frame some texts change
         lock (LoadLock)
         {
-            if (Loaded.TryGetValue(language.Code, out var t)) return t;
+            if (Loaded.TryGetValue(language.Code, out t)) return t;
             var fallback = language == Language.English ? null : For(Language.English);
             t = new GameText(language, ReadTable(language.Code), fallback);
             Loaded[language.Code] = t;
@@ -164,8 +163,17 @@ public sealed class LanguageChoice
     public Language? Run { get; set; }
     public Language System { get; set; } = Language.English;
 
-    public Language Current =>
-        Run ?? Language.Find(SettingsKeeper.Of(_runtime).Current.Language) ?? System;
+    public Language Current => Run ?? Chosen(SettingsKeeper.Of(_runtime).Current.Language) ?? System;
+
+    // the settings' code read once, not on every ask
+    string? _code;
+    Language? _chosen;
+
+    Language? Chosen(string? code)
+    {
+        if (!ReferenceEquals(code, _code)) (_code, _chosen) = (code, Language.Find(code));
+        return _chosen;
+    }
 
     /// The player's pick: kept in the settings, and it outranks --language from now on.
     public void Choose(Language language)
