@@ -144,10 +144,10 @@ public sealed class GameFont : ITextMeasurer, IDisposable
     /// The lines of a text that has line breaks (split once and kept); null for a single line.
     internal string[]? Lines(string text)
     {
-        if (text.IndexOf('\n') < 0) return null;
+        if (!text.Contains('\n', StringComparison.Ordinal)) return null;
         if (_splits.TryGetValue(text, out var lines)) return lines;
         if (_splits.Count >= MaxCachedSplits) _splits.Clear();
-        lines = text.Replace("\r", "").Split('\n');
+        lines = text.Replace("\r", "", StringComparison.Ordinal).Split('\n');
         _splits[text] = lines;
         return lines;
     }

@@ -17,6 +17,9 @@ static class Boot
         // one debug log for the engine and the game
         runtime.Log = DebugLog.StandardError().Write;
         AutoplaySettings.Of(runtime).Enabled = options.Autoplay;
+        var language = LanguageChoice.Of(runtime);
+        language.System = Language.FromSystem();
+        language.Run = options.Language;
         var saves = new SaveLocation(DataFolder(options));
         runtime.SetService(saves);
         runtime.SetService<IKeptRounds>(new KeptRoundList(saves.Folder));

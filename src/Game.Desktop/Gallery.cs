@@ -45,7 +45,7 @@ static class Gallery
         new("classic-play", "Classic round", ["--scene", "Classic", "--autoplay"], "wait 14"),
         new("classic-outlines", "Classic round, outlines on", ["--scene", "Classic", "--autoplay"], "wait 14", Settings: Outlined),
         new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play"),
-        new("classic-gift", "Gift box", [], "until visible Great! 160\nwait 1", After: "classic-results"),
+        new("classic-gift", "Gift box", [], "until visible Close 160\nwait 1", After: "classic-results"),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
         new("arcade-outlines", "Arcade round, outlines on", ["--scene", "Arcade", "--autoplay"], "wait 25", Settings: Outlined),
@@ -86,11 +86,37 @@ static class Gallery
         return given.Count > 0 ? given : [Environment.GetEnvironmentVariable("DISPLAY") ?? ""];
     }
 
+    public const string Usage = "usage: orchard-drop gallery DIR [WxH,WxH...] [--language CODE] [--only NAME,NAME...]";
+
     public static int Run(string[] args)
     {
+        string? language = null;
+        HashSet<string>? only = null;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] is "--language" or "--only" && i + 1 >= args.Length) { Console.Error.WriteLine(Usage); return 2; }
+            if (args[i] == "--language")
+            {
+                language = args[++i];
+                if (OrchardDrop.Game.Language.All.All(l => l.Code != language))
+                {
+                    Console.Error.WriteLine($"orchard-drop: --language takes {OrchardDrop.Game.Language.Codes}, not '{language}'");
+                    return 2;
+                }
+            }
+            else if (args[i] == "--only") only = [.. args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
+            else rest.Add(args[i]);
+        }
+        args = [.. rest];
         if (args.Length is < 1 or > 2 || args[0].StartsWith('-'))
         {
-            Console.Error.WriteLine("usage: orchard-drop gallery DIR [WxH,WxH...]");
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (only?.FirstOrDefault(n => Screens.All(s => s.Name != n)) is { } unknown)
+        {
+            Console.Error.WriteLine($"orchard-drop: the gallery has no screen '{unknown}'");
             return 2;
         }
         var sizes = args.Length == 2 ? ParseSizes(args[1]) : DefaultSizes;
@@ -115,6 +141,7 @@ static class Gallery
         {
             // the long runs (played rounds) first, so that displays share the work evenly
             var jobs = sizes.SelectMany(size => Screens.Where(s => s.After == null).Select(head => (chain: ChainOf(head), size)))
+                .Where(j => only == null || j.chain.Any(s => only.Contains(s.Name)))
                 .OrderByDescending(j => j.chain[0].Options.Contains("--autoplay")).ToList();
             int total = jobs.Sum(j => j.chain.Count), done = 0, missing = 0;
             var failed = new List<string>();
@@ -127,7 +154,7 @@ static class Gallery
                 string display = displays.Take();
                 try
                 {
-                    var problems = Shoot(job.chain, job.size, dir, work, display, (name, ok) =>
+                    var problems = Shoot(job.chain, job.size, dir, work, display, language, (name, ok) =>
                     {
                         int n = Interlocked.Increment(ref done);
                         if (!ok) Interlocked.Increment(ref missing);
@@ -163,7 +190,7 @@ static class Gallery
 
     /// Runs the program on a fresh save through the screens of one run, a picture at each; the
     /// problems (none when every picture was taken). `progress` hears of each picture as it comes.
-    static List<string> Shoot(List<Screen> chain, (int W, int H) size, string dir, string work, string display, Action<string, bool> progress)
+    static List<string> Shoot(List<Screen> chain, (int W, int H) size, string dir, string work, string display, string? language, Action<string, bool> progress)
     {
         var head = chain[0];
         string tag = $"{head.Name}-{size.W}x{size.H}";
@@ -176,7 +203,8 @@ static class Gallery
         else
         {
             File.WriteAllText(script, string.Concat(chain.Select((s, i) => $"# {s.Title}\n{s.Script}\nshot {shots[i].File}\n")));
-            string[] run = [.. head.Options, "--play", script, "--data-dir", data, "--seed", "3", "--size", $"{size.W}x{size.H}", "--seconds", "400"];
+            string[] run = [.. head.Options, "--play", script, "--data-dir", data, "--seed", "3", "--size", $"{size.W}x{size.H}", "--seconds", "400",
+                .. (language != null ? new[] { "--language", language } : [])];
             int seen = 0;
             void Look() { while (seen < shots.Count && File.Exists(shots[seen].File)) progress(shots[seen++].Tag, true); }
             if (RunSelf(run, TimeSpan.FromSeconds(420), Look, display) is { } problem) problems.Add($"{tag}: {problem}");
@@ -273,12 +301,12 @@ static class Gallery
         html.Append("<h1>Orchard Drop: every screen</h1>\n");
         foreach (var size in sizes)
         {
-            html.Append($"<h2>{size.W} × {size.H}</h2>\n");
+            html.Append(CultureInfo.InvariantCulture, $"<h2>{size.W} × {size.H}</h2>\n");
             foreach (var s in Screens)
             {
                 string file = WebUtility.HtmlEncode(FileName(s, size));
-                html.Append($"<figure><a href=\"{file}\"><img src=\"{file}\" alt=\"{WebUtility.HtmlEncode(s.Title)}\"></a>")
-                    .Append($"<figcaption>{WebUtility.HtmlEncode(s.Title)}</figcaption></figure>\n");
+                html.Append(CultureInfo.InvariantCulture, $"<figure><a href=\"{file}\"><img src=\"{file}\" alt=\"{WebUtility.HtmlEncode(s.Title)}\"></a>")
+                    .Append(CultureInfo.InvariantCulture, $"<figcaption>{WebUtility.HtmlEncode(s.Title)}</figcaption></figure>\n");
             }
         }
         return html.ToString();

@@ -25,13 +25,14 @@ sealed class GameOptions
     public string? RecordPath { get; private set; }
     public string? ReplayPath { get; private set; }
     public string? PlayScript { get; private set; }
+    public OrchardDrop.Game.Language? Language { get; private set; }
 
     public const string Usage = """
         usage: orchard-drop [options]                 play (in a window, or --headless)
                orchard-drop save show|check [FILE]    print a save file, or say whether it is sound
                orchard-drop save set FILE MEMBER=VALUE...   change members of a save, each value checked
                orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
-               orchard-drop gallery DIR [WxH,...]     a picture of every screen, and an index page
+               orchard-drop gallery DIR [WxH,...] [--language CODE] [--only NAME,...]   a picture of every screen, and an index page
                orchard-drop icons DIR                 paint the program's icons as PNG, ICO and ICNS
                orchard-drop --version | --help
 
@@ -46,6 +47,8 @@ sealed class GameOptions
           --ads ready|never|fail  how the desktop stand-in for rewarded videos behaves
           --store-url URL       http(s) link opened for the game's store page
           --size WxH            window size in pixels, width 160..7680, height 160..4320
+          --language CODE       the language of this run: en, de or es (default: the settings',
+                                else the system's, else English)
           --screenshot PATH     save the game view as PNG and exit, --after SECONDS after start
           --after SECONDS       0..1000000 (default 1)
           --record FILE         record the run (input, frame times, start save) for an exact replay
@@ -100,6 +103,12 @@ sealed class GameOptions
                 case "--record": o.RecordPath = Next(); break;
                 case "--replay": o.ReplayPath = Next(); break;
                 case "--play": o.PlayScript = Next(); break;
+                case "--language":
+                    string code = Next();
+                    // exactly a shipped code: a script's typo is not quietly read as a locale
+                    o.Language = OrchardDrop.Game.Language.All.FirstOrDefault(l => l.Code == code)
+                        ?? throw new ArgumentException($"--language takes {OrchardDrop.Game.Language.Codes}, not '{code}'");
+                    break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
@@ -129,5 +138,5 @@ sealed class GameOptions
     }
 
     static string PathValue(string s, string option) =>
-        string.IsNullOrWhiteSpace(s) || s.Contains('\0') ? throw new ArgumentException($"{option} takes a path, not '{s.Replace("\0", "\\0")}'") : s;
+        string.IsNullOrWhiteSpace(s) || s.Contains('\0', StringComparison.Ordinal) ? throw new ArgumentException($"{option} takes a path, not '{s.Replace("\0", "\\0", StringComparison.Ordinal)}'") : s;
 }

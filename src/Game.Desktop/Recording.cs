@@ -96,6 +96,8 @@ static class Recording
             // the controls card's rows, and so where its OK button is, follow the text size
             ["settings.textSize"] = s.TextSize.ToString(CultureInfo.InvariantCulture),
             ["settings.bindings"] = s.Bindings.ToText(),
+            // the texts do not steer the simulation, but a replay shows the words the player saw
+            ["settings.language"] = LanguageChoice.Of(runtime).Current.Code,
         };
     }
 
@@ -116,6 +118,8 @@ static class Recording
                 ? size : s.TextSize,
             Bindings = state.TryGetValue("settings.bindings", out var bound) ? BindingSet.FromText(bound) ?? s.Bindings : s.Bindings,
         }).Sound();
+        if (state.TryGetValue("settings.language", out var code) && Language.Find(code) is { } language)
+            LanguageChoice.Of(runtime).Run = language;
         keeper.Folder = folder;
     }
 

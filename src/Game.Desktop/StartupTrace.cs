@@ -58,7 +58,7 @@ sealed class StartupTrace
             if (OperatingSystem.IsLinux())
                 foreach (var line in File.ReadLines("/proc/self/status"))
                     if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                        return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim()) / 1024;
+                        return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), System.Globalization.CultureInfo.InvariantCulture) / 1024;
         }
         catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { }
         return Process.GetCurrentProcess().PeakWorkingSet64 >> 20;

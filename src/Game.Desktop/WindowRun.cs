@@ -134,7 +134,7 @@ static class WindowRun
             firstFrameShown.TrySetResult();
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
             // Watch on the records page: the kept round plays between two of the game's frames
-            if (watch.Take() is { } round) WindowWatch.Play(window, round, audio, runtime.Log);
+            if (watch.Take() is { } round) WindowWatch.Play(window, round, GameText.Of(runtime), audio, runtime.Log);
 
             double seconds = clock.Elapsed.TotalSeconds;
             DesktopSettings.Follow(runtime, window, seconds);

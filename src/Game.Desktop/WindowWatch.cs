@@ -34,7 +34,7 @@ sealed class WindowWatch : IRoundViewer
 
     /// Plays the round, with its own sounds and music while the game's are paused, until the player
     /// leaves it or closes the window.
-    public static void Play(WindowHost window, KeptRound round, RaylibAudioBackend gameAudio, Action<string> log)
+    public static void Play(WindowHost window, KeptRound round, GameText texts, RaylibAudioBackend gameAudio, Action<string> log)
     {
         var reader = ReadQuietly(round.Path, log);
         if (reader == null) return;
@@ -43,11 +43,11 @@ sealed class WindowWatch : IRoundViewer
         {
             var folder = Recording.Replay.ScratchFolder();
             using var replay = new Recording.Replay(reader, folder);
-            window.SetTitle($"{window.Settings.Title} (watching a round)");
+            window.SetTitle(texts.Format("watch.windowTitle", "title", window.Settings.Title));
             using var hushed = gameAudio.Hush();
             // the device is the game's: this backend only plays on it, at the player's sound volume now
             using var audio = RaylibAudioBackend.Attach(replay.Runtime, new RaylibAudioBackend(gameAudio.IsReady) { SoundVolume = gameAudio.SoundVolume });
-            long frames = Run(window, replay, round, WindowReplay.RoundStart(round.Path), audio);
+            long frames = Run(window, replay, round, texts, WindowReplay.RoundStart(round.Path), audio);
             log($"Watched {round.Path}: {frames} of its frames");
         }
         catch (Exception e) when (e is RecordingException or ArgumentException or IOException or UnauthorizedAccessException)
@@ -72,16 +72,18 @@ sealed class WindowWatch : IRoundViewer
     }
 
     /// The frames of the recording played when the player left.
-    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, long roundStart, RaylibAudioBackend audio)
+    static long Run(WindowHost window, Recording.Replay replay, KeptRound round, GameText texts, long roundStart, RaylibAudioBackend audio)
     {
         var runtime = replay.Runtime;
+        // the round is shown in the language the player reads now, whatever it was played in
+        LanguageChoice.Of(runtime).Run = texts.Language;
         runtime.SetService<ITextMeasurer>(window.Font);
         if (!runtime.HasScene(replay.Reader.Header.StartScene)) return 0;
         runtime.StartScene(replay.Reader.Header.StartScene);
         var renderer = new SceneRenderer();
         var list = new DrawList();
         var input = new InputState();
-        var bar = new Bar(round);
+        var bar = new Bar(round, texts);
         var clock = Stopwatch.StartNew();
         double played = 0, lastTick = 0;
         bool more = true;
@@ -120,7 +122,7 @@ sealed class WindowWatch : IRoundViewer
 
     /// The bar along the bottom of the view: pause or play, the three speeds, the way back; and a
     /// ribbon on top naming the round.
-    sealed class Bar(KeptRound round)
+    sealed class Bar(KeptRound round, GameText texts)
     {
         public bool Paused;
         public float Speed = 1;
@@ -171,10 +173,10 @@ sealed class WindowWatch : IRoundViewer
         {
             var view = list.ViewSize;
             // a small ribbon naming the round, under the round's own counters
-            string title = $"{Records.ModeKey(round.Kind).ToUpperInvariant()}  {round.Score:#,0}";
+            string title = $"{texts[RecordsControl.ModeTitle(round.Kind)]}  {texts.Number(round.Score)}";
             Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 150, 122, 300, 72), new Color4(1, 1, 1, 0.92f));
             Text(list, font, title, new Vector2(view.X / 2, 148), 24, Color4.White, shadow: true);
-            Text(list, font, RecordsControl.Date(round.Played), new Vector2(view.X / 2, 200), 17, Color4.White, shadow: true);
+            Text(list, font, texts.Date(round.Played), new Vector2(view.X / 2, 200), 17, Color4.White, shadow: true);
 
             Sprite(list, Art("ui/panel/small"), Panel(view));
             foreach (var (name, at) in Buttons(view))
@@ -197,7 +199,7 @@ sealed class WindowWatch : IRoundViewer
             if (Paused || Over)
             {
                 // across the middle of the field, clear of the basket
-                string line = Over ? "The round is over" : "Paused";
+                string line = Over ? texts["watch.over"] : texts["pause.title"];
                 Sprite(list, Art("ui/panel/ribbon"), new RectF(view.X / 2 - 180, view.Y * 0.42f, 360, 86));
                 Text(list, font, line, new Vector2(view.X / 2, view.Y * 0.42f + 32), 28, Color4.White, shadow: true);
             }

@@ -41,10 +41,10 @@ public sealed class HeadlessReport
             new("scene", runtime.Scene?.Name ?? ""),
             new("frames", frames),
             new("steps", runtime.Time.StepCount),
-            new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16")),
+            new("hash", (runtime.Scene?.Physics.StateHash() ?? 0).ToString("x16", System.Globalization.CultureInfo.InvariantCulture)),
         };
         // the whole run's, beside the last scene's physics
-        if (runtime.Service<SessionHash>() is { } session) fields.Add(new("session", session.Final().ToString("x16")));
+        if (runtime.Service<SessionHash>() is { } session) fields.Add(new("session", session.Final().ToString("x16", System.Globalization.CultureInfo.InvariantCulture)));
         var reporters = runtime.Service<HeadlessReport>()?._reporters.ToArray() ?? [];
         foreach (var r in reporters)
             try { fields.AddRange(r(runtime)); }

@@ -57,7 +57,7 @@ public sealed class AdOverlayView : Behaviour
     void BuildUnder(SceneObject root)
     {
         _cover = UIFactory.Backdrop(root, "Cover", new Color4(0.03f, 0.03f, 0.06f, 0.92f)).Owner; // catches every touch
-        _title = UIFactory.Text(_cover, "Title", "Rewarded video", new Vector2(0, 210), new Vector2(460, 40), 30, new Color4(1, 1, 1, 0.8f));
+        _title = UIFactory.Text(_cover, "Title", UIText.Marked("ad.title", "Rewarded video"), new Vector2(0, 210), new Vector2(460, 40), 30, new Color4(1, 1, 1, 0.8f));
 
         _clip = UIFactory.Panel(_cover, "Clip", new Vector2(0, 20), ClipSize, Color4.Black);
         _clip.Owner.AddBehaviour<UIMask>();
@@ -72,12 +72,12 @@ public sealed class AdOverlayView : Behaviour
 
         _countdown = UIFactory.Text(_cover, "Countdown", "", new Vector2(-70, -185), new Vector2(240, 50), 34, Color4.White);
         _skip = UIFactory.Button(_cover, "Skip", new Vector2(130, -185), new Vector2(150, 60), () => Ads?.RequestSkip(),
-            "Skip", Color4.White, fontSize: 30, labelColor: Color4.White);
+            UIText.Marked("ad.skip", "Skip"), Color4.White, fontSize: 30, labelColor: Color4.White);
         _cover.SetActive(false);
 
         var notice = UIFactory.Panel(root, "Notice", new Vector2(0, 0), new Vector2(440, 90), new Color4(0.08f, 0.06f, 0.14f, 0.9f));
         notice.RaycastTarget = false;
-        UIFactory.Text(notice.Owner, "Text", DesktopAdvertising.FailedNotice, Vector2.Zero, new Vector2(400, 60), 28, Color4.White, bestFit: true);
+        UIFactory.Text(notice.Owner, "Text", UIText.Marked("ad.failed", DesktopAdvertising.FailedNotice), Vector2.Zero, new Vector2(400, 60), 28, Color4.White, bestFit: true);
         _notice = notice.Owner;
         _notice.SetActive(false);
     }
@@ -110,8 +110,12 @@ public sealed class AdOverlayView : Behaviour
 
         bool playing = Ads.IsPlaying;
         int seconds = (int)MathF.Ceiling(Ads.SecondsLeft);
-        if (!playing) _countdown.Text = "Loading video...";
-        else if (seconds != _shownSeconds) _countdown.Text = "Ad · " + seconds.ToString(CultureInfo.InvariantCulture) + " s";
+        if (!playing) _countdown.Text = UIText.Marked("ad.loading", "Loading video...");
+        else if (seconds != _shownSeconds)
+        {
+            string figure = seconds.ToString(CultureInfo.InvariantCulture);
+            _countdown.Text = UIText.Marked("ad.countdown|seconds=" + figure, "Ad · " + figure + " s");
+        }
         _shownSeconds = playing ? seconds : -1;
         _skip.Owner.SetActive(Ads.CanSkip);
         _title.Text = Ads.Title(Ads.Placement);

@@ -46,7 +46,7 @@ public sealed class DataFolder
 
     // a Windows path is rooted with a drive or a share whatever the machine running the rule
     static bool IsRooted(string path) =>
-        System.IO.Path.IsPathRooted(path) || path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/' || path.StartsWith(@"\\");
+        System.IO.Path.IsPathRooted(path) || path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/' || path.StartsWith(@"\\", StringComparison.Ordinal);
 
     public static string Default(Func<string, string?> environment, string home)
     {

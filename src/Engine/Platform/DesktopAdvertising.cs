@@ -53,7 +53,7 @@ public sealed class DesktopAdvertising : IAdvertising
 
     /// What the player is told a placement's video is for.
     public string Title(string? placementId) =>
-        placementId != null && _titles.TryGetValue(placementId, out var t) ? t : "Rewarded video";
+        placementId != null && _titles.TryGetValue(placementId, out var t) ? t : OrchardDrop.Engine.UI.UIText.Marked("ad.title", "Rewarded video");
 
     /// Raised when a video starts covering the game and when it goes away.
     public event Action<bool>? ShowingChanged;

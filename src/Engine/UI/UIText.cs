@@ -25,13 +25,48 @@ public sealed class UIText : UIGraphic
 
     public UIText() => RaycastTarget = false;
 
-    public string Text { get => _text; set => _text = value ?? ""; }
+    /// A text given as KeyMark and an id ("@menu.play") names an entry of the game's text table:
+    /// once the text is in a scene it reads as Localizer gives it for that scene's runtime, so a
+    /// template built away from any scene still shows its run's language.
+    public const char KeyMark = '@';
+
+    /// The entry of `id` for a runtime; null when there is none (the marked id then stays, to be seen).
+    public static Func<Runtime, string, string?>? Localizer { get; set; }
+
+    /// Parts the engine shows by itself (the video stand-in) mark their id with the English words
+    /// after it, read where no table has the entry.
+    public const char FallbackMark = '\u001F';
+
+    /// `id` marked, with the words shown where no table has it.
+    public static string Marked(string id, string english) => KeyMark + id + FallbackMark + english;
+
+    public string Text
+    {
+        get
+        {
+            if (_text.Length > 1 && _text[0] == KeyMark) Localize();
+            return _text;
+        }
+        set => _text = value ?? "";
+    }
+
+    void Localize()
+    {
+        if (Owner?.Scene is not { } scene) return;
+        int fallback = _text.IndexOf(FallbackMark, StringComparison.Ordinal);
+        string id = fallback < 0 ? _text[1..] : _text[1..fallback];
+        if (Localizer?.Invoke(scene.Runtime, id) is { } text) _text = text;
+        else if (fallback >= 0) _text = _text[(fallback + 1)..];
+    }
+
+    /// Numbers from 1000 up are grouped as this culture writes them ("12,480"); null: plain figures.
+    public IFormatProvider? NumberFormat { get; set; }
 
     // the figure last shown through SetNumber, so an unchanged one makes no new string
     string? _numberText, _numberPrefix, _numberSuffix;
     long _number;
 
-    // the plain figures counters roll through, made once each (the culture's digits, as ToString gives)
+    // the plain figures counters roll through, made once each (ungrouped, the same in every language)
     const int CachedFigures = 10_000;
     static readonly string?[] Figures = new string?[CachedFigures];
 
@@ -41,9 +76,18 @@ public sealed class UIText : UIGraphic
     public void SetNumber(long value, string prefix = "", string suffix = "")
     {
         if (_numberText != null && ReferenceEquals(_text, _numberText) && value == _number && prefix == _numberPrefix && suffix == _numberSuffix) return;
+        if (NumberFormat != null && (value >= 1000 || value <= -1000))
+        {
+            // grouped figures differ by language, so they are not shared through the caches below
+            _text = _numberText = prefix + value.ToString("N0", NumberFormat) + suffix;
+            _number = value;
+            _numberPrefix = prefix;
+            _numberSuffix = suffix;
+            return;
+        }
         bool bare = prefix.Length == 0 && suffix.Length == 0 && value >= 0 && value < CachedFigures;
         _text = _numberText = bare
-            ? Figures[value] ??= value.ToString()
+            ? Figures[value] ??= value.ToString(System.Globalization.CultureInfo.InvariantCulture)
             : AffixedFigure(value, prefix, suffix);
         _number = value;
         _numberPrefix = prefix;
@@ -57,13 +101,13 @@ public sealed class UIText : UIGraphic
 
     static string AffixedFigure(long value, string prefix, string suffix)
     {
-        if (value < 0 || value >= CachedAffixedFigures) return prefix + value.ToString() + suffix;
+        if (value < 0 || value >= CachedAffixedFigures) return prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
         if (!AffixedFigures.TryGetValue((prefix, suffix), out var figures))
         {
-            if (AffixedFigures.Count >= MaxAffixKinds) return prefix + value.ToString() + suffix;
+            if (AffixedFigures.Count >= MaxAffixKinds) return prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
             figures = AffixedFigures.GetOrAdd((prefix, suffix), static _ => new string?[CachedAffixedFigures]);
         }
-        return figures[value] ??= prefix + value.ToString() + suffix;
+        return figures[value] ??= prefix + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
     }
 
     public float FontSize { get; set; } = 32;
@@ -92,7 +136,7 @@ public sealed class UIText : UIGraphic
     internal override void Paint(in UIPaint paint, DrawList list, ITextMeasurer measurer)
     {
         var color = paint.Finish(Color);
-        if (_text.Length == 0 || color.A <= 0) return;
+        if (Text.Length == 0 || color.A <= 0) return;
         var r = paint.Rect;
         float sy = paint.ScaleY;
         if (sy <= 0) return;
@@ -162,7 +206,7 @@ public sealed class UIText : UIGraphic
         if (!Narrow(_text))
         {
             var lines = new List<string>();
-            foreach (var given in _text.Replace("\r", "").Split('\n'))
+            foreach (var given in _text.Replace("\r", "", StringComparison.Ordinal).Split('\n'))
             {
                 var words = given.Split(' ');
                 string line = words[0];

@@ -236,7 +236,7 @@ public sealed class BindingSet : IEquatable<BindingSet>
         var entries = new List<(string, string[]?, string[]?)>();
         foreach (var entry in text.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {
-            var (name, rest) = entry.IndexOf('=') is int eq and > 0 ? (entry[..eq], entry[(eq + 1)..]) : ("", "");
+            var (name, rest) = entry.IndexOf('=', StringComparison.Ordinal) is int eq and > 0 ? (entry[..eq], entry[(eq + 1)..]) : ("", "");
             var parts = rest.Split('/');
             if (name.Length == 0 || parts.Length != 2) return null;
             string[]? List(string s) => s == "-" ? null : s.Split(',', StringSplitOptions.RemoveEmptyEntries);

@@ -77,7 +77,7 @@ public static class Controls
                 .Concat(group.Select(b => live.Keys(b.Control)).Where(k => k.Count > 0).Select(k => name(k[0]))).Distinct());
         string pad = padAsTable ? first.PadNames : string.Join(" / ",
             group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => BindingSet.PadName(p[0])).Distinct());
-        if (!padAsTable && first.PadNames.Contains("stick")) pad = pad.Length > 0 ? pad + ", stick" : "stick";
+        if (!padAsTable && first.PadNames.Contains("stick", StringComparison.Ordinal)) pad = pad.Length > 0 ? pad + ", stick" : "stick";
         return (first.What, keys, pad, first.MouseNames);
     }
 

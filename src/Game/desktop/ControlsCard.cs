@@ -15,7 +15,7 @@ public sealed class ControlsCard : Behaviour
     public void Refresh()
     {
         int i = 0;
-        foreach (var (what, keys, pad, mouse) in Controls.HelpLines(BindingSet.Of(Runtime)))
+        foreach (var (what, keys, pad, mouse) in Content.DesktopOverlay.HelpLines(GameText.Of(Runtime), BindingSet.Of(Runtime)))
         {
             if (i >= Rows.Count) break;
             string[] cells = [what, keys, pad, mouse];

@@ -35,6 +35,8 @@ public sealed record GameSettings
     public bool HighContrast { get; init; }
     /// The keys and pad buttons of every control; the table's own unless the player rebound some.
     public BindingSet Bindings { get; init; } = BindingSet.Defaults;
+    /// The code of the player's language ("de"); null until one is picked, so the system's is used.
+    public string? Language { get; init; }
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -78,6 +80,7 @@ public sealed record GameSettings
         WindowHeight = WindowHeight is >= 200 and <= 16384 ? WindowHeight : null,
         WindowX = WindowX is > -100000 and < 100000 ? WindowX : null,
         WindowY = WindowY is > -100000 and < 100000 ? WindowY : null,
+        Language = OrchardDrop.Game.Language.Find(Language)?.Code,
     };
 
     /// The offered size nearest to `percent` (an edited file's 140 is 150); the smaller of two as near.
@@ -127,10 +130,11 @@ internal sealed class SettingsFile
     /// The set the file's Bindings describe, and what of them was left out as unreadable.
     [JsonIgnore] public BindingSet BindingSet { get; private set; } = BindingSet.Defaults;
     [JsonIgnore] public List<string> BindingProblems { get; } = [];
+    public string? Language { get; set; }
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
-    /// only as numbers, null only for the window's place and size); every other member skipped;
+    /// only as numbers, null only for the window's place and size and the language); every other member skipped;
     /// the last of a repeated member kept; nothing after the object. Null for a file holding null.
     /// Throws JsonException for anything else. This costs nothing at start-up, where even the
     /// generated serializer first spends tens of milliseconds on its converters.
@@ -154,6 +158,7 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(TextSize))) file.TextSize = Int(ref json) ?? throw Unreadable(ref json, "a whole number");
             else if (json.ValueTextEquals(nameof(HighContrast))) file.HighContrast = Bool(ref json);
             else if (json.ValueTextEquals(nameof(Bindings))) file.ReadBindings(ref json);
+            else if (json.ValueTextEquals(nameof(Language))) file.Language = Text(ref json);
             else json.Skip();
         }
         return End(ref json, file);
@@ -234,6 +239,17 @@ internal sealed class SettingsFile
         };
     }
 
+    static string? Text(ref Utf8JsonReader json)
+    {
+        json.Read();
+        return json.TokenType switch
+        {
+            JsonTokenType.Null => null,
+            JsonTokenType.String => json.GetString(),
+            _ => throw Unreadable(ref json, "a string"),
+        };
+    }
+
     static float Float(ref Utf8JsonReader json)
     {
         json.Read();
@@ -250,6 +266,7 @@ internal sealed class SettingsFile
         TextSize = TextSize,
         HighContrast = HighContrast,
         Bindings = BindingSet,
+        Language = Language,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
@@ -259,6 +276,7 @@ internal sealed class SettingsFile
         TextSize = s.TextSize,
         HighContrast = s.HighContrast,
         Bindings = s.Bindings.ToFile(),
+        Language = s.Language,
     };
 }
 

@@ -44,8 +44,8 @@ public static class KeysPageTexts
         _ => Press,
     };
 
-    public static string WindowOwn(string key) => string.Format(WindowOwnLine, key);
-    public static string Swapped(string input, string from, string given) => string.Format(SwappedLine, input, from, given);
-    public static string Taken(string input, string from) => string.Format(TakenLine, input, from);
-    public static string Refused(string input, string from) => string.Format(RefusedLine, input, from);
+    public static string WindowOwn(string key) => string.Format(System.Globalization.CultureInfo.CurrentCulture, WindowOwnLine, key);
+    public static string Swapped(string input, string from, string given) => string.Format(System.Globalization.CultureInfo.CurrentCulture, SwappedLine, input, from, given);
+    public static string Taken(string input, string from) => string.Format(System.Globalization.CultureInfo.CurrentCulture, TakenLine, input, from);
+    public static string Refused(string input, string from) => string.Format(System.Globalization.CultureInfo.CurrentCulture, RefusedLine, input, from);
 }

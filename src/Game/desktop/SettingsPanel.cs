@@ -10,7 +10,7 @@ public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
-    public UIText? SoundValue, MusicValue, FullscreenLabel, TextSizeLabel;
+    public UIText? SoundValue, MusicValue, FullscreenLabel, TextSizeLabel, LanguageLabel;
     public UIText? OutlinesLabel;
     /// Heard after every change, at the sound volume just set.
     public Template? ClickSound;
@@ -24,14 +24,17 @@ public sealed class SettingsPanel : Behaviour
     {
         if (SoundBar != null) SoundBar.FillAmount = S.SoundVolume;
         if (MusicBar != null) MusicBar.FillAmount = S.MusicVolume;
-        if (SoundValue != null) SoundValue.Text = Percent(S.SoundVolume);
-        if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume);
-        if (FullscreenLabel != null) FullscreenLabel.Text = S.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        var texts = GameText.Of(Runtime);
+        if (SoundValue != null) SoundValue.Text = Percent(S.SoundVolume, texts);
+        if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume, texts);
+        if (FullscreenLabel != null) FullscreenLabel.Text = texts[S.Fullscreen ? "settings.fullscreenOn" : "settings.fullscreenOff"];
+        if (LanguageLabel != null) LanguageLabel.Text = texts.Format("settings.language", "name", texts.Language.Name);
         if (TextSizeLabel != null) TextSizeLabel.Text = TextSizeTexts.LabelFor(S.TextSize);
         if (OutlinesLabel != null) OutlinesLabel.Text = S.HighContrast ? OutlineTexts.On : OutlineTexts.Off;
     }
 
-    public static string Percent(float volume) => $"{MathF.Round(volume * 100):0}%";
+    public static string Percent(float volume, GameText texts) =>
+        texts.Format("settings.percent", "value", MathF.Round(volume * 100).ToString("0", texts.Culture));
 
     static float Stepped(float v, int by) => MathF.Round(Math.Clamp(v + by * VolumeStep, 0, 1) * 10) / 10;
 
@@ -54,6 +57,16 @@ public sealed class SettingsPanel : Behaviour
     public void FlipOutlines() { Keeper.Change(S with { HighContrast = !S.HighContrast }); Refresh(); Click(); }
 
     public void ResetWindow() { Keeper.ResetWindow(); Refresh(); Click(); }
+
+    /// The next language (English, Deutsch, Español, round again), kept in the settings; this
+    /// window reads it at once, the rest of the game from the next screen it opens.
+    public void NextLanguage()
+    {
+        var choice = LanguageChoice.Of(Runtime);
+        choice.Choose(choice.Current.Next);
+        Refresh();
+        Click();
+    }
 
     void Click() => Feedback.OneShot(Scene, ClickSound, 0.5f);
 }

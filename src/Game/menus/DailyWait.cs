@@ -22,7 +22,7 @@ public sealed class DailyWait : Behaviour
     /// `elapsed` is the fraction of the wait that has passed.
     public void Show(float elapsed)
     {
-        if (text != null) text.Text = Line(elapsed);
+        if (text != null) text.Text = Line(elapsed, GameText.Of(Runtime));
         opacity = 20;
     }
 
@@ -33,11 +33,14 @@ public sealed class DailyWait : Behaviour
     }
 
     /// "Daily opens in 2 h 41 min" on two lines, rounded up to the minute.
-    public static string Line(float elapsed)
+    public static string Line(float elapsed, GameText texts)
     {
         double seconds = Math.Max(0, (1 - (double)elapsed) * DailyHours * 3600);
         int minutes = (int)Math.Ceiling(seconds / 60 - 1e-3); // the fraction comes in single precision
-        string wait = minutes < 1 ? "a moment" : minutes < 60 ? $"{minutes} min" : $"{minutes / 60} h {minutes % 60:00} min";
-        return "Daily opens in\n" + wait;
+        var c = texts.Culture;
+        string wait = minutes < 1 ? texts["daily.wait.moment"]
+            : minutes < 60 ? texts.Format("daily.wait.minutes", "minutes", minutes.ToString(c))
+            : texts.Format("daily.wait.hours", "hours", (minutes / 60).ToString(c), "minutes", (minutes % 60).ToString("00", c));
+        return texts.Format("daily.opensIn", "wait", wait);
     }
 }

@@ -48,6 +48,6 @@ public class GetProgress : Behaviour
 
     void Show(float value)
     {
-        if (text != null) text.Text = $"{(int)MathF.Floor(value)}%";
+        if (text != null) text.Text = SettingsPanel.Percent(MathF.Floor(value) / 100, GameText.Of(Runtime));
     }
 }

@@ -97,9 +97,9 @@ public partial class MainControl
         Data.SetClassicTime(classicTime);
         i = Math.Min(i + 1, prices.Count - 1);
         Data.SetTPPos(i);
-        SetText(CTText, classicTime.ToString());
-        SetText(CTAdd, $"+{(int)prices[i].X} s");
-        SetText(CTPrice, ((int)prices[i].Y).ToString());
+        SetText(CTText, Texts.Number(classicTime));
+        SetText(CTAdd, Seconds((int)prices[i].X));
+        SetText(CTPrice, Texts.Number(((int)prices[i].Y)));
         Data.GameProgress += 1;
         Data.Save();
         if (i == prices.Count - 1) ShowTimeUsedUp();
@@ -129,8 +129,8 @@ public partial class MainControl
         Data.SetCoins(CoinsFinal);
         Data.SetBasketsCount(BasketsCount);
         if (i + 1 > prices.Count - 1) ShowBasketsSoldOut();
-        else SetText(BasketPriceText, ((int)prices[i + 1].Y).ToString());
-        SetText(BasketsCountText, BasketsCount.ToString());
+        else SetText(BasketPriceText, Texts.Number(((int)prices[i + 1].Y)));
+        SetText(BasketsCountText, Texts.Number(BasketsCount));
         Data.SetBPPos(i + 1);
         FindOfType<BW>()?.Load();
         Data.GameProgress += 1;

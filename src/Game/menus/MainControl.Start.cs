@@ -14,7 +14,7 @@ public partial class MainControl
         MenuStart.Wake(this);
         // the store has loaded: the first frame, drawn before the menu starts, shows the balance
         // and the held force as they are
-        SetText(CoinsText, Data.GetLastCoins().ToString());
+        SetText(CoinsText, Texts.Number(Data.GetLastCoins()));
         dt = FindWithTag(Tags.DT);
         dt?.SetActive(Data.GetDoubleTap() != -1);
     }
@@ -57,16 +57,16 @@ public partial class MainControl
         if (bp > Store.BasketPrices.Count - 1) ShowBasketsSoldOut();
         else
         {
-            SetText(BasketPriceText, ((int)Store.BasketPrices[bp].Y).ToString());
+            SetText(BasketPriceText, Texts.Number(((int)Store.BasketPrices[bp].Y)));
             SetSoldOutText(false);
         }
 
-        SetText(BasketsCountText, BasketsCount.ToString());
-        SetText(CoinsText, Coins.ToString());
-        SetText(ScoreText, Score.ToString());
-        SetText(CTText, classicTime.ToString());
-        SetText(CTPrice, TimePrice.ToString());
-        SetText(CTAdd, $"+{TimeAdd} s");
+        SetText(BasketsCountText, Texts.Number(BasketsCount));
+        SetText(CoinsText, Texts.Number(Coins));
+        SetText(ScoreText, Texts.Number(Score));
+        SetText(CTText, Texts.Number(classicTime));
+        SetText(CTPrice, Texts.Number(TimePrice));
+        SetText(CTAdd, Seconds(TimeAdd));
         SetText(BestScoreText, Best(bestScore));
 
         int bg = Data.GetBG();
@@ -125,7 +125,7 @@ public partial class MainControl
             {
                 Coins = StepTowards(Coins, CoinsFinal, 35, 10);
                 Data.SetLastCoins(Coins);
-                SetText(CoinsText, Coins.ToString());
+                SetText(CoinsText, Texts.Number(Coins));
                 AnimCoinsDelay = 0.02f;
             }
         }

@@ -54,5 +54,8 @@ public partial class MainControl : Behaviour
 
     Data Store => _Data!;
 
-    static string Best(int value) => "BEST: " + value;
+    GameText? _texts;
+    GameText Texts => _texts ??= GameText.Of(Runtime);
+    string Best(int value) => Texts.Format("menu.best", "score", Texts.Number(value));
+    string Seconds(int added) => Texts.Format("menu.addSeconds", "seconds", Texts.Number(added));
 }

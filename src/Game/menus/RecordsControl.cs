@@ -63,7 +63,7 @@ public class RecordsControl : Behaviour
             var m = records[Records.Modes[i]];
             string[] values =
             [
-                Number(m.Best), Number(m.Rounds), Number(m.Fruits), Number(m.BombsPassed), Number(m.Coins), Records.Duration(m.Seconds),
+                Number(m.Best), Number(m.Rounds), Number(m.Fruits), Number(m.BombsPassed), Number(m.Coins), Records.Duration(m.Seconds, Texts),
             ];
             for (int k = 0; k < Math.Min(values.Length, ModeFigures[i].Length); k++) ModeFigures[i][k].Text = values[k];
         }
@@ -73,8 +73,8 @@ public class RecordsControl : Behaviour
     {
         Progress?.FastChange();
         if (ProgressNote != null && data != null)
-            ProgressNote.Text = string.Create(CultureInfo.InvariantCulture,
-                $"{Data.GameProgress} of {data.ProgressTo} progress points ({(int)MathF.Floor(GetProgress.Percent(data))}%)");
+            ProgressNote.Text = Texts.Format("records.progressPoints", "points", Number(Data.GameProgress),
+                "of", Number(data.ProgressTo), "percent", Number((int)MathF.Floor(GetProgress.Percent(data))));
     }
 
     void FillFeats(Records records)
@@ -88,16 +88,18 @@ public class RecordsControl : Behaviour
             cell.Locked?.SetActive(!earned);
             // the locked ones step back, so the earned ones stand out
             if (cell.Panel != null) cell.Panel.Color = earned ? Color4.White : new Color4(0.82f, 0.8f, 0.86f, 0.82f);
-            if (cell.Title != null) cell.Title.Text = feat.Title;
-            if (cell.Detail != null) cell.Detail.Text = earned ? EarnedLine(e!) : TwoLines(feat.EarnedBy);
+            if (cell.Title != null) cell.Title.Text = AchievementList.ShownTitle(feat.Title, Texts);
+            if (cell.Detail != null) cell.Detail.Text = earned ? EarnedLine(e!, Texts) : TwoLines(AchievementList.ShownEarnedBy(feat.Title, Texts));
         }
     }
 
     /// "3 times, first on 4 Jan 2027"; a feat known only from the save has no date.
-    public static string EarnedLine(Records.Earned e)
+    public static string EarnedLine(Records.Earned e, GameText texts)
     {
-        string times = e.Count == 1 ? "Once" : string.Create(CultureInfo.InvariantCulture, $"{e.Count} times");
-        return e.First is { } first ? $"{times}, first on\n{Date(first)}" : $"{times}, before\nrecords were kept";
+        string times = e.Count == 1 ? texts["records.once"] : texts.Format("records.times", "count", texts.Number(e.Count));
+        return e.First is { } first
+            ? texts.Format("records.firstOn", "times", times, "date", texts.Date(first))
+            : texts.Format("records.beforeRecords", "times", times);
     }
 
     /// A line broken at the space nearest its middle, for a narrow cell.
@@ -127,17 +129,17 @@ public class RecordsControl : Behaviour
         NoRounds?.SetActive(kept.Count == 0);
     }
 
-    static void Fill(RoundRow row, KeptRound? round, bool best)
+    void Fill(RoundRow row, KeptRound? round, bool best)
     {
         row.Round = round;
         // a best row without a round stays, saying so; a last row without one is left out
         row.Row?.SetActive(round != null || best);
         row.Watch?.Owner.SetActive(round != null);
         if (row.Score != null) row.Score.Text = round != null ? Number(round.Score) : "—";
-        if (row.Date != null) row.Date.Text = round != null ? Date(round.Played) : "No round kept yet";
+        if (row.Date != null) row.Date.Text = round != null ? Texts.Date(round.Played) : Texts["records.noRoundKept"];
         if (row.Mode != null && round != null && !best)
         {
-            row.Mode.Text = Records.ModeKey(round.Kind).ToUpperInvariant();
+            row.Mode.Text = Texts[ModeTitle(round.Kind)];
             row.Mode.Color = ModeColor(round.Kind);
         }
     }
@@ -176,7 +178,16 @@ public class RecordsControl : Behaviour
         _ => Color4.FromBytes(0xF0, 0x7A, 0x1E),
     };
 
-    static string Number(long n) => n.ToString("#,0", CultureInfo.InvariantCulture);
+    GameText? _texts;
+    GameText Texts => _texts ??= GameText.Of(Runtime);
 
-    public static string Date(DateTime t) => t.ToString("d MMM yyyy, HH:mm", CultureInfo.InvariantCulture);
+    string Number(long n) => Texts.Number(n);
+
+    /// The id of a mode's name as the page writes it ("CLASSIC").
+    public static string ModeTitle(RoundKind kind) => kind switch
+    {
+        RoundKind.Arcade => "records.mode.arcade",
+        RoundKind.Daily => "records.mode.daily",
+        _ => "records.mode.classic",
+    };
 }

@@ -130,7 +130,10 @@ public abstract partial class RoundControl : Behaviour
         Score = Data.GetScore();
         Coins = Data.GetLastCoins();
         CoinsFinal = Data.GetCoins();
-        if (CoinsText != null) CoinsText.Text = Coins.ToString();
+        var texts = GameText.Of(Runtime);
+        texts.Numbers(CoinsText);
+        texts.Numbers(ScoreText);
+        if (CoinsText != null) CoinsText.Text = texts.Number(Coins);
         ScoreFinal = 0;
         StartRecords();
     }

@@ -36,14 +36,17 @@ public class Timer : Behaviour
         viewTime = Owner.ChildCount > 1 ? Owner.GetChild(1).GetBehaviourInChildren<UIText>(includeInactive: true) : null;
         anim = GetBehaviour<Animator>();
         time = CC?.classicTime ?? time;
+        _seconds = GameText.Of(Runtime).Affixes("round.seconds", "seconds").Suffix;
         Show();
         MagicWas = false;
         AnimEnd = true;
     }
 
+    string _seconds = " s";
+
     void Show()
     {
-        viewTime?.SetNumber(time, suffix: " s");
+        viewTime?.SetNumber(time, suffix: _seconds);
     }
 
     public void StartTime()

@@ -28,6 +28,21 @@ public static class AchievementList
         new("Professional fruit combo", 50, "Catch the professional three-fruit combo"),
     ];
 
+    /// The id of a feat's entries in the text tables ("feat.tripple-force"), from its title; the
+    /// title itself stays as the analytics and the records know it. The bomb feat granted as
+    /// "Bomb beginner" and listed as "Bomb beginer" has a title entry under each spelling.
+    public static string Id(string title) =>
+        "feat." + string.Join('-', title.ToLowerInvariant().Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    /// The marked title for a text built before it is in a scene.
+    public static string TitleKey(string title) => GameText.Key(Id(title) + ".title");
+
+    /// The title as the language writes it; a title the tables lack is shown as granted.
+    public static string ShownTitle(string title, GameText texts) => texts.Find(Id(title) + ".title") ?? title;
+
+    public static string ShownEarnedBy(string title, GameText texts) =>
+        texts.Find(Id(title) + ".earnedBy") ?? All.FirstOrDefault(f => f.Title == title)?.EarnedBy ?? "";
+
     /// Progress items that only an achievement marks: a save with one set has earned it at least once.
     public static readonly IReadOnlyList<(int Item, string Title)> ByProgressItem =
     [

@@ -53,8 +53,8 @@ public class Achives : Behaviour
         _popups.Add(popup);
 
         var panel = popup.GetChild(0);
-        if (panel.GetChild(0).GetBehaviour<UIText>() is { } coinText) coinText.Text = coins.ToString();
-        if (panel.GetChild(1).GetBehaviour<UIText>() is { } titleText) titleText.Text = title;
+        if (panel.GetChild(0).GetBehaviour<UIText>() is { } coinText) coinText.Text = GameText.Of(Runtime).Number(coins);
+        if (panel.GetChild(1).GetBehaviour<UIText>() is { } titleText) titleText.Text = AchievementList.ShownTitle(title, GameText.Of(Runtime));
         if (panel.GetChild(2).GetBehaviour<Achiv>() is { } achiv) achiv.Coins = coins;
 
         // the second column starts at the top again

@@ -51,7 +51,7 @@ public class BgsPage : Behaviour
             if (item.ChildCount < 2 || item.GetChild(1).GetBehaviour<BuyBg>() is not { } offer) continue;
             offer.id = i;
             offer.price = price;
-            if (price >= 0 && ShopOffers.PriceText(offer.Owner) is { } text) text.Text = price.ToString();
+            if (price >= 0 && ShopOffers.PriceText(offer.Owner) is { } text) text.Text = GameText.Of(Runtime).Number(price);
             if (ShopOffers.VideoOffer(price, data.ItemsInfo) is { } video)
             {
                 ShopOffers.UseVideoIcon(offer.Owner, VideoSprite);

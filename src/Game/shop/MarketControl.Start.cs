@@ -33,7 +33,7 @@ public partial class MarketControl
         Coins = Data.GetLastCoins();
         CoinsFinal = Data.GetCoins();
         dt?.SetActive(Data.GetDoubleTap() >= 0);
-        SetText(CoinsText, Coins.ToString());
+        SetText(CoinsText, GameText.Of(Runtime).Number(Coins));
 
         int bg = Data.GetBG();
         if (_Data != null && bg >= 0 && bg < _Data.BGs.Count)
@@ -69,7 +69,7 @@ public partial class MarketControl
         }
         Coins = MainControl.StepTowards(Coins, CoinsFinal, 35, 35);
         Data.SetLastCoins(Coins);
-        SetText(CoinsText, Coins.ToString());
+        SetText(CoinsText, GameText.Of(Runtime).Number(Coins));
         AnimCoinsDelay = 0.02f;
     }
 

@@ -37,7 +37,7 @@ public abstract class ShopOffer : Behaviour
 
     public void UpdateVideoStatus()
     {
-        if (ShopOffers.PriceText(Owner) is { } text) text.Text = ShopOffers.OfferText(price, videoData);
+        if (ShopOffers.PriceText(Owner) is { } text) text.Text = ShopOffers.OfferText(price, videoData, GameText.Of(Runtime));
     }
 
     public void Click()

@@ -25,12 +25,12 @@ public static class ShopOffers
     }
 
     /// "done / needed" for a video offer (the needed count in its shortest form), else the price.
-    public static string OfferText(int price, float[] videoData)
+    public static string OfferText(int price, float[] videoData, GameText texts)
     {
-        if (videoData.Length < 2) return price.ToString(CultureInfo.InvariantCulture);
+        if (videoData.Length < 2) return texts.Number(price);
         int k = (int)videoData[0];
         int done = Data.doneADS != null && k < Data.doneADS.Length ? Data.doneADS[k] : 0;
-        return done + " / " + videoData[1].ToString(CultureInfo.InvariantCulture);
+        return texts.Format("shop.videos", "done", texts.Number(done), "needed", videoData[1].ToString(texts.Culture));
     }
 
     public static bool VideosComplete(float[] videoData) =>

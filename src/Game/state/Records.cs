@@ -256,14 +256,15 @@ public sealed class Records
     static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
     /// Seconds, minutes and seconds, or hours and minutes past an hour.
-    public static string Duration(double seconds)
+    public static string Duration(double seconds, GameText texts)
     {
         long s = (long)Math.Floor(Math.Max(0, seconds));
+        var c = texts.Culture;
         return s switch
         {
-            >= 3600 => string.Create(CultureInfo.InvariantCulture, $"{s / 3600} h {s / 60 % 60:00} min"),
-            >= 60 => string.Create(CultureInfo.InvariantCulture, $"{s / 60} min {s % 60:00} s"),
-            _ => string.Create(CultureInfo.InvariantCulture, $"{s} s"),
+            >= 3600 => texts.Format("time.hoursMinutes", "hours", texts.Number(s / 3600), "minutes", (s / 60 % 60).ToString("00", c)),
+            >= 60 => texts.Format("time.minutesSeconds", "minutes", (s / 60).ToString(c), "seconds", (s % 60).ToString("00", c)),
+            _ => texts.Format("time.seconds", "seconds", s.ToString(c)),
         };
     }
 

@@ -27,7 +27,7 @@ public static class SaveSet
         var changed = new List<string>();
         foreach (var arg in args.Skip(1))
         {
-            int eq = arg.IndexOf('=');
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
             if (eq <= 0) return (2, $"{arg}: write MEMBER=VALUE");
             string name = arg[..eq], text = arg[(eq + 1)..].Trim();
             var member = SaveLayout.Members.FirstOrDefault(m => m.Name == name)
@@ -118,7 +118,7 @@ public static class SaveSet
         text = text.Trim();
         if (text.Length < 2 || text[0] != '[' || text[^1] != ']') return null;
         string inner = text[1..^1].Trim();
-        if (inner.Contains('[') || inner.Contains(']')) return null;
+        if (inner.Contains('[', StringComparison.Ordinal) || inner.Contains(']', StringComparison.Ordinal)) return null;
         return inner.Length == 0 ? [] : inner.Split(',');
     }
 

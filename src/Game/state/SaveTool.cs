@@ -17,7 +17,7 @@ public static class SaveTool
             return (2, Usage);
         location ??= new SaveLocation(SaveLocation.DefaultFolder());
         string path = args.Count == 2 ? args[1] : location.FilePath;
-        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0')) return (2, $"orchard-drop: save {args[0]} takes a file path, not '{path.Replace("\0", "\\0")}'");
+        if (string.IsNullOrWhiteSpace(path) || path.Contains('\0', StringComparison.Ordinal)) return (2, $"orchard-drop: save {args[0]} takes a file path, not '{path.Replace("\0", "\\0", StringComparison.Ordinal)}'");
 
         DataFile file;
         try

@@ -42,7 +42,7 @@ public sealed class BasketNameTests
         AssertNamedAsPictured(cards.Select(c => Labelled(c)!.Value), BasketCatalogue.All.Count);
 
         // the prize a finished video offer shows
-        var videoPrizes = p.Find<BasketsMPage>().videoGO.Select(t => Labelled(t.Build())!.Value);
+        var videoPrizes = p.Find<BasketsMPage>().videoGO.Select(t => Labelled(p.Scene.Spawn(t))!.Value);
         AssertNamedAsPictured(videoPrizes, BasketCatalogue.All.Count(b => b.Price < 0));
     }
 
@@ -53,7 +53,7 @@ public sealed class BasketNameTests
         using var p = new Player().Launch(scene);
         Assert.Equal(scene, p.SceneName);
         var prizes = p.Scene.FindWithTag(Tags.Data, includeInactive: true)!.Require<Data>().BoxObjects;
-        var baskets = prizes.Select(t => Labelled(t.Build())).OfType<(int, string)>();
+        var baskets = prizes.Select(t => Labelled(p.Scene.Spawn(t))).OfType<(int, string)>();
         AssertNamedAsPictured(baskets, PrizeCatalogue.All.Count(e => e.Kind == PrizeKind.Basket));
     }
 }

@@ -28,6 +28,8 @@ public sealed class GameSettingsTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
     [InlineData("{ \"SoundVolume\": \"loud\" }")]
+    [InlineData("{ \"Language\": 5 }")]
+    [InlineData("{ \"Language\": [\"de\"] }")]
     [InlineData("\u0000\u0001garbage")]
     [InlineData("{ \"TextSize\": \"big\" }")]
     [InlineData("{ \"TextSize\": null }")]
@@ -38,6 +40,21 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(new GameSettings(), GameSettings.Load(_folder, _log.Add));
         Assert.Single(_log);
         Assert.Contains(GameSettings.FileName, _log[0]);
+    }
+
+    [Theory]
+    [InlineData("\"de\"", "de")]
+    [InlineData("\"ES\"", "es")]   // kept as the shipped code
+    [InlineData("\"fr\"", null)]   // not shipped: the system's language again
+    [InlineData("null", null)]
+    public void TheLanguageIsKeptOnlyAsAShippedCode(string value, string? kept)
+    {
+        File.WriteAllText(GameSettings.PathIn(_folder), $"{{ \"Language\": {value} }}");
+        Assert.Equal(kept, GameSettings.Load(_folder, _log.Add).Language);
+        Assert.Empty(_log);
+        var s = new GameSettings { Language = "de" };
+        Assert.True(s.Save(_folder, _log.Add));
+        Assert.Equal(s, GameSettings.Load(_folder, _log.Add));
     }
 
     [Fact]

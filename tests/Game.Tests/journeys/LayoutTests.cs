@@ -30,12 +30,26 @@ public class LayoutTests(ITestOutputHelper output)
     [MemberData(nameof(StatesAtEachTextSize))]
     public void EveryScreenIsLaidOutCleanly(string state, int textSize) => LaidOutCleanly(state, null, textSize);
 
+    /// Every screen again in each translation: German's long words are the hardest test of the fit.
+    public static TheoryData<string, string> TranslatedStates()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var state in WayOnTests.States.Keys)
+            foreach (var code in new[] { "de", "es" }) data.Add(state, code);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TranslatedStates))]
+    public void EveryScreenIsLaidOutCleanlyInEachLanguage(string state, string language) =>
+        LaidOutCleanly(state, null, language: Language.Find(language));
+
     [Theory]
     [MemberData(nameof(LandscapeStates))]
     public void EveryScreenIsLaidOutCleanlyOnALandscapeWindow(string state, int width, int height) =>
         LaidOutCleanly(state, new System.Numerics.Vector2(width, height));
 
-    void LaidOutCleanly(string state, System.Numerics.Vector2? screen, int textSize = GameSettings.DefaultTextSize)
+    void LaidOutCleanly(string state, System.Numerics.Vector2? screen, int textSize = GameSettings.DefaultTextSize, Language? language = null)
     {
         var measurer = RealFontMeasurer.Load();
         Assert.True(measurer != null, "the game's own font (DejaVu Sans Bold) is missing from the build");
@@ -43,6 +57,7 @@ public class LayoutTests(ITestOutputHelper output)
         p.Runtime.SetService<ITextMeasurer>(measurer!);
         if (screen is { } size) Screen.Of(p.Runtime).Size = size;
         p.Settings.Current = p.Settings.Current with { TextSize = textSize };
+        LanguageChoice.Of(p.Runtime).Run = language;
         p.Launch();
         WayOnTests.States[state](p);
         p.HandsOff();

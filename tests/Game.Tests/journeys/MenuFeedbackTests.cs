@@ -71,5 +71,5 @@ public sealed class DailyWaitTests
     [InlineData(0.999f, "Daily opens in\n1 min")]
     [InlineData(1f, "Daily opens in\na moment")]
     [InlineData(-0.1f, "Daily opens in\n3 h 18 min")] // the clock was set back
-    public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed));
+    public void TheWaitIsSaidInHoursAndMinutesRoundedUp(float elapsed, string line) => Assert.Equal(line, DailyWait.Line(elapsed, GameText.For(Language.English)));
 }

@@ -162,7 +162,7 @@ public class RecordsJourneyTests
         for (int i = 0; i < rows.Length; i++)
         {
             Assert.Equal(expected[i].Score.ToString(), Shown(p, rows[i], "Score"));
-            Assert.Equal(RecordsControl.Date(expected[i].Played), Shown(p, rows[i], "Date"));
+            Assert.Equal(GameText.For(Language.English).Date(expected[i].Played), Shown(p, rows[i], "Date"));
         }
         Assert.Equal("CLASSIC", Shown(p, "Last0", "Mode"));
         Assert.Equal("ARCADE", Shown(p, "Last1", "Mode"));

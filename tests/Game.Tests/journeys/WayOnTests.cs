@@ -65,7 +65,7 @@ public class WayOnTests(ITestOutputHelper output)
         ["daily final results"] = p =>
         {
             Results(p, Daily);
-            p.Tap("Replay");
+            p.Tap("PlayAgain"); // by name: its label follows the language
             p.WatchVideo();
             p.HandsOn();
             p.UntilScene(Daily);

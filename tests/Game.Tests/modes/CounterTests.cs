@@ -30,7 +30,7 @@ public sealed class CounterTests
         var shown = Shown(round);
         Assert.Equal(firstSteps, shown.Take(firstSteps.Length));
         Assert.Equal(to, shown[^1]);
-        Assert.Equal(to.ToString(), round.CC.ScoreText!.Text);
+        Assert.Equal(GameText.For(Language.English).Number(to), round.CC.ScoreText!.Text); // grouped, "1,000"
     }
 
     [Fact]

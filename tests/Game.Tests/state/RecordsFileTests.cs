@@ -118,5 +118,5 @@ public class RecordsFileTests
     [InlineData(61.9, "1 min 01 s")]
     [InlineData(3600, "1 h 00 min")]
     [InlineData(7384, "2 h 03 min")]
-    public void TimePlayedReads(double seconds, string shown) => Assert.Equal(shown, Records.Duration(seconds));
+    public void TimePlayedReads(double seconds, string shown) => Assert.Equal(shown, Records.Duration(seconds, GameText.For(Language.English)));
 }

@@ -34,7 +34,7 @@ public static class GameArt
     {
         var result = new ConcurrentDictionary<string, PixelImage>();
         // Big images first so the slow ones do not end up alone at the tail.
-        Parallel.ForEach(Catalogue.Value.OrderBy(e => e.Key.StartsWith("bg/") ? 0 : 1), e => { var image = e.Value(); image.Realize(); result[e.Key] = image; });
+        Parallel.ForEach(Catalogue.Value.OrderBy(e => e.Key.StartsWith("bg/", StringComparison.Ordinal) ? 0 : 1), e => { var image = e.Value(); image.Realize(); result[e.Key] = image; });
         return result;
     }
 

@@ -41,6 +41,8 @@ public sealed record BackgroundEntry(
     /// one of them (their templates tint it so every id still looks its own).
     public string Art => $"bg/{Id % BackgroundArt.Count}";
     public bool Does(BackgroundBehaviour b) => (Behaviour & b) == b;
+    /// The entry of its name in the text tables.
+    public string NameId => $"background.{Id}";
 }
 
 public static class BackgroundCatalogue

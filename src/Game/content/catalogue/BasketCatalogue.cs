@@ -18,6 +18,8 @@ public sealed record BasketEntry(
 {
     /// Prefix of the basket's art in GameArt ("basket/N/…").
     public string Art => $"basket/{Id}";
+    /// The entry of its name in the text tables.
+    public string NameId => $"basket.{Id}";
 }
 
 public static class BasketCatalogue

@@ -19,6 +19,8 @@ public sealed record FruitEntry(
     /// The painted picture: the art of the fruit of the same name (the key is an item picture).
     public string Art => IsKey ? "item/key" : FruitCatalogue.ArtFor(Name);
     public string HitSoundName => GameSounds.HitName(HitSound);
+    /// The entry of its name in the text tables.
+    public string NameId => $"fruit.{Id}";
 }
 
 public static class FruitCatalogue
@@ -51,7 +53,7 @@ public static class FruitCatalogue
         return ids;
     });
 
-    static string Normal(string name) => name.Replace(" ", "").Replace("_", "").ToLowerInvariant();
+    static string Normal(string name) => name.Replace(" ", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal).ToLowerInvariant();
 
     /// The art name of the painted fruit called `name`.
     public static string ArtFor(string name)

@@ -15,7 +15,7 @@ public enum PrizeKind
 
 /// One gift-box prize; its id is its index, the prize index of the save's prize tables and of BoxPS.
 /// `Value`: background or basket id, force kind, or coins. `Fruit`: the fruit won, −1 for non-fruit prizes.
-public sealed record PrizeEntry(int Id, PrizeKind Kind, int Value, int Fruit, string DisplayName, string Art)
+public sealed record PrizeEntry(int Id, PrizeKind Kind, int Value, int Fruit, string DisplayName, string Art, string ShownName = "")
 {
     public Vector3 BoxVal => new((int)Kind, Value, Fruit);
 }
@@ -111,15 +111,15 @@ public static class PrizeCatalogue
         }
 
         foreach (var (prize, kind, owner, fruit, _) in FruitPrizes)
-            Add(new(prize, kind, owner, fruit, FruitCatalogue.All[fruit].Name, FruitCatalogue.All[fruit].Art));
+            Add(new(prize, kind, owner, fruit, FruitCatalogue.All[fruit].Name, FruitCatalogue.All[fruit].Art, GameText.Key(FruitCatalogue.All[fruit].NameId)));
         foreach (var (prize, basket, _) in BasketPrizes)
-            Add(new(prize, PrizeKind.Basket, basket, -1, BasketCatalogue.All[basket].Name, BasketCatalogue.All[basket].Art));
+            Add(new(prize, PrizeKind.Basket, basket, -1, BasketCatalogue.All[basket].Name, BasketCatalogue.All[basket].Art, GameText.Key(BasketCatalogue.All[basket].NameId)));
         foreach (var (prize, bg, _) in BackgroundPrizes)
-            Add(new(prize, PrizeKind.Background, bg, -1, BackgroundCatalogue.All[bg].Name, BackgroundCatalogue.All[bg].Art));
+            Add(new(prize, PrizeKind.Background, bg, -1, BackgroundCatalogue.All[bg].Name, BackgroundCatalogue.All[bg].Art, GameText.Key(BackgroundCatalogue.All[bg].NameId)));
         foreach (var (prize, force, name) in ForcePrizes)
-            Add(new(prize, PrizeKind.StoredForce, force, -1, name, $"force/{force}"));
+            Add(new(prize, PrizeKind.StoredForce, force, -1, name, $"force/{force}", GameText.Key($"prize.force.{force}")));
         foreach (var (prize, coins) in CoinPrizes)
-            Add(new(prize, PrizeKind.Coins, coins, -1, $"{coins} coins", $"coins/{coins}"));
+            Add(new(prize, PrizeKind.Coins, coins, -1, $"{coins} coins", $"coins/{coins}", GameText.Key("prize.coins", "coins", coins)));
 
         var all = byId.Values.ToArray();
         for (int i = 0; i < all.Length; i++)

@@ -16,8 +16,8 @@ public static partial class ClassicUi
 {
     public static readonly IReadOnlyList<(string Name, string Title, string Text, string[] Pictures)> ArcadeLessons =
     [
-        (ResourceNames.ArcadeLesson, "Arcade", "No clock here: you have\nthree lives. Every fruit\nthat hits the ground costs\none. Catch hearts to heal,\nand never let a bomb\ntouch the basket!", ["icon/heart", "fruit/0", "icon/bomb"]),
-        (ResourceNames.DailyLesson, "Daily round", "One round every\nthree hours. Every point\nyou score is paid out\nin coins!", ["icon/clock", "icon/coin"]),
+        (ResourceNames.ArcadeLesson, "@lesson.arcade.title", "@lesson.arcade.text", ["icon/heart", "fruit/0", "icon/bomb"]),
+        (ResourceNames.DailyLesson, "@lesson.daily.title", "@lesson.daily.text", ["icon/clock", "icon/coin"]),
     ];
 
     public static void RegisterArcadeResources(Runtime runtime)
@@ -103,15 +103,15 @@ public static partial class ClassicUi
         UIFactory.Group(root);
         // the window picture's own shape: title in the header band, the rest inside the sunken panel
         var card = UIFactory.Image(root, "Card", Sprite("ui/panel/results"), new Vector2(0, 40), new Vector2(420, 560)).Owner;
-        Label(card, "Title", "One more go?", new Vector2(0, 212), new Vector2(300, 50), 36, Color4.White, shadow: 3);
+        Label(card, "Title", "@continue.title", new Vector2(0, 212), new Vector2(300, 50), 36, Color4.White, shadow: 3);
         UIFactory.Image(card, "Heart", Sprite("icon/heart"), new Vector2(0, 80), new Vector2(110, 110));
-        UIFactory.Text(card, "Text", "Watch a video and play on\nwith two lives", new Vector2(0, -16), new Vector2(320, 70), 24, Ink, bestFit: true);
-        var cont = WideButton(card, "Continue", "green", "Play on", new Vector2(0, -104), new Vector2(240, 76), () => { }, 30).Owner;
+        UIFactory.Text(card, "Text", "@continue.text", new Vector2(0, -16), new Vector2(320, 70), 24, Ink, bestFit: true);
+        var cont = WideButton(card, "Continue", "green", "@continue.playOn", new Vector2(0, -104), new Vector2(240, 76), () => { }, 30).Owner;
         UIFactory.Image(cont, "Play", Sprite("icon/play"), new Vector2(-86, 3), new Vector2(40, 40));
         cont.AddBehaviour<ContBtn>(b => b.ButtonSound = buttonSound);
         var skip = UIFactory.Button(root, "Skip", new Vector2(0, -290), new Vector2(160, 52), () => { }).Owner;
         skip.Require<UIImage>().Color = Color4.Clear;
-        Label(skip, "Label", "No, thanks", Vector2.Zero, new Vector2(160, 44), 26, Color4.White, shadow: 2);
+        Label(skip, "Label", "@continue.noThanks", Vector2.Zero, new Vector2(160, 44), 26, Color4.White, shadow: 2);
         skip.AddBehaviour<Skip>();
         var bar = UIFactory.Panel(card, "Time", new Vector2(0, -200), new Vector2(300, 12), Gold);
         bar.RaycastTarget = false;
@@ -151,22 +151,22 @@ public static partial class ClassicUi
         var o = ResultsBackdrop(ui, ac.DoubleCoins, daily ? DailyOfferY : 150);
 
         var offer = UIFactory.Rect(o, "ReplayOffer", new Vector2(0, 282), new Vector2(380, 30), Anchor.Bottom).Owner;
-        Label(offer, "Text", "Watch a video to play once more", Vector2.Zero, new Vector2(380, 30), 22, Color4.White, shadow: 2);
+        Label(offer, "Text", "@daily.replayOffer", Vector2.Zero, new Vector2(380, 30), 22, Color4.White, shadow: 2);
         offer.SetActive(daily);
         var replay = UIFactory.Rect(o, "Replay", new Vector2(0, 200), new Vector2(300, 80), Anchor.Bottom).Owner;
-        var again = WideButton(replay, "PlayAgain", "purple", "Replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
+        var again = WideButton(replay, "PlayAgain", "purple", "@daily.replay", Vector2.Zero, new Vector2(240, 76), ac.PlayAgain, 30).Owner;
         UIFactory.Image(again, "Play", Sprite("icon/play"), new Vector2(-84, 3), new Vector2(40, 40));
         replay.SetActive(daily);
         var later = UIFactory.Rect(o, "ComeBack", new Vector2(0, 206), new Vector2(380, 100), Anchor.Bottom).Owner;
         UIFactory.Image(later, "Clock", Sprite("icon/clock"), new Vector2(0, 22), new Vector2(48, 48));
-        Label(later, "Text", "Next daily round in 3 hours", new Vector2(0, -24), new Vector2(380, 36), 28, Color4.White, shadow: 2);
+        Label(later, "Text", "@daily.comeBack", new Vector2(0, -24), new Vector2(380, 36), 28, Color4.White, shadow: 2);
         later.SetActive(false);
 
         float cardY = daily ? DailyCardY : CardY;
-        var window = ResultsCard(o, daily ? "Daily round" : "Game over!", cardY);
+        var window = ResultsCard(o, daily ? "@daily.title" : "@results.gameOver", cardY);
         var figures = window.AddBehaviour(new ArcadeFigures { AC = ac });
         (figures.Score, figures.Best, figures.Earned, figures.NewBest) = ResultsFigureTexts(window, withBest: !daily);
-        ResultsButtons(window, ac.OpenBox, daily ? "Arcade" : "Again", ac.Restart, ac.GoHome);
+        ResultsButtons(window, ac.OpenBox, daily ? "@results.arcade" : "@results.again", ac.Restart, ac.GoHome);
 
         ResultsMotion(o, cardY);
         return o;

@@ -13,10 +13,10 @@ public static partial class ClassicUi
     /// The lessons shown at the scene root while the game stands still.
     public static readonly IReadOnlyList<(string Name, string Title, string Text, string[] Pictures)> Lessons =
     [
-        (ResourceNames.ClassicLesson, "Catch the fruit!", "Drag the basket along\nthe bottom: every fruit\nyou catch scores. Bombs\ncost points, but one that\nfalls close by pays coins.", ["fruit/0", "ui/tutorial/hand", "icon/bomb"]),
-        (ResourceNames.ForceLesson(1), "Freeze", "Everything falls slowly\nfor 10 seconds.", ["icon/snowflake"]),
-        (ResourceNames.ForceLesson(2), "Magnet force", "Falling fruit is pulled\ninto your basket for 20 seconds.", ["icon/lightning"]),
-        (ResourceNames.ForceLesson(3), "Shield", "Bombs cannot hurt\nyour basket for 20 seconds.", ["icon/shield"]),
+        (ResourceNames.ClassicLesson, "@lesson.classic.title", "@lesson.classic.text", ["fruit/0", "ui/tutorial/hand", "icon/bomb"]),
+        (ResourceNames.ForceLesson(1), "@lesson.freeze.title", "@lesson.freeze.text", ["icon/snowflake"]),
+        (ResourceNames.ForceLesson(2), "@lesson.force.title", "@lesson.force.text", ["icon/lightning"]),
+        (ResourceNames.ForceLesson(3), "@lesson.shield.title", "@lesson.shield.text", ["icon/shield"]),
     ];
 
     /// Registers the resource templates the round spawns by name.
@@ -51,7 +51,7 @@ public static partial class ClassicUi
         UIFactory.Text(card, "Text", text, new Vector2(0, -56), new Vector2(330, 184), 25, Ink, bestFit: true);
 
         // child 1: shown once the overlay may be closed, in the card's bottom band; a desktop has no taps
-        var hint = UIFactory.Text(root, "TapToContinue", "Click or press a key", new Vector2(0, LessonCardY - 213), new Vector2(320, 40), 26, Ink);
+        var hint = UIFactory.Text(root, "TapToContinue", "@lesson.tapToContinue", new Vector2(0, LessonCardY - 213), new Vector2(320, 40), 26, Ink, bestFit: true);
         var ink = Ink;
         Animate(hint.Owner, unscaled: true).State("Blink", new AnimationClip("Blink", 1.2f, loop: true)
             .Add(Track.Color("", (o, c) => o.Require<UIText>().Color = c).Key(0, ink).Key(0.6f, ink.WithAlpha(0.4f)).Key(1.2f, ink))
@@ -78,7 +78,7 @@ public static partial class ClassicUi
         // beside the gift, inside the window's frame: a short arrow pointing at it, two short lines
         var arrow = UIFactory.Image(root, "Arrow", Sprite("ui/tutorial/arrow"), new Vector2(-36, 0), new Vector2(48, 48)).Owner;
         arrow.Transform.LocalRotation = -90;
-        Label(root, "Text", "Open\na gift!", new Vector2(26, 0), new Vector2(80, 60), 21, new Color4(0.78f, 0.36f, 0.0f), shadow: 1.5f);
+        Label(root, "Text", "@results.openGift", new Vector2(26, 0), new Vector2(80, 60), 21, new Color4(0.78f, 0.36f, 0.0f), shadow: 1.5f);
         Animate(arrow).State("Nudge", new AnimationClip("Nudge", 1f, loop: true).Add(Move()
             .Key(0, new Vector3(-36, 0, 0)).Key(0.5f, new Vector3(-46, 0, 0), Interpolation.EaseInOut).Key(1f, new Vector3(-36, 0, 0), Interpolation.EaseInOut)));
         root.AddBehaviour<GiftHint>();
@@ -106,7 +106,7 @@ public static partial class ClassicUi
         UIFactory.Image(root, "Bomb", Sprite("icon/bomb"), new Vector2(-96, -40), new Vector2(52, 52));
         // on a dark pill of its own: white text reads over clouds, sky and baskets alike
         var backing = HintBacking(root, new Vector2(34, -40), new Vector2(236, 74));
-        Label(backing, "Text", "Let a bomb fall close\nby to earn coins!", new Vector2(0, 1), new Vector2(210, 62), 22, Color4.White, shadow: 2);
+        Label(backing, "Text", "@hint.bomb", new Vector2(0, 1), new Vector2(210, 62), 22, Color4.White, shadow: 2);
         Animate(arrow).State("Bob", new AnimationClip("Bob", 0.9f, loop: true).Add(Move()
             .Key(0, new Vector3(-96, 28, 0)).Key(0.45f, new Vector3(-96, 44, 0), Interpolation.EaseInOut).Key(0.9f, new Vector3(-96, 28, 0), Interpolation.EaseInOut)));
         var t = root.AddBehaviour<TutorialArrow>(x => x.onStart = false);
@@ -123,7 +123,7 @@ public static partial class ClassicUi
         root.AddBehaviour(img);
         var backing = HintBacking(root, new Vector2(0, 86), new Vector2(344, 72));
         backing.AddBehaviour(new MatchAlpha { Source = img, Scale = HintBackingAlpha });
-        var text = UIFactory.Text(backing, "Text", "Basket full? Drag it down\nand the next one takes over!", new Vector2(0, 1), new Vector2(320, 62), 24, Color4.White, bestFit: true);
+        var text = UIFactory.Text(backing, "Text", "@hint.discard", new Vector2(0, 1), new Vector2(320, 62), 24, Color4.White, bestFit: true);
         text.Owner.AddBehaviour(new MatchAlpha { Source = img });
         var a = Animate(root);
         a.Enabled = false;

@@ -30,7 +30,7 @@ public static partial class ClassicUi
         var back = UIFactory.Backdrop(ui, "Pause", Dim);
         var o = back.Owner;
         var panel = UIFactory.Image(o, "Panel", Sprite("ui/panel/pause"), new Vector2(0, 30), new Vector2(352, 320)).Owner;
-        Label(panel, "Title", "Paused", new Vector2(0, 118), new Vector2(220, 48), 38, Color4.White, shadow: 3);
+        Label(panel, "Title", "@pause.title", new Vector2(0, 118), new Vector2(220, 48), 38, Color4.White, shadow: 3);
 
         var sound = RoundButton(panel, "Sound", "ui/button/sound-on", new Vector2(-62, 14), 84, clickSound).Owner;
         UIFactory.Image(sound, "Off", Sprite("ui/button/sound-off"), Vector2.Zero, new Vector2(84, 84));
@@ -41,7 +41,7 @@ public static partial class ClassicUi
         slash.RaycastTarget = false;
         slash.Owner.Transform.LocalRotation = 45;
 
-        WideButton(panel, "Resume", "green", "Play", new Vector2(0, -78), new Vector2(200, 72), resume, 32);
+        WideButton(panel, "Resume", "green", "@pause.play", new Vector2(0, -78), new Vector2(200, 72), resume, 32);
         RoundButton(o, "Home", "ui/button/home", new Vector2(0, -190), 76, exit);
         // the desktop's help card and settings, from the panel's top corners
         RoundButton(panel, "Help", "ui/button/help", new Vector2(-150, 138), 58, () => Desktop(o)?.ShowHelp());
@@ -60,10 +60,10 @@ public static partial class ClassicUi
     static SceneObject ResultsWindow(SceneObject ui, ClassicControl cc)
     {
         var o = ResultsBackdrop(ui, cc.DoubleCoins);
-        var window = ResultsCard(o, "Round over!");
+        var window = ResultsCard(o, "@results.roundOver");
         var figures = window.AddBehaviour(new ResultsFigures { CC = cc });
         (figures.Score, figures.Best, figures.Earned, figures.NewBest) = ResultsFigureTexts(window, withBest: true);
-        ResultsButtons(window, cc.OpenBox, "Again", cc.Restart, cc.GoHome);
+        ResultsButtons(window, cc.OpenBox, "@results.again", cc.Restart, cc.GoHome);
         ResultsMotion(o);
         return o;
     }
@@ -81,7 +81,7 @@ public static partial class ClassicUi
         var video = WideButton(offer, "Video", "yellow", "", Vector2.Zero, new Vector2(270, 84), doubleCoins).Owner;
         UIFactory.Image(video, "Play", Sprite("icon/play"), new Vector2(-88, 2), new Vector2(44, 44));
         UIFactory.Image(video, "Coin", Sprite("icon/coin"), new Vector2(70, 2), new Vector2(46, 46));
-        Label(video, "Text", "Coins", new Vector2(-4, 3), new Vector2(110, 40), 30, Color4.White, shadow: 2);
+        Label(video, "Text", "@results.coins", new Vector2(-4, 3), new Vector2(110, 40), 30, Color4.White, shadow: 2);
         Animate(video).State("Pulse", Pulse("Pulse", 0.06f, 1.2f));
         var badge = UIFactory.Image(offer, "x2", Sprite("ui/button/round/red"), new Vector2(132, 30), new Vector2(62, 62)).Owner;
         Label(badge, "Text", "x2", new Vector2(0, 2), new Vector2(44, 36), 30, Color4.White, shadow: 2);
@@ -103,7 +103,7 @@ public static partial class ClassicUi
     static (UIText Score, UIText? Best, UIText Earned, SceneObject? NewBest) ResultsFigureTexts(SceneObject window, bool withBest)
     {
         // inside the window's sunken panel, whose top edge runs just above the caption
-        UIFactory.Text(window, "ScoreCaption", "SCORE", new Vector2(0, 128), new Vector2(200, 26), 22, new Color4(0.45f, 0.3f, 0.18f));
+        UIFactory.Text(window, "ScoreCaption", "@results.scoreCaption", new Vector2(0, 128), new Vector2(200, 26), 22, new Color4(0.45f, 0.3f, 0.18f));
         var score = UIFactory.Text(window, "Score", "0", new Vector2(0, 92), new Vector2(280, 58), 58, Ink, bestFit: true);
         UIText? best = null;
         SceneObject? newBest = null;
@@ -112,7 +112,7 @@ public static partial class ClassicUi
             best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
             // in the best line's place when the round beat it: stars either side, a beat that draws the eye
             newBest = UIFactory.Rect(window, "NewBest", new Vector2(0, 56), new Vector2(240, 34)).Owner;
-            Label(newBest, "Text", "New best!", Vector2.Zero, new Vector2(150, 34), 28, Color4.FromBytes(0xE8, 0x3A, 0x1E), shadow: 1.5f);
+            Label(newBest, "Text", "@results.newBest", Vector2.Zero, new Vector2(150, 34), 28, Color4.FromBytes(0xE8, 0x3A, 0x1E), shadow: 1.5f);
             UIFactory.Image(newBest, "StarLeft", Sprite("ui/star/on"), new Vector2(-96, 1), new Vector2(30, 30));
             UIFactory.Image(newBest, "StarRight", Sprite("ui/star/on"), new Vector2(96, 1), new Vector2(30, 30));
             Animate(newBest).State("Beat", Pulse("NewBestBeat", 0.1f, 0.9f));
@@ -134,7 +134,7 @@ public static partial class ClassicUi
         Animate(gift).State("Wiggle", new AnimationClip("Wiggle", 2.4f, loop: true).Add(Track.Rotation()
             .Key(0, 0).Key(1.6f, 0).Key(1.75f, -8).Key(1.9f, 8).Key(2.05f, -5).Key(2.2f, 0)));
         WideButton(window, "Again", "green", againLabel, new Vector2(-84, -196), new Vector2(150, 64), again, 28);
-        WideButton(window, "Home", "orange", "Home", new Vector2(84, -196), new Vector2(150, 64), home, 28);
+        WideButton(window, "Home", "orange", "@results.home", new Vector2(84, -196), new Vector2(150, 64), home, 28);
     }
 
     /// Closed, and opening with the window dropping in and the offer popping up after it.
@@ -159,7 +159,7 @@ public static partial class ClassicUi
         var rays = UIFactory.Image(o, "Rays", Sprite("ui/wheel"), new Vector2(0, 80), new Vector2(420, 420), color: new Color4(1, 1, 1, 0.18f)).Owner;
         Animate(rays).State("Spin", new AnimationClip("Spin", 12f, loop: true).Add(Track.Rotation().Key(0, 0).Key(12f, -360)));
         var ribbon = UIFactory.Image(o, "Ribbon", Sprite("ui/panel/ribbon"), new Vector2(0, 330), new Vector2(360, 86)).Owner;
-        Label(ribbon, "Title", "Your prize!", new Vector2(0, 8), new Vector2(240, 44), 34, Color4.White, shadow: 2.5f);
+        Label(ribbon, "Title", "@box.yourPrize", new Vector2(0, 8), new Vector2(240, 44), 34, Color4.White, shadow: 2.5f);
 
         var body = UIFactory.Rect(o, "BoxBody", new Vector2(0, 80), new Vector2(300, 300)).Owner;
         UIFactory.Image(body, "Gift", Sprite("ui/gift/open"), new Vector2(0, -40), new Vector2(220, 220));
@@ -174,7 +174,7 @@ public static partial class ClassicUi
             .Add(Track.Rotation().Key(0, -25).Key(0.3f, 6).Key(0.45f, 0)));
         ba.State("BoxClose", new AnimationClip("BoxClose").Add(Track.Scale().Key(0, Vector2.One).Key(0.3f, Vector2.Zero, Interpolation.EaseIn)));
 
-        WideButton(o, "Close", "green", "Great!", new Vector2(0, -250), new Vector2(200, 72), close, 30);
+        WideButton(o, "Close", "green", "@box.great", new Vector2(0, -250), new Vector2(200, 72), close, 30);
 
         var a = Animate(o);
         a.State("BoxSIdle", new AnimationClip("BoxSIdle", 0.1f).Add(GroupAlpha().Key(0, 0)).Add(GroupLive().Key(0, false)));

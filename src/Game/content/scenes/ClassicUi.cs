@@ -215,7 +215,7 @@ public static partial class ClassicUi
         o.Tag = Tags.DT;
         var icon = UIFactory.Image(o, "Icon", Sprite("icon/snowflake"), new Vector2(0, 2), new Vector2(44, 44));
         o.AddBehaviour(new StoredForceIcon { Icon = icon, Sprites = [Sprite("icon/snowflake"), Sprite("icon/lightning"), Sprite("icon/shield")] });
-        Label(o, "Hint", "double tap", new Vector2(0, -46), new Vector2(100, 24), 17, Color4.White, shadow: 1.5f);
+        Label(o, "Hint", "@round.doubleTap", new Vector2(0, -46), new Vector2(100, 24), 17, Color4.White, shadow: 1.5f);
         var a = Animate(o);
         a.State("Glow", Pulse("Glow", 0.1f, 1.4f));
         return o;
@@ -243,7 +243,7 @@ public static partial class ClassicUi
     {
         var img = UIFactory.Panel(ui, "IW", new Vector2(0, 120), new Vector2(300, 64), Color4.White.WithAlpha(0), Sprite("ui/panel/small"), Anchor.Bottom);
         img.RaycastTarget = false;
-        var text = UIFactory.Text(img.Owner, "Text", "No video available", Vector2.Zero, new Vector2(260, 40), 24, Ink);
+        var text = UIFactory.Text(img.Owner, "Text", "@common.noVideo", Vector2.Zero, new Vector2(260, 40), 24, Ink);
         text.Owner.AddBehaviour(new MatchAlpha { Source = img });
         img.Owner.AddBehaviour<IW>();
         return img.Owner;

@@ -67,19 +67,20 @@ public static partial class DesktopOverlay
     /// Laid out by HelpCardLayout, which fits it to the text size.
     static SceneObject HelpCard(SceneObject root, DesktopKeys keys)
     {
-        var rows = Controls.HelpLines(BindingSet.Of(root.Scene!.Runtime)).ToArray();
-        var panel = Window(root, "Help", HelpCardLayout.Size(HelpWidth, rows.Length + 1, 1), "Controls");
+        var texts = GameText.Of(root);
+        var rows = HelpLines(texts, BindingSet.Of(root.Scene!.Runtime));
+        var panel = Window(root, "Help", HelpCardLayout.Size(HelpWidth, rows.Length + 1, 1), "@help.title");
         // each column at one size, so larger text keeps the table even
         var columns = HelpColumns.Select(_ => new TextSizeGroup()).ToArray();
-        var cells = new List<UIRect?[]> { Row(panel, -1, ("", "Keyboard", "Gamepad", "Mouse"), Plum, columns).Cells };
+        var cells = new List<UIRect?[]> { Row(panel, -1, ("", texts["help.keyboard"], texts["help.gamepad"], texts["help.mouse"]), Plum, columns).Cells };
         var card = panel.AddBehaviour(new ControlsCard());
         for (int i = 0; i < rows.Length; i++)
         {
-            var (rects, texts) = Row(panel, i, rows[i], Ink, columns);
+            var (rects, cellTexts) = Row(panel, i, rows[i], Ink, columns);
             cells.Add(rects);
-            card.Rows.Add(texts);
+            card.Rows.Add(cellTexts);
         }
-        var close = Wide(panel, "HelpClose", "green", "OK", Vector2.Zero, new Vector2(160, 62), keys.CloseHelp);
+        var close = Wide(panel, "HelpClose", "green", "@common.ok", Vector2.Zero, new Vector2(160, 62), keys.CloseHelp);
         var edges = new (float, float)[HelpColumns.Length];
         float x = -HelpWidth / 2 + HelpMargin;
         for (int c = 0; c < edges.Length; c++)
@@ -95,7 +96,26 @@ public static partial class DesktopOverlay
         return panel.Parent!;
     }
 
-    const float HelpWidth = 528, HelpGap = 10;
+    /// The card's lines for the run's bindings, as the language writes them.
+    internal static (string What, string Keys, string Pad, string Mouse)[] HelpLines(GameText texts, BindingSet bindings) =>
+        Controls.HelpLines(bindings).Select(r => (Help(texts, r.What), Help(texts, r.Keys), Help(texts, r.Pad), Help(texts, r.Mouse))).ToArray();
+
+    /// A cell of the help card as the language writes it: the table's "help." entry for the English
+    /// words ("help.move-the-basket"), or the words as they are when it has none.
+    static string Help(GameText texts, string english) =>
+        english.Length == 0 ? english : texts.Find(HelpId(english)) ?? english;
+
+    internal static string HelpId(string english)
+    {
+        // letters and digits in runs joined by '-' ("Back, close, quit" is "help.back-close-quit"),
+        // a question mark spelt out so "click ?" stays apart from "click"
+        var spelt = english.Replace("?", " question-mark", StringComparison.Ordinal).ToLowerInvariant();
+        var words = new string(spelt.Select(static c => char.IsLetterOrDigit(c) ? c : ' ').ToArray())
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        return "help." + string.Join('-', words);
+    }
+
+    const float HelpWidth = 528, HelpGap = 10, HelpMinFont = 12;
     // column widths, left to right: what, keyboard, gamepad, mouse; centred, clear of the card's thick frame
     static readonly float[] HelpColumns = [136, 104, 94, 94];
     static float HelpMargin => (HelpWidth - HelpColumns.Sum() - HelpGap * (HelpColumns.Length - 1)) / 2;
@@ -117,6 +137,7 @@ public static partial class DesktopOverlay
                 text.SizeGroup = columns[c];
                 text.Wrap = true;
                 text.BestFit = true; // a rebound line may hold more keys than the table's
+                text.MinFontSize = HelpMinFont;
                 made[c] = text.Owner.GetBehaviour<UIRect>();
                 texts[c] = text;
             }
@@ -125,10 +146,10 @@ public static partial class DesktopOverlay
 
     static SceneObject QuitDialog(SceneObject root, DesktopKeys keys)
     {
-        var panel = Window(root, "Quit", new Vector2(420, 300), "Quit the game?");
-        Text(panel, "Line", "Everything is saved.", new Vector2(0, 20), new Vector2(340, 34), 24, Ink);
-        Wide(panel, "QuitYes", "red", "Yes", new Vector2(-90, -80), new Vector2(160, 66), keys.QuitGame);
-        Wide(panel, "QuitNo", "green", "No", new Vector2(90, -80), new Vector2(160, 66), keys.CloseQuit);
+        var panel = Window(root, "Quit", new Vector2(420, 300), "@quit.title");
+        Text(panel, "Line", "@quit.line", new Vector2(0, 20), new Vector2(340, 34), 24, Ink);
+        Wide(panel, "QuitYes", "red", "@quit.yes", new Vector2(-90, -80), new Vector2(160, 66), keys.QuitGame);
+        Wide(panel, "QuitNo", "green", "@quit.no", new Vector2(90, -80), new Vector2(160, 66), keys.CloseQuit);
         return panel.Parent!;
     }
 
@@ -136,22 +157,24 @@ public static partial class DesktopOverlay
     /// window's own (fullscreen, reset) and those that open the settings' pages.
     static (SceneObject, SettingsPanel) SettingsWindow(SceneObject root, DesktopKeys keys)
     {
-        var panel = Window(root, "Settings", new Vector2(460, 720), "Settings");
+        var panel = Window(root, "Settings", new Vector2(460, 720), "@settings.title");
         var control = panel.AddBehaviour(new SettingsPanel { ClickSound = keys.ClickSound });
-        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", 200, control.StepSound, control.SetSound);
-        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", 100, control.StepMusic, control.SetMusic);
+        (control.SoundBar, control.SoundValue) = VolumeRow(panel, "Sound", "@settings.sound", 200, control.StepSound, control.SetSound);
+        (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", "@settings.music", 100, control.StepMusic, control.SetMusic);
         if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
-            Text(panel, "NoSoundDevice", "No sound device", new Vector2(0, 46), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
+            Text(panel, "NoSoundDevice", "@settings.noSoundDevice", new Vector2(0, 46), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
-        Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
+        Wide(panel, "ResetWindow", "orange", "@settings.resetWindow", Slot(1, 0), SlotSize, control.ResetWindow);
         control.TextSizeLabel = Wide(panel, "TextSize", "purple", TextSizeTexts.LabelFor(GameSettings.DefaultTextSize), Slot(1, 1), SlotSize, control.StepTextSize)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
+        control.LanguageLabel = Wide(panel, "Language", "purple", "", Slot(0, 2), SlotSize, control.NextLanguage)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         control.OutlinesLabel = Wide(panel, "Outlines", "purple", OutlineTexts.Off, Slot(0, 3), SlotSize, control.FlipOutlines)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         var keysPage = KeysPage(root, keys);
         Wide(panel, "Keys", "blue", KeysPageTexts.Open, Slot(0, 1), SlotSize, () => keys.ShowPage(keysPage));
-        Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
+        Wide(panel, "SettingsClose", "green", "@common.ok", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
 
@@ -165,14 +188,14 @@ public static partial class DesktopOverlay
     {
         var panel = Window(root, name, size, title);
         var page = panel.Parent!;
-        Wide(panel, name + "Close", "green", "OK", new Vector2(0, -size.Y / 2 + 80), new Vector2(160, 62), () => keys.ClosePage(page));
+        Wide(panel, name + "Close", "green", "@common.ok", new Vector2(0, -size.Y / 2 + 80), new Vector2(160, 62), () => keys.ClosePage(page));
         keys.AddPage(page, name + "Close");
         return panel;
     }
 
-    static (UIImage, UIText) VolumeRow(SceneObject panel, string name, float y, Action<int> step, Action<float> set)
+    static (UIImage, UIText) VolumeRow(SceneObject panel, string name, string label, float y, Action<int> step, Action<float> set)
     {
-        Text(panel, name + "Label", name, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
+        Text(panel, name + "Label", label, new Vector2(0, y + 32), new Vector2(200, 30), 24, Ink);
         // the signs and the figure on what they belong to
         var down = Button(panel, name + "Down", "ui/button/round/grey", new Vector2(-170, y - 6), new Vector2(56, 56), () => step(-1));
         Text(down.Owner, name + "Minus", "−", new Vector2(0, 2), new Vector2(40, 40), 34);

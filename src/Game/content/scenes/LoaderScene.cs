@@ -31,7 +31,7 @@ public static class LoaderScene
 
         var loader = s.Create("Loader").AddBehaviour<MainAwake>();
         var bar = UIFactory.Rect(root, "Loading", new Vector2(0, 150), new Vector2(420, 130), Anchor.Bottom);
-        OutlinedText(bar.Owner, "Caption", "Loading the orchard...", new Vector2(0, 38), new Vector2(420, 44), 30, Color4.White, Ink, 2);
+        OutlinedText(bar.Owner, "Caption", "@loader.caption", new Vector2(0, 38), new Vector2(420, 44), 30, Color4.White, Ink, 2);
         UIFactory.Image(bar.Owner, "Frame", art.Sprite("ui/bar/frame"), new Vector2(0, -12), new Vector2(400, 48), preserveAspect: false);
         var fill = UIFactory.Image(bar.Owner, "Fill", art.Sprite("ui/bar/fill"), new Vector2(0, -12), new Vector2(388, 36), preserveAspect: false);
         fill.FillMethod = FillMethod.Horizontal;

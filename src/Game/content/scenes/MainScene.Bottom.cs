@@ -21,7 +21,7 @@ public static partial class MainScene
         var shop = Button(ui.Screen, "ShopButton", "ui/button/round/orange", new Vector2(-170, 100), new Vector2(100, 100), m.MargetButtonClick, Anchor.Bottom);
         shop.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
         Img(shop.Owner, "Gift", "icon/gift", new Vector2(0, 3), new Vector2(58, 58));
-        Shadowed(ui.Screen, "ShopLabel", "SHOP", new Vector2(-170, 22), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
+        Shadowed(ui.Screen, "ShopLabel", "@menu.shop", new Vector2(-170, 22), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
 
         var daily = Button(ui.Screen, "DailyButton", "ui/button/round/grey", new Vector2(170, 100), new Vector2(100, 100), m.GoToDaily, Anchor.Bottom);
         daily.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
@@ -37,16 +37,16 @@ public static partial class MainScene
         // a tap while it is locked: a shake, then back to waiting
         animator.State(MainControl.DailyLockedState, new AnimationClip(MainControl.DailyLockedState, 0.4f).Add(Track.Rotation()
             .Key(0, 0).Key(0.08f, -12).Key(0.16f, 10).Key(0.24f, -7).Key(0.32f, 4).Key(0.4f, 0)));
-        Shadowed(ui.Screen, "DailyLabel", "DAILY", new Vector2(170, 22), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
+        Shadowed(ui.Screen, "DailyLabel", "@menu.daily", new Vector2(170, 22), new Vector2(120, 30), 26, anchor: Anchor.Bottom);
         m.DailyBtn = daily.Owner;
     }
 
     static void BuildWarnings(MenuParts ui)
     {
-        Warning(ui.Screen, "BasketsWarning", new Vector2(0, -140), "Every basket you own is in play!\nGet more in the shop.").AddBehaviour<BP>();
-        Warning(ui.Screen, "VideoWarning", new Vector2(0, 30), "No video available right now").AddBehaviour<IW>();
+        Warning(ui.Screen, "BasketsWarning", new Vector2(0, -140), "@menu.basketsWarning").AddBehaviour<BP>();
+        Warning(ui.Screen, "VideoWarning", new Vector2(0, 30), "@menu.videoWarning").AddBehaviour<IW>();
         // beside the Daily button, in the one free corner between the play button and the panels above
-        var wait = Bubble(ui.Screen, "DailyWait", DailyWait.Line(0));
+        var wait = Bubble(ui.Screen, "DailyWait", DailyWait.Line(0, GameText.Of(ui.Screen)));
         wait.Color = wait.Color.WithAlpha(0);
         var waitText = wait.Owner.GetBehaviourInChildren<UIText>()!;
         waitText.Color = waitText.Color.WithAlpha(0);
@@ -81,7 +81,7 @@ public static partial class MainScene
         runtime.Resources.Add(new Template(ArcadeHint, root =>
         {
             // the hand swipes across the card's picture, clear of its title and line
-            Hint(root, new Vector2(0, 30), "Swipe to try Arcade!", new Vector2(0, 92),
+            Hint(root, new Vector2(0, 30), "@menu.arcadeHint", new Vector2(0, 92),
                 "ui/tutorial/hand", new Vector2(60, 40), Track.Position("Pointer").Key(0, new Vector3(90, 40, 0))
                     .Key(0.9f, new Vector3(-70, 40, 0), Interpolation.EaseInOut).Key(1.4f, new Vector3(-70, 40, 0)).Key(1.6f, new Vector3(90, 40, 0)));
             // the hint has done its job once Arcade is the chosen mode
@@ -92,7 +92,7 @@ public static partial class MainScene
             var r = new UIRect();
             r.Stretch(0, 0, 0, 0);
             root.AddBehaviour(r);
-            var note = Bubble(root, "Line", "The Daily round\nis open!");
+            var note = Bubble(root, "Line", "@menu.dailyHint");
             note.Owner.GetBehaviourInChildren<UIText>()!.Color = Color4.FromBytes(0xB0, 0x30, 0x20);
             note.Owner.AddBehaviour(Pulse("DailyHintPulse", 1.06f, 1.2f));
         }));
@@ -121,7 +121,7 @@ public static partial class MainScene
         root.AddBehaviour(new Button());
         root.AddBehaviour(new Stars());
         Img(root, "Star", "ui/star/on", new Vector2(-46, 3), new Vector2(40, 40));
-        Text(root, "Label", "RATE US", new Vector2(16, 3), new Vector2(90, 30), 24, Ink);
+        Text(root, "Label", "@menu.rateUs", new Vector2(16, 3), new Vector2(90, 30), 24, Ink);
         var animator = root.AddBehaviour(new Animator());
         animator.State("Pulse", new AnimationClip("RatePulse", loop: true).Add(Track.Scale()
             .Key(0, Vector2.One).Key(0.8f, new Vector2(1.06f), Interpolation.EaseInOut).Key(1.6f, Vector2.One, Interpolation.EaseInOut))).AsDefault();

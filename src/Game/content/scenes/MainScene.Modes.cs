@@ -34,21 +34,21 @@ public static partial class MainScene
     {
         var (view, content) = Selector(ui.Screen, "ModeSelector", new Vector2(0, 30), new Vector2(540, 180), 2);
         var mode = view.Owner.AddBehaviour(new ModeControl());
-        ModeCard(content, 0, "CLASSIC", "Beat the clock", "icon/clock", mode);
-        ModeCard(content, 1, "ARCADE", "Play on lives", "icon/heart", mode);
+        ModeCard(content, 0, "CLASSIC", "@menu.classic", "@menu.classicLine", "icon/clock", mode);
+        ModeCard(content, 1, "ARCADE", "@menu.arcade", "@menu.arcadeLine", "icon/heart", mode);
         ui.Menu.Modes = content;
         ui.Menu.Mc = mode;
         return mode;
     }
 
-    static void ModeCard(SceneObject content, int index, string title, string line, string icon, SwipeSelector selector)
+    static void ModeCard(SceneObject content, int index, string title, string label, string line, string icon, SwipeSelector selector)
     {
         var card = Button(content, title, "ui/panel/small", new Vector2(SwipeSelector.CardSpacing * index + 150, 0), CardSize,
             () => selector.SetC(index), Anchor.Left);
         card.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
         card.PressedScale = 1;
         var ribbon = Img(card.Owner, "Ribbon", "ui/panel/ribbon", new Vector2(0, -52), new Vector2(240, 58));
-        Text(ribbon.Owner, "Label", title, new Vector2(0, 4), new Vector2(170, 40), 32);
+        Text(ribbon.Owner, "Label", label, new Vector2(0, 4), new Vector2(170, 40), 32);
         var picture = Img(card.Owner, "Icon", icon, new Vector2(0, 34), new Vector2(72, 72));
         picture.Owner.AddBehaviour(Pulse($"{title}Bob", 1.08f, 2.4f));
         Text(card.Owner, "Line", line, new Vector2(0, -14), new Vector2(220, 28), 22, Ink);
@@ -81,11 +81,11 @@ public static partial class MainScene
     {
         var panel = UIFactory.Rect(ui.Screen, "ArcadePanel", new Vector2(0, -160), new Vector2(540, 220)).Owner;
         var group = UIFactory.Group(panel);
-        Shadowed(panel, "Title", "ARCADE BASKET", new Vector2(0, 86), new Vector2(300, 32), 26);
+        Shadowed(panel, "Title", "@menu.arcadeBasket", new Vector2(0, 86), new Vector2(300, 32), 26);
         Img(panel, "Chosen", "ui/slot/selected", new Vector2(0, 0), new Vector2(112, 112));
         var (view, content) = Selector(panel, "BasketSelector", new Vector2(0, 0), new Vector2(540, 160), Data.MyBaskets?.GetLength(0) ?? 1);
         var selector = view.Owner.AddBehaviour(new ArcadeBasket { obj = ArcadeBasketCard(), ButtonSound = ui.Click });
-        Shadowed(panel, "Hint", "Swipe to pick the basket you play with", new Vector2(0, -94), new Vector2(420, 26), 20);
+        Shadowed(panel, "Hint", "@menu.arcadeBasketHint", new Vector2(0, -94), new Vector2(420, 26), 20);
         return (group, selector);
     }
 

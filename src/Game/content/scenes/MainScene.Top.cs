@@ -35,8 +35,8 @@ public static partial class MainScene
         off.SetActive(false);
         m.VibroO = vibro.Owner;
 
-        var title = Shadowed(ui.Screen, "Title", "ORCHARD DROP", new Vector2(0, -118), new Vector2(480, 60), 56, Gold, Anchor.Top);
-        foreach (var o in ui.Screen.Children.Where(c => c.Name.StartsWith("Title"))) o.AddBehaviour(Pulse("TitleBreath", 1.03f, 3f));
+        var title = Shadowed(ui.Screen, "Title", "@menu.title", new Vector2(0, -118), new Vector2(480, 60), 56, Gold, Anchor.Top);
+        foreach (var o in ui.Screen.Children.Where(c => c.Name.StartsWith("Title", StringComparison.Ordinal))) o.AddBehaviour(Pulse("TitleBreath", 1.03f, 3f));
 
         var star = Img(ui.Screen, "ProgressStar", "icon/star", new Vector2(-178, -182), new Vector2(44, 44), Anchor.Top);
         star.Owner.AddBehaviour(Pulse("StarPulse", 1.12f, 2f));
@@ -51,7 +51,7 @@ public static partial class MainScene
     {
         var m = ui.Menu;
         var panel = Img(ui.Screen, "ScorePanel", "ui/panel/small", new Vector2(0, -224), new Vector2(250, 124), Anchor.Top);
-        Text(panel.Owner, "LastScoreLabel", "LAST SCORE", new Vector2(0, 34), new Vector2(200, 24), 19, Plum);
+        Text(panel.Owner, "LastScoreLabel", "@menu.lastScore", new Vector2(0, 34), new Vector2(200, 24), 19, Plum);
         m.ScoreText = Text(panel.Owner, "ScoreText", "0", new Vector2(0, 3), new Vector2(210, 44), 44, Color4.FromBytes(0xF0, 0x7A, 0x1E));
         m.BestScoreText = Text(panel.Owner, "BestScoreText", "BEST: 0", new Vector2(0, -34), new Vector2(200, 26), 22, Ink);
 
@@ -59,7 +59,7 @@ public static partial class MainScene
         var records = Button(ui.Screen, "Records", "ui/button/round/purple", new Vector2(-196, -262), new Vector2(78, 78), m.RecordsButtonClick, Anchor.Top);
         records.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Center;
         Img(records.Owner, "Star", "ui/star/on", new Vector2(0, 2), new Vector2(46, 46));
-        Shadowed(ui.Screen, "RecordsLabel", "RECORDS", new Vector2(-196, -316), new Vector2(120, 26), 21, anchor: Anchor.Top);
+        Shadowed(ui.Screen, "RecordsLabel", "@menu.records", new Vector2(-196, -316), new Vector2(120, 26), 21, anchor: Anchor.Top);
     }
 
     /// A gentle endless breathing of an object's scale.

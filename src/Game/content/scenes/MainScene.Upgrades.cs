@@ -15,7 +15,7 @@ public static partial class MainScene
         var group = UIFactory.Group(panel);
         TimeUpgrade(ui, panel);
         BasketUpgrade(ui, panel);
-        Shadowed(panel, "SlotsLabel", "BASKETS IN PLAY", new Vector2(0, -42), new Vector2(260, 24), 20);
+        Shadowed(panel, "SlotsLabel", "@menu.basketsInPlay", new Vector2(0, -42), new Vector2(260, 24), 20);
         var row = UIFactory.Rect(panel, "BaskesWrap", new Vector2(0, -88), new Vector2(200, 160)).Owner;
         row.Transform.LocalScale = new Vector2(0.4f);
         row.AddBehaviour(new BW { obj = Slot(ui.Click) });
@@ -31,13 +31,13 @@ public static partial class MainScene
         Img(holder, "Panel", "ui/panel/small", Vector2.Zero, new Vector2(250, 120));
         Img(holder, "Clock", "icon/clock", new Vector2(-62, 26), new Vector2(40, 40));
         m.CTText = Text(holder, "CTText", "30", new Vector2(4, 26), new Vector2(70, 38), 34, Ink);
-        Text(m.CTText.Owner, "Unit", "s", new Vector2(46, -2), new Vector2(24, 30), 24, Ink);
+        Text(m.CTText.Owner, "Unit", "@menu.secondsUnit", new Vector2(46, -2), new Vector2(24, 30), 24, Ink);
         var button = Button(holder, "BuyTime", "ui/button/green", new Vector2(0, -26), new Vector2(190, 58), m.BuyTime);
         m.CTAdd = Shadowed(button.Owner, "CTAdd", "+5 s", new Vector2(-46, 3), new Vector2(80, 36), 26);
         Img(button.Owner, "Coin", "icon/coin", new Vector2(20, 3), new Vector2(30, 30));
         m.CTPrice = Shadowed(button.Owner, "CTPrice", "100", new Vector2(62, 3), new Vector2(60, 34), 24);
         var usedUp = Img(holder, "UsedUp", "ui/button/grey", new Vector2(0, -26), new Vector2(190, 58));
-        Shadowed(usedUp.Owner, "Max", "MAX TIME", new Vector2(0, 3), new Vector2(150, 34), 26);
+        Shadowed(usedUp.Owner, "Max", "@menu.maxTime", new Vector2(0, 3), new Vector2(150, 34), 26);
         usedUp.Owner.SetActive(false);
     }
 
@@ -57,7 +57,7 @@ public static partial class MainScene
         Img(price, "Mini", "basket/0/icon", new Vector2(-30, 3), new Vector2(30, 30));
         Img(price, "Coin", "icon/coin", new Vector2(14, 3), new Vector2(30, 30));
         Text(price, "Price", "300", new Vector2(58, 3), new Vector2(64, 34), 26);
-        var soldOut = Text(button.Owner, "SoldOut", "ALL BOUGHT", new Vector2(0, 3), new Vector2(160, 34), 26, Color4.FromBytes(0x3C, 0x9A, 0x2A));
+        var soldOut = Text(button.Owner, "SoldOut", "@menu.allBought", new Vector2(0, 3), new Vector2(160, 34), 26, Color4.FromBytes(0x3C, 0x9A, 0x2A));
         soldOut.Enabled = false;
         m.BasketButton = button.Owner;
     }

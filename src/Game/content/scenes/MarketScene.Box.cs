@@ -24,17 +24,17 @@ public static partial class MarketScene
         body.Transform.LocalScale = Vector2.Zero;
         Img(body, "Rays", "ui/wheel", new Vector2(0, 40), new Vector2(460, 460), color: new Color4(1, 0.9f, 0.5f, 0.1f))
             .Owner.AddBehaviour(new Spin { DegreesPerSecond = 12 });
-        Shadowed(body, "Title", "YOU GOT", new Vector2(0, 250), new Vector2(300, 50), 42, Gold);
+        Shadowed(body, "Title", "@box.youGot", new Vector2(0, 250), new Vector2(300, 50), 42, Gold);
         Img(body, "Gift", "ui/gift/gold/open", new Vector2(0, -150), new Vector2(200, 200));
         var prize = UIFactory.Rect(body, "Object", new Vector2(0, 60), RewardTemplates.PrizeSize).Owner;
 
         var usingPanel = Img(body, "Using", "ui/panel/small", new Vector2(150, 150), new Vector2(150, 150)).Owner;
         UIFactory.Rect(usingPanel, "Picture", Vector2.Zero, new Vector2(120, 120));
-        Text(usingPanel, "Label", "FOR", new Vector2(0, 90), new Vector2(100, 24), 20, Plum);
+        Text(usingPanel, "Label", "@box.for", new Vector2(0, 90), new Vector2(100, 24), 20, Plum);
         usingPanel.SetActive(false);
 
         var close = Button(body, "Close", "ui/button/green", new Vector2(0, -268), new Vector2(220, 74), shop.CloseBox);
-        Shadowed(close.Owner, "Label", "GREAT!", new Vector2(0, 3), new Vector2(170, 44), 34);
+        Shadowed(close.Owner, "Label", "@box.greatCaps", new Vector2(0, 3), new Vector2(170, 44), 34);
 
         body.AddBehaviour(new Box { Object = prize, Using = usingPanel, obj2 = RewardTemplates.UsingPicture() });
         var bodyAnimator = body.AddBehaviour(new Animator());

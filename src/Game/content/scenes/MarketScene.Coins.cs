@@ -12,15 +12,17 @@ public static partial class MarketScene
 
     static void BuildCoinsWindow(SceneObject windows, MarketControl shop)
     {
+        var texts = GameText.Of(windows);
         var window = Window(windows, MarketControl.CoinsWindow);
         var content = Scroller(window, 0, gap: 14);
 
         var forces = Block("Forces", new Vector2(520, 330));
         forces.SetParent(content);
         var panel = Img(forces, "Panel", "ui/panel/small", new Vector2(0, -5), new Vector2(520, 320), Anchor.Top);
-        Text(panel.Owner, "Title", "POWER-UPS", new Vector2(0, 128), new Vector2(300, 36), 30, Plum);
-        Text(panel.Owner, "Line", "Hold one for your next round: double-tap to use it", new Vector2(0, 96), new Vector2(460, 24), 18, Ink);
-        (string Art, string Name)[] kinds = [("item/freeze", "FREEZE"), ("item/force", "FORCE"), ("item/shield", "SHIELD")];
+        Text(panel.Owner, "Title", "@shop.powerUps", new Vector2(0, 128), new Vector2(300, 36), 30, Plum);
+        Text(panel.Owner, "Line", "@shop.powerUpsLine", new Vector2(0, 96), new Vector2(460, 24), 18, Ink);
+        (string Art, string Name, string Label)[] kinds =
+            [("item/freeze", "FREEZE", "shop.force.freeze"), ("item/force", "FORCE", "shop.force.force"), ("item/shield", "SHIELD", "shop.force.shield")];
         for (int k = 0; k < kinds.Length; k++)
         {
             string text = $"{k},{kinds[k].Name.ToLowerInvariant()}";
@@ -35,14 +37,14 @@ public static partial class MarketScene
             Img(offer.Owner, "Icon", kinds[k].Art, new Vector2(0, 34), new Vector2(84, 84));
             var price = Img(offer.Owner, "Price", "ui/button/orange", new Vector2(0, -64), new Vector2(128, 46));
             Img(price.Owner, "Coin", "icon/coin", new Vector2(-34, 2), new Vector2(30, 30));
-            Text(price.Owner, "Amount", MarketControl.ForcePrice.ToString(), new Vector2(14, 2), new Vector2(60, 30), 24);
-            Text(offer.Owner, "Name", kinds[k].Name, new Vector2(0, -22), new Vector2(130, 26), 20, Ink);
+            Text(price.Owner, "Amount", texts.Number(MarketControl.ForcePrice), new Vector2(14, 2), new Vector2(60, 30), 24);
+            Text(offer.Owner, "Name", texts[kinds[k].Label], new Vector2(0, -22), new Vector2(130, 26), 20, Ink);
         }
 
         var coins = Block("FreeCoins", new Vector2(520, 360));
         coins.SetParent(content);
         var card = Img(coins, "Panel", "ui/panel/small", new Vector2(0, -5), new Vector2(520, 350), Anchor.Top);
-        Text(card.Owner, "Title", "FREE COINS", new Vector2(0, 140), new Vector2(300, 36), 30, Plum);
+        Text(card.Owner, "Title", "@shop.freeCoins", new Vector2(0, 140), new Vector2(300, 36), 30, Plum);
         var heap = UIFactory.Rect(card.Owner, "CoinHeap", new Vector2(0, 40), new Vector2(300, 140)).Owner;
         var effect = heap.AddBehaviour(new CoinsBuyEffect());
         Vector2[] spots = [new(-110, -20), new(-64, 30), new(70, 34), new(114, -16), new(-24, -44), new(34, -46)];
@@ -51,7 +53,7 @@ public static partial class MarketScene
         effect.CoinMain = Placed(Img(heap, "CoinMain", "icon/coin", new Vector2(-15, -15), new Vector2(100, 100)).Owner, new Vector2(-15, -15));
         var watch = Button(card.Owner, "AdsVideoM", "ui/button/green", new Vector2(0, -110), new Vector2(300, 80), () => shop.ViewADS(VideoCoins));
         Img(watch.Owner, "Play", "icon/play", new Vector2(-104, 3), new Vector2(44, 44));
-        Shadowed(watch.Owner, "Label", $"WATCH  +{VideoCoins}", new Vector2(0, 3), new Vector2(160, 40), 30);
+        Shadowed(watch.Owner, "Label", texts.Format("shop.watchCoins", "coins", texts.Number(VideoCoins)), new Vector2(0, 3), new Vector2(160, 40), 30);
         Img(watch.Owner, "Coin", "icon/coin", new Vector2(116, 3), new Vector2(38, 38));
         shop.AdsVideoM = watch.Owner;
     }

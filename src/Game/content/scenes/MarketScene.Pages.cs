@@ -67,7 +67,7 @@ public static partial class MarketScene
     {
         var window = Window(windows, "Window-1");
         var slots = Img(window, "SlotsPanel", "ui/panel/small", new Vector2(0, -8), new Vector2(520, 130), Anchor.Top);
-        Text(slots.Owner, "SlotsLabel", "BASKETS IN PLAY  ·  tap a basket, then a slot", new Vector2(0, 44), new Vector2(440, 24), 19, Plum);
+        Text(slots.Owner, "SlotsLabel", "@shop.slotsLabel", new Vector2(0, 44), new Vector2(440, 24), 19, Plum);
         var row = UIFactory.Rect(slots.Owner, "BaskesWrap", new Vector2(0, -14), new Vector2(200, 160)).Owner;
         row.Transform.LocalScale = new Vector2(0.5f);
         row.AddBehaviour(new BW { obj = MainScene.Slot(click) });
@@ -78,8 +78,8 @@ public static partial class MarketScene
             Basket_my = BasketItem(click, offer: false), Basket_buy = BasketItem(click, offer: true),
             Row = RowTemplate("BasketRow", 230, 256), End = SpacerTemplate("BasketEnd", 16),
             VideoSprite = Art("icon/play"),
-            videoGO = BasketCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(Art($"basket/{b.Id}/icon"), b.Name)).ToList(),
-            Names = BasketCatalogue.All.Select(b => b.Name).ToList(),
+            videoGO = BasketCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(Art($"basket/{b.Id}/icon"), b.Name, b.NameId)).ToList(),
+            Names = BasketCatalogue.All.Select(b => GameText.Key(b.NameId)).ToList(),
         });
     }
 
@@ -128,7 +128,7 @@ public static partial class MarketScene
             Row = RowTemplate("BgRow", 300, 250), Bg = BackgroundItem(click),
             BigSpace = SpacerTemplate("BigSpace", 16), Space = SpacerTemplate("Space", 8),
             VideoSprite = Art("icon/play"),
-            videoGO = BackgroundCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(BackgroundTemplates.Preview(b), b.Name)).ToList(),
+            videoGO = BackgroundCatalogue.All.Where(b => b.Price < 0).Select(b => Reward(BackgroundTemplates.Preview(b), b.Name, b.NameId)).ToList(),
         });
     }
 
@@ -147,7 +147,7 @@ public static partial class MarketScene
                      (new Vector2(-80, 0), new Vector2(8, 290)), (new Vector2(80, 0), new Vector2(8, 290)) })
             UIFactory.Panel(marker, "Edge", at, size, Gold).RaycastTarget = false;
         var badge = Img(marker, "Badge", "ui/button/green", new Vector2(0, 126), new Vector2(120, 40));
-        Text(badge.Owner, "Label", "IN USE", new Vector2(0, 2), new Vector2(96, 28), 20);
+        Text(badge.Owner, "Label", "@shop.inUse", new Vector2(0, 2), new Vector2(96, 28), 20);
         var animator = marker.AddBehaviour(new Animator());
         animator.State("Rest", new AnimationClip("BgRest").Add(Track.Scale().Key(0, Vector2.Zero))).AsDefault()
             .To("S_bg_choosed_start", a => !a.GetBool("Stay"));
@@ -164,10 +164,10 @@ public static partial class MarketScene
     });
 
     /// What the gift box window shows for an offer earned with videos.
-    static Template Reward(Engine.Rendering.Sprite picture, string name) => new("Reward_" + name, root =>
+    static Template Reward(Engine.Rendering.Sprite picture, string name, string nameId) => new("Reward_" + name, root =>
     {
         root.AddBehaviour(new UIRect().Set(Anchor.Center, Anchor.Center, new Vector2(0.5f), RewardTemplates.PrizeSize, Vector2.Zero));
         UIFactory.Image(root, "Picture", picture, new Vector2(0, 20), RewardTemplates.PrizeSize * 0.8f);
-        UIFactory.Text(root, "Name", name, new Vector2(0, -110), new Vector2(300, 48), 34, Color4.White, bestFit: true);
+        UIFactory.Text(root, "Name", GameText.Key(nameId), new Vector2(0, -110), new Vector2(300, 48), 34, Color4.White, bestFit: true);
     });
 }

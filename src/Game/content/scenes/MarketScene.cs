@@ -37,7 +37,7 @@ public static partial class MarketScene
         BuildBasketWindow(windows, click);
         BuildBackgroundWindow(windows, click);
         BuildCoinsWindow(windows, shop);
-        MainScene.Warning(screen, "VideoWarning", new Vector2(0, -300), "No video available right now").AddBehaviour<IW>();
+        MainScene.Warning(screen, "VideoWarning", new Vector2(0, -300), "@menu.videoWarning").AddBehaviour<IW>();
         BuildGiftWindow(screen, shop);
 
         var control = s.Create("MainControl");
@@ -104,7 +104,7 @@ public static partial class MarketScene
 
         var titles = UIFactory.Rect(screen, "PageTitle", new Vector2(0, TabsY), new Vector2(540, 70), Anchor.Top, Anchor.Center).Owner;
         shop.Pages = titles;
-        (string Label, string Icon)[] tabs = [("BASKETS", "basket/0/icon"), ("SCENES", "bg/0/thumb"), ("COINS", "icon/coin")];
+        (string Label, string Icon)[] tabs = [("@shop.tab.baskets", "basket/0/icon"), ("@shop.tab.scenes", "bg/0/thumb"), ("@shop.tab.coins", "icon/coin")];
         for (int p = 0; p < tabs.Length; p++)
         {
             int page = p;
@@ -143,7 +143,7 @@ public static partial class MarketScene
         r.Set(Anchor.Bottom, Anchor.Bottom, Anchor.Center, new Vector2(130, 40), new Vector2(0, 26));
         root.AddBehaviour(r);
         root.AddBehaviour(new UIImage { Sprite = Art("ui/button/green"), RaycastTarget = false });
-        Text(root, "Label", "HELD", new Vector2(0, 2), new Vector2(100, 28), 22);
+        Text(root, "Label", "@shop.held", new Vector2(0, 2), new Vector2(100, 28), 22);
         var animator = root.AddBehaviour(new Animator());
         animator.State("Pop", new AnimationClip("ChoosedPop").Add(Track.Scale()
             .Key(0, new Vector2(0.3f)).Key(0.2f, new Vector2(1.15f), Interpolation.EaseOut).Key(0.32f, Vector2.One))).AsDefault();

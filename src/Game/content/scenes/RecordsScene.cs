@@ -14,6 +14,7 @@ public static class RecordsScene
     public const string Name = SceneNames.Records;
     const float TabSpacing = 176, TabsY = -122, PageTop = 172, PageBottom = 10;
     static readonly string[] ModeTitles = ["CLASSIC", "ARCADE", "DAILY"];
+    static readonly string[] ModeLabels = ["@records.mode.classic", "@records.mode.arcade", "@records.mode.daily"];
     static readonly string[] ModeArt = ["ui/button/orange", "ui/button/purple", "ui/button/green"];
     static readonly Color4 ClassicColor = RecordsControl.ModeColor(RoundKind.Classic);
     static readonly Color4[] ModeColors = [.. Records.Modes.Select(RecordsControl.ModeColor)];
@@ -47,10 +48,10 @@ public static class RecordsScene
         var edge = UIFactory.Panel(screen, "HeaderEdge", Vector2.Zero, Vector2.One, Gold);
         edge.Owner.GetBehaviour<UIRect>()!.Set(new Vector2(0, 1), new Vector2(1, 1), Anchor.Top, new Vector2(0, 4), new Vector2(0, -(PageTop - 8)));
         Button(screen, "Back", "ui/button/home", new Vector2(14, -14), new Vector2(62, 62), records.BackButtonClick, Anchor.TopLeft);
-        Shadowed(screen, "Title", "RECORDS", new Vector2(0, -46), new Vector2(300, 56), 46, Gold, Anchor.Top);
+        Shadowed(screen, "Title", "@records.title", new Vector2(0, -46), new Vector2(300, 56), 46, Gold, Anchor.Top);
 
         var tabs = UIFactory.Rect(screen, "Tabs", new Vector2(0, TabsY), new Vector2(540, 64), Anchor.Top, Anchor.Center).Owner;
-        (string Label, string Icon)[] all = [("STATS", "icon/clock"), ("AWARDS", "ui/star/on"), ("ROUNDS", "icon/play")];
+        (string Label, string Icon)[] all = [("@records.tab.stats", "icon/clock"), ("@records.tab.awards", "ui/star/on"), ("@records.tab.rounds", "icon/play")];
         for (int p = 0; p < all.Length; p++)
         {
             int page = p;
@@ -69,13 +70,14 @@ public static class RecordsScene
     // The figures: overall progress, then one panel per mode
 
     static readonly string[] FigureLabels = ["Best score", "Rounds played", "Fruits caught", "Bombs passed", "Coins earned", "Time played"];
+    static readonly string[] FigureTexts = ["@records.figure.best", "@records.figure.rounds", "@records.figure.fruits", "@records.figure.bombs", "@records.figure.coins", "@records.figure.time"];
 
     static SceneObject BuildStats(SceneObject pages, RecordsControl records)
     {
         var page = Page(pages, "StatsPage");
         var progress = Img(page, "ProgressPanel", "ui/panel/small", new Vector2(0, -8), new Vector2(510, 150), Anchor.Top);
         progress.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Top;
-        Text(progress.Owner, "ProgressTitle", "OVERALL PROGRESS", new Vector2(0, 50), new Vector2(300, 26), 22, Plum);
+        Text(progress.Owner, "ProgressTitle", "@records.overallProgress", new Vector2(0, 50), new Vector2(300, 26), 22, Plum);
         Img(progress.Owner, "ProgressStar", "icon/star", new Vector2(-200, 18), new Vector2(40, 40));
         var frame = Img(progress.Owner, "ProgressBar", "ui/bar/frame", new Vector2(-10, 18), new Vector2(320, 32));
         var fill = UIFactory.Fill(frame.Owner, "Fill", 6, 5, 6, 5).Owner
@@ -83,7 +85,7 @@ public static class RecordsScene
         var percent = Text(progress.Owner, "ProgressText", "0%", new Vector2(196, 18), new Vector2(80, 34), 28, Ink);
         records.Progress = progress.Owner.AddBehaviour(new GetProgress { text = percent, line = fill });
         records.ProgressNote = Text(progress.Owner, "ProgressPoints", "", new Vector2(0, -10), new Vector2(440, 22), 18, Ink);
-        Text(progress.Owner, "ProgressExplained", "Points come with each new thing you try: forces, baskets,\nbackgrounds, upgrades, gift-box fruits, combos and more",
+        Text(progress.Owner, "ProgressExplained", "@records.progressExplained",
             new Vector2(0, -42), new Vector2(450, 34), 15, Soft);
 
         for (int m = 0; m < ModeTitles.Length; m++)
@@ -92,21 +94,21 @@ public static class RecordsScene
             var panel = Img(page, ModeTitles[m] + "Panel", "ui/panel/small", new Vector2(0, top), new Vector2(510, 180), Anchor.Top);
             panel.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Top;
             var badge = Img(panel.Owner, "Badge", ModeArt[m], new Vector2(0, 62), new Vector2(190, 44));
-            Shadowed(badge.Owner, "Mode", ModeTitles[m], new Vector2(0, 2), new Vector2(150, 30), 26);
+            Shadowed(badge.Owner, "Mode", ModeLabels[m], new Vector2(0, 2), new Vector2(150, 30), 26);
             var figures = new UIText[FigureLabels.Length];
             for (int k = 0; k < FigureLabels.Length; k++)
             {
                 float x = -160 + (k % 3) * 160, y = 16 - (k / 3) * 56;
-                Label(panel.Owner, FigureLabels[k], x, y);
-                figures[k] = Text(panel.Owner, FigureLabels[k].Replace(" ", "") + "Value", "0", new Vector2(x, y - 22), new Vector2(150, 26), 24, ModeColors[m]);
+                Label(panel.Owner, FigureLabels[k], FigureTexts[k], x, y);
+                figures[k] = Text(panel.Owner, FigureLabels[k].Replace(" ", "", StringComparison.Ordinal) + "Value", "0", new Vector2(x, y - 22), new Vector2(150, 26), 24, ModeColors[m]);
             }
             records.ModeFigures.Add(figures);
         }
         return page;
     }
 
-    static void Label(SceneObject page, string label, float x, float y) =>
-        Text(page, label.Replace(" ", "") + "Label", label.ToUpperInvariant(), new Vector2(x, y), new Vector2(150, 18), 15, Soft);
+    static void Label(SceneObject page, string label, string text, float x, float y) =>
+        Text(page, label.Replace(" ", "", StringComparison.Ordinal) + "Label", text, new Vector2(x, y), new Vector2(150, 18), 15, Soft);
 
     // The achievements: two columns of cells
 
@@ -123,7 +125,7 @@ public static class RecordsScene
             cell.Owner.GetBehaviour<UIRect>()!.Pivot = Anchor.Top;
             var earned = Img(cell.Owner, "Earned", "ui/star/on", new Vector2(-CellW / 2 + 30, 0), new Vector2(40, 40));
             var locked = Img(cell.Owner, "Locked", "icon/lock", new Vector2(-CellW / 2 + 30, 0), new Vector2(34, 34), color: new Color4(1, 1, 1, 0.75f));
-            var title = Text(cell.Owner, "Title", feats[i].Title, new Vector2(24, 18), new Vector2(CellW - 78, 24), 18, Ink);
+            var title = Text(cell.Owner, "Title", AchievementList.TitleKey(feats[i].Title), new Vector2(24, 18), new Vector2(CellW - 78, 24), 18, Ink);
             var detail = Text(cell.Owner, "Detail", "", new Vector2(24, -12), new Vector2(CellW - 78, 34), 14, Soft);
             records.Feats.Add(new RecordsControl.FeatCell { Panel = cell, Earned = earned.Owner, Locked = locked.Owner, Title = title, Detail = detail });
         }
@@ -137,15 +139,15 @@ public static class RecordsScene
     static SceneObject BuildRounds(SceneObject pages, RecordsControl records)
     {
         var page = Page(pages, "RoundsPage");
-        Shadowed(page, "BestHeading", "BEST ROUNDS", new Vector2(0, -20), new Vector2(300, 32), 26, Gold, Anchor.Top);
+        Shadowed(page, "BestHeading", "@records.bestRounds", new Vector2(0, -20), new Vector2(300, 32), 26, Gold, Anchor.Top);
         for (int m = 0; m < ModeTitles.Length; m++)
-            records.BestRows.Add(Row(page, records, "Best" + m, -46 - m * (RowH + 6), ModeTitles[m], ModeColors[m]));
+            records.BestRows.Add(Row(page, records, "Best" + m, -46 - m * (RowH + 6), ModeLabels[m], ModeColors[m]));
         float lastTop = -46 - 3 * (RowH + 6) - 14;
-        Shadowed(page, "LastHeading", "LAST ROUNDS", new Vector2(0, lastTop - 20), new Vector2(300, 32), 26, Gold, Anchor.Top);
+        Shadowed(page, "LastHeading", "@records.lastRounds", new Vector2(0, lastTop - 20), new Vector2(300, 32), 26, Gold, Anchor.Top);
         for (int i = 0; i < 5; i++)
             records.LastRows.Add(Row(page, records, "Last" + i, lastTop - 46 - i * (RowH + 6), "", Ink));
         var none = UIFactory.Rect(page, "NoRounds", new Vector2(0, lastTop - 130), new Vector2(440, 80), Anchor.Top).Owner;
-        Shadowed(none, "Line", "Finish a round in the window\nand it is kept here to watch", Vector2.Zero, new Vector2(420, 70), 24);
+        Shadowed(none, "Line", "@records.noRounds", Vector2.Zero, new Vector2(420, 70), 24);
         records.NoRounds = none;
         return page;
     }
@@ -159,7 +161,7 @@ public static class RecordsScene
         row.Score = Text(panel.Owner, "Score", "—", new Vector2(-36, 12), new Vector2(140, 32), 30, ClassicColor);
         row.Date = Text(panel.Owner, "Date", "", new Vector2(-36, -18), new Vector2(170, 20), 15, Soft);
         var watch = Button(panel.Owner, "Watch", "ui/button/green", new Vector2(170, 0), new Vector2(128, 54), () => records.Watch(row));
-        Shadowed(watch.Owner, "Label", "WATCH", new Vector2(0, 3), new Vector2(96, 28), 24);
+        Shadowed(watch.Owner, "Label", "@records.watch", new Vector2(0, 3), new Vector2(96, 28), 24);
         row.Watch = watch;
         return row;
     }

@@ -10,11 +10,20 @@ public sealed class ResultsFigures : Behaviour
     public UIText? Score, Best, Earned, Balance;
     public SceneObject? NewBest;
 
+    string _bestBefore = "Best ", _bestAfter = "";
+
+    protected override void Start()
+    {
+        var t = GameText.Of(Runtime);
+        (_bestBefore, _bestAfter) = t.Affixes("results.best", "score");
+        t.Numbers(Score); t.Numbers(Best); t.Numbers(Earned); t.Numbers(Balance);
+    }
+
     protected override void Update()
     {
         if (CC == null) return;
         Score?.SetNumber(CC.ScoreFinal);
-        Best?.SetNumber(Data.GetBestScore(), "Best ");
+        Best?.SetNumber(Data.GetBestScore(), _bestBefore, _bestAfter);
         NewBestShown(Best, NewBest, CC.newBest);
         Earned?.SetNumber(CC.earn + CC.doubledCoins, "+");
         Balance?.SetNumber(CC.CoinsFinal);

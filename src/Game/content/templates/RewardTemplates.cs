@@ -140,7 +140,7 @@ public static class RewardTemplates
             ? BackgroundTemplates.Preview(BackgroundCatalogue.All[prize.Value])
             : GameContent.Shared.Sprite(PrizeArt(prize));
         UIFactory.Image(root, "Picture", picture, new Vector2(0, 20), PrizeSize * 0.8f);
-        UIFactory.Text(root, "Name", prize.DisplayName, new Vector2(0, -110), new Vector2(300, 48), 34, Color4.White, bestFit: true);
+        UIFactory.Text(root, "Name", prize.ShownName, new Vector2(0, -110), new Vector2(300, 48), 34, Color4.White, bestFit: true);
         if (prize.Kind == PrizeKind.Coins) root.AddBehaviour<CoinAnimBox>(c => c.effect = CoinBurst());
     });
 
