@@ -96,6 +96,19 @@ public class WideViewTests
     }
 
     [Fact]
+    public void ALayerOfTheBackdropKeptOutOfTheMarginsIsClippedToTheView()
+    {
+        var host = World();
+        var scene = host.Runtime.Scene!;
+        var near = scene.Create("near", scene.Find("backdrop")!);
+        near.AddBehaviour(new WideBackdrop { IntoMargins = false });
+        near.AddBehaviour(new SpriteRenderer { Sprite = new Sprite(new PixelImage(20, 20), pixelsPerUnit: 10) });
+        var list = Draw(scene, Margin);
+        Assert.Equal(new RectF(0, 0, 540, 960), Assert.Single(list.Commands, c => c.Image is { Width: 20 }).Clip);
+        Assert.All(list.Commands.Where(c => c.Image is { Width: 95 }), c => Assert.False(c.HasClip));
+    }
+
+    [Fact]
     public void OnATallWindowTheEndRowsStretchToTheMarginsEnds()
     {
         var host = World();

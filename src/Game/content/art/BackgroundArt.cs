@@ -55,6 +55,10 @@ public static partial class BackgroundArt
     /// that stands alone sits near an edge (the space moon would meet its own reflection).
     public static bool MidMirrors(int id) => Entries[id].Name != "Space";
 
+    /// Whether a painting's near layer reaches into the margins at all: not where a big tree stands
+    /// across the edge (mirrored, it grows a twin; cut at the field's edge, it frames the field).
+    public static bool NearInMargins(int id) => Entries[id].Name != "Sunset";
+
     public static string Name(int id) => Entries[id].Name;
 
     /// One layer ("far", "mid" or "near") at the view's size times scale.

@@ -49,6 +49,11 @@ public static class BackgroundTemplates
             sprite.MirrorSideways = i != 1 || BackgroundArt.MidMirrors(art);
             sprite.StretchEnds = true; // and a tall one the sky's top row and the ground's bottom one
             if (i == 0) (sprite.StretchTop, sprite.TopTile) = BackgroundArt.SkyTop(art);
+            if (i == 2 && !BackgroundArt.NearInMargins(art))
+            {
+                sprite.MirrorSideways = false;
+                layer.AddBehaviour(new WideBackdrop { IntoMargins = false });
+            }
             parallax.Add(layer);
         }
         BackgroundActors.Add(root, bg, parallax);
