@@ -14,7 +14,8 @@ namespace OrchardDrop.Bench;
 /// the runtime's frame at a fixed 1/60 s, the draw list, drawing and showing the view): frame times
 /// (median, p99), managed bytes per frame, and what the draw lists ask of the GPU (pixels filled per
 /// frame over the view's pixels, commands of zero size or off the view).
-/// Needs a display: `DISPLAY=:99 orchard-bench window-round [seed] [WxH] [most frames] [--no-batching]`
+/// Needs a display: `DISPLAY=:99 orchard-bench window-round [seed] [WxH[,WxH...]] [most frames] [--no-batching]`
+/// (several sizes: one window after the other in this process, the same round at each, a line of figures per size at the end)
 /// (--no-batching: every picture its own texture, the steps in the list's order; --paired: each frame
 /// drawn both ways, in turn first, timing each: drawing with and without batching on the same machine at once).
 /// Also the draw calls and texture switches per frame the drawing made.
@@ -24,8 +25,32 @@ static class WindowRoundBench
 
     public static int Run(string[] args)
     {
+        var sizes = (args.Length > 1 ? args[1] : "540x960").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var summary = new List<string>();
+        foreach (var size in sizes)
+        {
+            int code = Run(args, size.Split('x'), summary);
+            if (code != 0) return code;
+        }
+        if (sizes.Length > 1)
+        {
+            Console.WriteLine($"load average {LoadAverage()}; per window:");
+            foreach (var line in summary) Console.WriteLine("  " + line);
+        }
+        return 0;
+    }
+
+    /// The machine's load average (1, 5, 15 minutes), where the system gives it.
+    static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
+        catch (UnauthorizedAccessException) { return "unknown"; }
+    }
+
+    static int Run(string[] args, string[] size, List<string> summary)
+    {
         int seed = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 3;
-        var size = args.Length > 1 ? args[1].Split('x') : ["540", "960"];
         int most = args.Length > 2 && int.TryParse(args[2], out var m) ? m : int.MaxValue;
         using var sampler = args.Contains("--types") ? new AllocationSampler() : null;
         var scratch = ScratchSaveFolder.Use("orchard-window-round");
@@ -98,7 +123,8 @@ static class WindowRoundBench
             double median = times[times.Count / 2], p99 = times[(int)(times.Count * 0.99)];
             Console.WriteLine($"window {window.ScreenSize.X}x{window.ScreenSize.Y}, autoplay Classic seed {seed}: {times.Count} frames measured (the first {SkipFirstFrames} left out), {runtime.Time.Now:F1} s of game time");
             Console.WriteLine($"frame: median {median:F2} ms ({1000 / median:F0} fps), p99 {p99:F2} ms (goal: median ≤ 0.6× the old build's, p99 ≤ 16.7 ms)");
-            Console.WriteLine($"overdraw {drawnFill / counted:F2} view-fulls of pixels a frame as drawn ({filled / counted:F2} as the draw list asks); {commands / counted:F1} commands, of which {zeroSize / counted:F1} of zero size and {offView / counted:F1} off the view");
+            summary.Add($"{window.ScreenSize.X}x{window.ScreenSize.Y}: median {median:F2} ms, p99 {p99:F2} ms{(p99 > 16.7 ? " (above the goal)" : "")}, {times.Count} frames, load {LoadAverage()}");
+            Console.WriteLine($"overdraw {drawnFill / counted:F2} view-fulls of pixels a frame as drawn ({filled / counted:F2} as the draw list asks); {commands / counted:F1} commands, of which {zeroSize / counted:F1} of zero size and {offView / counted:F1} off the window");
             calls.Sort(); switches.Sort();
             Console.WriteLine($"batching {(window.Renderer.Batching ? "on" : "off")}: draw calls per frame median {calls[calls.Count / 2]} (mean {calls.Average():F1}, most {calls[^1]}), texture switches median {switches[switches.Count / 2]} (mean {switches.Average():F1}, most {switches[^1]}); {window.Renderer.AtlasPages} atlas pages holding {window.Renderer.AtlasCells} pictures, {window.Renderer.CachedTextures} textures of their own");
             if (unbatched != null)
@@ -140,10 +166,12 @@ static class WindowRoundBench
         window.Render(list);
     }
 
-    /// Pixels the list's shapes cover on the view (their bounding boxes, clipped), over the view's pixels.
+    /// Pixels the list's shapes cover in the window (the view and its margins; their bounding boxes,
+    /// clipped), over the view's pixels.
     static (double Filled, int ZeroSize, int OffView) Measure(DrawList list)
     {
         var view = list.ViewSize;
+        var margin = list.Margins;
         double area = 0;
         int zero = 0, off = 0;
         var commands = list.Commands;
@@ -157,8 +185,8 @@ static class WindowRoundBench
             float r = c.Rotation * MathF.PI / 180, cos = MathF.Abs(MathF.Cos(r)), sin = MathF.Abs(MathF.Sin(r));
             var extent = new Vector2(size.X * cos + size.Y * sin, size.X * sin + size.Y * cos);
             var centre = c.Position + RotateBy(( new Vector2(0.5f) - pivot) * size, r);
-            var min = Vector2.Max(centre - extent / 2, Vector2.Zero);
-            var max = Vector2.Min(centre + extent / 2, view);
+            var min = Vector2.Max(centre - extent / 2, -margin);
+            var max = Vector2.Min(centre + extent / 2, view + margin);
             if (c.HasClip) { min = Vector2.Max(min, new Vector2(c.Clip.X, c.Clip.Y)); max = Vector2.Min(max, new Vector2(c.Clip.Right, c.Clip.Bottom)); }
             if (max.X <= min.X || max.Y <= min.Y) { off++; continue; }
             area += (max.X - min.X) * (max.Y - min.Y);

@@ -7,7 +7,8 @@ using System.Text;
 namespace OrchardDrop.Desktop;
 
 /// `orchard-drop gallery DIR`: opens every screen of the game in its main states and saves a picture
-/// of each at every size asked for, with an index page. Each run is a window of its own on a fresh
+/// of each at every size asked for (by default the portrait sizes, and the main screens on landscape
+/// windows too), with an index page. Each run is a window of its own on a fresh
 /// save; screens a player reaches one after the other (a round, its results, its gift box) share a
 /// run, each picture taken as the player gets there. Needs a display (under Xvfb, give it a screen as
 /// large as the largest size).
@@ -18,8 +19,9 @@ static class Gallery
     /// picture, with that one's options and save.
     /// `Played`: headless runs made on the save first (the data folder and a recording's path are added).
     /// `Settings`: the desktop settings the run starts with (else the defaults).
+    /// `Wide`: also taken on the landscape windows (`WideSizes`).
     public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null,
-        Game.GameSettings? Settings = null);
+        Game.GameSettings? Settings = null, bool Wide = false);
 
     static readonly Game.GameSettings Outlined = new() { HighContrast = true };
 
@@ -33,18 +35,18 @@ static class Gallery
     public static readonly IReadOnlyList<Screen> Screens =
     [
         new("loader", "Loading", [], "wait 1"),
-        new("menu", "Main menu", [], "until scene Main 20\nwait 2"),
+        new("menu", "Main menu", [], "until scene Main 20\nwait 2", Wide: true),
         new("menu-settings", "Settings", ["--scene", "Main"], "wait 1.5\ntap Settings\nwait 1"),
         new("menu-quit", "Quit?", [], "key Escape\nwait 0.5\nkey Escape\nwait 1", After: "menu-settings"),
-        new("shop-baskets", "Shop: baskets", ["--scene", "Market"], "wait 1.5\ntap Basket_my\nwait 1"),
+        new("shop-baskets", "Shop: baskets", ["--scene", "Market"], "wait 1.5\ntap Basket_my\nwait 1", Wide: true),
         new("shop-scenes", "Shop: backgrounds", [], "tap Tab1\nwait 1.5", After: "shop-baskets"),
         new("shop-coins", "Shop: coins", [], "tap Tab2\nwait 1.5", After: "shop-scenes"),
         new("video", "Rewarded video", [], "tap AdsVideoM\nwait 2", After: "shop-coins"),
         new("classic-help", "Classic: first help card", ["--scene", "Classic"], "wait 2"),
         new("classic-pause", "Pause", [], "wait 1\ntap 270 500\nwait 3\ntap btnPause\nwait 1", After: "classic-help"),
-        new("classic-play", "Classic round", ["--scene", "Classic", "--autoplay"], "wait 14"),
+        new("classic-play", "Classic round", ["--scene", "Classic", "--autoplay"], "wait 14", Wide: true),
         new("classic-outlines", "Classic round, outlines on", ["--scene", "Classic", "--autoplay"], "wait 14", Settings: Outlined),
-        new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play"),
+        new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play", Wide: true),
         new("classic-gift", "Gift box", [], "until visible Close 160\nwait 1", After: "classic-results"),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
@@ -76,6 +78,15 @@ static class Gallery
         string.Join("\n", ChainOf(HeadOf(s)).TakeWhile(x => x != s).Append(s).Select(x => x.Script));
 
     public static readonly IReadOnlyList<(int W, int H)> DefaultSizes = [(540, 960), (1080, 1920)];
+    /// The landscape windows (16:9 and 21:9) the `Wide` screens are taken on too.
+    public static readonly IReadOnlyList<(int W, int H)> WideSizes = [(1920, 1080), (2560, 1080)];
+
+    /// A run's screens on a landscape window: its chain up to the last `Wide` one (empty when it has none).
+    public static List<Screen> WideChainOf(Screen first)
+    {
+        var chain = ChainOf(first);
+        return chain.Take(chain.FindLastIndex(s => s.Wide) + 1).ToList();
+    }
 
     /// One window at a time on each display: a window that loses the focus to another pauses its
     /// game. ORCHARD_GALLERY_DISPLAYS=":1,:2,…" gives more displays, each running its own window.
@@ -86,7 +97,7 @@ static class Gallery
         return given.Count > 0 ? given : [Environment.GetEnvironmentVariable("DISPLAY") ?? ""];
     }
 
-    public const string Usage = "usage: orchard-drop gallery DIR [WxH,WxH...] [--language CODE] [--only NAME,NAME...]";
+    public const string Usage = "usage: orchard-drop gallery DIR [WxH,WxH...|wide] [--language CODE] [--only NAME,NAME...]";
 
     public static int Run(string[] args)
     {
@@ -119,8 +130,12 @@ static class Gallery
             Console.Error.WriteLine($"orchard-drop: the gallery has no screen '{unknown}'");
             return 2;
         }
-        var sizes = args.Length == 2 ? ParseSizes(args[1]) : DefaultSizes;
-        if (sizes == null) { Console.Error.WriteLine($"orchard-drop: gallery sizes look like 540x960,1080x1920, not '{args[1]}'"); return 2; }
+        // given sizes: every screen at each; none: every screen at the default sizes and the wide ones
+        // on the landscape windows; "wide": those alone
+        bool wideOnly = args.Length == 2 && args[1] == "wide";
+        var sizes = wideOnly ? [] : args.Length == 2 ? ParseSizes(args[1]) : DefaultSizes;
+        if (sizes == null) { Console.Error.WriteLine($"orchard-drop: gallery sizes look like 540x960,1080x1920 (or wide), not '{args[1]}'"); return 2; }
+        IReadOnlyList<(int W, int H)> wideSizes = wideOnly || args.Length == 1 ? WideSizes : [];
         if (!Engine.RaylibHost.WindowHost.HasDisplay() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORCHARD_GALLERY_DISPLAYS")))
         {
             Console.Error.WriteLine("orchard-drop: the gallery needs a display (DISPLAY is not set; try Xvfb)");
@@ -140,7 +155,9 @@ static class Gallery
         try
         {
             // the long runs (played rounds) first, so that displays share the work evenly
-            var jobs = sizes.SelectMany(size => Screens.Where(s => s.After == null).Select(head => (chain: ChainOf(head), size)))
+            var heads = Screens.Where(s => s.After == null).ToList();
+            var jobs = sizes.SelectMany(size => heads.Select(head => (chain: ChainOf(head), size)))
+                .Concat(wideSizes.SelectMany(size => heads.Select(head => (chain: WideChainOf(head), size)).Where(j => j.chain.Count > 0)))
                 .Where(j => only == null || j.chain.Any(s => only.Contains(s.Name)))
                 .OrderByDescending(j => j.chain[0].Options.Contains("--autoplay")).ToList();
             int total = jobs.Sum(j => j.chain.Count), done = 0, missing = 0;
@@ -165,7 +182,7 @@ static class Gallery
                 finally { displays.Add(display); }
             });
             if (Stopped) { Console.Error.WriteLine("orchard-drop: the gallery was stopped"); return 130; }
-            File.WriteAllText(Path.Combine(dir, "index.html"), Index(sizes));
+            File.WriteAllText(Path.Combine(dir, "index.html"), Index(sizes, wideSizes));
             foreach (var f in failed.Order()) Console.Error.WriteLine(f);
             Console.WriteLine($"{total - missing} of {total} pictures in {dir} (index.html), {clock.Elapsed.TotalSeconds:F0} s");
             return failed.Count == 0 ? 0 : 1;
@@ -292,20 +309,20 @@ static class Gallery
         return sizes.Count > 0 ? sizes : null;
     }
 
-    static string Index(IReadOnlyList<(int W, int H)> sizes)
+    static string Index(IReadOnlyList<(int W, int H)> sizes, IReadOnlyList<(int W, int H)> wideSizes)
     {
         var html = new StringBuilder();
         html.Append("<!doctype html>\n<meta charset=\"utf-8\">\n<title>Orchard Drop: every screen</title>\n");
         html.Append("<style>body{font-family:sans-serif;background:#2a1e40;color:#fff4dc}figure{display:inline-block;margin:12px;text-align:center}")
-            .Append("img{width:270px;border-radius:8px;box-shadow:0 4px 12px #0008}figcaption{margin-top:6px}</style>\n");
+            .Append("img{width:270px;border-radius:8px;box-shadow:0 4px 12px #0008}img.wide{width:640px}figcaption{margin-top:6px}</style>\n");
         html.Append("<h1>Orchard Drop: every screen</h1>\n");
-        foreach (var size in sizes)
+        foreach (var (size, wide) in sizes.Select(s => (s, false)).Concat(wideSizes.Select(s => (s, true))))
         {
             html.Append(CultureInfo.InvariantCulture, $"<h2>{size.W} × {size.H}</h2>\n");
-            foreach (var s in Screens)
+            foreach (var s in Screens.Where(s => !wide || s.Wide))
             {
                 string file = WebUtility.HtmlEncode(FileName(s, size));
-                html.Append(CultureInfo.InvariantCulture, $"<figure><a href=\"{file}\"><img src=\"{file}\" alt=\"{WebUtility.HtmlEncode(s.Title)}\"></a>")
+                html.Append(CultureInfo.InvariantCulture, $"<figure><a href=\"{file}\"><img{(size.W > size.H ? " class=\"wide\"" : "")} src=\"{file}\" alt=\"{WebUtility.HtmlEncode(s.Title)}\"></a>")
                     .Append(CultureInfo.InvariantCulture, $"<figcaption>{WebUtility.HtmlEncode(s.Title)}</figcaption></figure>\n");
             }
         }

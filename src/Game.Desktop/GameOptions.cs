@@ -32,7 +32,7 @@ sealed class GameOptions
                orchard-drop save show|check [FILE]    print a save file, or say whether it is sound
                orchard-drop save set FILE MEMBER=VALUE...   change members of a save, each value checked
                orchard-drop replay list|last|best classic|arcade|daily [--headless] [--data-dir DIR]
-               orchard-drop gallery DIR [WxH,...] [--language CODE] [--only NAME,...]   a picture of every screen, and an index page
+               orchard-drop gallery DIR [WxH,...|wide] [--language CODE] [--only NAME,...]   a picture of every screen, and an index page
                orchard-drop icons DIR                 paint the program's icons as PNG, ICO and ICNS
                orchard-drop --version | --help
 

@@ -150,6 +150,49 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         Assert.Equal(windowed, back);
     }
 
+    /// On a 16:9 monitor, F11 takes the menu or a round to fullscreen and back, and neither the
+    /// fullscreen picture nor the window afterwards shows the letterbox's black.
+    [Theory]
+    [InlineData("Main")]
+    [InlineData("Classic")]
+    public void OnALandscapeMonitorFullscreenAndBackShowNoLetterbox(string scene)
+    {
+        if (!XvfbFactAttribute.OnPath("Xvfb") || !XvfbFactAttribute.OnPath("xdotool") || !XvfbFactAttribute.OnPath("import")) return; // as XvfbFact
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1920x1080x24");
+        using var game = new GameProgram();
+        var running = game.Start(display.Name, "--scene", scene, "--autoplay", "--size", "960x540", "--seconds", "90", "--data-dir", game.PathOf("data"));
+        string window = display.GameWindow(WindowAppears);
+        Thread.Sleep(3000);
+        var windowed = Geometry(display, window);
+        display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "100", "100");
+        Thread.Sleep(300);
+        var full = F11(display, window, windowed);
+        double fullBlack = SettledBlackShare(display, "root", game.PathOf("full.png"));
+        var back = F11(display, window, full);
+        double backBlack = SettledBlackShare(display, window, game.PathOf("back.png"));
+        output.WriteLine($"{scene}: windowed {windowed}, fullscreen {full} {fullBlack:P2} black, back {back} {backBlack:P2} black");
+        display.Xdotool(TimeSpan.FromSeconds(20), "windowclose", window);
+        Assert.Equal(0, running.Wait().ExitCode);
+        Assert.Equal((0, 0, 1920, 1080), full);
+        Assert.Equal(windowed, back);
+        Assert.True(fullBlack < 0.03, $"fullscreen: {fullBlack:P1} letterbox black");
+        Assert.True(backBlack < 0.03, $"back in the window: {backBlack:P1} letterbox black");
+    }
+
+    /// The black share of a picture of `what` ("root" or a window), once frames at the new size are
+    /// drawn: the least of a few looks a second apart (a busy machine draws the first ones late).
+    static double SettledBlackShare(VirtualDisplay display, string what, string png)
+    {
+        double least = 1;
+        for (int attempt = 0; attempt < 5 && least >= 0.03; attempt++)
+        {
+            Thread.Sleep(1000);
+            Run(display, "import", "-window", what, "PNG24:" + png);
+            least = Math.Min(least, WindowTests.BlackShare(png));
+        }
+        return least;
+    }
+
     /// F11 held until the window changes (a toggle happens on the press; a busy machine may take
     /// longer than a short hold to see it), then let go: the window's geometry after it.
     static (int X, int Y, int W, int H) F11(VirtualDisplay display, string window, (int X, int Y, int W, int H) before)

@@ -38,7 +38,7 @@ public sealed partial class WindowTests
     }
 
     /// The share of pixels as dark as the letterbox's bars.
-    static double BlackShare(string png)
+    internal static double BlackShare(string png)
     {
         var (w, h, rgba) = PngPixels.Read(png);
         int black = 0;

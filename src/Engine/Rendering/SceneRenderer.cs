@@ -42,7 +42,7 @@ public sealed class SceneRenderer
         var pose = parent.Child(o.Transform);
         var behaviours = o.Behaviours;
         for (int i = 0; i < behaviours.Count; i++)
-            if (behaviours[i] is WideBackdrop { Enabled: true }) backdrop = true;
+            if (behaviours[i] is WideBackdrop { Enabled: true } wide) backdrop = wide.IntoMargins;
         for (int i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];

@@ -19,6 +19,10 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     /// take from the picture's edge column stretched sideways instead of mirrored (a sky whose sun
     /// or moon should not repeat); 0 mirrors the whole height.
     public float StretchTop { get; set; }
+    /// With StretchTop: the columns (from and to, as fractions of the picture's width) that repeat
+    /// unflipped across the margins over that top part instead of the edge column stretched (a
+    /// starry sky, whose stars would streak and whose mirrored stars would show); zero stretches.
+    public Vector2 TopTile { get; set; }
     /// On a window taller than the view, the picture's top and bottom rows stretch up and down
     /// as far as the margins above and below reach.
     public bool StretchEnds { get; set; }
@@ -70,7 +74,8 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
         if (MirrorSideways && context.List.SideMargin > 0 && c.Rotation == 0 && !c.FlipY)
         {
             float stretch = Math.Clamp(StretchTop, 0, 1);
-            if (stretch > 0) AddStretched(in c, context.List, stretch);
+            if (stretch > 0 && TopTile.Y > TopTile.X) AddTiled(in c, context.List, stretch, TopTile);
+            else if (stretch > 0) AddStretched(in c, context.List, stretch);
             AddMirrors(in c, context.List, stretch);
         }
         if (StretchEnds && context.List.EndMargin > 0 && c.Rotation == 0) AddEnds(in c, context.List);
@@ -131,6 +136,32 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
         }
     }
 
+    /// The top `part` of the columns `tile` spans, repeated unflipped from the picture's sides to
+    /// the margins' ends; the copy beside each side ends (or starts) on that side.
+    static void AddTiled(in DrawCommand c, DrawList list, float part, Vector2 tile)
+    {
+        float w = MathF.Abs(c.Size.X), tw = w * (tile.Y - tile.X);
+        if (tw < 1) return;
+        float left = c.Position.X - c.Pivot.X * w, right = left + w, top = c.Position.Y - c.Pivot.Y * c.Size.Y;
+        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
+        var s = c.Source;
+        var strip = c;
+        strip.FlipX = false;
+        strip.Pivot = Vector2.Zero;
+        strip.Source = new RectF(s.X + s.W * tile.X, s.Y, s.W * (tile.Y - tile.X), s.H * part);
+        strip.Size = new Vector2(tw + 1, c.Size.Y * part); // a pixel's overlap: no seam between copies
+        for (float x = left - tw; x + tw > reachLeft; x -= tw)
+        {
+            strip.Position = new Vector2(x, top);
+            list.Add(strip);
+        }
+        for (float x = right - 1; x < reachRight; x += tw)
+        {
+            strip.Position = new Vector2(x, top);
+            list.Add(strip);
+        }
+    }
+
     static void AddMirrors(in DrawCommand c, DrawList list, float skipTop)
     {
         float w = MathF.Abs(c.Size.X);
@@ -182,14 +213,14 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     }
 
     // as built, for a recycled copy
-    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset, bool MirrorSideways, float StretchTop, bool StretchEnds) _built;
+    (Sprite? Sprite, Color4 Color, bool FlipX, bool FlipY, float SortingOffset, bool MirrorSideways, float StretchTop, Vector2 TopTile, bool StretchEnds) _built;
 
     /// A material is changed in place (gradients are animated), so a renderer with one is not recycled.
     bool IRecyclable.CaptureBuilt()
     {
-        _built = (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, StretchEnds);
+        _built = (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, TopTile, StretchEnds);
         return Material == null;
     }
 
-    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, StretchEnds) = _built;
+    void IRecyclable.RestoreBuilt() => (Sprite, Color, FlipX, FlipY, SortingOffset, MirrorSideways, StretchTop, TopTile, StretchEnds) = _built;
 }

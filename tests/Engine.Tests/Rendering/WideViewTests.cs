@@ -68,6 +68,47 @@ public class WideViewTests
     }
 
     [Fact]
+    public void AStarrySkysTopRepeatsItsGivenColumnsUnflippedAcrossTheMargins()
+    {
+        var host = World();
+        var sky = host.Runtime.Scene!.FindAllOfType<SpriteRenderer>().First(r => r.MirrorSideways);
+        sky.TopTile = new Vector2(0, 0.5f);
+        var list = Draw(host.Runtime.Scene!, Margin);
+        var whole = Assert.Single(list.Commands, c => c.Image is { Width: 95 } && c.Source.W == 95 && c.Source.Y == 0);
+        float left = whole.Position.X - whole.Pivot.X * whole.Size.X, right = left + whole.Size.X;
+        var tiles = list.Commands.Where(c => c.Image is { Width: 95 } && c.Source.Y == 0 && c.Source.W < 95)
+            .OrderBy(c => c.Position.X).ToList();
+        Assert.NotEmpty(tiles);
+        Assert.All(tiles, c =>
+        {
+            Assert.False(c.FlipX);
+            Assert.Equal(new RectF(0, 0, 47.5f, 40), c.Source);
+            Assert.Equal(whole.Size.Y * 0.25f, c.Size.Y, 0.01f);
+        });
+        // edge to edge: from the window's left end to the picture, on from the picture to the right end
+        var leftSide = tiles.Where(c => c.Position.X < left).ToList();
+        var rightSide = tiles.Where(c => c.Position.X >= left).ToList();
+        Assert.True(leftSide[0].Position.X <= -Margin && rightSide[^1].Position.X + rightSide[^1].Size.X >= 540 + Margin);
+        Assert.Equal(left, leftSide[^1].Position.X + leftSide[^1].Size.X, 1.01f);
+        Assert.Equal(right, rightSide[0].Position.X, 1.01f);
+        foreach (var side in new[] { leftSide, rightSide })
+            for (int i = 1; i < side.Count; i++) Assert.True(side[i].Position.X <= side[i - 1].Position.X + side[i - 1].Size.X, "a gap between two copies");
+    }
+
+    [Fact]
+    public void ALayerOfTheBackdropKeptOutOfTheMarginsIsClippedToTheView()
+    {
+        var host = World();
+        var scene = host.Runtime.Scene!;
+        var near = scene.Create("near", scene.Find("backdrop")!);
+        near.AddBehaviour(new WideBackdrop { IntoMargins = false });
+        near.AddBehaviour(new SpriteRenderer { Sprite = new Sprite(new PixelImage(20, 20), pixelsPerUnit: 10) });
+        var list = Draw(scene, Margin);
+        Assert.Equal(new RectF(0, 0, 540, 960), Assert.Single(list.Commands, c => c.Image is { Width: 20 }).Clip);
+        Assert.All(list.Commands.Where(c => c.Image is { Width: 95 }), c => Assert.False(c.HasClip));
+    }
+
+    [Fact]
     public void OnATallWindowTheEndRowsStretchToTheMarginsEnds()
     {
         var host = World();

@@ -44,6 +44,28 @@ public sealed class MotionTests
         Assert.True(Vector3.Distance(new Vector3(0, 0, 0.2f), picked.GetChild(2).Transform.LocalPosition) < 0.01f, "starts from its rest place");
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(2520, 1080, 2520f * 960 / (1080 * 540))]
+    public void ShuttlingPropsRoamTheWholeWidthOfAWideWindowAndStayPutOnATallOne(int width, int height, float widths)
+    {
+        RememberedBackgrounds.Forget();
+        using var f = TestRound.ClassicField();
+        Screen.Of(f.Runtime).Size = new Vector2(width, height);
+        var bg = f.Scene.Spawn(OrchardDrop.Game.Content.BackgroundTemplates.Background(OrchardDrop.Game.Content.BackgroundCatalogue.All[4])); // the beach: a cloud and a boat
+        f.Host.RunSeconds(6);
+        var roams = bg.SelfAndDescendants().Select(o => o.GetBehaviour<WideRoam>()).OfType<WideRoam>().ToList();
+        Assert.Equal(2, roams.Count);
+        foreach (var r in roams)
+        {
+            var prop = r.Prop!.Transform.LocalPosition;
+            Assert.True(MathF.Abs(prop.X) > 0.1f, "the prop has left home");
+            Assert.Equal(widths * (r.Home.X + prop.X), r.Transform.LocalPosition.X + prop.X, 3);
+            Assert.Equal(r.Home.Y, r.Transform.LocalPosition.Y);
+        }
+    }
+
     [Fact]
     public void AShuttlingPropTakesTwoSecondsEachWay()
     {

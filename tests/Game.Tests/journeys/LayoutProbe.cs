@@ -18,6 +18,7 @@ static class LayoutProbe
         new SceneRenderer().Build(scene, new DrawList()); // lays out and sizes every text as the window would
         var problems = new List<string>();
         var view = new RectF(0, 0, View.Width, View.Height);
+        var shown = WindowAround(view, scene.Screen.Size);
         var drawn = DrawOrder(scene);
         // every text a player could read, with the box its letters cover (shrunk-away ones left out)
         var texts = new List<(UIText Text, UIRect Rect, RectF Box, bool Masked)>();
@@ -33,7 +34,13 @@ static class LayoutProbe
             // on its panel, or wholly beside it (a caption under an icon): never half on, half off
             else if (Panel(text.Owner) is { } panel && PanelBox(panel) is var p && Overlap(box, p) > 0 && !Inside(box, p))
                 problems.Add($"{what} spills out of its panel '{panel.Owner.Name}': {Fmt(box)} in {Fmt(p)}");
-            if (!Inside(box, view)) problems.Add($"{what} is cut by the view's edge: {Fmt(box)}");
+            if (InSidePanel(text.Owner))
+            {
+                // beside the field: wholly in a margin, wholly in the window
+                if (Overlap(box, view) > 0) problems.Add($"{what} lies over the field: {Fmt(box)}");
+                if (!Inside(box, shown)) problems.Add($"{what} is cut by the window's edge: {Fmt(box)}");
+            }
+            else if (!Inside(box, view)) problems.Add($"{what} is cut by the view's edge: {Fmt(box)}");
         }
 
         // a window's sunken inner panel: text laid over the window keeps inside it or clear of it
@@ -160,6 +167,20 @@ static class LayoutProbe
         foreach (var b in o.Behaviours)
             if (b is UIGraphic g && g.Enabled && !g.IsRemoved) order.Add(g);
         foreach (var c in o.Children) Visit(c, order, false);
+    }
+
+    /// The view with the margins a window of this size shows beyond it (the view alone when it has its shape).
+    static RectF WindowAround(RectF view, Vector2 screen)
+    {
+        float side = MathF.Max(0, (screen.X * view.H / screen.Y - view.W) / 2), end = MathF.Max(0, (screen.Y * view.W / screen.X - view.H) / 2);
+        return new RectF(-side, -end, view.W + 2 * side, view.H + 2 * end);
+    }
+
+    /// In the panels a round shows beside the field on a wide window.
+    static bool InSidePanel(SceneObject o)
+    {
+        for (var p = o; p != null; p = p.Parent) if (p.GetBehaviour<OrchardDrop.Game.Content.SidePanels>() != null) return true;
+        return false;
     }
 
     /// Inside a scrolling viewport, which cuts its content on purpose.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using OrchardDrop.Engine.Art;
 using SkiaSharp;
 
@@ -33,16 +34,31 @@ public static partial class BackgroundArt
 
     public static int Count => Entries.Length;
 
-    /// The share of a painting's far layer, from its top, holding a sun (and its glow) over a plain
-    /// sky, or 0: a wide window stretches that part's edge sideways rather than mirror the sun.
-    /// Starry skies are mirrored whole: a star on the edge would stretch into a streak.
-    public static float SunSky(int id) => Entries[id].Name switch
+    /// How a wide window's margins show the top of a painting's far layer: the share from its top
+    /// that is not mirrored (a sun, a moon or a starry sky would repeat as in a mirror), and the
+    /// columns (fractions of the width) repeated unflipped there; none given stretches the edge
+    /// column, which suits a plain sky round a sun but would streak stars.
+    public static (float Share, Vector2 Tile) SkyTop(int id) => Entries[id].Name switch
     {
-        "Orchard" => 0.36f, // sun at y 150, glow to 300; the cloud at 420 is mirrored
-        "Desert" => 0.45f,  // sun at y 220, glow to 412; the mesas from 536
-        "Beach" => 0.38f,   // sun at y 200, glow to 340; the sea from 620
-        _ => 0,
+        "Orchard" => (0.36f, default), // sun at y 150, glow to 300; the cloud at 420 is mirrored
+        "Desert" => (0.45f, default),  // sun at y 220, glow to 412; the mesas from 536
+        "Beach" => (0.38f, default),   // sun at y 200, glow to 340; the sea from 620
+        "Autumn" => (0.34f, default),  // sun at y 180, glow to 308; the hills from 596
+        "Sunset" => (0.74f, default),  // the low sun's glow reaches the edges; the far hills end by 710
+        "Night" => (0.63f, new Vector2(0, 0.44f)), // stars to 620 and the moon's glow from x 250: the stars left of it; hills from 610
+        "City" => (0.41f, new Vector2(0, 1)),  // stars to 300, the tallest towers from 400
+        "Space" => (1f, new Vector2(0, 1)),    // stars and glows over the whole layer
+        _ => (0, default),
     };
+
+    /// Whether a painting's middle layer repeats mirrored into the margins: not where something
+    /// that stands alone sits near an edge (the space moon would meet its own reflection).
+    public static bool MidMirrors(int id) => Entries[id].Name != "Space";
+
+    /// Whether a painting's near layer reaches into the margins at all: not where a big tree stands
+    /// across the edge (mirrored, it grows a twin; cut at the field's edge, it frames the field).
+    public static bool NearInMargins(int id) => Entries[id].Name != "Sunset";
+
     public static string Name(int id) => Entries[id].Name;
 
     /// One layer ("far", "mid" or "near") at the view's size times scale.

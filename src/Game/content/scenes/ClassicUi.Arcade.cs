@@ -38,6 +38,7 @@ public static partial class ClassicUi
         var tryes = LivesRow(ui);
         StoredForceBadge(ui);
         PauseButton(ui, ac.PauseStart);
+        BuildSidePanels(ui, ui.Require<CanvasScaler>(), daily ? null : Data.GetBestScoreA, achievements: !daily, classic: false);
         var achives = UIFactory.Rect(ui, "Achives", new Vector2(0, -190), new Vector2(Width, 700), Anchor.Top).Owner;
         NoVideoWarning(ui);
         PlayFlash(ui);

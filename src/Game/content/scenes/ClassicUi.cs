@@ -61,6 +61,7 @@ public static partial class ClassicUi
         var (timer, magic) = Countdown(ui, cc);
         var dt = StoredForceBadge(ui);
         var pauseButton = PauseButton(ui, cc);
+        BuildSidePanels(ui, ui.Require<CanvasScaler>(), Data.GetBestScore, achievements: true, classic: true);
         var achives = UIFactory.Rect(ui, "Achives", new Vector2(0, -190), new Vector2(Width, 700), Anchor.Top).Owner;
         achives.Tag = Tags.Achives;
         var iw = NoVideoWarning(ui);

@@ -102,7 +102,7 @@ public static partial class DesktopOverlay
 
     /// A cell of the help card as the language writes it: the table's "help." entry for the English
     /// words ("help.move-the-basket"), or the words as they are when it has none.
-    static string Help(GameText texts, string english) =>
+    internal static string Help(GameText texts, string english) =>
         english.Length == 0 ? english : texts.Find(HelpId(english)) ?? english;
 
     internal static string HelpId(string english)

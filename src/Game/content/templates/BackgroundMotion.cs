@@ -39,6 +39,7 @@ static class BackgroundMotion
             if (prop.Folded) moving.Transform.LocalScale = new Vector2(0, 1);
             if (prop.Turns != 0) moving.AddBehaviour<Spin>(t => t.DegreesPerSecond = prop.Turns);
             stage.Props[prop.Name] = moving;
+            if (prop.On == null) stage.OnLayer.Add(moving);
         }
         Moves[art](stage);
         stage.Finish();
@@ -136,11 +137,20 @@ static class BackgroundMotion
     sealed class Stage(SceneObject root, Color4 farTint)
     {
         public readonly Dictionary<string, SceneObject> Props = new();
+        /// Props standing on a layer (not hanging from another prop).
+        public readonly HashSet<SceneObject> OnLayer = new();
         readonly List<(SceneObject Prop, Vector2 Far, float Speed)> _shuttles = new();
         readonly List<SceneObject> _turns = new();
         public float Rotate = 25;
 
-        public void Shuttle(string name, float dx, float dy, float speed) => _shuttles.Add((Props[name], new Vector2(dx, dy), speed));
+        /// A prop that goes to and fro; on a wide window, across the margins too (a hanging one follows its prop).
+        public void Shuttle(string name, float dx, float dy, float speed)
+        {
+            var prop = Props[name];
+            _shuttles.Add((prop, new Vector2(dx, dy), speed));
+            if (OnLayer.Contains(prop) && prop.Parent is { } anchor)
+                anchor.AddBehaviour<WideRoam>(r => { r.Prop = prop; r.Home = new Vector2(anchor.Transform.LocalPosition.X, anchor.Transform.LocalPosition.Y); });
+        }
         public void Turn(string name) => _turns.Add(Props[name]);
         public void Follow(string name, string copy) => Props[name].AddBehaviour<BA1>(b => b.copy = Props[copy]);
         public void OpenOut(string name, bool reverse) => Props[name].AddBehaviour<BA3>(b => b.reverse = reverse);

@@ -44,11 +44,16 @@ public static class BackgroundTemplates
         {
             var layer = Child(root, layers[i], new Vector3(0, 0, LayerZ[i]));
             var sprite = AddSprite(layer, $"bg/{art}/{layers[i]}", LayerWidth[i], color: i == 0 ? far : land);
-            // a wide window shows the scenery mirrored beyond the field; a sky with a sun high in it
-            // shows its edge stretched there instead, so that the sun does not repeat
-            sprite.MirrorSideways = true;
+            // a wide window shows the scenery mirrored beyond the field; a sky with a sun or stars in
+            // it shows its edge stretched or its stars repeated there instead, so nothing shows twice as in a mirror
+            sprite.MirrorSideways = i != 1 || BackgroundArt.MidMirrors(art);
             sprite.StretchEnds = true; // and a tall one the sky's top row and the ground's bottom one
-            if (i == 0) sprite.StretchTop = BackgroundArt.SunSky(art);
+            if (i == 0) (sprite.StretchTop, sprite.TopTile) = BackgroundArt.SkyTop(art);
+            if (i == 2 && !BackgroundArt.NearInMargins(art))
+            {
+                sprite.MirrorSideways = false;
+                layer.AddBehaviour(new WideBackdrop { IntoMargins = false });
+            }
             parallax.Add(layer);
         }
         BackgroundActors.Add(root, bg, parallax);
