@@ -93,8 +93,13 @@ static class Recording
             ["settings.sound"] = s.SoundVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.music"] = s.MusicVolume.ToString("R", CultureInfo.InvariantCulture),
             ["settings.fullscreen"] = s.Fullscreen ? "1" : "0",
+            [ReducedMotionKey] = ReducedMotionText(runtime),
         };
     }
+
+    // held-still decorations move the camera (and so where a drag lands) and the backgrounds differently
+    const string ReducedMotionKey = "settings.reducedMotion";
+    static string ReducedMotionText(Runtime runtime) => SettingsKeeper.Of(runtime).ReducedMotion ? "1" : "0";
 
     /// The recorded settings for a replay (written, if the replay changes them, into its own folder).
     static void UseSettings(Runtime runtime, IReadOnlyDictionary<string, string> state, string folder)
@@ -109,6 +114,7 @@ static class Recording
             SoundVolume = Number("settings.sound", s.SoundVolume),
             MusicVolume = Number("settings.music", s.MusicVolume),
             Fullscreen = state.TryGetValue("settings.fullscreen", out var full) ? full == "1" : s.Fullscreen,
+            ReducedMotion = state.TryGetValue(ReducedMotionKey, out var still) ? still == "1" : s.ReducedMotion,
         }).Sound();
         keeper.Folder = folder;
     }
@@ -120,6 +126,7 @@ static class Recording
         var state = ProcessWide.Capture();
         RunState.Capture(runtime, state);
         state["switches"] = Switches(AutoplaySettings.Of(runtime)).ToString(CultureInfo.InvariantCulture);
+        state[ReducedMotionKey] = ReducedMotionText(runtime); // as the round starts: the player may have changed it since
         if (runtime.Service<IAdvertising>() is DesktopAdvertising { IsInitialized: true, GameId: { } id }) state["ads.gameId"] = id;
         return state;
     }

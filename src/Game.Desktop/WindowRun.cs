@@ -13,6 +13,10 @@ namespace OrchardDrop.Desktop;
 /// --screenshot has been saved; then prints one JSON line like the headless mode.
 static class WindowRun
 {
+    /// Where the vibration's stand-in moves the view now: nowhere under reduced motion.
+    internal static System.Numerics.Vector2 Jolt(Runtime runtime) =>
+        Motion.Reduced(runtime) ? default : runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default;
+
     public static int Run(GameOptions options)
     {
         if (options.ReplayPath != null) return WindowReplay.Run(options);
@@ -130,7 +134,7 @@ static class WindowRun
             drawList.EndMargin = window.EndMargin;
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
-            window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            window.Render(fade.Apply(drawList), Jolt(runtime));
             firstFrameShown.TrySetResult();
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
             // Watch on the records page: the kept round plays between two of the game's frames

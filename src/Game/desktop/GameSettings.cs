@@ -25,6 +25,8 @@ public sealed record GameSettings
     public float MusicVolume { get; init; } = 0.6f;
     /// 0..0.9 of the stick's travel that counts as centred.
     public float DeadZone { get; init; } = DefaultDeadZone;
+    /// Decorations held still; null until the player chooses, which leaves it to the system's preference.
+    public bool? ReducedMotion { get; init; }
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -102,6 +104,7 @@ internal sealed class SettingsFile
     public float SoundVolume { get; set; } = Defaults.SoundVolume;
     public float MusicVolume { get; set; } = Defaults.MusicVolume;
     public float DeadZone { get; set; } = Defaults.DeadZone;
+    public bool? ReducedMotion { get; set; }
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
@@ -126,6 +129,7 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(SoundVolume))) file.SoundVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(MusicVolume))) file.MusicVolume = Float(ref json);
             else if (json.ValueTextEquals(nameof(DeadZone))) file.DeadZone = Float(ref json);
+            else if (json.ValueTextEquals(nameof(ReducedMotion))) file.ReducedMotion = Bool(ref json);
             else json.Skip();
         }
         return End(ref json, file);
@@ -165,12 +169,14 @@ internal sealed class SettingsFile
     {
         WindowWidth = WindowWidth, WindowHeight = WindowHeight, WindowX = WindowX, WindowY = WindowY,
         Fullscreen = Fullscreen, SoundVolume = SoundVolume, MusicVolume = MusicVolume, DeadZone = DeadZone,
+        ReducedMotion = ReducedMotion,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
     {
         WindowWidth = s.WindowWidth, WindowHeight = s.WindowHeight, WindowX = s.WindowX, WindowY = s.WindowY,
         Fullscreen = s.Fullscreen, SoundVolume = s.SoundVolume, MusicVolume = s.MusicVolume, DeadZone = s.DeadZone,
+        ReducedMotion = s.ReducedMotion,
     };
 }
 

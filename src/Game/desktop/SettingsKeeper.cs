@@ -8,6 +8,12 @@ public sealed class SettingsKeeper
 {
     public GameSettings Current { get; set; } = new();
 
+    /// What the system asks for when the settings leave motion unchosen (read once at start, never headless).
+    public bool SystemReducedMotion { get; set; }
+
+    /// Whether decorations hold still: the player's choice, else the system's preference.
+    public bool ReducedMotion => Current.ReducedMotion ?? SystemReducedMotion;
+
     /// Where Current is written when it changes.
     public string? Folder { get; set; }
 
@@ -42,6 +48,7 @@ public sealed class SettingsKeeper
         if (runtime.Service<SettingsKeeper>() is { } k) return k;
         k = new SettingsKeeper { Log = runtime.Log };
         runtime.SetService(k);
+        runtime.SetService(new Engine.Rendering.ParticleBursts(() => k.ReducedMotion ? Motion.ThinnedBursts : 1));
         return k;
     }
 }

@@ -10,7 +10,7 @@ public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
-    public UIText? SoundValue, MusicValue, FullscreenLabel;
+    public UIText? SoundValue, MusicValue, FullscreenLabel, MotionLabel;
     /// Heard after every change, at the sound volume just set.
     public Template? ClickSound;
 
@@ -26,6 +26,7 @@ public sealed class SettingsPanel : Behaviour
         if (SoundValue != null) SoundValue.Text = Percent(S.SoundVolume);
         if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume);
         if (FullscreenLabel != null) FullscreenLabel.Text = S.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        if (MotionLabel != null) MotionLabel.Text = Keeper.ReducedMotion ? MotionTexts.On : MotionTexts.Off;
     }
 
     public static string Percent(float volume) => $"{MathF.Round(volume * 100):0}%";
@@ -39,6 +40,9 @@ public sealed class SettingsPanel : Behaviour
     public void SetMusic(float v) { Keeper.Change(S with { MusicVolume = v }); Refresh(); Click(); }
 
     public void FlipFullscreen() { Keeper.Change(S with { Fullscreen = !S.Fullscreen }); Refresh(); Click(); }
+
+    /// The player's choice from now on, whatever the system prefers.
+    public void FlipReducedMotion() { Keeper.Change(S with { ReducedMotion = !Keeper.ReducedMotion }); Refresh(); Click(); }
 
     public void ResetWindow() { Keeper.ResetWindow(); Refresh(); Click(); }
 

@@ -32,6 +32,7 @@ public sealed class ScaleAnim : Behaviour
 
     protected override void Update()
     {
+        if (Motion.Still(this)) return;
         float t = EffectKit.Now(this);
         float n = Alpha(EffectKit.Noise(t, a + 2), sqrtColor);
         if (getColor != null && sr != null) sr(getColor().WithAlpha(n));

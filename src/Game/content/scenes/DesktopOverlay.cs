@@ -117,6 +117,8 @@ public static class DesktopOverlay
         control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "ResetWindow", "orange", "Reset window", Slot(1, 0), SlotSize, control.ResetWindow);
+        control.MotionLabel = Wide(panel, "ReducedMotion", "blue", MotionTexts.Off, Slot(1, 2), SlotSize, control.FlipReducedMotion)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "SettingsClose", "green", "OK", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }
