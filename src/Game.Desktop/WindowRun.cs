@@ -26,6 +26,9 @@ static class WindowRun
         // first the settings, which the window waits for (they hold its size; they live beside the save)
         var settingsLog = new List<string>();
         var settingsRead = OwnThread.Run(() => DesktopSettings.Read(Boot.DataFolder(options), settingsLog));
+        // the system's motion preference, asked only when the settings leave it open; the window does not wait for it
+        var systemStill = settingsRead.ContinueWith(read => read.Result.ReducedMotion == null && MotionPreference.Read(),
+            CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
         // the art is painted (or read from the cache) on worker threads from the very start: the
         // loader's own first, and when the loader starts, the rest once its first frame is shown
         var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -79,6 +82,10 @@ static class WindowRun
         string startScene = Boot.StartSceneName(options, runtime);
         if (!CheckScene(runtime, startScene)) return 2;
         DesktopSettings.Keep(runtime, settingsRead.Result);
+        // before the recording starts, so that the run is a function of its header
+        Task.WaitAny(systemStill, Task.Delay(MotionPreference.Timeout));
+        SettingsKeeper.Of(runtime).SystemReducedMotion = systemStill.IsCompletedSuccessfully && systemStill.Result;
+        trace.Mark("motion");
         using var audio = RaylibAudioBackend.Attach(runtime, opening.GetAwaiter().GetResult());
         DesktopSettings.Attach(runtime, window, audio, options, settingsLog);
         bool iconSet = TrySetIcon(window, icon, runtime.Log);
