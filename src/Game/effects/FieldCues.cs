@@ -1,0 +1,132 @@
+using System.Numerics;
+using OrchardDrop.Engine.Core;
+using OrchardDrop.Engine.Rendering;
+using OrchardDrop.Engine.UI;
+
+namespace OrchardDrop.Game;
+
+/// What a player who cannot hear the round still needs to see: "+N" over the basket for a catch,
+/// a red flash at the ground where a fruit is lost, and a red mark on every bomb whose fuse can be
+/// heard (on the top edge while the bomb is above the view). Each cue is drawn on its own canvas
+/// over the field; under reduced motion they only fade, never rise or pulse. They draw no random
+/// numbers and touch nothing the round keeps.
+public sealed class FieldCues : Behaviour
+{
+    public const float CatchSeconds = 0.9f, LossSeconds = 0.8f;
+    /// How far a catch's figure rises over its life, in canvas units.
+    const float Rise = 46;
+    /// Where a bomb above the view is marked: this far below the view's top edge, in canvas units.
+    const float EdgeInset = 120;
+
+    public Canvas? Canvas;
+    public List<UIText> Catches = [];
+    public List<UIImage> Losses = [];
+    /// One holder per bomb: its ring (child 0, in the view) and its edge mark (child 1, above it).
+    public List<SceneObject> Bombs = [];
+
+    readonly List<(Vector3 World, float Age)> _catches = [], _losses = [];
+    readonly List<BombBase> _bombs = [];
+    int _nextCatch, _nextLoss;
+
+    public static FieldCues? Of(Scene scene) => scene.FindOfType<FieldCues>();
+
+    void Ensure()
+    {
+        while (_catches.Count < Catches.Count) _catches.Add((default, float.MaxValue));
+        while (_losses.Count < Losses.Count) _losses.Add((default, float.MaxValue));
+    }
+
+    /// A fruit caught at `world` for `points`.
+    public void Caught(Vector3 world, int points)
+    {
+        if (Catches.Count == 0) return;
+        Ensure();
+        int i = _nextCatch++ % Catches.Count;
+        Catches[i].Text = points >= 0 ? "+" + points : points.ToString();
+        _catches[i] = (world, 0);
+        Show(i, _catches, Catches[i].Owner);
+    }
+
+    /// A fruit lost past the ground at `world`.
+    public void Lost(Vector3 world)
+    {
+        if (Losses.Count == 0) return;
+        Ensure();
+        int i = _nextLoss++ % Losses.Count;
+        _losses[i] = (world, 0);
+        Show(i, _losses, Losses[i].Owner);
+    }
+
+    void Show(int i, List<(Vector3 World, float Age)> cues, SceneObject o)
+    {
+        o.SetActive(true);
+        Place(i, cues);
+    }
+
+    protected override void LateUpdate()
+    {
+        Ensure();
+        float dt = Time.DeltaTime;
+        for (int i = 0; i < _catches.Count; i++) _catches[i] = (_catches[i].World, _catches[i].Age + dt);
+        for (int i = 0; i < _losses.Count; i++) _losses[i] = (_losses[i].World, _losses[i].Age + dt);
+        for (int i = 0; i < Catches.Count; i++) Place(i, _catches);
+        for (int i = 0; i < Losses.Count; i++) Place(i, _losses);
+        MarkBombs();
+    }
+
+    void Place(int i, List<(Vector3 World, float Age)> cues)
+    {
+        bool catching = ReferenceEquals(cues, _catches);
+        var o = catching ? Catches[i].Owner : Losses[i].Owner;
+        var (world, age) = cues[i];
+        float life = catching ? CatchSeconds : LossSeconds;
+        if (age >= life || Canvas == null)
+        {
+            if (o.ActiveSelf) o.SetActive(false);
+            return;
+        }
+        float t = age / life;
+        var view = Scene.Camera.WorldToView(world);
+        var rect = o.GetBehaviour<UIRect>()!;
+        if (catching)
+        {
+            var at = Canvas.ViewToCanvas(view) + new Vector2(0, 70);
+            rect.AnchoredPosition = Motion.Still(this) ? at : at + new Vector2(0, Rise * t);
+            var text = Catches[i];
+            text.Color = text.Color.WithAlpha(t < 0.6f ? 1 : (1 - t) / 0.4f);
+        }
+        else
+        {
+            // on the ground edge, under where the fruit went out
+            var at = Canvas.ViewToCanvas(new Vector2(view.X, View.Height));
+            rect.AnchoredPosition = new Vector2(at.X, at.Y + rect.SizeDelta.Y * 0.25f);
+            var image = Losses[i];
+            image.Color = image.Color.WithAlpha(0.85f * (1 - t) * (1 - t));
+        }
+    }
+
+    void MarkBombs()
+    {
+        _bombs.Clear();
+        foreach (var b in Scene.FindAllOfType<BombBase>())
+            if (!b.finish && b.Enabled && b.Owner.ActiveInHierarchy && BombBase.InHearingBox(b.Transform.Position)) _bombs.Add(b);
+        float top = Canvas == null ? 0 : Canvas.ViewToCanvas(Vector2.Zero).Y - EdgeInset;
+        float pulse = Motion.Still(this) ? 1 : 1 + 0.08f * MathF.Sin((float)Time.Now * 2 * MathF.PI * 1.5f);
+        for (int i = 0; i < Bombs.Count; i++)
+        {
+            var holder = Bombs[i];
+            if (i >= _bombs.Count || Canvas == null)
+            {
+                if (holder.ActiveSelf) holder.SetActive(false);
+                continue;
+            }
+            if (!holder.ActiveSelf) holder.SetActive(true);
+            var at = Canvas.ViewToCanvas(Scene.Camera.WorldToView(_bombs[i].Transform.Position));
+            bool above = at.Y > top;
+            holder.GetChild(0).SetActive(!above);
+            holder.GetChild(1).SetActive(above);
+            holder.GetBehaviour<UIRect>()!.AnchoredPosition = above ? new Vector2(at.X, top) : at;
+            holder.Transform.LocalScale = new Vector2(pulse, pulse);
+        }
+    }
+}
