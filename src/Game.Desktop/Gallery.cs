@@ -17,7 +17,9 @@ static class Gallery
     /// (the shot is added at the end). A screen `After` another goes on in that one's run from its
     /// picture, with that one's options and save.
     /// `Played`: headless runs made on the save first (the data folder and a recording's path are added).
-    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null);
+    /// `Settings`: the settings.json the run starts with.
+    public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null,
+        string? Settings = null);
 
     // a Classic and an Arcade round played and kept, so that the records have something to show
     static readonly string[][] TwoRounds =
@@ -41,6 +43,8 @@ static class Gallery
         new("classic-play", "Classic round", ["--scene", "Classic", "--autoplay"], "wait 14"),
         new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play"),
         new("classic-gift", "Gift box", [], "until visible Great! 160\nwait 1", After: "classic-results"),
+        new("classic-still", "Classic round, reduced motion", ["--scene", "Classic", "--autoplay"], "wait 14",
+            Settings: $$"""{ "{{nameof(OrchardDrop.Game.GameSettings.ReducedMotion)}}": true }"""),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
         new("records", "Records: the modes", ["--scene", "Records"], "wait 1.5", Played: TwoRounds),
@@ -192,6 +196,7 @@ static class Gallery
         foreach (var (run, i) in (s.Played ?? []).Select((r, i) => (r, i)))
             if (RunSelf([.. run, "--data-dir", data, "--record", Path.Combine(data, $"played-{i}.odrp")], TimeSpan.FromSeconds(300)) is { } failed)
                 return failed;
+        if (s.Settings != null) File.WriteAllText(OrchardDrop.Game.GameSettings.PathIn(data), s.Settings);
         if (s.Save is not { Length: > 0 } values) return null;
         string file = Path.Combine(data, OrchardDrop.Game.SaveLocation.FileName);
         if (!File.Exists(file) && RunSelf(["--headless", "--scene", "Main", "--seconds", "0.1", "--data-dir", data], TimeSpan.FromSeconds(60)) is { } first)

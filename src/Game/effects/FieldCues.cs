@@ -19,12 +19,15 @@ public sealed class FieldCues : Behaviour
     const float EdgeInset = 120;
 
     public Canvas? Canvas;
-    public List<UIText> Catches = [];
+    /// One holder per catch figure: its shadow (child 0) and its figure (child 1).
+    public List<SceneObject> Catches = [];
     public List<UIImage> Losses = [];
     /// One holder per bomb: its ring (child 0, in the view) and its edge mark (child 1, above it).
     public List<SceneObject> Bombs = [];
 
     readonly List<(Vector3 World, float Age)> _catches = [], _losses = [];
+    // a figure rides above the basket that caught it, however it moves
+    readonly List<SceneObject?> _catchers = [];
     readonly List<BombBase> _bombs = [];
     int _nextCatch, _nextLoss;
 
@@ -32,20 +35,25 @@ public sealed class FieldCues : Behaviour
 
     void Ensure()
     {
-        while (_catches.Count < Catches.Count) _catches.Add((default, float.MaxValue));
+        while (_catches.Count < Catches.Count) { _catches.Add((default, float.MaxValue)); _catchers.Add(null); }
         while (_losses.Count < Losses.Count) _losses.Add((default, float.MaxValue));
     }
 
-    /// A fruit caught at `world` for `points`.
-    public void Caught(Vector3 world, int points)
+    /// A fruit caught by `basket` for `points`.
+    public void Caught(SceneObject basket, int points)
     {
         if (Catches.Count == 0) return;
         Ensure();
         int i = _nextCatch++ % Catches.Count;
-        Catches[i].Text = points >= 0 ? "+" + points : points.ToString();
-        _catches[i] = (world, 0);
-        Show(i, _catches, Catches[i].Owner);
+        string figure = points >= 0 ? "+" + points : points.ToString();
+        foreach (var line in Catches[i].Children) line.Require<UIText>().Text = figure;
+        _catches[i] = (basket.Transform.Position, 0);
+        _catchers[i] = basket;
+        Show(i, _catches, Catches[i]);
     }
+
+    /// The figure of the catch cue `i` as it reads now (empty when none shows).
+    public string CatchFigure(int i) => Catches[i].ActiveSelf ? Catches[i].GetChild(1).Require<UIText>().Text : "";
 
     /// A fruit lost past the ground at `world`.
     public void Lost(Vector3 world)
@@ -77,8 +85,13 @@ public sealed class FieldCues : Behaviour
     void Place(int i, List<(Vector3 World, float Age)> cues)
     {
         bool catching = ReferenceEquals(cues, _catches);
-        var o = catching ? Catches[i].Owner : Losses[i].Owner;
+        var o = catching ? Catches[i] : Losses[i].Owner;
         var (world, age) = cues[i];
+        if (catching && _catchers[i] is { IsDestroyRequested: false } basket)
+        {
+            world = basket.Transform.Position;
+            cues[i] = (world, age);
+        }
         float life = catching ? CatchSeconds : LossSeconds;
         if (age >= life || Canvas == null)
         {
@@ -92,8 +105,8 @@ public sealed class FieldCues : Behaviour
         {
             var at = Canvas.ViewToCanvas(view) + new Vector2(0, 70);
             rect.AnchoredPosition = Motion.Still(this) ? at : at + new Vector2(0, Rise * t);
-            var text = Catches[i];
-            text.Color = text.Color.WithAlpha(t < 0.6f ? 1 : (1 - t) / 0.4f);
+            float alpha = t < 0.6f ? 1 : (1 - t) / 0.4f;
+            foreach (var line in o.Children) { var text = line.Require<UIText>(); text.Color = text.Color.WithAlpha(alpha * Opacity(line)); }
         }
         else
         {
@@ -104,6 +117,9 @@ public sealed class FieldCues : Behaviour
             image.Color = image.Color.WithAlpha(0.85f * (1 - t) * (1 - t));
         }
     }
+
+    // the shadow keeps its own lighter alpha
+    static float Opacity(SceneObject line) => line.Name.EndsWith("Shadow", StringComparison.Ordinal) ? 0.6f : 1;
 
     void MarkBombs()
     {

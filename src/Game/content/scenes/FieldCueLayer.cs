@@ -13,6 +13,7 @@ public static class FieldCueLayer
     public const int SortOrder = 5;
     const int CatchCues = 4, LossCues = 4, BombCues = 4;
     static readonly Color4 Gold = new(1f, 0.86f, 0.3f);
+    static readonly Color4 Shade = new(0.12f, 0.06f, 0.16f);
     static readonly Color4 Warning = new(0.95f, 0.12f, 0.08f);
 
     // painted here in white and tinted where used
@@ -32,10 +33,12 @@ public static class FieldCueLayer
         var art = GameContent.Shared;
         for (int i = 0; i < CatchCues; i++)
         {
-            var text = UIFactory.Text(root, "CatchCue", "", Vector2.Zero, new Vector2(140, 50), 38, Gold);
-            text.RaycastTarget = false;
-            text.Owner.SetActive(false);
-            cues.Catches.Add(text);
+            var holder = UIFactory.Rect(root, "CatchCue", Vector2.Zero, new Vector2(140, 56)).Owner;
+            var shadow = UIFactory.Text(holder, "FigureShadow", "", new Vector2(2, -3), new Vector2(140, 56), 44, Shade);
+            var figure = UIFactory.Text(holder, "Figure", "", Vector2.Zero, new Vector2(140, 56), 44, Gold);
+            shadow.RaycastTarget = figure.RaycastTarget = false;
+            holder.SetActive(false);
+            cues.Catches.Add(holder);
         }
         for (int i = 0; i < LossCues; i++)
         {
