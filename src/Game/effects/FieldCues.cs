@@ -114,7 +114,7 @@ public sealed class FieldCues : Behaviour
             var at = Canvas.ViewToCanvas(new Vector2(view.X, View.Height));
             rect.AnchoredPosition = new Vector2(at.X, at.Y + rect.SizeDelta.Y * 0.25f);
             var image = Losses[i];
-            image.Color = image.Color.WithAlpha(0.85f * (1 - t) * (1 - t));
+            image.Color = image.Color.WithAlpha(t < 0.35f ? 0.95f : 0.95f * (1 - t) / 0.65f); // full at first, then fading
         }
     }
 

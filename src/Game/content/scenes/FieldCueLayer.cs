@@ -42,7 +42,7 @@ public static class FieldCueLayer
         }
         for (int i = 0; i < LossCues; i++)
         {
-            var flash = UIFactory.Image(root, "LossCue", Glow.Value, Vector2.Zero, new Vector2(150, 90), color: Warning, preserveAspect: false);
+            var flash = UIFactory.Image(root, "LossCue", Glow.Value, Vector2.Zero, new Vector2(190, 130), color: Warning, preserveAspect: false);
             flash.RaycastTarget = false;
             flash.Owner.SetActive(false);
             cues.Losses.Add(flash);
