@@ -19,6 +19,7 @@ public class GalleryTests
         ["video"] = ("Market", "Skip"),
         ["classic-help"] = ("Classic", "TutC"),
         ["classic-play"] = ("Classic", "btnPause"),
+        ["classic-still"] = ("Classic", "btnPause"),
         ["classic-pause"] = ("Classic", "Resume"),
         ["classic-results"] = ("Classic", "Again"),
         ["classic-gift"] = ("Classic", "Close"),
