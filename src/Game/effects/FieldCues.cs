@@ -106,7 +106,8 @@ public sealed class FieldCues : Behaviour
             var at = Canvas.ViewToCanvas(view) + new Vector2(0, 70);
             rect.AnchoredPosition = Motion.Still(this) ? at : at + new Vector2(0, Rise * t);
             float alpha = t < 0.6f ? 1 : (1 - t) / 0.4f;
-            foreach (var line in o.Children) { var text = line.Require<UIText>(); text.Color = text.Color.WithAlpha(alpha * Opacity(line)); }
+            var face = o.GetChild(1).Require<UIText>(); // its shadow follows
+            face.Color = face.Color.WithAlpha(alpha);
         }
         else
         {
@@ -117,9 +118,6 @@ public sealed class FieldCues : Behaviour
             image.Color = image.Color.WithAlpha(t < 0.35f ? 0.95f : 0.95f * (1 - t) / 0.65f); // full at first, then fading
         }
     }
-
-    // the shadow keeps its own lighter alpha
-    static float Opacity(SceneObject line) => line.Name.EndsWith("Shadow", StringComparison.Ordinal) ? 0.6f : 1;
 
     void MarkBombs()
     {

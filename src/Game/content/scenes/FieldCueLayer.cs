@@ -37,6 +37,7 @@ public static class FieldCueLayer
             var shadow = UIFactory.Text(holder, "FigureShadow", "", new Vector2(2, -3), new Vector2(140, 56), 44, Shade);
             var figure = UIFactory.Text(holder, "Figure", "", Vector2.Zero, new Vector2(140, 56), 44, Gold);
             shadow.RaycastTarget = figure.RaycastTarget = false;
+            figure.Owner.AddBehaviour(new TextShadowSync { Shadow = shadow });
             holder.SetActive(false);
             cues.Catches.Add(holder);
         }
