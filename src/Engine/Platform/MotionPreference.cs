@@ -45,7 +45,8 @@ public static partial class MotionPreference
             if (Query(os) is not var (tool, args) || Find(tool, path) is not { } program) return false;
             return FromAnswer(os, Run(program, args)) == true;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or AggregateException
+            or DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
         }

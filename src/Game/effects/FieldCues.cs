@@ -52,9 +52,6 @@ public sealed class FieldCues : Behaviour
         Show(i, _catches, Catches[i]);
     }
 
-    /// The figure of the catch cue `i` as it reads now (empty when none shows).
-    public string CatchFigure(int i) => Catches[i].ActiveSelf ? Catches[i].GetChild(1).Require<UIText>().Text : "";
-
     /// A fruit lost past the ground at `world`.
     public void Lost(Vector3 world)
     {
@@ -122,8 +119,8 @@ public sealed class FieldCues : Behaviour
     void MarkBombs()
     {
         _bombs.Clear();
-        foreach (var b in Scene.FindAllOfType<BombBase>())
-            if (!b.finish && b.Enabled && b.Owner.ActiveInHierarchy && BombBase.InHearingBox(b.Transform.Position)) _bombs.Add(b);
+        foreach (var b in Scene.OfType<BombBase>()) // walked in place: no list a frame
+            if (!b.finish && b.Enabled && BombBase.InHearingBox(b.Transform.Position)) _bombs.Add(b);
         float top = Canvas == null ? 0 : Canvas.ViewToCanvas(Vector2.Zero).Y - EdgeInset;
         float pulse = Motion.Still(this) ? 1 : 1 + 0.08f * MathF.Sin((float)Time.Now * 2 * MathF.PI * 1.5f);
         for (int i = 0; i < Bombs.Count; i++)
