@@ -45,8 +45,13 @@ public sealed class SettingsKeeper
     /// The runtime's settings, the defaults (written nowhere, reported to its log) until the program loads them.
     public static SettingsKeeper Of(Runtime runtime)
     {
-        if (runtime.Service<SettingsKeeper>() is { } k) return k;
-        k = new SettingsKeeper { Log = runtime.Log };
+        return runtime.Service<SettingsKeeper>() ?? Start(runtime);
+    }
+
+    // apart from Of, which runs every frame: the closure here would otherwise be made on every call
+    static SettingsKeeper Start(Runtime runtime)
+    {
+        var k = new SettingsKeeper { Log = runtime.Log };
         runtime.SetService(k);
         runtime.SetService(new Engine.Rendering.ParticleBursts(() => k.ReducedMotion ? Motion.ThinnedBursts : 1));
         return k;

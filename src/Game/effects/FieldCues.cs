@@ -45,11 +45,11 @@ public sealed class FieldCues : Behaviour
         if (Catches.Count == 0) return;
         Ensure();
         int i = _nextCatch++ % Catches.Count;
-        string figure = points >= 0 ? "+" + points : points.ToString();
+        string figure = points >= 0 ? "+" + points : points.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var line in Catches[i].Children) line.Require<UIText>().Text = figure;
         _catches[i] = (basket.Transform.Position, 0);
         _catchers[i] = basket;
-        Show(i, _catches, Catches[i]);
+        Place(i, _catches);
     }
 
     /// A fruit lost past the ground at `world`.
@@ -59,13 +59,7 @@ public sealed class FieldCues : Behaviour
         Ensure();
         int i = _nextLoss++ % Losses.Count;
         _losses[i] = (world, 0);
-        Show(i, _losses, Losses[i].Owner);
-    }
-
-    void Show(int i, List<(Vector3 World, float Age)> cues, SceneObject o)
-    {
-        o.SetActive(true);
-        Place(i, cues);
+        Place(i, _losses);
     }
 
     protected override void LateUpdate()
@@ -92,7 +86,7 @@ public sealed class FieldCues : Behaviour
         float life = catching ? CatchSeconds : LossSeconds;
         if (age >= life || Canvas == null)
         {
-            if (o.ActiveSelf) o.SetActive(false);
+            Hide(o, catching);
             return;
         }
         float t = age / life;
@@ -115,6 +109,24 @@ public sealed class FieldCues : Behaviour
             image.Color = image.Color.WithAlpha(t < 0.35f ? 0.95f : 0.95f * (1 - t) / 0.65f); // full at first, then fading
         }
     }
+
+    /// A spent cue stays where it is, emptied and clear: switching it off and on with every catch
+    /// would cost the frame allocations.
+    void Hide(SceneObject o, bool catching)
+    {
+        if (catching)
+        {
+            var face = o.GetChild(1).Require<UIText>();
+            if (face.Text.Length == 0) return;
+            face.Color = face.Color.WithAlpha(0);
+            foreach (var line in o.Children) line.Require<UIText>().Text = "";
+        }
+        else if (o.Require<UIImage>() is { Color.A: > 0 } image) image.Color = image.Color.WithAlpha(0);
+    }
+
+    /// Whether a catch or loss cue shows now.
+    public static bool Showing(SceneObject cue) =>
+        cue.GetBehaviour<UIImage>() is { } image ? image.Color.A > 0 : cue.GetChild(1).Require<UIText>().Text.Length > 0;
 
     void MarkBombs()
     {

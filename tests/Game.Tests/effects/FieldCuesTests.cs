@@ -21,7 +21,7 @@ public sealed class FieldCuesTests
     static Canvas Canvas(Player p) => p.Scene.Find("Cues")!.Require<Canvas>();
 
     static IEnumerable<SceneObject> Showing(Player p, string cue) =>
-        p.Scene.Find("Cues")!.Children.Where(c => c.Name == cue && c.ActiveInHierarchy);
+        p.Scene.Find("Cues")!.Children.Where(c => c.Name == cue && c.ActiveInHierarchy && (cue == "BombCue" || FieldCues.Showing(c)));
 
     [Theory]
     [InlineData(false)]
@@ -48,7 +48,7 @@ public sealed class FieldCuesTests
         p.Seconds(0.4);
         Assert.True(still ? rect.AnchoredPosition.Y == y : rect.AnchoredPosition.Y > y, "rises only with motion");
         p.Seconds(FieldCues.CatchSeconds);
-        Assert.False(cue.ActiveSelf);
+        Assert.False(FieldCues.Showing(cue));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class FieldCuesTests
         Assert.InRange(View.Height, r.Y, r.Y + r.H); // on the bottom edge
         if (!float.IsNaN(lostX)) Assert.InRange(lostX, r.X - 40, r.X + r.W + 40);
         p.Seconds(FieldCues.LossSeconds + 0.1);
-        Assert.False(cue.ActiveSelf);
+        Assert.False(FieldCues.Showing(cue));
     }
 
     [Fact]

@@ -38,14 +38,13 @@ public static class FieldCueLayer
             var figure = UIFactory.Text(holder, "Figure", "", Vector2.Zero, new Vector2(140, 56), 44, Gold);
             shadow.RaycastTarget = figure.RaycastTarget = false;
             figure.Owner.AddBehaviour(new TextShadowSync { Shadow = shadow });
-            holder.SetActive(false);
-            cues.Catches.Add(holder);
+            cues.Catches.Add(holder); // empty until a catch
         }
         for (int i = 0; i < LossCues; i++)
         {
             var flash = UIFactory.Image(root, "LossCue", Glow.Value, Vector2.Zero, new Vector2(190, 130), color: Warning, preserveAspect: false);
             flash.RaycastTarget = false;
-            flash.Owner.SetActive(false);
+            flash.Color = Warning.WithAlpha(0); // clear until a fruit is lost
             cues.Losses.Add(flash);
         }
         for (int i = 0; i < BombCues; i++)
