@@ -23,7 +23,7 @@ static class Gallery
     public sealed record Screen(string Name, string Title, string[] Options, string Script, string[]? Save = null, string? After = null, string[][]? Played = null,
         Game.GameSettings? Settings = null, bool Wide = false);
 
-    static readonly Game.GameSettings Outlined = new() { HighContrast = true };
+    static readonly Game.GameSettings Outlined = new() { HighContrast = true }, Still = new() { ReducedMotion = true };
 
     // a Classic and an Arcade round played and kept, so that the records have something to show
     static readonly string[][] TwoRounds =
@@ -48,6 +48,7 @@ static class Gallery
         new("classic-outlines", "Classic round, outlines on", ["--scene", "Classic", "--autoplay"], "wait 14", Settings: Outlined),
         new("classic-results", "Classic results", [], "until visible Again 150\nwait 1.2", After: "classic-play", Wide: true),
         new("classic-gift", "Gift box", [], "until visible Close 160\nwait 1", After: "classic-results"),
+        new("classic-still", "Classic round, reduced motion", ["--scene", "Classic", "--autoplay"], "wait 14", Settings: Still),
         new("arcade-help", "Arcade: first help card", ["--scene", "Arcade"], "wait 2"),
         new("arcade-continue", "Arcade: one more go?", ["--scene", "Arcade", "--autoplay"], "until visible Continue 300\nwait 1"),
         new("arcade-outlines", "Arcade round, outlines on", ["--scene", "Arcade", "--autoplay"], "wait 25", Settings: Outlined),
@@ -240,11 +241,12 @@ static class Gallery
     /// Gives the screen's fresh save the values it needs (a Daily round open, say) and its settings; the problem, or null.
     public static string? Prepare(Screen s, string data)
     {
-        string? unwritten = null;
-        if (s.Settings is { } settings && !settings.Save(data, line => unwritten = line)) return unwritten;
         foreach (var (run, i) in (s.Played ?? []).Select((r, i) => (r, i)))
             if (RunSelf([.. run, "--data-dir", data, "--record", Path.Combine(data, $"played-{i}.odrp")], TimeSpan.FromSeconds(300)) is { } failed)
                 return failed;
+        // after the played rounds, which keep settings of their own
+        string? unwritten = null;
+        if (s.Settings is { } settings && !settings.Save(data, line => unwritten = line)) return unwritten;
         if (s.Save is not { Length: > 0 } values) return null;
         string file = Path.Combine(data, OrchardDrop.Game.SaveLocation.FileName);
         if (!File.Exists(file) && RunSelf(["--headless", "--scene", "Main", "--seconds", "0.1", "--data-dir", data], TimeSpan.FromSeconds(60)) is { } first)

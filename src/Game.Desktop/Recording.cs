@@ -98,8 +98,13 @@ static class Recording
             ["settings.bindings"] = s.Bindings.ToText(),
             // the texts do not steer the simulation, but a replay shows the words the player saw
             ["settings.language"] = LanguageChoice.Of(runtime).Current.Code,
+            [ReducedMotionKey] = ReducedMotionText(runtime),
         };
     }
+
+    // held-still decorations move the camera (and so where a drag lands) and the backgrounds differently
+    const string ReducedMotionKey = "settings.reducedMotion";
+    static string ReducedMotionText(Runtime runtime) => SettingsKeeper.Of(runtime).ReducedMotion ? "1" : "0";
 
     /// The recorded settings for a replay (written, if the replay changes them, into its own folder).
     static void UseSettings(Runtime runtime, IReadOnlyDictionary<string, string> state, string folder)
@@ -117,6 +122,7 @@ static class Recording
             TextSize = state.TryGetValue("settings.textSize", out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int size)
                 ? size : s.TextSize,
             Bindings = state.TryGetValue("settings.bindings", out var bound) ? BindingSet.FromText(bound) ?? s.Bindings : s.Bindings,
+            ReducedMotion = state.TryGetValue(ReducedMotionKey, out var still) ? still == "1" : s.ReducedMotion,
         }).Sound();
         if (state.TryGetValue("settings.language", out var code) && Language.Find(code) is { } language)
             LanguageChoice.Of(runtime).Run = language;
@@ -132,6 +138,7 @@ static class Recording
         state["switches"] = Switches(AutoplaySettings.Of(runtime)).ToString(CultureInfo.InvariantCulture);
         // the keys as the round begins: they may have been rebound since the session's start
         state["settings.bindings"] = SettingsKeeper.Of(runtime).Current.Bindings.ToText();
+        state[ReducedMotionKey] = ReducedMotionText(runtime); // as the round starts: the player may have changed it since
         if (runtime.Service<IAdvertising>() is DesktopAdvertising { IsInitialized: true, GameId: { } id }) state["ads.gameId"] = id;
         return state;
     }

@@ -82,7 +82,7 @@ static class WindowReplay
             else recorded += replay.Player.LastFrameTime;
             if (runtime.Scene is { } scene) renderer.Build(scene, list); else list.Clear();
             Mark(list, window.Font);
-            window.Render(list, runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            window.Render(list, WindowRun.Jolt(runtime));
             double ahead = recorded - clock.Elapsed.TotalSeconds;
             if (ahead > 0.002) Thread.Sleep(TimeSpan.FromSeconds(ahead));
         }

@@ -13,6 +13,10 @@ namespace OrchardDrop.Desktop;
 /// --screenshot has been saved; then prints one JSON line like the headless mode.
 static class WindowRun
 {
+    /// Where the vibration's stand-in moves the view now: nowhere under reduced motion.
+    internal static System.Numerics.Vector2 Jolt(Runtime runtime) =>
+        Motion.Reduced(runtime) ? default : runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default;
+
     public static int Run(GameOptions options)
     {
         if (options.ReplayPath != null) return WindowReplay.Run(options);
@@ -22,6 +26,9 @@ static class WindowRun
         // first the settings, which the window waits for (they hold its size; they live beside the save)
         var settingsLog = new List<string>();
         var settingsRead = OwnThread.Run(() => DesktopSettings.Read(Boot.DataFolder(options), settingsLog));
+        // the system's motion preference, asked only when the settings leave it open; the window does not wait for it
+        var systemStill = settingsRead.ContinueWith(read => read.Result.ReducedMotion == null && MotionPreference.Read(),
+            CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
         // the art is painted (or read from the cache) on worker threads from the very start: the
         // loader's own first, and when the loader starts, the rest once its first frame is shown
         var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -75,6 +82,10 @@ static class WindowRun
         string startScene = Boot.StartSceneName(options, runtime);
         if (!CheckScene(runtime, startScene)) return 2;
         DesktopSettings.Keep(runtime, settingsRead.Result);
+        // before the recording starts, so that the run is a function of its header
+        Task.WaitAny(systemStill, Task.Delay(MotionPreference.Timeout));
+        SettingsKeeper.Of(runtime).SystemReducedMotion = systemStill.IsCompletedSuccessfully && systemStill.Result;
+        trace.Mark("motion");
         using var audio = RaylibAudioBackend.Attach(runtime, opening.GetAwaiter().GetResult());
         DesktopSettings.Attach(runtime, window, audio, options, settingsLog);
         bool iconSet = TrySetIcon(window, icon, runtime.Log);
@@ -130,7 +141,7 @@ static class WindowRun
             drawList.EndMargin = window.EndMargin;
             frame.Build(drawList);
             window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
-            window.Render(fade.Apply(drawList), runtime.Service<ViewShake>()?.Offset(runtime.Time.RealNow) ?? default);
+            window.Render(fade.Apply(drawList), Jolt(runtime));
             firstFrameShown.TrySetResult();
             if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
             // Watch on the records page: the kept round plays between two of the game's frames

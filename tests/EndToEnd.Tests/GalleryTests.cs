@@ -20,6 +20,7 @@ public class GalleryTests
         ["classic-help"] = ("Classic", "TutC"),
         ["classic-play"] = ("Classic", "btnPause"),
         ["classic-outlines"] = ("Classic", "btnPause"),
+        ["classic-still"] = ("Classic", "btnPause"),
         ["classic-pause"] = ("Classic", "Resume"),
         ["classic-results"] = ("Classic", "Again"),
         ["classic-gift"] = ("Classic", "Close"),

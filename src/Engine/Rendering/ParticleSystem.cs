@@ -109,6 +109,7 @@ public sealed class ParticleSystem : WorldRenderer
     public void Emit(int count)
     {
         var origin = Owner?.Scene != null ? Transform.Position : Vector3.Zero;
+        count = Thinned(count);
         for (int i = 0; i < count; i++) Spawn(origin);
     }
 
@@ -140,7 +141,7 @@ public sealed class ParticleSystem : WorldRenderer
         _playTime += dt;
         while (_nextBurst < _bursts.Count && _bursts[_nextBurst].Time <= _playTime)
         {
-            for (int i = 0; i < _bursts[_nextBurst].Count; i++) Spawn(origin);
+            for (int i = 0, n = Thinned(_bursts[_nextBurst].Count); i < n; i++) Spawn(origin);
             _nextBurst++;
         }
         _emitDebt += EmissionRate * dt;
@@ -151,6 +152,9 @@ public sealed class ParticleSystem : WorldRenderer
             else IsPlaying = false;
         }
     }
+
+    int Thinned(int count) =>
+        Owner?.Scene?.Runtime.Service<ParticleBursts>() is { } b ? ParticleBursts.Thinned(count, b.Share) : count;
 
     void Spawn(Vector3 origin)
     {

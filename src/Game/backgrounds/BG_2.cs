@@ -39,6 +39,7 @@ public class BG_2 : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (Motion.Still(this)) return;
         for (int i = 0; i < Obj.Count && i < Booles.Count; i++)
         {
             var target = Booles[i] ? Poses[i] : SPoses[i];

@@ -39,6 +39,7 @@ public class Bg : Behaviour
 
     protected override void Update()
     {
+        if (Motion.Still(this)) return; // the layers hold where they are
         parallaxPos = FindWithTag(Tags.Basket)?.GetBehaviour<BasketControl>() is { } basket
             ? basket.finalPos + new Vector3(0, 7, 0)
             : Vector3.Zero;

@@ -29,6 +29,7 @@ public class NoiseRotation : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (Motion.Still(this)) return;
         float t = (float)Time.Now / timeScale;
         for (int i = 0; i < Objs.Count; i++)
         {

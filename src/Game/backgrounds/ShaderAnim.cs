@@ -34,7 +34,8 @@ public class ShaderAnim : Behaviour
     {
         time += 0.02f;
         _material?.SetFloat(Material.Angle, angle + GradientNoise.Sample(time / 10, y) * 90 - 45);
-        if (angleRotation != 0)
+        // the colours may still wander; the sprite itself does not turn
+        if (angleRotation != 0 && !Motion.Still(this))
             Transform.LocalRotation = angleRotation * (GradientNoise.Sample(time / 20, y + 1) * 46 - 23);
     }
 

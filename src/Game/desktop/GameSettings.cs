@@ -37,6 +37,8 @@ public sealed record GameSettings
     public BindingSet Bindings { get; init; } = BindingSet.Defaults;
     /// The code of the player's language ("de"); null until one is picked, so the system's is used.
     public string? Language { get; init; }
+    /// Decorations held still; null until the player chooses, which leaves it to the system's preference.
+    public bool? ReducedMotion { get; init; }
 
     // read and written through SettingsFile, without the serializer's reflection: the window
     // waits for these settings before it opens, and the reflection would first spend over 100 ms
@@ -131,6 +133,7 @@ internal sealed class SettingsFile
     [JsonIgnore] public BindingSet BindingSet { get; private set; } = BindingSet.Defaults;
     [JsonIgnore] public List<string> BindingProblems { get; } = [];
     public string? Language { get; set; }
+    public bool? ReducedMotion { get; set; }
 
     /// The members in `text`, read by the serializer's own reader under the serializer's rules:
     /// one object; its known members (names as written, case and all), each of its type (numbers
@@ -159,6 +162,7 @@ internal sealed class SettingsFile
             else if (json.ValueTextEquals(nameof(HighContrast))) file.HighContrast = Bool(ref json);
             else if (json.ValueTextEquals(nameof(Bindings))) file.ReadBindings(ref json);
             else if (json.ValueTextEquals(nameof(Language))) file.Language = Text(ref json);
+            else if (json.ValueTextEquals(nameof(ReducedMotion))) file.ReducedMotion = Bool(ref json);
             else json.Skip();
         }
         return End(ref json, file);
@@ -267,6 +271,7 @@ internal sealed class SettingsFile
         HighContrast = HighContrast,
         Bindings = BindingSet,
         Language = Language,
+        ReducedMotion = ReducedMotion,
     };
 
     public static SettingsFile Of(GameSettings s) => new()
@@ -277,6 +282,7 @@ internal sealed class SettingsFile
         HighContrast = s.HighContrast,
         Bindings = s.Bindings.ToFile(),
         Language = s.Language,
+        ReducedMotion = s.ReducedMotion,
     };
 }
 

@@ -10,6 +10,12 @@ public sealed class SettingsKeeper : ISpriteLook
 {
     public GameSettings Current { get; set; } = new();
 
+    /// What the system asks for when the settings leave motion unchosen (read once at start, never headless).
+    public bool SystemReducedMotion { get; set; }
+
+    /// Whether decorations hold still: the player's choice, else the system's preference.
+    public bool ReducedMotion => Current.ReducedMotion ?? SystemReducedMotion;
+
     /// Where Current is written when it changes.
     public string? Folder { get; set; }
 
@@ -46,11 +52,17 @@ public sealed class SettingsKeeper : ISpriteLook
     /// The runtime's settings, the defaults (written nowhere, reported to its log) until the program loads them.
     public static SettingsKeeper Of(Runtime runtime)
     {
-        if (runtime.Service<SettingsKeeper>() is { } k) return k;
-        k = new SettingsKeeper { Log = runtime.Log };
+        return runtime.Service<SettingsKeeper>() ?? Start(runtime);
+    }
+
+    // apart from Of, which runs every frame: the closure here would otherwise be made on every call
+    static SettingsKeeper Start(Runtime runtime)
+    {
+        var k = new SettingsKeeper { Log = runtime.Log };
         k.Changed += next => ApplyTextSize(runtime, next); // at once, on the screen the player changed it on
         runtime.SetService(k);
         runtime.SetService<ISpriteLook>(k);
+        runtime.SetService(new Engine.Rendering.ParticleBursts(() => k.ReducedMotion ? Motion.ThinnedBursts : 1));
         return k;
     }
 }

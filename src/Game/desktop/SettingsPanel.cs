@@ -10,7 +10,7 @@ public sealed class SettingsPanel : Behaviour
 {
     public const float VolumeStep = 0.1f;
     public UIImage? SoundBar, MusicBar;
-    public UIText? SoundValue, MusicValue, FullscreenLabel, TextSizeLabel, LanguageLabel;
+    public UIText? SoundValue, MusicValue, FullscreenLabel, TextSizeLabel, LanguageLabel, MotionLabel;
     public UIText? OutlinesLabel;
     /// Heard after every change, at the sound volume just set.
     public Template? ClickSound;
@@ -31,6 +31,7 @@ public sealed class SettingsPanel : Behaviour
         if (LanguageLabel != null) LanguageLabel.Text = texts.Format("settings.language", "name", texts.Language.Name);
         if (TextSizeLabel != null) TextSizeLabel.Text = TextSizeTexts.LabelFor(S.TextSize);
         if (OutlinesLabel != null) OutlinesLabel.Text = S.HighContrast ? OutlineTexts.On : OutlineTexts.Off;
+        if (MotionLabel != null) MotionLabel.Text = Keeper.ReducedMotion ? MotionTexts.On : MotionTexts.Off;
     }
 
     public static string Percent(float volume, GameText texts) =>
@@ -55,6 +56,8 @@ public sealed class SettingsPanel : Behaviour
         Click();
     }
     public void FlipOutlines() { Keeper.Change(S with { HighContrast = !S.HighContrast }); Refresh(); Click(); }
+    /// The player's choice from now on, whatever the system prefers.
+    public void FlipReducedMotion() { Keeper.Change(S with { ReducedMotion = !Keeper.ReducedMotion }); Refresh(); Click(); }
 
     public void ResetWindow() { Keeper.ResetWindow(); Refresh(); Click(); }
 

@@ -19,6 +19,7 @@ public sealed class DesDot : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (Motion.Still(this)) return;
         float t = EffectKit.Now(this) / timeWidth;
         Transform.LocalPosition = new Vector3(
             startPos.X + (0.5f - EffectKit.Noise(t, shift)) * ground,

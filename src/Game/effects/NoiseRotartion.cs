@@ -20,6 +20,7 @@ public sealed class NoiseRotartion : Behaviour
 
     protected override void FixedUpdate()
     {
+        if (Motion.Still(this)) return;
         float n = EffectKit.Noise(EffectKit.Now(this) / timeWidth, y);
         Transform.LocalRotation = RotationRange * n - RotationRange * 0.5f;
     }

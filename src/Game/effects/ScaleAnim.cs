@@ -32,6 +32,13 @@ public sealed class ScaleAnim : Behaviour
 
     protected override void Update()
     {
+        if (Motion.Still(this))
+        {
+            // held at rest, half lit: neither breathing nor stuck at full glow
+            if (getColor != null && sr != null) sr(getColor().WithAlpha(Alpha(0.5f, sqrtColor)));
+            Transform.LocalScale = sc;
+            return;
+        }
         float t = EffectKit.Now(this);
         float n = Alpha(EffectKit.Noise(t, a + 2), sqrtColor);
         if (getColor != null && sr != null) sr(getColor().WithAlpha(n));

@@ -25,6 +25,7 @@ public sealed class XEffect : Behaviour
 
     protected override void Update()
     {
+        if (Motion.Still(this)) return;
         float t = EffectKit.Now(this);
         float s = EffectKit.Noise(t * 1.5f, sr + 1);
         Transform.LocalScale = new Vector2(scaleRange * s + scaleTemp.X, scaleRange * s + scaleTemp.Y);

@@ -66,5 +66,6 @@ public class AutoDelete : Behaviour
         Destroy(root ?? c);
 
         Round?.Lost(fruit, root);
+        if (Round != null) FieldCues.Of(Scene)?.Lost(c.Transform.Position);
     }
 }

@@ -151,6 +151,7 @@ public partial class BasketControl
         if (Round != null) Round.fruitsCaught++;
         int add = Combo * fruit.score;
         Round?.UpdateScore(add);
+        FieldCues.Of(Scene)?.Caught(Owner, add);
 
         Feedback.Vibrate(85);
         var drop = Feedback.OneShot(Scene, DropSound, 2f, soundOn: Round?.SoundVal, parent: ParentSounds);

@@ -107,7 +107,7 @@ public class Bomb : BombBase
         if (GetBehaviour<SpriteRenderer>() is { } sprite) sprite.Color = new Color4(1, 1, 1, 0);
         if (explosion != null) Spawn(explosion, Owner);
         ws?.GetBehaviour<Animator>()?.Play("ws-exp");
-        MainCamera()?.Play(ExplosionCamState);
+        if (!Motion.Still(this)) MainCamera()?.Play(ExplosionCamState); // the shake only decorates the blast
         finish = true;
         foreach (var b in Scene.FindAllOfType<b15>()) b.Owner.SendMessage(nameof(b15.AlertOff));
     }

@@ -94,7 +94,7 @@ public class BombClassic : BombBase
         Destroy(root, 4f);
         var pos = Transform.Position;
         if (explosion != null) SpawnPosed(explosion, root, new Vector3(pos.X, pos.Y, -5.2f), Transform.Rotation);
-        FindOfType<Camera>()?.GetBehaviour<Animator>()?.Play(ExplosionCamState);
+        if (!Motion.Still(this)) FindOfType<Camera>()?.GetBehaviour<Animator>()?.Play(ExplosionCamState); // the shake only decorates the blast
 
         finish = true;
         me = true;

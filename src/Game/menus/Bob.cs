@@ -20,7 +20,7 @@ public sealed class Bob : Behaviour
 
     protected override void Update()
     {
-        if (_rect == null) return;
+        if (_rect == null || Motion.Still(this)) return;
         float t = (float)Time.RealNow * MathF.Tau / Period + Phase;
         _rect.AnchoredPosition = _home + new Vector2(0, MathF.Sin(t) * Height);
         Transform.LocalRotation = MathF.Sin(t * 0.5f) * Tilt;

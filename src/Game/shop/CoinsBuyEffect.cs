@@ -22,6 +22,7 @@ public class CoinsBuyEffect : Behaviour
 
     protected override void Update()
     {
+        if (Motion.Still(this)) return;
         float t = (float)(Time.Now / 10);
         for (int i = 0; i < Coins.Count && i < StartPos.Count; i++)
         {

@@ -14,7 +14,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void SettingsComeBackAsTheyWereWritten()
     {
-        var s = new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, MusicVolume = 0, DeadZone = 0.35f, TextSize = 150 };
+        var s = new GameSettings { WindowWidth = 700, WindowHeight = 1200, WindowX = 40, WindowY = -20, Fullscreen = true, SoundVolume = 0.3f, MusicVolume = 0, DeadZone = 0.35f, TextSize = 150, ReducedMotion = false };
         Assert.True(s.Save(_folder, _log.Add));
         Assert.Equal(s, GameSettings.Load(_folder, _log.Add));
         Assert.Empty(_log);
@@ -55,6 +55,26 @@ public sealed class GameSettingsTests : IDisposable
         var s = new GameSettings { Language = "de" };
         Assert.True(s.Save(_folder, _log.Add));
         Assert.Equal(s, GameSettings.Load(_folder, _log.Add));
+    }
+
+    /// Reduced motion is kept only once chosen: a file without it leaves it to the system.
+    [Theory]
+    [InlineData("""{ "ReducedMotion": true }""", true, true)]
+    [InlineData("""{ "ReducedMotion": false, "SoundVolume": 0.5 }""", false, true)]
+    [InlineData("""{ "SoundVolume": 0.5 }""", null, true)]
+    [InlineData("""{ "ReducedMotion": 1 }""", null, false)]
+    [InlineData("""{ "ReducedMotion": "on" }""", null, false)]
+    [InlineData("""{ "ReducedMotion": null }""", null, false)]
+    [InlineData("""{ "reducedmotion": true }""", null, true)] // not ours: skipped
+    public void ReducedMotionReadsOnlyAsTrueOrFalse(string text, bool? reduced, bool read)
+    {
+        File.WriteAllText(GameSettings.PathIn(_folder), text);
+        var s = GameSettings.Load(_folder, _log.Add);
+        Assert.Equal(reduced, s.ReducedMotion);
+        Assert.Equal(read, _log.Count == 0);
+        if (!read) Assert.Equal(new GameSettings(), s);
+        Assert.True(s.Save(_folder, _log.Add));
+        Assert.Equal(reduced != null, File.ReadAllText(GameSettings.PathIn(_folder)).Contains("ReducedMotion"));
     }
 
     [Fact]

@@ -44,6 +44,7 @@ public static class ArcadeScene
 
         ClassicUi.RegisterArcadeResources(s.Runtime);
         var ui = ClassicUi.BuildArcade(s, ac, daily);
+        FieldCueLayer.Build(s);
         if (!daily) RewardTemplates.AddAchives(ui.AchivesParent);
         DesktopOverlay.AddTo(s, ScreenKind.Round);
 

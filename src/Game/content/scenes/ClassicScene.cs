@@ -63,6 +63,7 @@ public static class ClassicScene
         // the achievement controller's own rectangle below the interface's popup area carries the tag
         ui.AchivesParent.Tag = Tags.Untagged;
         RewardTemplates.AddAchives(ui.AchivesParent);
+        FieldCueLayer.Build(s);
 
         s.Create("RoundReport").AddBehaviour<ClassicRoundReport>();
         DesktopOverlay.AddTo(s, ScreenKind.Round);

@@ -172,6 +172,8 @@ public static partial class DesktopOverlay
             .Owner.GetChild(1).GetBehaviour<UIText>();
         control.OutlinesLabel = Wide(panel, "Outlines", "purple", OutlineTexts.Off, Slot(0, 3), SlotSize, control.FlipOutlines)
             .Owner.GetChild(1).GetBehaviour<UIText>();
+        control.MotionLabel = Wide(panel, "ReducedMotion", "blue", MotionTexts.Off, Slot(1, 2), SlotSize, control.FlipReducedMotion)
+            .Owner.GetChild(1).GetBehaviour<UIText>();
         var keysPage = KeysPage(root, keys);
         Wide(panel, "Keys", "blue", KeysPageTexts.Open, Slot(0, 1), SlotSize, () => keys.ShowPage(keysPage));
         Wide(panel, "SettingsClose", "green", "@common.ok", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);

@@ -27,7 +27,8 @@ public sealed class PusherSwing : Behaviour
 
         // the left basket swings right (anticlockwise about its rope's top) and the right one left
         float towardsMiddle = Transform.Position.X < 0 ? 1 : -1;
-        float angle = MathF.Sin(_clock * 1.7f + Transform.Position.X) * 2.5f;
+        // the breeze only decorates; the swing of a throw shows where the next one comes from
+        float angle = Motion.Still(this) ? 0 : MathF.Sin(_clock * 1.7f + Transform.Position.X) * 2.5f;
         if (_since < Length)
         {
             float t = _since / Length;

@@ -8,5 +8,8 @@ public class Spin : Behaviour
 {
     public float DegreesPerSecond = 10;
 
-    protected override void Update() => Transform.LocalRotation += DegreesPerSecond * Time.DeltaTime;
+    protected override void Update()
+    {
+        if (!Motion.Still(this)) Transform.LocalRotation += DegreesPerSecond * Time.DeltaTime;
+    }
 }
