@@ -23,22 +23,7 @@ static class WindowRun
         NoComposeTable.Install(); // first: no other thread yet
         var trace = new StartupTrace();
         trace.Mark("main");
-        // first the settings, which the window waits for (they hold its size; they live beside the save)
-        var settingsLog = new List<string>();
-        var settingsRead = OwnThread.Run(() => DesktopSettings.Read(Boot.DataFolder(options), settingsLog));
-        // the system's motion preference, asked only when the settings leave it open; the window does not wait for it
-        var systemStill = settingsRead.ContinueWith(read => read.Result.ReducedMotion == null && MotionPreference.Read(),
-            CancellationToken.None, TaskContinuationOptions.LongRunning, TaskScheduler.Default);
-        // the art is painted (or read from the cache) on worker threads from the very start: the
-        // loader's own first, and when the loader starts, the rest once its first frame is shown
-        var firstFrameShown = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        bool loaderFirst = (options.Scene ?? Boot.FirstScene) == Game.Content.LoaderScene.Name;
-        var preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
-            Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()), loaderFirst ? firstFrameShown.Task : null));
-        // the music loops too, which the menu's preparation would otherwise make on this thread as the loader's wait ends
-        // (the two at once, a few hundred milliseconds each)
-        firstFrameShown.Task.ContinueWith(shown =>
-            Parallel.Invoke(Game.Content.Music.MenuLoop.Realize, Game.Content.Music.RoundLoop.Realize), TaskScheduler.Default);
+        var work = WindowStartup.Begin(options, trace);
         // a scene named on the command line is checked before a window shows for it
         Task<Runtime>? booting = options.Scene != null ? Task.FromResult(Boot.CreateRuntime(options)) : null;
         if (booting != null && !CheckScene(booting.Result, options.Scene!)) return 2;
@@ -48,57 +33,26 @@ static class WindowRun
             return 2;
         }
         if (!WindowHost.DisplayAnswers()) return 1;
-
-        // The window opens on this thread as soon as its size is known (the settings);
-        // everything else the first frame needs is made meanwhile on threads of its own: the font,
-        // the runtime with its scenes, the sound device and the icon.
-        WindowHost.PrepareAhead();
-        // what the recording's start reads is read there too, before the runtime is handed over
-        Recording.Prerequisites? recordingRead = null;
-        string? sessionPath = null;
-        booting ??= OwnThread.Run(() =>
-        {
-            var built = Boot.CreateRuntime(options);
-            trace.Mark("runtime");
-            if (options.RecordPath == null) sessionPath = RoundKeeper.SessionPath(SaveLocation.Of(built).Folder);
-            recordingRead = Recording.Read(built);
-            return built;
-        });
-        var opening = OwnThread.Run(() => new RaylibAudioBackend());
-        var icon = OwnThread.Run(() =>
-        {
-            var painted = Game.Content.AppIcon.Paint(64);
-            painted.Realize();
-            return painted;
-        });
+        work.BeforeWindow(booting);
 
         WindowHost.WarmUpNativeLibraries();
-        var settings = DesktopSettings.Window(options, settingsRead.GetAwaiter().GetResult());
+        var settings = DesktopSettings.Window(options, work.SettingsRead.GetAwaiter().GetResult());
         trace.Mark("settings");
         using var window = WindowHost.Open(settings, stage => trace.Mark(stage));
         if (window == null) return 1;
         trace.Mark("window");
-        var runtime = booting.GetAwaiter().GetResult();
+        var runtime = work.Booting!.GetAwaiter().GetResult();
         string startScene = Boot.StartSceneName(options, runtime);
         if (!CheckScene(runtime, startScene)) return 2;
-        DesktopSettings.Keep(runtime, settingsRead.Result);
-        // before the recording starts, so that the run is a function of its header
-        Task.WaitAny(systemStill, Task.Delay(MotionPreference.Timeout));
-        SettingsKeeper.Of(runtime).SystemReducedMotion = systemStill.IsCompletedSuccessfully && systemStill.Result;
-        trace.Mark("motion");
-        using var audio = RaylibAudioBackend.Attach(runtime, opening.GetAwaiter().GetResult());
-        DesktopSettings.Attach(runtime, window, audio, options, settingsLog);
-        bool iconSet = TrySetIcon(window, icon, runtime.Log);
+        work.ApplySettings(runtime);
+        using var audio = RaylibAudioBackend.Attach(runtime, work.Opening!.GetAwaiter().GetResult());
+        DesktopSettings.Attach(runtime, window, audio, options, work.SettingsLog);
         trace.Mark("audio");
         runtime.SetService<ITextMeasurer>(window.Font);
         Screen.Of(runtime).Size = window.ScreenSize;
         var watch = new WindowWatch();
         runtime.SetService<IRoundViewer>(watch);
-
-        var clock = Stopwatch.StartNew();
-        var drag = new DragMeter();
-        string? screenshot = null;
-        HeadlessReport.Add(runtime, r => WindowFields(r, clock.Elapsed.TotalSeconds, drag.Distance, window.FocusLosses, screenshot, window.Font.Source));
+        var frames = new Frames(options, window, runtime, audio, watch, work, startScene, trace).Reporting();
 
         PlayRunner? runner = null;
         if (options.PlayScript is { } play)
@@ -107,8 +61,8 @@ static class WindowRun
             runner = new PlayRunner(runtime, script) { TakeShot = window.SaveScreenshot };
         }
         // the session is always recorded, so that the rounds can be kept (and --record names the file)
-        string record = options.RecordPath ?? sessionPath ?? RoundKeeper.SessionPath(SaveLocation.Of(runtime).Folder);
-        var recorder = Recording.TryStart(runtime, options, startScene, record, recordingRead);
+        string record = options.RecordPath ?? work.SessionPath ?? RoundKeeper.SessionPath(SaveLocation.Of(runtime).Folder);
+        var recorder = Recording.TryStart(runtime, options, startScene, record, work.RecordingRead);
         if (recorder == null && options.RecordPath != null) return 2;
         using var recording = recorder;
         var keeper = recorder != null ? new RoundKeeper(runtime, recorder, SaveLocation.Of(runtime).Folder) : null;
@@ -120,44 +74,10 @@ static class WindowRun
             Finish();
             Data.FlushSaves();
         };
-        preparing.Wait(); // long since under way: the scene's art is then taken from the preparation
+        work.Preparing.Wait(); // long since under way: the scene's art is then taken from the preparation
         runtime.StartScene(startScene);
         trace.Mark("scene");
-        var frame = new FrameBuilder(runtime);
-        var drawList = new DrawList();
-        var fade = new StartupFade();
-        int exitCode = 0;
-        while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
-        {
-            if (!iconSet) iconSet = TrySetIcon(window, icon, runtime.Log);
-            window.BeginFrame(runtime);
-            Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
-            runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
-            if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
-            runtime.Frame(window.FrameTime);
-            if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
-            drag.Add(runtime.Input);
-            drawList.SideMargin = window.SideMargin;
-            drawList.EndMargin = window.EndMargin;
-            frame.Build(drawList);
-            window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
-            window.Render(fade.Apply(drawList), Jolt(runtime));
-            firstFrameShown.TrySetResult();
-            if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
-            // Watch on the records page: the kept round plays between two of the game's frames
-            if (watch.Take() is { } round) WindowWatch.Play(window, round, GameText.Of(runtime), audio, runtime.Log);
-
-            double seconds = clock.Elapsed.TotalSeconds;
-            DesktopSettings.Follow(runtime, window, seconds);
-            if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
-            {
-                if (window.SaveScreenshot(path)) screenshot = path;
-                else { Console.Error.WriteLine($"orchard-drop: could not write the screenshot to {path}"); exitCode = 1; }
-                break;
-            }
-            if (options.Seconds is { } limit && seconds >= limit) break;
-        }
-
+        int exitCode = frames.Run(runner);
         DesktopSettings.Remember(runtime, window);
         exitCode = Math.Max(exitCode, Finish());
         if (runner?.Failure is { } failure) { Console.Error.WriteLine(failure); return 3; }
@@ -173,6 +93,62 @@ static class WindowRun
             else if (Recording.Failed(recorder, record)) code = 1;
             Console.WriteLine(HeadlessReport.Line(runtime, runtime.Time.FrameCount));
             return code;
+        }
+    }
+
+    /// The game's frames in the window, until it closes, the game quits, the script ends, the
+    /// --screenshot is taken or --seconds have passed; 1 when the screenshot could not be written.
+    sealed class Frames(GameOptions options, WindowHost window, Runtime runtime, RaylibAudioBackend audio, WindowWatch watch,
+        WindowStartup work, string startScene, StartupTrace trace)
+    {
+        readonly Stopwatch _clock = Stopwatch.StartNew();
+        readonly DragMeter _drag = new();
+        string? _screenshot;
+        bool _iconSet = TrySetIcon(window, work.Icon!, runtime.Log);
+
+        /// The window's own fields of the report (its clock runs from here).
+        public Frames Reporting()
+        {
+            HeadlessReport.Add(runtime, r => WindowFields(r, _clock.Elapsed.TotalSeconds, _drag.Distance, window.FocusLosses, _screenshot, window.Font.Source));
+            return this;
+        }
+
+        public int Run(PlayRunner? runner)
+        {
+            var frame = new FrameBuilder(runtime);
+            var drawList = new DrawList();
+            var fade = new StartupFade();
+            while (!window.CloseRequested && runtime.Service<QuitRequest>()?.Requested != true)
+            {
+                if (!_iconSet) _iconSet = TrySetIcon(window, work.Icon!, runtime.Log);
+                window.BeginFrame(runtime);
+                Game.Content.GameContent.Shared.ShowAtScale(window.Raster.PaintScale); // a larger window gets finer art
+                runtime.Service<Game.Content.AutoplayInput>()?.Apply(runtime.Input);
+                if (runner != null && !runner.BeforeFrame(runtime.Input)) break;
+                runtime.Frame(window.FrameTime);
+                if (StartupTrace.Enabled) trace.Built(runtime.Scene?.Name, startScene);
+                _drag.Add(runtime.Input);
+                drawList.SideMargin = window.SideMargin;
+                drawList.EndMargin = window.EndMargin;
+                frame.Build(drawList);
+                window.Notice = Data.Saving ? null : ProgressNotKeptNotice;
+                window.Render(fade.Apply(drawList), Jolt(runtime));
+                work.FirstFrameShown.TrySetResult();
+                if (StartupTrace.Enabled) trace.Frame(runtime.Scene?.Name, startScene);
+                // Watch on the records page: the kept round plays between two of the game's frames
+                if (watch.Take() is { } round) WindowWatch.Play(window, round, GameText.Of(runtime), audio, runtime.Log);
+
+                double seconds = _clock.Elapsed.TotalSeconds;
+                DesktopSettings.Follow(runtime, window, seconds);
+                if (options.ScreenshotPath is { } path && seconds >= options.ScreenshotAfter)
+                {
+                    if (window.SaveScreenshot(path)) { _screenshot = path; return 0; }
+                    Console.Error.WriteLine($"orchard-drop: could not write the screenshot to {path}");
+                    return 1;
+                }
+                if (options.Seconds is { } limit && seconds >= limit) break;
+            }
+            return 0;
         }
     }
 
