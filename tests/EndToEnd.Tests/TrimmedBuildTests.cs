@@ -63,7 +63,9 @@ public sealed class TrimmedBuildTests : IClassFixture<TrimmedBuild>
         string shot = game.PathOf("menu.png"), data = game.PathOf("d");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"SoundVolume":0.5,"MusicVolume":0.25}""");
-        var run = game.Start(display.Name, "--size", "540x960", "--seconds", "8", "--data-dir", data, "--screenshot", shot, "--after", "4").Wait();
+        // as long as painting the art afresh takes on a busy machine, then the menu's picture
+        File.WriteAllLines(game.PathOf("menu.play"), ["until scene Main 120", "until visible Play 60", $"shot {shot}"]);
+        var run = game.Start(display.Name, "--size", "540x960", "--data-dir", data, "--play", game.PathOf("menu.play")).Wait(TimeSpan.FromMinutes(4));
         Assert.True(run.ExitCode == 0, run.Stderr);
         Assert.DoesNotContain("settings", run.Stderr); // read as written: no line about them
         Assert.Contains("(shipped)", run.Field("font"));
