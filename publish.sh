@@ -1,6 +1,9 @@
 #!/usr/bin/env bash
 # Self-contained single-file builds of the game for Linux, Windows and macOS, each with its icon
-# painted by the game's own art code. Usage: ./publish.sh [OUT] [RID...]  (default: dist, all three)
+# painted by the game's own art code, and the download of each: a .tar.gz of the Linux folder, a
+# .zip of the Windows one, and for macOS a folder ready to be made into a disk image (the bundle
+# beside a link to /Applications) with a .tar.gz of it. Usage: ./publish.sh [OUT] [RID...]
+# (default: dist, all three)
 set -euo pipefail
 cd "$(dirname "$0")"
 out="$(realpath -m "${1:-dist}")"
@@ -19,6 +22,8 @@ for rid in "${rids[@]}"; do
   echo "== $rid"
   build="$out/build/$rid"
   rm -rf "$build"
+  # trimmed: the framework's unused parts left out (see Directory.Build.props), 59 MB instead of 104,
+  # and 20 MB less of it held in memory;
   # native libraries (raylib, Skia) travel inside the one file and are unpacked on first start;
   # the file is not compressed: unpacking the assemblies would cost every start about a quarter
   # of a second before the window opens (an archive of the folder compresses it as well); on
@@ -29,7 +34,7 @@ for rid in "${rids[@]}"; do
   # runtimeconfig counts as up to date and the self-contained build would ask for an installed .NET
   rm -rf "$project/obj/Release/net10.0/$rid" "$project/bin/Release/net10.0/$rid"
   dotnet publish "$project" -c Release -r "$rid" --self-contained true \
-    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false \
+    -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=false -p:PublishTrimmed=true \
     -p:WindowedProgram=$windowed -p:DebugType=none -o "$build" >/dev/null
   case "$rid" in
     linux-*)
@@ -62,5 +67,14 @@ for rid in "${rids[@]}"; do
   if [ "$rid" = "$(dotnet --info | awk '/^ *RID:/ {print $2; exit}')" ] && ! "$dest/orchard-drop" --version >/dev/null 2>&1; then
     echo "publish: the $rid build does not start:" >&2; "$dest/orchard-drop" --version >&2 || true; exit 1
   fi
-  du -sh "$dest" | sed "s|$out/||"
+  # the download: the program file stays uncompressed inside (it starts as fast as ever), the
+  # archive compresses it for the way there
+  folder="$out/orchard-drop-$version-$rid"
+  case "$rid" in
+    win-*) archive="$folder.zip"; rm -f "$archive"; (cd "$out" && zip -q -r -9 "$archive" "$(basename "$folder")") ;;
+    osx-*) ln -sfn /Applications "$folder/Applications"
+           archive="$folder.tar.gz"; tar -C "$out" -czf "$archive" "$(basename "$folder")" ;;
+    *)     archive="$folder.tar.gz"; tar -C "$out" -czf "$archive" "$(basename "$folder")" ;;
+  esac
+  echo "$(du -sh "$dest" | sed "s|$out/||"), download $(basename "$archive") $(du -h "$archive" | cut -f1)"
 done

@@ -23,6 +23,7 @@ static class ScratchFolders
                  {
                      ("XDG_CACHE_HOME", Path.Combine(caches, "cache")), ("XDG_DATA_HOME", Path.Combine(Root, "data")), // Linux and the BSDs
                      ("LOCALAPPDATA", Path.Combine(caches, "local")), ("APPDATA", Path.Combine(Root, "roaming")),      // Windows
+                     ("DOTNET_BUNDLE_EXTRACT_BASE_DIR", Path.Combine(caches, "bundle")), // a single-file build's native libraries, else under ~/.net
                  })
             Environment.SetEnvironmentVariable(variable, folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>

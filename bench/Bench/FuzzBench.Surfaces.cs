@@ -255,7 +255,7 @@ static partial class FuzzBench
         var start = new ProcessStartInfo(program, args)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
+        }.InScratch();
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "xdg");
         start.Environment["XDG_CACHE_HOME"] = ChildCache; // the art it paints, kept from one run to the next but never in the user's cache
         if (temp != null) start.Environment["TMPDIR"] = temp;

@@ -67,7 +67,7 @@ static class MemoryBench
 
     static (long Peak, long End, long? BeforeResize) Launch(string program, string size, double seconds, string? resize, string cache, string data)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true }.InScratch();
         foreach (var a in (string[])["--scene", "Classic", "--autoplay", "--seed", "3", "--size", size, "--seconds", seconds.ToString(CultureInfo.InvariantCulture), "--data-dir", data])
             start.ArgumentList.Add(a);
         start.Environment["XDG_CACHE_HOME"] = cache;

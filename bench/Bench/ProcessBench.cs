@@ -43,7 +43,7 @@ static class ProcessBench
     {
         string folder = Path.Combine(Path.GetTempPath(), "orchard-process-bench-" + Environment.ProcessId);
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true }.InScratch();
         foreach (var a in new[] { "--headless", "--scene", "Classic", "--autoplay", "--seed", "3", "--data-dir", folder }) start.ArgumentList.Add(a);
         long t0 = Stopwatch.GetTimestamp();
         using var process = Process.Start(start)!;

@@ -101,7 +101,7 @@ static class StartupBench
 
     static Start Launch(string program, string[] args, string cache, string data)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true }.InScratch();
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);

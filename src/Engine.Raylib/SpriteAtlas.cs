@@ -53,7 +53,13 @@ internal sealed class SpriteAtlas : IDisposable
     bool _emptyWanted;
     long _frame, _lastEmptied = long.MinValue / 2;
 
-    public SpriteAtlas(bool enabled = true) => Enabled = enabled && GlTextureLevels.Available;
+    readonly UploadScratch _scratch;
+
+    public SpriteAtlas(UploadScratch scratch, bool enabled = true)
+    {
+        _scratch = scratch;
+        Enabled = enabled && GlTextureLevels.Available;
+    }
 
     public bool Enabled { get; }
     public int PageCount => _pages.Count;
@@ -158,7 +164,7 @@ internal sealed class SpriteAtlas : IDisposable
 
     void Upload(Page page, MipCell cell, PixelImage source, bool half)
     {
-        var mips = source.Mips; // a fresh footprint: nothing drawn or batched samples it yet
+        var mips = _scratch.ChainOf(source); // a fresh footprint: nothing drawn or batched samples it yet
         UploadLevels(page, cell, mips.Data, source.Width, source.Height, half ? 1 : 0, mips.Levels);
         source.ReleaseMips(); // on the page now: made again from the packed copy if the cell is placed again
     }

@@ -35,7 +35,9 @@ internal sealed class TextureCache : IDisposable
     /// The small pictures' shared pages; disabled, every picture has a texture of its own.
     public SpriteAtlas Atlas { get; }
 
-    public TextureCache(bool atlas = true) => Atlas = new SpriteAtlas(atlas);
+    readonly UploadScratch _scratch = new();
+
+    public TextureCache(bool atlas = true) => Atlas = new SpriteAtlas(_scratch, atlas);
 
     /// Where an image drawn at `drawnScale` of its size is on the GPU: its cell on an atlas page
     /// when it has one there, else a texture of its own (see Get).
@@ -86,6 +88,7 @@ internal sealed class TextureCache : IDisposable
             _retired.Clear();
         }
         _frame++;
+        _scratch.EndFrame();
         if (_frame % 120 != 0) return;
         foreach (var (image, e) in _entries)
             if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(image);
@@ -110,10 +113,10 @@ internal sealed class TextureCache : IDisposable
     /// prepared), which keeps the driver from making them on the drawing thread; at half size its
     /// chain is uploaded from the second level. Mipmaps keep sprites drawn smaller than painted
     /// from shimmering.
-    static unsafe Texture2D Upload(PixelImage image, bool half)
+    unsafe Texture2D Upload(PixelImage image, bool half)
     {
         Texture2D texture;
-        var mips = image.Mips;
+        var mips = _scratch.ChainOf(image);
         half &= mips.Levels > 1;
         int skip = half ? image.Width * image.Height * 4 : 0;
         int width = half ? Math.Max(1, image.Width / 2) : image.Width, height = half ? Math.Max(1, image.Height / 2) : image.Height;

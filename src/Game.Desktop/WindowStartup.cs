@@ -42,7 +42,8 @@ sealed class WindowStartup
         Preparing = OwnThread.Run(() => Game.Content.GameContent.Shared.StartPreparing(
             Game.Content.LoaderScene.Art, Game.Content.GameContent.CacheIn(Engine.Art.ArtCache.DefaultFolder()), loaderFirst ? FirstFrameShown.Task : null));
         // the music loops too, which the menu's preparation would otherwise make on this thread as the loader's wait ends
-        // (the two at once, a few hundred milliseconds each)
+        // (the two at once, a few hundred milliseconds each), read back from the cache folder once made there
+        Game.Content.Music.Cache = Game.Content.Music.CacheIn(Engine.Art.ArtCache.DefaultFolder());
         FirstFrameShown.Task.ContinueWith(shown =>
             Parallel.Invoke(Game.Content.Music.MenuLoop.Realize, Game.Content.Music.RoundLoop.Realize), TaskScheduler.Default);
     }

@@ -48,16 +48,20 @@ sealed class GameProgram : IDisposable
     /// Runs the program under another one (`strace …`), which is given the program's command line.
     public Result RunUnder(IReadOnlyList<string> wrapper, params string[] args) => StartUnder(wrapper, null, args).Wait();
 
+    /// A published program to run instead of the build beside the tests.
+    public string? Program { get; init; }
+
     Running StartUnder(IReadOnlyList<string> wrapper, string? display, string[] args)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "orchard-drop.dll");
-        var start = new ProcessStartInfo(wrapper.Count > 0 ? wrapper[0] : "dotnet")
+        string program = Program ?? "dotnet";
+        var start = new ProcessStartInfo(wrapper.Count > 0 ? wrapper[0] : program)
         {
             UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Work,
         };
         foreach (var w in wrapper.Skip(1)) start.ArgumentList.Add(w);
-        if (wrapper.Count > 0) start.ArgumentList.Add("dotnet");
-        start.ArgumentList.Add(dll);
+        if (wrapper.Count > 0) start.ArgumentList.Add(program);
+        if (Program == null) start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (display != null) start.Environment["DISPLAY"] = display;
         else start.Environment.Remove("DISPLAY");

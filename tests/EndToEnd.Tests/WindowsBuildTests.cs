@@ -208,6 +208,8 @@ public sealed class WindowsBuild : IDisposable
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["WINEPREFIX"] = Prefix;
         start.Environment["WINEDEBUG"] = "-all";
+        // no menu entries or file types for the prefix's programs in the user's own folders
+        start.Environment["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d";
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
         if (display != null) start.Environment["DISPLAY"] = display.Name;
         return start;

@@ -178,6 +178,17 @@ public sealed class PixelImage
     /// go, and made into the chain again when it is asked for. Made once per version of the pixels.
     public PackedImage Packed() => Derive(ref _packed, static image => PackedImage.Of(image.Coverage, image.Width, image.Height, image.Mips));
 
+    /// The mip chain for an upload that lets it go straight after: the chain kept for the current
+    /// pixels when there is one, else unpacked from the packed copy into `scratch` (grown when too
+    /// small, and reused), so uploading leaves no chain behind for the collector. Valid until the
+    /// next use of the same scratch; its Data may be longer than the chain.
+    public MipChain ChainForUpload(ref byte[]? scratch)
+    {
+        if (Volatile.Read(ref _mips) is { } known && known.Version == Version) return known.Value;
+        if (Volatile.Read(ref _packed) is { } packed && packed.Version == Version) return packed.Value.UnpackInto(ref scratch);
+        return Mips;
+    }
+
     /// Lets the mip chain go once a renderer has it on the GPU (or no one draws it yet): only the
     /// packed copy stays, and the chain is made from it again if it is asked for. Does nothing for
     /// an image with no packed copy of its current pixels.
@@ -365,6 +376,12 @@ public sealed class MipChain
     public static MipChain Below(byte[] data, int width, int height)
     {
         if (data.Length != BytesFor(width, height)) throw new ArgumentException("The buffer does not match the size.", nameof(data));
+        return new MipChain(data, MakeLevels(data, width, height));
+    }
+
+    /// Makes the smaller levels after the image at the start of `data` (at least BytesFor the size); the number of levels.
+    internal static int MakeLevels(byte[] data, int width, int height)
+    {
         int at = 0, levels = 1;
         for (int w = width, h = height; w > 1 || h > 1; w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
         {
@@ -373,7 +390,7 @@ public sealed class MipChain
             at += size;
             levels++;
         }
-        return new MipChain(data, levels);
+        return levels;
     }
 }
 
@@ -411,5 +428,15 @@ public sealed record PackedImage(ImageCoverage Coverage, int Width, int Height, 
         var chain = GC.AllocateUninitializedArray<byte>(checked((int)MipChain.BytesFor(Width, Height)));
         if (LZ4Codec.Decode(Level0, chain.AsSpan(0, level0)) != level0) throw new InvalidDataException("The packed image does not unpack to its size.");
         return new PreparedImage(Coverage, Width, Height, MipChain.Below(chain, Width, Height));
+    }
+
+    /// The chain unpacked into `scratch`, made larger first when it cannot hold it (see PixelImage.ChainForUpload).
+    public MipChain UnpackInto(ref byte[]? scratch)
+    {
+        int level0 = Width * Height * 4;
+        long bytes = MipChain.BytesFor(Width, Height);
+        if (scratch == null || scratch.Length < bytes) scratch = GC.AllocateUninitializedArray<byte>(checked((int)bytes));
+        if (LZ4Codec.Decode(Level0, scratch.AsSpan(0, level0)) != level0) throw new InvalidDataException("The packed image does not unpack to its size.");
+        return new MipChain(scratch, MipChain.MakeLevels(scratch, Width, Height));
     }
 }

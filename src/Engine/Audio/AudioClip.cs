@@ -9,6 +9,7 @@ public sealed class AudioClip
     float[]? _samples;
     int _sampleRate;
     Func<Signal>? _make;
+    Func<(float[] Samples, int SampleRate)>? _makeSamples;
     readonly object? _makeLock;
 
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
@@ -26,9 +27,20 @@ public sealed class AudioClip
         _makeLock = new object();
     }
 
+    AudioClip(string name, Func<(float[] Samples, int SampleRate)> make)
+    {
+        Name = name;
+        _makeSamples = make;
+        _makeLock = new object();
+    }
+
     /// A clip whose sound `make` builds the first time its samples, rate or length are read; at
     /// most one thread builds it, the others wait for it.
     public static AudioClip Deferred(string name, Func<Signal> make) => new(name, make);
+
+    /// As Deferred, for a maker that hands over the clip's own samples (finite, kept as they are:
+    /// read from a ClipCache, say).
+    public static AudioClip DeferredSamples(string name, Func<(float[] Samples, int SampleRate)> make) => new(name, make);
 
     public string Name { get; }
     public float[] Samples => Volatile.Read(ref _samples) ?? MakeOnce();
@@ -60,11 +72,22 @@ public sealed class AudioClip
         lock (_makeLock!)
         {
             if (_samples is { } made) return made;
-            var signal = _make!();
-            var samples = signal.FiniteSamples();
-            _sampleRate = signal.SampleRate;
+            float[] samples;
+            if (_makeSamples != null)
+            {
+                (samples, int rate) = _makeSamples();
+                ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rate);
+                _sampleRate = rate;
+            }
+            else
+            {
+                var signal = _make!();
+                samples = signal.FiniteSamples();
+                _sampleRate = signal.SampleRate;
+            }
             Volatile.Write(ref _samples, samples);
             _make = null;
+            _makeSamples = null;
             return samples;
         }
     }

@@ -164,7 +164,7 @@ public sealed class Signal
     public AudioClip ToClip(string name) => new(name, FiniteSamples(), SampleRate);
 
     /// A copy of the buffer with anything not finite silenced: what a clip may hold.
-    internal float[] FiniteSamples()
+    public float[] FiniteSamples()
     {
         var samples = (float[])_samples.Clone();
         for (int i = 0; i < samples.Length; i++)

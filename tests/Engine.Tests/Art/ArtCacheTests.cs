@@ -149,4 +149,30 @@ public sealed class ArtCacheTests : IDisposable
         image.ReleaseMips();
         Assert.NotEqual(chain.Data, image.Mips.Data);
     }
+
+    [Fact]
+    public void ChainsForUploadShareOneScratchAndEachIsItsImagesOwn()
+    {
+        PixelImage PackedOnly(int w, int h, int seed)
+        {
+            var image = Noise(w, h, seed);
+            _ = image.Packed();
+            image.ReleaseMips();
+            return image;
+        }
+        var large = PackedOnly(64, 40, 5);
+        var small = PackedOnly(9, 30, 6);
+        var unpacked = Noise(12, 12, 7); // no packed copy: its own chain
+        byte[]? scratch = null;
+        foreach (var (image, reused) in new[] { (large, false), (small, true), (unpacked, false), (large, true) })
+        {
+            var before = scratch;
+            var chain = image.ChainForUpload(ref scratch);
+            var whole = MipChain.Of(image.Rgba, image.Width, image.Height);
+            Assert.Equal(whole.Levels, chain.Levels);
+            Assert.Equal(whole.Data, chain.Data.AsSpan(0, whole.Data.Length).ToArray());
+            Assert.Equal(reused, before != null && ReferenceEquals(before, chain.Data));
+        }
+        Assert.Equal(MipChain.BytesFor(64, 40), scratch!.Length); // grown once, for the largest
+    }
 }

@@ -14,9 +14,24 @@ public static class Music
     public const float TargetLufs = -20f;
     public const int MenuBars = 28, RoundBars = 32;
 
-    // synthesised when first heard (or prepared), never in a run that plays nothing
-    static readonly AudioClip MenuClip = AudioClip.Deferred(MenuName, Menu);
-    static readonly AudioClip RoundClip = AudioClip.Deferred(RoundName, Round);
+    // synthesised when first heard (or prepared), never in a run that plays nothing; read from the
+    // cache instead once a window has kept them there
+    static readonly AudioClip MenuClip = AudioClip.DeferredSamples(MenuName, () => Made(MenuName, Menu));
+    static readonly AudioClip RoundClip = AudioClip.DeferredSamples(RoundName, () => Made(RoundName, Round));
+
+    /// Where the window keeps the themes between runs (the platform's cache folder); null makes
+    /// them afresh every time. Set before they are first asked for.
+    public static ClipCache? Cache { get; set; }
+
+    /// The cache for this build of the themes in `folder`.
+    public static ClipCache CacheIn(string folder) => new(folder, ClipCache.KeyFor(typeof(Music), typeof(Synth)));
+
+    static (float[] Samples, int SampleRate) Made(string name, Func<Signal> make)
+    {
+        if (Cache is { } cache) return cache.ReadOrMake(name, make);
+        var made = make();
+        return (made.FiniteSamples(), made.SampleRate);
+    }
 
     public static AudioClip MenuLoop => MenuClip;
     public static AudioClip RoundLoop => RoundClip;
