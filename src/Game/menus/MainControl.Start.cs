@@ -31,6 +31,28 @@ public partial class MainControl
         pr = FindOfType<GetProgress>();
         if (Data.PrevScene == 2) pr?.FastChange();
 
+        ReadStore();
+        ShowFigures();
+        SpawnBackground();
+
+        PlayOnMode(type, "Mode_init");
+        PlayOnMode(1 - type, "Mode_des");
+
+        if (Data.GetDaily() >= 1)
+        {
+            Data.Daily = 1;
+            PlayDailyActive();
+        }
+
+        var t = Data.tutorials;
+        if (t[0] == 0 && t[1] != 0 && t[6] != 0) SpawnHint(ResourceNames.ArcadeHint);
+        else if (t[0] == 0 && t[1] == 0 && t[7] != 0 && Data.GetDaily() >= 1) SpawnHint(ResourceNames.DailyHint);
+    }
+
+    /// The menu's own copies of what the store holds: the next time upgrade, the balance, the mode,
+    /// the baskets, the scores and the two switches.
+    void ReadStore()
+    {
         int tp = Data.GetTPPos();
         TimeAdd = (int)Store.TimePrices[tp].X;
         TimePrice = (int)Store.TimePrices[tp].Y;
@@ -52,7 +74,11 @@ public partial class MainControl
         VibroVal = Data.GetVibro();
         SoundVal = Data.GetSound();
         ShowSwitches();
+    }
 
+    /// The upgrades' prices, the counts and the scores, as the language writes numbers.
+    void ShowFigures()
+    {
         int bp = Data.GetBPPos();
         if (bp > Store.BasketPrices.Count - 1) ShowBasketsSoldOut();
         else
@@ -68,26 +94,16 @@ public partial class MainControl
         SetText(CTPrice, Texts.Number(TimePrice));
         SetText(CTAdd, Seconds(TimeAdd));
         SetText(BestScoreText, Best(bestScore));
+    }
 
+    void SpawnBackground()
+    {
         int bg = Data.GetBG();
         if (bg >= 0 && bg < Store.BGs.Count)
         {
             BG = Store.BGs[bg];
             Spawn(BG, FindWithTag(Tags.BGs));
         }
-
-        PlayOnMode(type, "Mode_init");
-        PlayOnMode(1 - type, "Mode_des");
-
-        if (Data.GetDaily() >= 1)
-        {
-            Data.Daily = 1;
-            PlayDailyActive();
-        }
-
-        var t = Data.tutorials;
-        if (t[0] == 0 && t[1] != 0 && t[6] != 0) SpawnHint(ResourceNames.ArcadeHint);
-        else if (t[0] == 0 && t[1] == 0 && t[7] != 0 && Data.GetDaily() >= 1) SpawnHint(ResourceNames.DailyHint);
     }
 
     void SpawnHint(string name)
