@@ -1,6 +1,5 @@
 using System.Text;
 using System.Text.Json;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Hosting;
 
 namespace OrchardDrop.Game;

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Follows another part's turn as a tilt towards the viewer: drawn as a squash of its height.

@@ -1,7 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game;
 
 /// The key background: the first key caught in a scene opens it, pays 5 to 50 coins and showers

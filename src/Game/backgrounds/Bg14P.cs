@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// A laser emitter of the laser background: burns a beam onto a bomb the bomb's own laser

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// The shooting background: shows its shot when a bomb's shot defence knocks the bomb away.

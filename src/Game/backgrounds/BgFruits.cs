@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Brings the fruits won for this background into the round's fruits, each at weight 3.

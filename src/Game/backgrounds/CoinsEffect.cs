@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game;
 
 /// Makes the particle system on its own object fly to the coin counter.

@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game;
 
 /// The beam of a laser emitter: from the emitter's muzzle to its bomb, gone with the bomb.

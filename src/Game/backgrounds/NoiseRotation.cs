@@ -1,4 +1,3 @@
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Util;
 
 namespace OrchardDrop.Game;

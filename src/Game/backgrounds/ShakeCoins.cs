@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game;
 
 /// The coin bank: shaking the phone (or tapping) in a round shakes its coins loose, 0.4 a step,

@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game;
 
 /// Lets a shuttling prop (a cloud, a boat, a fish) roam the whole width of a window wider than the

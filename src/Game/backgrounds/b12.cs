@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.Util;
 
 namespace OrchardDrop.Game;

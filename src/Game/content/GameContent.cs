@@ -1,10 +1,7 @@
 using System.Collections.Concurrent;
 using OrchardDrop.Game;
-using System.Numerics;
 using OrchardDrop.Engine.Art;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game.Content;
 

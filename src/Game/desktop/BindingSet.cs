@@ -1,5 +1,4 @@
 using System.Text;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Input;
 
 namespace OrchardDrop.Game;

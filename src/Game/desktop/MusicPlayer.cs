@@ -1,5 +1,4 @@
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;

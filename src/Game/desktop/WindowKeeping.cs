@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game;
 
 /// Keeps the window's size, place and fullscreen in the settings as the player leaves them:

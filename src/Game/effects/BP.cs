@@ -1,7 +1,4 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Input;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Hides its panel at once (bound to a button or an animation event).

@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// A decorative interface dot that drifts around its start within a box `ground` wide.

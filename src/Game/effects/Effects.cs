@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Followers: keeps effects that live elsewhere in the tree (so they are not scaled or rotated with

@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// What a player who cannot hear the round still needs to see: "+N" over the basket for a catch,

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Whether what only decorates holds still (the reduced-motion setting). A decoration that holds

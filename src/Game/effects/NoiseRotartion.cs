@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Sway: swings the object within ±RotationRange degrees, following slow noise; each copy picks its

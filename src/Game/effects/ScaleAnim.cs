@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Pulse: the picture breathes in size and fades in and out with noise. With `sqrtColor` the fade is

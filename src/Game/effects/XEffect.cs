@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Shimmer: the object grows and shrinks a little and wanders slowly around where it was placed.

@@ -1,9 +1,5 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 

@@ -1,9 +1,4 @@
-using System.Numerics;
 using System.Runtime.CompilerServices;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

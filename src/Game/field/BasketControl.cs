@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// The catching basket: follows the finger, catches, scores with the combo multiplier, applies

@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// One icon sliding into its place in the row.

@@ -1,8 +1,5 @@
-using System.Numerics;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Game;

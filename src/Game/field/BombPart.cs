@@ -1,5 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
 
 namespace OrchardDrop.Game;

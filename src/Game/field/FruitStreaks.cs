@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Streaks of like fruits and combo patterns, examined on every catch of a fruit.

@@ -1,4 +1,3 @@
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Game.Content;
 
 namespace OrchardDrop.Game;

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 // The physics step: time scale, hardening, the timed forces, pushes, steps and the settle check.

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Decides what falls and when: the weighted draw, steps of pushes, hardening, the timed forces,

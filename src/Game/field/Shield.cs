@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
 using OrchardDrop.Engine.Util;
 
 namespace OrchardDrop.Game;

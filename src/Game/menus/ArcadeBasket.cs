@@ -1,7 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Chooses the basket of Arcade and Daily rounds among the owned ones (a row of MyBaskets) and

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// The menu's overall progress: a percentage that counts up to the store's progress and a bar

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Fills the loading bar as far as the percentage text reads.

@@ -1,6 +1,4 @@
 using System.Collections;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Chooses the game mode: card 0 Classic, card 1 Arcade. Tells the main menu and fades the card

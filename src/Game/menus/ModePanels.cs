@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Cross-fades the Classic-only and the Arcade-only parts of the menu with the chosen mode; the

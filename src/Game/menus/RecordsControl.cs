@@ -1,7 +1,4 @@
 using System.Globalization;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

@@ -1,6 +1,4 @@
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

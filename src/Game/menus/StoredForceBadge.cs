@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Shows which force is stored (freeze, force or shield) on the stored-force badge.

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 // The pause panel, the sound and vibration switches, and leaving the round.

@@ -1,10 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Runs a round on lives, in the Arcade scene or, without an achievements controller, as the

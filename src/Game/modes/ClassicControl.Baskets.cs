@@ -1,7 +1,4 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 

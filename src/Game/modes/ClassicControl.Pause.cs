@@ -1,6 +1,4 @@
 using System.Collections;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game;
 

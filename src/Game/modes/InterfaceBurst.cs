@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// A coin burst that is placed at a world point but shows over the interface: the object carries

@@ -1,6 +1,4 @@
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game;
 

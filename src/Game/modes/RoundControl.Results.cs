@@ -1,8 +1,5 @@
 using System.Collections;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

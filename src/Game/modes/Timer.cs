@@ -1,7 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// The countdown of a Classic round, in units of two seconds of game time.

@@ -1,9 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

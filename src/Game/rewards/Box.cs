@@ -1,9 +1,5 @@
 using System.Collections;
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Util;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// Removes its object once too few item prizes are left.

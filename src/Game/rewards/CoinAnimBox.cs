@@ -1,6 +1,4 @@
 using System.Collections;
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game;
 

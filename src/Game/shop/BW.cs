@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// The row of basket slots: one per basket used in a Classic round, each showing the basket that

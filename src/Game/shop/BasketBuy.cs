@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// The offer on a basket not yet owned: its picture is dimmed and its slot buttons off until bought.

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 // A slot tap in the shop: on the basket page it takes the focused basket, or empties itself.

@@ -1,7 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// One basket slot of the row: shows its basket's icon (or the empty-slot icon). Outside the shop

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// The offer on a background not yet owned; once bought, the background can be chosen.

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 // The gift box window: earned offers, gold gift boxes, closing.

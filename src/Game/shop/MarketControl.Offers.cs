@@ -1,5 +1,4 @@
 using System.Globalization;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
 
 namespace OrchardDrop.Game;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 // Pages, the basket slots' state on them, and the way out.

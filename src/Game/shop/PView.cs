@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game;
 
 /// The page indicator: slides to the chosen page's tab.

@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Stacks its children top to bottom by their heights and grows to hold them, so a page built at

@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Places its children side by side, centred, `Spacing` apart (the two items of a page row).

@@ -1,8 +1,5 @@
 using System.Globalization;
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Platform;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game;
 

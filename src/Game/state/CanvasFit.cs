@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game;
 
 /// Fits the interface to a squat screen: below 7:4 (height over width) the scaler's reference

@@ -1,5 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 using Sprite = object; // the engine's sprite type, once it lands
 
 namespace OrchardDrop.Game;

@@ -1,6 +1,5 @@
 using System.Collections;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game;
 

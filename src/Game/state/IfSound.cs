@@ -1,5 +1,4 @@
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 
 namespace OrchardDrop.Game;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using OrchardDrop.Engine.Art;
 using SkiaSharp;
 

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// The program's --autoplay switch, one per runtime: round scenes add the autoplay controller when it is on.

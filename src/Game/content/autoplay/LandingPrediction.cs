@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace OrchardDrop.Game.Content;
 
 /// Where a falling body crosses a height: a throw under gravity, folded back between the walls.

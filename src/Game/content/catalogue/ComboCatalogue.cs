@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace OrchardDrop.Game.Content;
 
 /// Fruit combo patterns. Components 0 or more index ComboIds; a three-fruit pattern carries its id in x.

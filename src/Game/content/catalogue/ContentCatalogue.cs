@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// Builders for the template and sprite catalogues; the scenes supply them from the game's art.

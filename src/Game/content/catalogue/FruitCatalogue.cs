@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// One fruit. Its id is its index in the catalogue and is stored in saves, so ids never move.

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace OrchardDrop.Game.Content;
 
 /// Main-menu upgrades, the shop's video offers and the progress total.

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace OrchardDrop.Game.Content;
 
 /// Kinds of gift-box prize, as stored in x of BoxVal.

@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// Sets its bomb off after half a second of game time.

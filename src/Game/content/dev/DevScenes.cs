@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// The scenes for working on the game, not for playing it: the physics sandbox, the interface

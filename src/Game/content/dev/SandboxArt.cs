@@ -1,7 +1,5 @@
-using System.Numerics;
 using OrchardDrop.Engine.Art;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game.Content;
 

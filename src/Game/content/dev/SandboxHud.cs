@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// Shows the sandbox's counters and the progress towards the next goal of catches. Texts are

@@ -1,8 +1,5 @@
-using System.Numerics;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Hosting;
-using OrchardDrop.Engine.Rendering;
 
 namespace OrchardDrop.Game.Content;
 

@@ -1,7 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game.Content;
 
 /// Brings the preview's interface to the moment asked for.

@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game.Content;
 
 /// Our dev scene for looking at the Classic interface without a whole round: a background, a

@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
 using static OrchardDrop.Game.Content.TemplateKit;
 
 namespace OrchardDrop.Game.Content;

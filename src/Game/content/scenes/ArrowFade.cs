@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// The bomb-and-coin hint shows as strongly as its arrow's alpha, which fades by itself and

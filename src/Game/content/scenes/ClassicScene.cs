@@ -1,9 +1,4 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 using static OrchardDrop.Game.Content.TemplateKit;
 
 namespace OrchardDrop.Game.Content;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 // Small reusable animation clips and helpers of the Classic interface.

@@ -1,9 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 // Tutorial overlays and hints: the full-screen lessons that hold the game, and the arrows and

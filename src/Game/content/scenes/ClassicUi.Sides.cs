@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 // The side panels a wide window shows beside a round (SidePanels places and fills them).

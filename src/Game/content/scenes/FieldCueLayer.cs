@@ -1,8 +1,4 @@
-using System.Numerics;
 using OrchardDrop.Engine.Art;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 
 namespace OrchardDrop.Game.Content;
 

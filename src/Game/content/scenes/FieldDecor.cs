@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-
 namespace OrchardDrop.Game.Content;
 
 /// The looks of the round's top edge: a branch across the field and a hanging basket for each

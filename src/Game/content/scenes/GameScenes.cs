@@ -1,5 +1,3 @@
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// Registers every scene of the game with the runtime; the development scenes are `DevScenes`.

@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// The first scene: the orchard backdrop, the title, a few bobbing fruits and the loading bar.

@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// Plays a state whenever its object is shown again (panels that are switched on and off).

@@ -1,6 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-
 namespace OrchardDrop.Game.Content;
 
 /// Swings a hanging basket towards the middle whenever a new throw appears under its pusher,

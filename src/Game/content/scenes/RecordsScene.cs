@@ -1,7 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
 using static OrchardDrop.Game.Content.MenuKit;
 
 namespace OrchardDrop.Game.Content;

@@ -1,8 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// The round's two quiet panels in the margins of a window wider than the view: the score, the

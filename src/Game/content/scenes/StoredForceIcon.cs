@@ -1,6 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// The stored-force badge shows the icon of the force that a double tap releases.

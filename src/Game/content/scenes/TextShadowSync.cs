@@ -1,7 +1,3 @@
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// Keeps a label's shadow saying what the label says.

@@ -1,4 +1,3 @@
-using OrchardDrop.Engine.Core;
 using static OrchardDrop.Game.Content.TemplateKit;
 
 namespace OrchardDrop.Game.Content;

@@ -1,7 +1,4 @@
-using System.Numerics;
 using OrchardDrop.Engine.Art;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
 using SkiaSharp;
 using static OrchardDrop.Game.Content.TemplateKit;
 

@@ -1,5 +1,4 @@
 using OrchardDrop.Engine.Art;
-using OrchardDrop.Engine.Rendering;
 using SkiaSharp;
 
 namespace OrchardDrop.Game.Content;

@@ -1,7 +1,4 @@
-using System.Numerics;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
 using static OrchardDrop.Game.Content.TemplateKit;
 
 namespace OrchardDrop.Game.Content;

@@ -1,9 +1,3 @@
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
-using OrchardDrop.Engine.Core;
-using OrchardDrop.Engine.Rendering;
-using OrchardDrop.Engine.UI;
-
 namespace OrchardDrop.Game.Content;
 
 /// Templates of the rewards: the achievement popups and their effects, the gift-box prize displays

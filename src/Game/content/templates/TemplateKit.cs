@@ -1,11 +1,7 @@
 using System.Collections.Concurrent;
-using System.Numerics;
-using OrchardDrop.Engine.Animation;
 using OrchardDrop.Engine.Art;
 using OrchardDrop.Engine.Audio;
-using OrchardDrop.Engine.Core;
 using OrchardDrop.Engine.Physics;
-using OrchardDrop.Engine.Rendering;
 using SkiaSharp;
 
 namespace OrchardDrop.Game.Content;
