@@ -354,7 +354,8 @@ static partial class FuzzBench
         {
             try { step(); }
             catch (Exception e) { thrown = e; }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         worker.Start();
         if (!worker.Join(TimeOut)) return Outcome.Hung;
         if (thrown == null) return Outcome.Done;

@@ -197,7 +197,8 @@ static partial class FuzzBench
         {
             try { step(); }
             catch (Exception e) { thrown = e; }
-        }, 16 << 20) { IsBackground = true };
+        }, 16 << 20)
+        { IsBackground = true };
         worker.Start();
         if (!worker.Join(TimeOut))
         {

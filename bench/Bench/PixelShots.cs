@@ -179,7 +179,7 @@ public static class PixelShots
             try
             {
                 server = Process.Start(new ProcessStartInfo("Xvfb", [$":{n}", "-screen", "0", "1200x2000x24", "-nolisten", "tcp"])
-                    { RedirectStandardError = true, RedirectStandardOutput = true })!;
+                { RedirectStandardError = true, RedirectStandardOutput = true })!;
             }
             catch (System.ComponentModel.Win32Exception)
             {

@@ -88,12 +88,18 @@ static class WindowBench
             for (int i = 0; i < Sprites; i++)
             {
                 var (at, rotation) = Place(i, frame);
-                _list.Add(new DrawCommand { Kind = DrawKind.Sprite, Depth = i % 7, Image = sprite, Position = at, Size = new Vector2(64),
-                    Pivot = new Vector2(0.5f), Rotation = rotation, Color = Color4.White });
+                _list.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Sprite, Depth = i % 7, Image = sprite, Position = at, Size = new Vector2(64),
+                    Pivot = new Vector2(0.5f), Rotation = rotation, Color = Color4.White
+                });
             }
             for (int i = 0; i < labels.Length; i++)
-                _list.Add(new DrawCommand { Kind = DrawKind.Text, Layer = 1, Text = labels[i], FontSize = 24, Position = new Vector2(20, 40 + i * 44), Size = _labelSizes[i],
-                    Color = Color4.Black });
+                _list.Add(new DrawCommand
+                {
+                    Kind = DrawKind.Text, Layer = 1, Text = labels[i], FontSize = 24, Position = new Vector2(20, 40 + i * 44), Size = _labelSizes[i],
+                    Color = Color4.Black
+                });
             _list.Sort();
         }
     }
@@ -158,17 +164,17 @@ static class WindowBench
         var image = new PixelImage(size, size);
         float r = size * 0.5f - 1;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float dx = x + 0.5f - size * 0.5f, dy = y + 0.5f - size * 0.5f;
-            float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
-            float shade = 0.6f + 0.4f * Math.Clamp(1 - (dx + dy) / (2 * r), 0, 1);
-            int i = (y * size + x) * 4;
-            image.Rgba[i] = (byte)(230 * shade * a);
-            image.Rgba[i + 1] = (byte)(120 * shade * a);
-            image.Rgba[i + 2] = (byte)(30 * shade * a);
-            image.Rgba[i + 3] = (byte)(255 * a);
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - size * 0.5f, dy = y + 0.5f - size * 0.5f;
+                float a = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0, 1);
+                float shade = 0.6f + 0.4f * Math.Clamp(1 - (dx + dy) / (2 * r), 0, 1);
+                int i = (y * size + x) * 4;
+                image.Rgba[i] = (byte)(230 * shade * a);
+                image.Rgba[i + 1] = (byte)(120 * shade * a);
+                image.Rgba[i + 2] = (byte)(30 * shade * a);
+                image.Rgba[i + 3] = (byte)(255 * a);
+            }
         return image;
     }
 }

@@ -184,7 +184,7 @@ static class WindowRoundBench
             var pivot = c.Kind == DrawKind.Circle ? new Vector2(0.5f) : c.Pivot;
             float r = c.Rotation * MathF.PI / 180, cos = MathF.Abs(MathF.Cos(r)), sin = MathF.Abs(MathF.Sin(r));
             var extent = new Vector2(size.X * cos + size.Y * sin, size.X * sin + size.Y * cos);
-            var centre = c.Position + RotateBy(( new Vector2(0.5f) - pivot) * size, r);
+            var centre = c.Position + RotateBy((new Vector2(0.5f) - pivot) * size, r);
             var min = Vector2.Max(centre - extent / 2, -margin);
             var max = Vector2.Min(centre + extent / 2, view + margin);
             if (c.HasClip) { min = Vector2.Max(min, new Vector2(c.Clip.X, c.Clip.Y)); max = Vector2.Min(max, new Vector2(c.Clip.Right, c.Clip.Bottom)); }

@@ -68,7 +68,9 @@ internal static class X11Desktop
     [DllImport(Xlib)] static extern int XDisplayWidth(IntPtr display, int screen);
     [DllImport(Xlib)] static extern int XDisplayHeight(IntPtr display, int screen);
     [DllImport(Xlib)] static extern int XFree(IntPtr data);
-    [DllImport(Xlib)] static extern nuint XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPStr)] string name, int onlyIfExists);
+#pragma warning disable CA2101 // an atom's name is ASCII, and goes as UTF-8 (which it is)
+    [DllImport(Xlib)] static extern nuint XInternAtom(IntPtr display, [MarshalAs(UnmanagedType.LPUTF8Str)] string name, int onlyIfExists);
+#pragma warning restore CA2101
     [DllImport(Xlib)]
     static extern int XQueryPointer(IntPtr display, nuint window, out nuint root, out nuint child, out int rootX, out int rootY, out int winX, out int winY, out uint mask);
     [DllImport(Xlib)]

@@ -197,7 +197,7 @@ static class Gallery
     static volatile bool Stopped;
     static readonly List<Process> Running = new();
 
-    static IDisposable AsDisposable(this List<PosixSignalRegistration> registrations) => new Registrations(registrations);
+    static Registrations AsDisposable(this List<PosixSignalRegistration> registrations) => new(registrations);
 
     sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
     {

@@ -104,7 +104,7 @@ static class WindowReplay
     }
 
     /// A small mark in the bottom left corner, over everything.
-    static void Mark(DrawList list, ITextMeasurer font)
+    static void Mark(DrawList list, GameFont font)
     {
         const float fontSize = 20;
         var text = font.Measure("Replay", fontSize);

@@ -48,7 +48,11 @@ static class PngPixels
                 int a = i >= channels ? row[i - channels] : 0, b = up[i], c = i >= channels ? up[i - channels] : 0;
                 row[i] = (byte)(src[i] + filter switch
                 {
-                    0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2, 4 => Paeth(a, b, c),
+                    0 => 0,
+                    1 => a,
+                    2 => b,
+                    3 => (a + b) / 2,
+                    4 => Paeth(a, b, c),
                     _ => throw new NotSupportedException($"PNG filter {filter}"),
                 });
             }

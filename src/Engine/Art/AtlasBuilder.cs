@@ -16,8 +16,8 @@ public sealed class AtlasBuilder
 
     public AtlasBuilder(int pageSize = 2048, int padding = 2)
     {
-        if (pageSize < 16) throw new ArgumentOutOfRangeException(nameof(pageSize));
-        if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding));
+        ArgumentOutOfRangeException.ThrowIfLessThan(pageSize, 16);
+        ArgumentOutOfRangeException.ThrowIfNegative(padding);
         _pageSize = pageSize;
         _padding = padding;
     }

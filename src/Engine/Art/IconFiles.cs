@@ -46,7 +46,13 @@ public static class IconFiles
     /// The ICNS types of PNG images by their size.
     public static string IcnsType(int size) => size switch
     {
-        16 => "icp4", 32 => "icp5", 64 => "icp6", 128 => "ic07", 256 => "ic08", 512 => "ic09", 1024 => "ic10",
+        16 => "icp4",
+        32 => "icp5",
+        64 => "icp6",
+        128 => "ic07",
+        256 => "ic08",
+        512 => "ic09",
+        1024 => "ic10",
         _ => throw new ArgumentException($"ICNS has no PNG slot of {size} pixels"),
     };
 

@@ -20,7 +20,7 @@ public sealed class MipAtlasPage
         if (levels < 1 || levels > 8) throw new ArgumentOutOfRangeException(nameof(levels));
         Align = 1 << (levels - 1);
         if (size < Align || size % Align != 0) throw new ArgumentOutOfRangeException(nameof(size));
-        if (padding < 0) throw new ArgumentOutOfRangeException(nameof(padding));
+        ArgumentOutOfRangeException.ThrowIfNegative(padding);
         Size = size;
         Levels = levels;
         Padding = AlignUp(padding, Align);

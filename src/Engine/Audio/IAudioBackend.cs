@@ -3,7 +3,7 @@ namespace OrchardDrop.Engine.Audio;
 /// One playing instance of a clip, as handed out by a backend. Default is "no voice".
 public readonly record struct VoiceHandle(int Id)
 {
-    public static readonly VoiceHandle None = default;
+    public static readonly VoiceHandle None;
     public bool IsValid => Id != 0;
 }
 

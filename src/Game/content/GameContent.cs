@@ -264,7 +264,8 @@ public sealed class GameContent
                 s.Pitch = key.Item3;
                 s.Loop = key.Item4;
             });
-        }) { Recyclable = !key.Item4 });
+        })
+        { Recyclable = !key.Item4 });
 
     /// Paints every sprite in slices, yielding the share done so far (0..1): real work for a
     /// loading bar. Runs the slices in parallel; later calls find everything cached.

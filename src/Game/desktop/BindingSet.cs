@@ -162,21 +162,37 @@ public sealed class BindingSet : IEquatable<BindingSet>
     public static string KeyName(Key k) => k switch
     {
         >= Key.Num0 and <= Key.Num9 => ((int)(k - Key.Num0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.Kp2 => KeysPageTexts.Keypad2, Key.Kp4 => KeysPageTexts.Keypad4, Key.Kp6 => KeysPageTexts.Keypad6, Key.Kp8 => KeysPageTexts.Keypad8,
-        Key.KpEnter => KeysPageTexts.KeypadEnter, Key.PageUp => KeysPageTexts.PageUp, Key.PageDown => KeysPageTexts.PageDown,
-        Key.Escape => KeysPageTexts.Escape, Key.Enter => KeysPageTexts.Enter, Key.Space => KeysPageTexts.Space,
-        Key.Left => KeysPageTexts.Left, Key.Right => KeysPageTexts.Right, Key.Up => KeysPageTexts.Up, Key.Down => KeysPageTexts.Down,
-        Key.Backspace => KeysPageTexts.Backspace, Key.Tab => KeysPageTexts.Tab,
+        Key.Kp2 => KeysPageTexts.Keypad2,
+        Key.Kp4 => KeysPageTexts.Keypad4,
+        Key.Kp6 => KeysPageTexts.Keypad6,
+        Key.Kp8 => KeysPageTexts.Keypad8,
+        Key.KpEnter => KeysPageTexts.KeypadEnter,
+        Key.PageUp => KeysPageTexts.PageUp,
+        Key.PageDown => KeysPageTexts.PageDown,
+        Key.Escape => KeysPageTexts.Escape,
+        Key.Enter => KeysPageTexts.Enter,
+        Key.Space => KeysPageTexts.Space,
+        Key.Left => KeysPageTexts.Left,
+        Key.Right => KeysPageTexts.Right,
+        Key.Up => KeysPageTexts.Up,
+        Key.Down => KeysPageTexts.Down,
+        Key.Backspace => KeysPageTexts.Backspace,
+        Key.Tab => KeysPageTexts.Tab,
         _ => k.ToString(), // letters and F-keys are their own names
     };
 
     public static string PadName(PadButton b) => b switch
     {
-        PadButton.South => KeysPageTexts.PadSouth, PadButton.East => KeysPageTexts.PadEast,
-        PadButton.West => KeysPageTexts.PadWest, PadButton.North => KeysPageTexts.PadNorth,
-        PadButton.Start => KeysPageTexts.PadStart, PadButton.Select => KeysPageTexts.PadSelect,
-        PadButton.Left => KeysPageTexts.PadLeft, PadButton.Right => KeysPageTexts.PadRight,
-        PadButton.Up => KeysPageTexts.PadUp, _ => KeysPageTexts.PadDown,
+        PadButton.South => KeysPageTexts.PadSouth,
+        PadButton.East => KeysPageTexts.PadEast,
+        PadButton.West => KeysPageTexts.PadWest,
+        PadButton.North => KeysPageTexts.PadNorth,
+        PadButton.Start => KeysPageTexts.PadStart,
+        PadButton.Select => KeysPageTexts.PadSelect,
+        PadButton.Left => KeysPageTexts.PadLeft,
+        PadButton.Right => KeysPageTexts.PadRight,
+        PadButton.Up => KeysPageTexts.PadUp,
+        _ => KeysPageTexts.PadDown,
     };
 
     public string KeyNames(Control c) => string.Join(" / ", Keys(c).Select(KeyName));

@@ -83,7 +83,11 @@ public static class Controls
 
     static string ArrowSign(Key k) => k switch
     {
-        Key.Up => "↑", Key.Down => "↓", Key.Left => "←", Key.Right => "→", _ => BindingSet.KeyName(k),
+        Key.Up => "↑",
+        Key.Down => "↓",
+        Key.Left => "←",
+        Key.Right => "→",
+        _ => BindingSet.KeyName(k),
     };
 
     static readonly Binding?[] ByControl = Enum.GetValues<Control>().Select(c => Array.Find(All, b => b.Control == c)).ToArray();

@@ -37,10 +37,19 @@ public static class KeysPageTexts
 
     public static string Name(Control c) => c switch
     {
-        Control.MoveLeft => MoveLeft, Control.MoveRight => MoveRight, Control.ReleaseForce => ReleaseForce,
-        Control.Discard => Discard, Control.Pause => Pause, Control.Back => Back, Control.Help => Help,
-        Control.FocusNext => FocusNext, Control.FocusPrevious => FocusPrevious, Control.FocusUp => FocusUp,
-        Control.FocusDown => FocusDown, Control.FocusLeft => FocusLeft, Control.FocusRight => FocusRight,
+        Control.MoveLeft => MoveLeft,
+        Control.MoveRight => MoveRight,
+        Control.ReleaseForce => ReleaseForce,
+        Control.Discard => Discard,
+        Control.Pause => Pause,
+        Control.Back => Back,
+        Control.Help => Help,
+        Control.FocusNext => FocusNext,
+        Control.FocusPrevious => FocusPrevious,
+        Control.FocusUp => FocusUp,
+        Control.FocusDown => FocusDown,
+        Control.FocusLeft => FocusLeft,
+        Control.FocusRight => FocusRight,
         _ => Press,
     };
 

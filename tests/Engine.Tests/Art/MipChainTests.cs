@@ -35,7 +35,7 @@ public sealed class MipChainTests
         level[0] = level[1] = level[2] = level[3] = 255; // the largest sums carry no channel into the next
         var chain = MipChain.Of(level, width, height);
         int at = 0;
-        for (int w = width, h = height; ; )
+        for (int w = width, h = height; ;)
         {
             Assert.Equal(level, chain.Data.AsSpan(at, level.Length).ToArray());
             if (w == 1 && h == 1) break;

@@ -40,7 +40,8 @@ public class RecyclingTests
         var face = new SceneObject("Face", root);
         face.Transform.LocalScale = new Vector2(0.5f, 0.5f);
         face.AddBehaviour<SpriteRenderer>(r => { r.SortingOffset = 4; r.Material = material; });
-    }) { Recyclable = recyclable };
+    })
+    { Recyclable = recyclable };
 
     sealed class World
     {

@@ -30,7 +30,8 @@ public class ColourCueTests
 
     // the penalty bombs differ by their figures only; those are held to their own test below
     static IEnumerable<(string, string)> Pairs() =>
-        from a in PlayArt.Kinds from b in PlayArt.Kinds
+        from a in PlayArt.Kinds
+        from b in PlayArt.Kinds
         where string.CompareOrdinal(a.Kind, b.Kind) < 0 && !(a.Kind.StartsWith("bomb -") && b.Kind.StartsWith("bomb -"))
         select (a.Kind, b.Kind);
 

@@ -26,7 +26,8 @@ public sealed class DamagedSettingsTests : IDisposable
             long before = GC.GetAllocatedBytesForCurrentThread();
             read = GameSettings.Load(_folder, line => { lock (_log) _log.Add(line); });
             _allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         reader.Start();
         Assert.True(reader.Join(limit), "reading the settings did not end");
         return read!;

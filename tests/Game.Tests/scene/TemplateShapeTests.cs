@@ -45,7 +45,10 @@ public class TemplateShapeTests
     {
         var t = template switch
         {
-            "Ice_0" => ItemTemplates.Freeze(), "Force_0" => ItemTemplates.Force(), "Save_0" => ItemTemplates.Save(), _ => ItemTemplates.Heart(),
+            "Ice_0" => ItemTemplates.Freeze(),
+            "Force_0" => ItemTemplates.Force(),
+            "Save_0" => ItemTemplates.Save(),
+            _ => ItemTemplates.Heart(),
         };
         Assert.Equal(template, t.Name);
         Assert.Equal("ZeroLifes", t.Tag);

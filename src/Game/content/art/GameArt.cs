@@ -38,7 +38,7 @@ public static class GameArt
         return result;
     }
 
-    static IReadOnlyDictionary<string, Func<PixelImage>> Build()
+    static Dictionary<string, Func<PixelImage>> Build()
     {
         var all = new Dictionary<string, Func<PixelImage>>();
         for (int i = 0; i < FruitArt.Count; i++)

@@ -47,7 +47,13 @@ sealed class MusicScore
     {
         int letter = char.ToLowerInvariant(name[0]) switch
         {
-            'c' => -9, 'd' => -7, 'e' => -5, 'f' => -4, 'g' => -2, 'a' => 0, 'b' => 2,
+            'c' => -9,
+            'd' => -7,
+            'e' => -5,
+            'f' => -4,
+            'g' => -2,
+            'a' => 0,
+            'b' => 2,
             _ => throw new FormatException($"no note '{name}'"),
         };
         int i = 1, accidental = 0;

@@ -47,5 +47,6 @@ public static class FruitTemplates
         root.AddBehaviour<Smear>(s => s.Smears.Add(sprite));
         var face = Child(root, "Stain");
         face.AddBehaviour<Engine.Rendering.SpriteRenderer>(r => { r.Sprite = sprite; r.SortingOffset = 4; });
-    }) { Recyclable = true }; // left at every hard hit and gone 4 s later; nothing keeps them
+    })
+    { Recyclable = true }; // left at every hard hit and gone 4 s later; nothing keeps them
 }
