@@ -61,7 +61,9 @@ public sealed class SidePanels : Behaviour
         if (Earned != null && _achives != null && _achives.Granted.Count != _earnedShown)
         {
             _earnedShown = _achives.Granted.Count;
-            Earned.Text = _earnedShown == 0 ? "Nothing yet" : string.Join("\n", _achives.Granted.TakeLast(EarnedLines));
+            var texts = GameText.Of(Runtime);
+            Earned.Text = _earnedShown == 0 ? texts["side.nothingYet"]
+                : string.Join("\n", _achives.Granted.TakeLast(EarnedLines).Select(t => AchievementList.ShownTitle(t, texts)));
         }
     }
 
