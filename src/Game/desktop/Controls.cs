@@ -77,8 +77,10 @@ public static class Controls
         string keys = keysAsTable ? first.KeyNames : string.Join(many ? " " : " / ",
             (first.Control == Control.Pause ? [BindingSet.KeyName(BackKey, texts)] : Array.Empty<string>())
                 .Concat(group.Select(b => live.Keys(b.Control)).Where(k => k.Count > 0).Select(k => name(k[0]))).Distinct());
-        string pad = padAsTable ? first.PadNames : string.Join(" / ",
-            group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => BindingSet.PadName(p[0], texts)).Distinct());
+        var buttons = group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => p[0]).Distinct().ToArray();
+        // several buttons in one narrow cell go by their short names
+        Func<PadButton, string> padName = buttons.Length > 1 ? b => KeysPageTexts.ShortPadName(b, texts) : b => BindingSet.PadName(b, texts);
+        string pad = padAsTable ? first.PadNames : string.Join(" / ", buttons.Select(padName));
         if (!padAsTable && first.PadNames.Contains("stick", StringComparison.Ordinal))
         {
             string stick = KeysPageTexts.Of(KeysPageTexts.Stick, texts);

@@ -50,6 +50,16 @@ public static class KeysPageTexts
 
     public static string PadName(PadButton b, GameText? texts = null) => Or(texts)[PadId(b)];
 
+    /// A button's name where a cell lists several: the face buttons by their letters, the pad's
+    /// cross by its arrows.
+    public static string ShortPadName(PadButton b, GameText? texts = null) => b switch
+    {
+        PadButton.South => "A", PadButton.East => "B", PadButton.West => "X", PadButton.North => "Y",
+        PadButton.Left => Or(texts).Format("pad.dpadSign", "sign", "←"), PadButton.Right => Or(texts).Format("pad.dpadSign", "sign", "→"),
+        PadButton.Up => Or(texts).Format("pad.dpadSign", "sign", "↑"), PadButton.Down => Or(texts).Format("pad.dpadSign", "sign", "↓"),
+        _ => PadName(b, texts),
+    };
+
     /// A page text by its id (the constants above).
     public static string Of(string id, GameText? texts = null) => Or(texts)[id];
 

@@ -12,7 +12,7 @@ public static partial class DesktopOverlay
     static readonly Vector2 KeysPageSize = new(520, 860);
     const float KeysRowHeight = 42, KeysFirstRow = 300;
     // what, keys, pad: centred, clear of the window's thick frame
-    const float KeysWhatWidth = 160, KeysKeyWidth = 150, KeysPadWidth = 130, KeysGap = 10;
+    const float KeysWhatWidth = 150, KeysKeyWidth = 164, KeysPadWidth = 130, KeysGap = 10;
 
     static SceneObject KeysPage(SceneObject root, DesktopKeys keys)
     {

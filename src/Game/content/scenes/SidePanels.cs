@@ -46,6 +46,9 @@ public sealed class SidePanels : Behaviour
         _round = FieldRules.Round(Scene);
         _achives = _round?.Achives ?? FindOfType<Achives>();
         if (_achives == null && Earned != null) Earned.Owner.Parent?.SetActive(false); // no achievements in this round
+        // grouped as the round's own counters beside them
+        var texts = GameText.Of(Runtime);
+        texts.Numbers(Score); texts.Numbers(Best); texts.Numbers(Coins);
     }
 
     protected override void Update()
