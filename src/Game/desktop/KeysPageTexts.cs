@@ -67,7 +67,8 @@ public static class KeysPageTexts
     public static string Names(IEnumerable<Control> controls, GameText? texts = null)
     {
         var t = Or(texts);
-        return string.Join(t["keys.and"], controls.Select(c => Name(c, t)));
+        // quoted as the language quotes, so a name that is a phrase reads apart from the line around it
+        return string.Join(t["keys.and"], controls.Select(c => t.Format("keys.quoted", "name", Name(c, t))));
     }
 
     public static string WindowOwn(string key, GameText? texts = null) => Or(texts).Format("keys.windowOwn", "key", key);

@@ -164,9 +164,9 @@ public sealed class KeysPageTests
     [InlineData("en", "Text size: 100%", "Outlines: off", "Reduced motion: off", "Keys & pad", "Move left", "Space / Enter / Num Enter",
         "Space moved from Release the force, which took Left.", "Space / Right")]
     [InlineData("de", "Textgröße: 100 %", "Konturen: aus", "Weniger Bewegung: aus", "Tasten & Pad", "Nach links", "Leer / Eingabe / Num Eingabe",
-        "Leer kam von Kraft einsetzen, dort nun Links.", "Leer / Rechts")]
+        "Leer kam von »Kraft einsetzen«, dort nun Links.", "Leer / Rechts")]
     [InlineData("es", "Tamaño del texto: 100 %", "Contornos: no", "Menos movimiento: no", "Teclas y mando", "A la izquierda", "Espacio / Intro / Num Intro",
-        "Espacio pasó de Usar la fuerza, que tomó Izquierda.", "Espacio / Derecha")]
+        "Espacio pasó de «Usar la fuerza», que tomó Izquierda.", "Espacio / Derecha")]
     public void TheSettingsAndTheKeysPageSpeakTheRunsLanguage(string code, string textSize, string outlines, string motion, string keysButton,
         string moveLeft, string releaseKeys, string swapLine, string cardKeys)
     {
