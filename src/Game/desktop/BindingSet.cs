@@ -63,27 +63,28 @@ public sealed class BindingSet : IEquatable<BindingSet>
     /// context had is swapped: that control takes this one's old key in its place. Where the swap
     /// would clash elsewhere the key is only taken, and where that would leave the other control
     /// with no key the rebinding is refused. The window's keys and Escape cannot be taken.
-    public Outcome BindKey(Control control, Key key)
+    /// The line is in `texts`' language (English without).
+    public Outcome BindKey(Control control, Key key, GameText? texts = null)
     {
         if (key == Key.None) return new(this, "", false);
-        if (Array.IndexOf(Controls.WindowOwn, key) >= 0) return new(this, KeysPageTexts.WindowOwn(KeyName(key)), false);
+        if (Array.IndexOf(Controls.WindowOwn, key) >= 0) return new(this, KeysPageTexts.WindowOwn(KeyName(key, texts), texts), false);
         if (key == Controls.BackKey)
-            return control == Control.Back ? new(this, "", false) : new(this, KeysPageTexts.EscapeStays, false);
-        var (keys, line) = Rebind(_keys, control, key, Controls.BackKey, KeyName, requireOne: true);
+            return control == Control.Back ? new(this, "", false) : new(this, KeysPageTexts.Of(KeysPageTexts.EscapeStays, texts), false);
+        var (keys, line) = Rebind(_keys, control, key, Controls.BackKey, k => KeyName(k, texts), texts, requireOne: true);
         return keys == null ? new(this, line, false) : new(new BindingSet(keys, _pad), line, true);
     }
 
     /// As BindKey, for the pad: `control` on `button` alone (Back keeps B beside it).
-    public Outcome BindPad(Control control, PadButton button)
+    public Outcome BindPad(Control control, PadButton button, GameText? texts = null)
     {
         if (button == Controls.BackPad)
-            return control == Control.Back ? new(this, "", false) : new(this, KeysPageTexts.BackButtonStays, false);
-        var (pad, line) = Rebind(_pad, control, button, Controls.BackPad, PadName, requireOne: false);
+            return control == Control.Back ? new(this, "", false) : new(this, KeysPageTexts.Of(KeysPageTexts.BackButtonStays, texts), false);
+        var (pad, line) = Rebind(_pad, control, button, Controls.BackPad, b => PadName(b, texts), texts, requireOne: false);
         return pad == null ? new(this, line, false) : new(new BindingSet(_keys, pad), line, true);
     }
 
     /// The lists after `control` takes `input`, or null (and why) when it cannot or need not.
-    static (T[][]?, string) Rebind<T>(T[][] lists, Control control, T input, T fixedForBack, Func<T, string> name, bool requireOne)
+    static (T[][]?, string) Rebind<T>(T[][] lists, Control control, T input, T fixedForBack, Func<T, string> name, GameText? texts, bool requireOne)
         where T : struct, Enum
     {
         var cmp = EqualityComparer<T>.Default;
@@ -112,12 +113,12 @@ public sealed class BindingSet : IEquatable<BindingSet>
         }
 
         if (holders.Length == 0) return (Build(false), "");
-        string names = string.Join(KeysPageTexts.And, holders.Select(KeysPageTexts.Name));
+        string names = KeysPageTexts.Names(holders, texts);
         var swapped = Build(swap: true);
-        if (given is { } g && Clash(swapped, requireOne) == null) return (swapped, KeysPageTexts.Swapped(name(input), names, name(g)));
+        if (given is { } g && Clash(swapped, requireOne) == null) return (swapped, KeysPageTexts.Swapped(name(input), names, name(g), texts));
         var taken = Build(swap: false);
-        if (Clash(taken, requireOne) == null) return (taken, KeysPageTexts.Taken(name(input), names));
-        return (null, KeysPageTexts.Refused(name(input), names));
+        if (Clash(taken, requireOne) == null) return (taken, KeysPageTexts.Taken(name(input), names, texts));
+        return (null, KeysPageTexts.Refused(name(input), names, texts));
     }
 
     /// The first thing wrong with these lists: two controls of one context sharing an input, a
@@ -159,44 +160,13 @@ public sealed class BindingSet : IEquatable<BindingSet>
 
     // ---- names ----
 
-    public static string KeyName(Key k) => k switch
-    {
-        >= Key.Num0 and <= Key.Num9 => ((int)(k - Key.Num0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        Key.Kp2 => KeysPageTexts.Keypad2,
-        Key.Kp4 => KeysPageTexts.Keypad4,
-        Key.Kp6 => KeysPageTexts.Keypad6,
-        Key.Kp8 => KeysPageTexts.Keypad8,
-        Key.KpEnter => KeysPageTexts.KeypadEnter,
-        Key.PageUp => KeysPageTexts.PageUp,
-        Key.PageDown => KeysPageTexts.PageDown,
-        Key.Escape => KeysPageTexts.Escape,
-        Key.Enter => KeysPageTexts.Enter,
-        Key.Space => KeysPageTexts.Space,
-        Key.Left => KeysPageTexts.Left,
-        Key.Right => KeysPageTexts.Right,
-        Key.Up => KeysPageTexts.Up,
-        Key.Down => KeysPageTexts.Down,
-        Key.Backspace => KeysPageTexts.Backspace,
-        Key.Tab => KeysPageTexts.Tab,
-        _ => k.ToString(), // letters and F-keys are their own names
-    };
+    public static string KeyName(Key k) => KeysPageTexts.KeyName(k);
+    public static string KeyName(Key k, GameText? texts) => KeysPageTexts.KeyName(k, texts);
+    public static string PadName(PadButton b) => KeysPageTexts.PadName(b);
+    public static string PadName(PadButton b, GameText? texts) => KeysPageTexts.PadName(b, texts);
 
-    public static string PadName(PadButton b) => b switch
-    {
-        PadButton.South => KeysPageTexts.PadSouth,
-        PadButton.East => KeysPageTexts.PadEast,
-        PadButton.West => KeysPageTexts.PadWest,
-        PadButton.North => KeysPageTexts.PadNorth,
-        PadButton.Start => KeysPageTexts.PadStart,
-        PadButton.Select => KeysPageTexts.PadSelect,
-        PadButton.Left => KeysPageTexts.PadLeft,
-        PadButton.Right => KeysPageTexts.PadRight,
-        PadButton.Up => KeysPageTexts.PadUp,
-        _ => KeysPageTexts.PadDown,
-    };
-
-    public string KeyNames(Control c) => string.Join(" / ", Keys(c).Select(KeyName));
-    public string PadNames(Control c) => string.Join(" / ", Pad(c).Select(PadName));
+    public string KeyNames(Control c, GameText? texts = null) => string.Join(" / ", Keys(c).Select(k => KeyName(k, texts)));
+    public string PadNames(Control c, GameText? texts = null) => string.Join(" / ", Pad(c).Select(b => PadName(b, texts)));
 
     // ---- kept forms ----
 

@@ -59,11 +59,13 @@ public static class Controls
 
     /// The help card's lines: one per meaning, in the table's order, then the window's own keys. A
     /// line the player rebound shows the keys it has now.
-    public static IEnumerable<(string What, string Keys, string Pad, string Mouse)> HelpLines(BindingSet live) =>
-        All.GroupBy(b => b.What).Select(g => HelpLine(g.ToArray(), live))
+    /// The help card's lines: the table's own words where a line is bound as the table has it, else
+    /// the bound keys and buttons named in `texts`' language (English without).
+    public static IEnumerable<(string What, string Keys, string Pad, string Mouse)> HelpLines(BindingSet live, GameText? texts = null) =>
+        All.GroupBy(b => b.What).Select(g => HelpLine(g.ToArray(), live, texts))
             .Concat(WindowKeys.Select(w => (w.What, w.KeyNames, "", "")));
 
-    static (string, string, string, string) HelpLine(Binding[] group, BindingSet live)
+    static (string, string, string, string) HelpLine(Binding[] group, BindingSet live, GameText? texts)
     {
         var first = group[0];
         bool keysAsTable = group.All(b => live.Keys(b.Control).SequenceEqual(b.Keys));
@@ -71,23 +73,29 @@ public static class Controls
         // the first of each control's keys, as the table's own lines give them; a line of many
         // (the focus's five) names the arrows by their signs, to fit its cell
         bool many = group.Length > 2;
-        Func<Key, string> name = many ? ArrowSign : BindingSet.KeyName;
+        Func<Key, string> name = many ? k => ArrowSign(k, texts) : k => BindingSet.KeyName(k, texts);
         string keys = keysAsTable ? first.KeyNames : string.Join(many ? " " : " / ",
-            (first.Control == Control.Pause ? [BindingSet.KeyName(BackKey)] : Array.Empty<string>())
+            (first.Control == Control.Pause ? [BindingSet.KeyName(BackKey, texts)] : Array.Empty<string>())
                 .Concat(group.Select(b => live.Keys(b.Control)).Where(k => k.Count > 0).Select(k => name(k[0]))).Distinct());
-        string pad = padAsTable ? first.PadNames : string.Join(" / ",
-            group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => BindingSet.PadName(p[0])).Distinct());
-        if (!padAsTable && first.PadNames.Contains("stick", StringComparison.Ordinal)) pad = pad.Length > 0 ? pad + ", stick" : "stick";
+        var buttons = group.Select(b => live.Pad(b.Control)).Where(p => p.Count > 0).Select(p => p[0]).Distinct().ToArray();
+        // several buttons in one narrow cell go by their short names
+        Func<PadButton, string> padName = buttons.Length > 1 ? b => KeysPageTexts.ShortPadName(b, texts) : b => BindingSet.PadName(b, texts);
+        string pad = padAsTable ? first.PadNames : string.Join(" / ", buttons.Select(padName));
+        if (!padAsTable && first.PadNames.Contains("stick", StringComparison.Ordinal))
+        {
+            string stick = KeysPageTexts.Of(KeysPageTexts.Stick, texts);
+            pad = pad.Length > 0 ? pad + ", " + stick : stick;
+        }
         return (first.What, keys, pad, first.MouseNames);
     }
 
-    static string ArrowSign(Key k) => k switch
+    static string ArrowSign(Key k, GameText? texts) => k switch
     {
         Key.Up => "↑",
         Key.Down => "↓",
         Key.Left => "←",
         Key.Right => "→",
-        _ => BindingSet.KeyName(k),
+        _ => BindingSet.KeyName(k, texts),
     };
 
     static readonly Binding?[] ByControl = Enum.GetValues<Control>().Select(c => Array.Find(All, b => b.Control == c)).ToArray();

@@ -43,12 +43,13 @@ public sealed class KeysPage : Behaviour
     public void Refresh()
     {
         var live = BindingSet.Of(Runtime);
+        var texts = GameText.Of(Runtime);
         foreach (var cell in Cells)
         {
-            string names = cell.Pad ? live.PadNames(cell.Control) : live.KeyNames(cell.Control);
+            string names = cell.Pad ? live.PadNames(cell.Control, texts) : live.KeyNames(cell.Control, texts);
             bool waiting = cell == _waiting;
-            cell.Label.Text = waiting ? (cell.Pad ? KeysPageTexts.PressButton : KeysPageTexts.PressKey)
-                : names.Length > 0 ? names : KeysPageTexts.Unbound;
+            cell.Label.Text = waiting ? texts[cell.Pad ? KeysPageTexts.PressButton : KeysPageTexts.PressKey]
+                : names.Length > 0 ? names : texts[KeysPageTexts.Unbound];
             var look = waiting ? WaitingSprite : cell.Pad ? PadSprite : KeySprite;
             if (look != null && cell.Button.GetBehaviour<UIImage>() is { } image) image.Sprite = look;
         }
@@ -69,18 +70,18 @@ public sealed class KeysPage : Behaviour
         if (_waiting is not { } cell || Time.FrameCount == _askedFrame) return;
         if (Input.PointerPressed || Input.GetKeyDown(Controls.BackKey) || Input.GetPadDown(Controls.BackPad))
         {
-            End(KeysPageTexts.NotChanged);
+            End(GameText.Of(Runtime)[KeysPageTexts.NotChanged]);
             return;
         }
         if (cell.Pad)
         {
             foreach (var b in AnyButton)
-                if (Input.GetPadDown(b)) { Take(BindingSet.Of(Runtime).BindPad(cell.Control, b)); return; }
+                if (Input.GetPadDown(b)) { Take(BindingSet.Of(Runtime).BindPad(cell.Control, b, GameText.Of(Runtime))); return; }
         }
         else
         {
             foreach (var k in AnyKey)
-                if (Input.GetKeyDown(k)) { Take(BindingSet.Of(Runtime).BindKey(cell.Control, k)); return; }
+                if (Input.GetKeyDown(k)) { Take(BindingSet.Of(Runtime).BindKey(cell.Control, k, GameText.Of(Runtime))); return; }
         }
     }
 
@@ -103,7 +104,7 @@ public sealed class KeysPage : Behaviour
     public void Defaults()
     {
         Keeper.Change(Keeper.Current with { Bindings = BindingSet.Defaults });
-        End(KeysPageTexts.BackToDefaults);
+        End(GameText.Of(Runtime)[KeysPageTexts.BackToDefaults]);
         Click();
     }
 

@@ -1,60 +1,111 @@
+using OrchardDrop.Engine.Input;
+
 namespace OrchardDrop.Game;
 
-/// What the keys page says, and the names it gives keys and pad buttons.
+/// What the keys page says, and the names it gives controls, keys and pad buttons, as the
+/// language writes them (the "keys.", "control.", "key." and "pad." entries of the text tables).
 public static class KeysPageTexts
 {
-    public const string Open = "Keys & pad";
-    public const string Title = "Keys & pad";
-    public const string Keyboard = "Keyboard";
-    public const string Gamepad = "Gamepad";
-    public const string PressKey = "Press a key…";
-    public const string PressButton = "Press a button…";
-    public const string Unbound = "–";
-    public const string Defaults = "Defaults";
-    public const string Note = "Escape and B always go back, and cancel a change.";
-    public const string NoteWindow = "F11, F12 and S are the window's own.";
-    public const string NotChanged = "Not changed.";
-    public const string BackToDefaults = "Every key and button as it first was.";
-    public const string EscapeStays = "Escape stays with Back.";
-    public const string BackButtonStays = "B (east) stays with Back.";
-    public const string WindowOwnLine = "{0} is the window's own key.";
-    public const string SwappedLine = "{0} moved from {1}, which took {2}.";
-    public const string TakenLine = "{0} moved from {1}.";
-    public const string RefusedLine = "{0} stays with {1}, which has no other key.";
-    public const string And = " and ";
+    public const string Open = "keys.open", Title = "keys.title", Keyboard = "keys.keyboard", Gamepad = "keys.gamepad",
+        PressKey = "keys.pressKey", PressButton = "keys.pressButton", Unbound = "keys.unbound", Defaults = "keys.defaults",
+        Note = "keys.note", NoteWindow = "keys.noteWindow", NotChanged = "keys.notChanged", BackToDefaults = "keys.backToDefaults",
+        EscapeStays = "keys.escapeStays", BackButtonStays = "keys.backButtonStays", Stick = "keys.stick";
 
-    public const string MoveLeft = "Move left", MoveRight = "Move right", ReleaseForce = "Release the force",
-        Discard = "Discard a basket", Pause = "Pause, go on", Back = "Back, close", Help = "These controls",
-        FocusNext = "Next button", FocusPrevious = "Previous button", FocusUp = "Focus up", FocusDown = "Focus down",
-        FocusLeft = "Focus left", FocusRight = "Focus right", Press = "Press a button";
+    /// Names and lines outside any scene (the rebinding's own checks, tests) are English.
+    static GameText Or(GameText? texts) => texts ?? GameText.For(Language.English);
 
-    public const string Escape = "Escape", Enter = "Enter", Space = "Space", Left = "Left", Right = "Right", Up = "Up",
-        Down = "Down", Backspace = "Backspace", Tab = "Tab", PageUp = "Page Up", PageDown = "Page Down",
-        Keypad2 = "Num 2", Keypad4 = "Num 4", Keypad6 = "Num 6", Keypad8 = "Num 8", KeypadEnter = "Num Enter";
-
-    public const string PadSouth = "A (south)", PadEast = "B (east)", PadWest = "X (west)", PadNorth = "Y (north)",
-        PadStart = "Start", PadSelect = "Select", PadLeft = "D-pad left", PadRight = "D-pad right", PadUp = "D-pad up", PadDown = "D-pad down";
-
-    public static string Name(Control c) => c switch
+    public static string NameId(Control c) => c switch
     {
-        Control.MoveLeft => MoveLeft,
-        Control.MoveRight => MoveRight,
-        Control.ReleaseForce => ReleaseForce,
-        Control.Discard => Discard,
-        Control.Pause => Pause,
-        Control.Back => Back,
-        Control.Help => Help,
-        Control.FocusNext => FocusNext,
-        Control.FocusPrevious => FocusPrevious,
-        Control.FocusUp => FocusUp,
-        Control.FocusDown => FocusDown,
-        Control.FocusLeft => FocusLeft,
-        Control.FocusRight => FocusRight,
-        _ => Press,
+        Control.MoveLeft => "control.moveLeft",
+        Control.MoveRight => "control.moveRight",
+        Control.ReleaseForce => "control.releaseForce",
+        Control.Discard => "control.discard",
+        Control.Pause => "control.pause",
+        Control.Back => "control.back",
+        Control.Help => "control.help",
+        Control.FocusNext => "control.focusNext",
+        Control.FocusPrevious => "control.focusPrevious",
+        Control.FocusUp => "control.focusUp",
+        Control.FocusDown => "control.focusDown",
+        Control.FocusLeft => "control.focusLeft",
+        Control.FocusRight => "control.focusRight",
+        _ => "control.press",
     };
 
-    public static string WindowOwn(string key) => string.Format(System.Globalization.CultureInfo.CurrentCulture, WindowOwnLine, key);
-    public static string Swapped(string input, string from, string given) => string.Format(System.Globalization.CultureInfo.CurrentCulture, SwappedLine, input, from, given);
-    public static string Taken(string input, string from) => string.Format(System.Globalization.CultureInfo.CurrentCulture, TakenLine, input, from);
-    public static string Refused(string input, string from) => string.Format(System.Globalization.CultureInfo.CurrentCulture, RefusedLine, input, from);
+    public static string Name(Control c, GameText? texts = null) => Or(texts)[NameId(c)];
+
+    /// The table id of a key's name; null for letters, digits and F-keys, which are their own names.
+    public static string? KeyId(Key k) => k switch
+    {
+        Key.Kp2 => "key.keypad2",
+        Key.Kp4 => "key.keypad4",
+        Key.Kp6 => "key.keypad6",
+        Key.Kp8 => "key.keypad8",
+        Key.KpEnter => "key.keypadEnter",
+        Key.PageUp => "key.pageUp",
+        Key.PageDown => "key.pageDown",
+        Key.Escape => "key.escape",
+        Key.Enter => "key.enter",
+        Key.Space => "key.space",
+        Key.Left => "key.left",
+        Key.Right => "key.right",
+        Key.Up => "key.up",
+        Key.Down => "key.down",
+        Key.Backspace => "key.backspace",
+        Key.Tab => "key.tab",
+        _ => null,
+    };
+
+    public static string KeyName(Key k, GameText? texts = null) =>
+        KeyId(k) is { } id ? Or(texts)[id]
+        : k is >= Key.Num0 and <= Key.Num9 ? ((int)(k - Key.Num0)).ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : k.ToString();
+
+    public static string PadId(PadButton b) => b switch
+    {
+        PadButton.South => "pad.south",
+        PadButton.East => "pad.east",
+        PadButton.West => "pad.west",
+        PadButton.North => "pad.north",
+        PadButton.Start => "pad.start",
+        PadButton.Select => "pad.select",
+        PadButton.Left => "pad.left",
+        PadButton.Right => "pad.right",
+        PadButton.Up => "pad.up",
+        _ => "pad.down",
+    };
+
+    public static string PadName(PadButton b, GameText? texts = null) => Or(texts)[PadId(b)];
+
+    /// A button's name where a cell lists several: the face buttons by their letters, the pad's
+    /// cross by its arrows.
+    public static string ShortPadName(PadButton b, GameText? texts = null) => b switch
+    {
+        PadButton.South => "A",
+        PadButton.East => "B",
+        PadButton.West => "X",
+        PadButton.North => "Y",
+        PadButton.Left => Or(texts).Format("pad.dpadSign", "sign", "←"),
+        PadButton.Right => Or(texts).Format("pad.dpadSign", "sign", "→"),
+        PadButton.Up => Or(texts).Format("pad.dpadSign", "sign", "↑"),
+        PadButton.Down => Or(texts).Format("pad.dpadSign", "sign", "↓"),
+        _ => PadName(b, texts),
+    };
+
+    /// A page text by its id (the constants above).
+    public static string Of(string id, GameText? texts = null) => Or(texts)[id];
+
+    /// The controls that held an input, joined as the language joins a list.
+    public static string Names(IEnumerable<Control> controls, GameText? texts = null)
+    {
+        var t = Or(texts);
+        // quoted as the language quotes, so a name that is a phrase reads apart from the line around it
+        return string.Join(t["keys.and"], controls.Select(c => t.Format("keys.quoted", "name", Name(c, t))));
+    }
+
+    public static string WindowOwn(string key, GameText? texts = null) => Or(texts).Format("keys.windowOwn", "key", key);
+    public static string Swapped(string input, string from, string given, GameText? texts = null) =>
+        Or(texts).Format("keys.swapped", "input", input, "from", from, "given", given);
+    public static string Taken(string input, string from, GameText? texts = null) => Or(texts).Format("keys.taken", "input", input, "from", from);
+    public static string Refused(string input, string from, GameText? texts = null) => Or(texts).Format("keys.refused", "input", input, "from", from);
 }

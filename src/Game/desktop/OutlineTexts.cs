@@ -3,6 +3,6 @@ namespace OrchardDrop.Game;
 /// What the high-contrast outline setting says.
 public static class OutlineTexts
 {
-    public const string Off = "Outlines: off";
-    public const string On = "Outlines: on";
+    public const string Off = "settings.outlinesOff";
+    public const string On = "settings.outlinesOn";
 }

@@ -26,9 +26,9 @@ public sealed class SettingsPanel : Behaviour
         if (MusicValue != null) MusicValue.Text = Percent(S.MusicVolume, texts);
         if (FullscreenLabel != null) FullscreenLabel.Text = texts[S.Fullscreen ? "settings.fullscreenOn" : "settings.fullscreenOff"];
         if (LanguageLabel != null) LanguageLabel.Text = texts.Format("settings.language", "name", texts.Language.Name);
-        if (TextSizeLabel != null) TextSizeLabel.Text = TextSizeTexts.LabelFor(S.TextSize);
-        if (OutlinesLabel != null) OutlinesLabel.Text = S.HighContrast ? OutlineTexts.On : OutlineTexts.Off;
-        if (MotionLabel != null) MotionLabel.Text = Keeper.ReducedMotion ? MotionTexts.On : MotionTexts.Off;
+        if (TextSizeLabel != null) TextSizeLabel.Text = TextSizeTexts.LabelFor(S.TextSize, texts);
+        if (OutlinesLabel != null) OutlinesLabel.Text = texts[S.HighContrast ? OutlineTexts.On : OutlineTexts.Off];
+        if (MotionLabel != null) MotionLabel.Text = texts[Keeper.ReducedMotion ? MotionTexts.On : MotionTexts.Off];
     }
 
     public static string Percent(float volume, GameText texts) =>

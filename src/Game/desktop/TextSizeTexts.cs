@@ -3,8 +3,8 @@ namespace OrchardDrop.Game;
 /// What the text size setting says to the player.
 public static class TextSizeTexts
 {
-    /// The settings window's button; {0} is the size in percent.
-    public const string Label = "Text size: {0}%";
+    /// The settings window's button; {value} is the size in percent.
+    public const string Label = "settings.textSize";
 
-    public static string LabelFor(int percent) => string.Format(System.Globalization.CultureInfo.InvariantCulture, Label, percent);
+    public static string LabelFor(int percent, GameText texts) => texts.Format(Label, "value", percent.ToString("0", texts.Culture));
 }

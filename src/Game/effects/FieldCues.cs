@@ -40,7 +40,9 @@ public sealed class FieldCues : Behaviour
         if (Catches.Count == 0) return;
         Ensure();
         int i = _nextCatch++ % Catches.Count;
-        string figure = points >= 0 ? "+" + points : points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // grouped as the language writes its scores; the sign is the same in every language
+        var texts = GameText.Of(Runtime);
+        string figure = points >= 0 ? "+" + texts.Number(points) : texts.Number(points);
         foreach (var line in Catches[i].Children) line.Require<UIText>().Text = figure;
         _catches[i] = (basket.Transform.Position, 0);
         _catchers[i] = basket;

@@ -3,6 +3,6 @@ namespace OrchardDrop.Game;
 /// What the reduced-motion setting says to the player.
 public static class MotionTexts
 {
-    public const string On = "Reduced motion: on";
-    public const string Off = "Reduced motion: off";
+    public const string On = "settings.motionOn";
+    public const string Off = "settings.motionOff";
 }

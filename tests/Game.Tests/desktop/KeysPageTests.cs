@@ -157,4 +157,52 @@ public sealed class KeysPageTests
         Assert.False(basket.finish, "the basket was discarded on resume");
         Assert.Same(basket, BasketKeys.ActiveBasket(p.Scene));
     }
+
+    /// The settings window's toggles, the keys page, its lines and the controls card naming a
+    /// rebound key, in the run's language.
+    [Theory]
+    [InlineData("en", "Text size: 100%", "Outlines: off", "Reduced motion: off", "Keys & pad", "Move left", "Space / Enter / Num Enter",
+        "Space moved from Release the force, which took Left.", "Space / Right")]
+    [InlineData("de", "Textgröße: 100 %", "Konturen: aus", "Weniger Bewegung: aus", "Tasten & Pad", "Nach links", "Leer / Eingabe / Num Eingabe",
+        "Leer kam von »Kraft einsetzen«, dort nun Links.", "Leer / Rechts")]
+    [InlineData("es", "Tamaño del texto: 100 %", "Contornos: no", "Menos movimiento: no", "Teclas y mando", "A la izquierda", "Espacio / Intro / Num Intro",
+        "Espacio pasó de «Usar la fuerza», que tomó Izquierda.", "Espacio / Derecha")]
+    public void TheSettingsAndTheKeysPageSpeakTheRunsLanguage(string code, string textSize, string outlines, string motion, string keysButton,
+        string moveLeft, string releaseKeys, string swapLine, string cardKeys)
+    {
+        using var p = new Player();
+        LanguageChoice.Of(p.Runtime).Run = Language.Find(code);
+        p.LaunchMenu();
+        p.Tap("Settings");
+        string Label(string button) => p.Scene.Find(button)!.Find("Label")!.GetBehaviour<UIText>()!.Text;
+        Assert.Equal((textSize, outlines, motion, keysButton), (Label("TextSize"), Label("Outlines"), Label("ReducedMotion"), Label("Keys")));
+        p.Tap("Keys");
+        p.Frames(5);
+        Assert.Equal((moveLeft, releaseKeys), (Shown(p, "KeysWhatMoveLeft"), Cell(p, "KeyReleaseForce")));
+        p.Tap("KeyMoveLeft");
+        p.Press(Key.Space);
+        Assert.Equal(swapLine, Line(p));
+        p.Press(Key.Escape);
+        p.Press(Key.Escape);
+        p.Press(Key.F1);
+        p.Frames(3);
+        var cells = p.Scene.Find("Help", includeInactive: true)!.SelfAndDescendants().Where(o => o.Name.StartsWith("Key", StringComparison.Ordinal))
+            .Select(o => o.GetBehaviour<UIText>()?.Text).ToList();
+        Assert.Contains(cardKeys, cells);
+    }
+
+    [Fact]
+    public void TheTogglesFollowALanguageChosenInTheSettings()
+    {
+        using var p = new Player();
+        p.Settings.Folder = p.Store.Folder;
+        p.LaunchMenu();
+        p.Tap("Settings");
+        string Label(string button) => p.Scene.Find(button)!.Find("Label")!.GetBehaviour<UIText>()!.Text;
+        Assert.Equal("Text size: 100%", Label("TextSize"));
+        p.Tap("Language"); // German
+        Assert.Equal(("Textgröße: 100 %", "Konturen: aus", "Weniger Bewegung: aus"), (Label("TextSize"), Label("Outlines"), Label("ReducedMotion")));
+        p.Tap("TextSize");
+        Assert.Equal("Textgröße: 125 %", Label("TextSize"));
+    }
 }

@@ -50,13 +50,13 @@ public sealed class OutlineSettingTests
         p.Settings.Folder = p.Store.Folder;
         p.LaunchMenu();
         p.Tap("Settings");
-        Assert.Equal(OutlineTexts.Off, Label(p));
+        Assert.Equal("Outlines: off", Label(p));
         p.Tap("Outlines");
-        Assert.Equal(OutlineTexts.On, Label(p));
+        Assert.Equal("Outlines: on", Label(p));
         Assert.True(GameSettings.Load(p.Store.Folder, _ => { }).HighContrast);
         Assert.True(((ISpriteLook)p.Settings).Outlined);
         p.Tap("Outlines");
-        Assert.Equal(OutlineTexts.Off, Label(p));
+        Assert.Equal("Outlines: off", Label(p));
         Assert.False(GameSettings.Load(p.Store.Folder, _ => { }).HighContrast);
     }
 

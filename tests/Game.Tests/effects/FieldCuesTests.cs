@@ -51,6 +51,23 @@ public sealed class FieldCuesTests
         Assert.False(FieldCues.Showing(cue));
     }
 
+    /// A big catch's figure is grouped as the language writes the round's scores.
+    [Theory]
+    [InlineData("en", 1500, "+1,500")]
+    [InlineData("de", 1500, "+1.500")]
+    [InlineData("es", 12480, "+12.480")]
+    [InlineData("de", 40, "+40")]
+    public void ACatchsFigureIsWrittenInTheRunsLanguage(string code, int points, string shown)
+    {
+        using var p = new Player(autoplay: true);
+        LanguageChoice.Of(p.Runtime).Run = Language.Find(code);
+        p.Launch("Classic");
+        p.Frames(5);
+        FieldCues.Of(p.Scene)!.Caught(p.Find<BasketControl>().Owner, points);
+        var cue = Assert.Single(Showing(p, "CatchCue"));
+        Assert.Equal((shown, shown), (cue.GetChild(0).Require<UIText>().Text, cue.GetChild(1).Require<UIText>().Text));
+    }
+
     [Fact]
     public void ALostFruitFlashesRedAtTheGroundWhereItWentOut()
     {

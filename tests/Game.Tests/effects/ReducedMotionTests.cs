@@ -150,13 +150,13 @@ public sealed class ReducedMotionRoundTests
         p.Settings.Folder = p.Store.Folder;
         p.LaunchMenu();
         p.Tap("Settings");
-        Assert.Equal(MotionTexts.Off, Label(p));
+        Assert.Equal("Reduced motion: off", Label(p));
         p.Tap("ReducedMotion");
-        Assert.Equal(MotionTexts.On, Label(p));
+        Assert.Equal("Reduced motion: on", Label(p));
         Assert.True(Motion.Reduced(p.Runtime));
         Assert.True(GameSettings.Load(p.Store.Folder, _ => { }).ReducedMotion);
         p.Tap("ReducedMotion");
-        Assert.Equal(MotionTexts.Off, Label(p));
+        Assert.Equal("Reduced motion: off", Label(p));
         Assert.False(GameSettings.Load(p.Store.Folder, _ => { }).ReducedMotion);
     }
 
@@ -167,9 +167,9 @@ public sealed class ReducedMotionRoundTests
         p.Settings.SystemReducedMotion = true;
         p.LaunchMenu();
         p.Tap("Settings");
-        Assert.Equal(MotionTexts.On, Label(p));
+        Assert.Equal("Reduced motion: on", Label(p));
         p.Tap("ReducedMotion"); // chosen now: off, whatever the system says
-        Assert.Equal((false, MotionTexts.Off), (p.Settings.Current.ReducedMotion, Label(p)));
+        Assert.Equal((false, "Reduced motion: off"), (p.Settings.Current.ReducedMotion, Label(p)));
     }
 
     static string Label(Player p) =>

@@ -37,29 +37,38 @@ public class SidePanelsTests
         Assert.Equal(kind != Daily, panels.Earned != null);
     }
 
-    [Fact]
-    public void TheFiguresFollowTheRoundAndListWhatItEarned()
+    [Theory]
+    [InlineData("en", "Score", "Keys", "Nothing yet")]
+    [InlineData("de", "Punkte", "Tasten", "Noch nichts")]
+    [InlineData("es", "Puntos", "Teclas", "Nada aún")]
+    public void TheFiguresFollowTheRoundAndListWhatItEarned(string code, string score, string keys, string nothing)
     {
-        using var p = InRound(Classic, new Vector2(1920, 1080));
+        var language = Language.Find(code)!;
+        using var p = InRound(Classic, new Vector2(1920, 1080), language);
+        var texts = GameText.For(language);
         var panels = p.Find<SidePanels>();
         var round = p.Find<ClassicControl>();
         var achives = p.Find<Achives>();
-        Assert.Equal("Nothing yet", panels.Earned!.Text);
+        string Caption(string name) => p.Scene.Find(name, includeInactive: true)!.GetBehaviour<UIText>()!.Text;
+        Assert.Equal((score, keys, nothing), (Caption("ScoreCaption"), Caption("KeysCaption"), panels.Earned!.Text));
         p.HandsOn();
         p.Until(() => achives.Granted.Count > 0 && round.Score > 0, 80, "an achievement and a score");
         p.Press(Engine.Input.Key.P); // the counters hold still while paused
         p.Frames(3);
         Assert.Equal(0, p.Runtime.Time.Scale);
-        Assert.Equal(round.Score.ToString(), panels.Score!.Text);
-        Assert.Equal(round.Coins.ToString(), panels.Coins!.Text);
-        Assert.Equal(Math.Max(Data.GetBestScore(), round.Score).ToString(), panels.Best!.Text);
-        Assert.Equal(achives.Granted[^1], panels.Earned.Text.Split('\n')[^1]);
+        Assert.Equal(texts.Number(round.Score), panels.Score!.Text);
+        Assert.Equal(texts.Number(round.Coins), panels.Coins!.Text);
+        Assert.Equal(texts.Number(Math.Max(Data.GetBestScore(), round.Score)), panels.Best!.Text);
+        // the title as the language writes it
+        Assert.Equal(AchievementList.ShownTitle(achives.Granted[^1], texts), panels.Earned.Text.Split('\n')[^1]);
+        Assert.DoesNotContain('@', panels.Earned.Text);
     }
 
-    static Player InRound(string kind, Vector2 screen)
+    static Player InRound(string kind, Vector2 screen, Language? language = null)
     {
         var p = new Player(autoplay: true);
         Screen.Of(p.Runtime).Size = screen;
+        LanguageChoice.Of(p.Runtime).Run = language;
         p.Launch();
         EnterRound(p, kind);
         p.HandsOff();

@@ -21,15 +21,15 @@ public static partial class ClassicUi
         float leftHeight = storedBest != null ? 300 : 210;
         var left = SidePanel(root, "SideLeft", Anchor.Left, leftHeight);
         float y = leftHeight / 2 - 46;
-        panels.Score = Figure(left, "Score", "Score", ref y, 44, Color4.White);
-        if (storedBest != null) panels.Best = Figure(left, "Best", "Best", ref y, 36, Gold);
-        panels.Coins = Figure(left, "Coins", "Coins", ref y, 36, Gold);
+        panels.Score = Figure(left, "Score", "@side.score", ref y, 44, Color4.White);
+        if (storedBest != null) panels.Best = Figure(left, "Best", "@side.best", ref y, 36, Gold);
+        panels.Coins = Figure(left, "Coins", "@side.coins", ref y, 36, Gold);
         panels.Left = left.GetBehaviour<UIRect>();
 
         // the right: the keys, then this round's achievements
         // the help card's lines for them, with the keys the player bound, in the player's language
         var texts = GameText.Of(root);
-        var live = Controls.HelpLines(BindingSet.Of(root.Scene!.Runtime)).ToList();
+        var live = Controls.HelpLines(BindingSet.Of(root.Scene!.Runtime), texts).ToList();
         var hints = HintedControls.Where(c => classic || c != Control.Discard).Select(c => Controls.Find(c)!.What).Distinct()
             .Select(what => live.First(l => l.What == what)).Select(l => (KeyNames: DesktopOverlay.Help(texts, l.Keys), What: DesktopOverlay.Help(texts, l.What)))
             .ToArray();
@@ -37,7 +37,7 @@ public static partial class ClassicUi
         float rightHeight = 70 + hints.Length * row + (achievements ? earnedHeight : 0);
         var right = SidePanel(root, "SideRight", Anchor.Right, rightHeight);
         y = rightHeight / 2 - 36;
-        Label(right, "KeysCaption", "Keys", new Vector2(0, y), new Vector2(200, 28), 22, Caption, shadow: 0);
+        Label(right, "KeysCaption", "@side.keys", new Vector2(0, y), new Vector2(200, 28), 22, Caption, shadow: 0);
         y -= 40;
         for (int i = 0; i < hints.Length; i++, y -= row)
         {
@@ -47,8 +47,8 @@ public static partial class ClassicUi
         if (achievements)
         {
             var earned = UIFactory.Rect(right, "Earned", new Vector2(0, y - earnedHeight / 2 + row / 2), new Vector2(PanelWidth, earnedHeight)).Owner;
-            Label(earned, "EarnedCaption", "This round", new Vector2(0, earnedHeight / 2 - 20), new Vector2(200, 28), 22, Caption, shadow: 0);
-            panels.Earned = UIFactory.Text(earned, "EarnedList", "Nothing yet", new Vector2(0, -16), new Vector2(212, 100), 17, Cream, bestFit: true);
+            Label(earned, "EarnedCaption", "@side.thisRound", new Vector2(0, earnedHeight / 2 - 20), new Vector2(200, 28), 22, Caption, shadow: 0);
+            panels.Earned = UIFactory.Text(earned, "EarnedList", "@side.nothingYet", new Vector2(0, -16), new Vector2(212, 100), 17, Cream, bestFit: true);
             panels.Earned.VerticalAlign = VerticalAlign.Top;
         }
         panels.Right = right.GetBehaviour<UIRect>();

@@ -103,7 +103,7 @@ public static partial class ClassicUi
         SceneObject? newBest = null;
         if (withBest)
         {
-            best = UIFactory.Text(window, "Best", "Best 0", new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
+            best = UIFactory.Text(window, "Best", GameText.Key("results.best", "score", 0), new Vector2(0, 56), new Vector2(240, 30), 24, new Color4(0.55f, 0.38f, 0.25f));
             // in the best line's place when the round beat it: stars either side, a beat that draws the eye
             newBest = UIFactory.Rect(window, "NewBest", new Vector2(0, 56), new Vector2(240, 34)).Owner;
             Label(newBest, "Text", "@results.newBest", Vector2.Zero, new Vector2(150, 34), 28, Color4.FromBytes(0xE8, 0x3A, 0x1E), shadow: 1.5f);

@@ -94,7 +94,7 @@ public static partial class DesktopOverlay
 
     /// The card's lines for the run's bindings, as the language writes them.
     internal static (string What, string Keys, string Pad, string Mouse)[] HelpLines(GameText texts, BindingSet bindings) =>
-        Controls.HelpLines(bindings).Select(r => (Help(texts, r.What), Help(texts, r.Keys), Help(texts, r.Pad), Help(texts, r.Mouse))).ToArray();
+        Controls.HelpLines(bindings, texts).Select(r => (Help(texts, r.What), Help(texts, r.Keys), Help(texts, r.Pad), Help(texts, r.Mouse))).ToArray();
 
     /// A cell of the help card as the language writes it: the table's "help." entry for the English
     /// words ("help.move-the-basket"), or the words as they are when it has none.
@@ -159,19 +159,19 @@ public static partial class DesktopOverlay
         (control.MusicBar, control.MusicValue) = VolumeRow(panel, "Music", "@settings.music", 100, control.StepMusic, control.SetMusic);
         if (root.Scene!.Runtime.Service<Engine.Audio.AudioOutput>() is { DeviceMissing: true })
             Text(panel, "NoSoundDevice", "@settings.noSoundDevice", new Vector2(0, 46), new Vector2(360, 30), 22, new Color4(0.75f, 0.15f, 0.1f));
-        control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "Fullscreen: off", Slot(0, 0), SlotSize, control.FlipFullscreen)
+        control.FullscreenLabel = Wide(panel, "Fullscreen", "blue", "@settings.fullscreenOff", Slot(0, 0), SlotSize, control.FlipFullscreen)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         Wide(panel, "ResetWindow", "orange", "@settings.resetWindow", Slot(1, 0), SlotSize, control.ResetWindow);
-        control.TextSizeLabel = Wide(panel, "TextSize", "purple", TextSizeTexts.LabelFor(GameSettings.DefaultTextSize), Slot(1, 1), SlotSize, control.StepTextSize)
+        control.TextSizeLabel = Wide(panel, "TextSize", "purple", GameText.Key(TextSizeTexts.Label, "value", GameSettings.DefaultTextSize), Slot(1, 1), SlotSize, control.StepTextSize)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         control.LanguageLabel = Wide(panel, "Language", "purple", "", Slot(0, 2), SlotSize, control.NextLanguage)
             .Owner.GetChild(1).GetBehaviour<UIText>();
-        control.OutlinesLabel = Wide(panel, "Outlines", "purple", OutlineTexts.Off, Slot(0, 3), SlotSize, control.FlipOutlines)
+        control.OutlinesLabel = Wide(panel, "Outlines", "purple", GameText.Key(OutlineTexts.Off), Slot(0, 3), SlotSize, control.FlipOutlines)
             .Owner.GetChild(1).GetBehaviour<UIText>();
-        control.MotionLabel = Wide(panel, "ReducedMotion", "blue", MotionTexts.Off, Slot(1, 2), SlotSize, control.FlipReducedMotion)
+        control.MotionLabel = Wide(panel, "ReducedMotion", "blue", GameText.Key(MotionTexts.Off), Slot(1, 2), SlotSize, control.FlipReducedMotion)
             .Owner.GetChild(1).GetBehaviour<UIText>();
         var keysPage = KeysPage(root, keys);
-        Wide(panel, "Keys", "blue", KeysPageTexts.Open, Slot(0, 1), SlotSize, () => keys.ShowPage(keysPage));
+        Wide(panel, "Keys", "blue", GameText.Key(KeysPageTexts.Open), Slot(0, 1), SlotSize, () => keys.ShowPage(keysPage));
         Wide(panel, "SettingsClose", "green", "@common.ok", new Vector2(0, -300), new Vector2(160, 62), keys.CloseSettings);
         return (panel.Parent!, control);
     }

@@ -41,6 +41,9 @@ public sealed class SidePanels : Behaviour
         _round = FieldRules.Round(Scene);
         _achives = _round?.Achives ?? FindOfType<Achives>();
         if (_achives == null && Earned != null) Earned.Owner.Parent?.SetActive(false); // no achievements in this round
+        // grouped as the round's own counters beside them
+        var texts = GameText.Of(Runtime);
+        texts.Numbers(Score); texts.Numbers(Best); texts.Numbers(Coins);
     }
 
     protected override void Update()
@@ -56,7 +59,9 @@ public sealed class SidePanels : Behaviour
         if (Earned != null && _achives != null && _achives.Granted.Count != _earnedShown)
         {
             _earnedShown = _achives.Granted.Count;
-            Earned.Text = _earnedShown == 0 ? "Nothing yet" : string.Join("\n", _achives.Granted.TakeLast(EarnedLines));
+            var texts = GameText.Of(Runtime);
+            Earned.Text = _earnedShown == 0 ? texts["side.nothingYet"]
+                : string.Join("\n", _achives.Granted.TakeLast(EarnedLines).Select(t => AchievementList.ShownTitle(t, texts)));
         }
     }
 
