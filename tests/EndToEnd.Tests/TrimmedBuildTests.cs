@@ -96,7 +96,7 @@ public sealed class TrimmedBuild : IDisposable
         string output = Path.Combine(Work, "linux-x64"), copy = Path.Combine(Work, "repo");
         // from a copy of the sources: the Release build's precompiling publish for this machine
         // shares the usual intermediate folders, and publish.sh clears them first
-        foreach (var props in (string[])["Directory.Build.props", "Directory.Packages.props"])
+        foreach (var props in (string[])["Directory.Build.props", "Directory.Packages.props", ".editorconfig"])
             CopyTree(Path.Combine(repo, props), Path.Combine(copy, props));
         CopyTree(Path.Combine(repo, "src"), Path.Combine(copy, "src"));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
