@@ -55,12 +55,9 @@ public sealed class ArtCache
     /// key) and the scale the art is painted at.
     public static ulong KeyFor(float paintScale, params Type[] paintingCode)
     {
-        ulong h = 14695981039346656037UL;
-        void Mix(ReadOnlySpan<byte> bytes) { foreach (var b in bytes) { h ^= b; h *= 1099511628211UL; } }
-        foreach (var type in paintingCode) Mix(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        Mix(BitConverter.GetBytes(paintScale));
-        Mix(BitConverter.GetBytes(Layout));
-        return h;
+        ulong h = Util.BuildKey.Of(paintingCode);
+        h = Util.BuildKey.Mix(h, BitConverter.GetBytes(paintScale));
+        return Util.BuildKey.Mix(h, BitConverter.GetBytes(Layout));
     }
 
     // the open file and its table, between Open and Close

@@ -31,11 +31,7 @@ public sealed class ClipCache
     /// A key from the versions of the assemblies whose code synthesises (any rebuild of them gives a new key).
     public static ulong KeyFor(params Type[] synthesisingCode)
     {
-        ulong h = 14695981039346656037UL;
-        foreach (var type in synthesisingCode)
-            foreach (var b in type.Assembly.ManifestModule.ModuleVersionId.ToByteArray()) { h ^= b; h *= 1099511628211UL; }
-        h ^= Layout; h *= 1099511628211UL;
-        return h;
+        return Util.BuildKey.Mix(Util.BuildKey.Of(synthesisingCode), Layout);
     }
 
     public string PathFor(string clip) => Path.Combine(Folder, $"{Stem(clip)}-{Key:x16}.pcm");

@@ -108,13 +108,21 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
         }
     }
 
+    /// Where the drawn picture's sides and top are in the view, and how far the side margins reach.
+    readonly record struct Sideways(float Width, float Left, float Right, float Top, float ReachLeft, float ReachRight)
+    {
+        public static Sideways Of(in DrawCommand c, DrawList list)
+        {
+            float w = MathF.Abs(c.Size.X), left = c.Position.X - c.Pivot.X * w;
+            return new(w, left, left + w, c.Position.Y - c.Pivot.Y * c.Size.Y, -list.SideMargin, list.ViewSize.X + list.SideMargin);
+        }
+    }
+
     /// The top `part` of the picture's outer columns, stretched from its sides to the margins' ends.
     static void AddStretched(in DrawCommand c, DrawList list, float part)
     {
-        float w = MathF.Abs(c.Size.X);
+        var (w, left, right, top, reachLeft, reachRight) = Sideways.Of(in c, list);
         if (w < 1) return;
-        float left = c.Position.X - c.Pivot.X * w, right = left + w, top = c.Position.Y - c.Pivot.Y * c.Size.Y;
-        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
         var s = c.Source;
         var strip = c;
         strip.FlipX = false;
@@ -140,10 +148,9 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
     /// the margins' ends; the copy beside each side ends (or starts) on that side.
     static void AddTiled(in DrawCommand c, DrawList list, float part, Vector2 tile)
     {
-        float w = MathF.Abs(c.Size.X), tw = w * (tile.Y - tile.X);
+        var (w, left, right, top, reachLeft, reachRight) = Sideways.Of(in c, list);
+        float tw = w * (tile.Y - tile.X);
         if (tw < 1) return;
-        float left = c.Position.X - c.Pivot.X * w, right = left + w, top = c.Position.Y - c.Pivot.Y * c.Size.Y;
-        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
         var s = c.Source;
         var strip = c;
         strip.FlipX = false;
@@ -164,15 +171,12 @@ public sealed class SpriteRenderer : WorldRenderer, IRecyclable
 
     static void AddMirrors(in DrawCommand c, DrawList list, float skipTop)
     {
-        float w = MathF.Abs(c.Size.X);
+        var (w, left, right, top, reachLeft, reachRight) = Sideways.Of(in c, list);
         if (w < 1) return;
-        float left = c.Position.X - c.Pivot.X * w, right = left + w;
-        float reachLeft = -list.SideMargin, reachRight = list.ViewSize.X + list.SideMargin;
         if (skipTop > 0)
         {
             // only the part below the stretched top: the source and the box lose the same share
             var cut = c;
-            float top = c.Position.Y - c.Pivot.Y * c.Size.Y;
             cut.Source = new RectF(c.Source.X, c.Source.Y + c.Source.H * skipTop, c.Source.W, c.Source.H * (1 - skipTop));
             cut.Size = new Vector2(c.Size.X, c.Size.Y * (1 - skipTop));
             cut.Pivot = new Vector2(c.Pivot.X, 0);
