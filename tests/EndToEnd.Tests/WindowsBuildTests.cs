@@ -97,6 +97,9 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
         // the window library samples the button once a frame: without the window's own messages a
         // touchpad's tap, pressed and released between two frames, would never reach the game
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        // with no painted art kept, the menu started directly waits for the painting; that wait once
+        // spun the window's thread in managed code, and under Wine the collector never stopped it
+        build.ForgetPaintedArt();
         var running = build.Start(display, "--scene", "Main", "--size", "540x960", "--seconds", "12", "--data-dir", @"C:\click");
         string window = display.GameWindow(TimeSpan.FromSeconds(90));
         Thread.Sleep(3000);
@@ -164,6 +167,14 @@ public sealed class WindowsBuild : IDisposable
         (code, text) = Exec("wineboot", null, TimeSpan.FromMinutes(3), "-i");
         Assert.True(code == 0, $"the Wine prefix could not be made:\n{text}");
         return Path.Combine(output, "orchard-drop.exe");
+    }
+
+    /// Removes the art the Windows program keeps between runs, so its next start paints it all.
+    public void ForgetPaintedArt()
+    {
+        _ = _program.Value; // the prefix and its user folders exist from here
+        string cache = UserFolder("AppData", "Local", "Orchard Drop", "cache");
+        if (Directory.Exists(cache)) Directory.Delete(cache, recursive: true);
     }
 
     /// A file on the prefix's C: drive.

@@ -267,14 +267,20 @@ public sealed class GameContent
         })
         { Recyclable = !key.Item4 });
 
+    /// How long a step of the loader's bar waits for the background preparation: well inside a frame.
+    static readonly TimeSpan StepWait = TimeSpan.FromMilliseconds(2);
+
     /// Paints every sprite in slices, yielding the share done so far (0..1): real work for a
     /// loading bar. Runs the slices in parallel; later calls find everything cached.
     public IEnumerable<float> PaintAllStepwise(int slices = 20)
     {
         if (_preparing is { } preparing)
         {
-            // the window's background preparation: report how far it has come until it is done
-            while (!preparing.IsCompleted) yield return Math.Min(0.99f, Volatile.Read(ref _prepared) / (float)Math.Max(1, _toPrepare));
+            // the window's background preparation: report how far it has come until it is done. Each
+            // step waits a moment rather than returns at once: a scene started directly drives these
+            // steps in a loop, which would spin a core the painters need, and a thread spinning in
+            // managed code is one the collector must stop; under Wine that stop never came through
+            while (!preparing.Wait(StepWait)) yield return Math.Min(0.99f, Volatile.Read(ref _prepared) / (float)Math.Max(1, _toPrepare));
             yield return 1f;
             yield break;
         }
