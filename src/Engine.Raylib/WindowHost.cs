@@ -357,10 +357,17 @@ public sealed class WindowHost : IDisposable
         Rlgl.Ortho(0, pixelsW, pixelsH, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        Raylib.ClearBackground(Color.Black);
         var at = raster.Offset + new Vector2(MathF.Round(shake.X * raster.PixelsPerView.X), MathF.Round(shake.Y * raster.PixelsPerView.Y));
+        // the bars, where the view leaves any (a window the view's shape, or shaken off its place)
+        if (at.X > 0 || at.Y > 0 || at.X + raster.Width < pixelsW || at.Y + raster.Height < pixelsH) Raylib.ClearBackground(Color.Black);
         var source = new Rectangle(0, 0, _view.Texture.Width, -_view.Texture.Height); // render textures are stored upside down
+        // the view is opaque (drawn premultiplied over an opaque background): copied without blending,
+        // which spares the software renderer reading every window pixel back
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(at.X, at.Y, raster.Width, raster.Height), Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         // the library's own F12 screenshot, refused by OwnScreenshotsOnly, would warn about it here
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.EndDrawing();
