@@ -15,6 +15,8 @@ public sealed class WindowHost : IDisposable
     public const string NoDisplayMessage = "orchard-drop: no display found (set DISPLAY or use --headless)";
 
     RenderTexture2D _view;
+    // how the last view was shown: its margins in the texture's pixels, and their darkening
+    (Vector2 Margin, float Amount) _fade;
     readonly Task<IButtonEdges?> _buttonEdges;
     bool _focused = true, _disposed;
 
@@ -365,7 +367,10 @@ public sealed class WindowHost : IDisposable
         // which spares the software renderer reading every window pixel back
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(at.X, at.Y, raster.Width, raster.Height), Vector2.Zero, 0, Color.White);
+        _fade = (margin * raster.PixelsPerView, list.MarginFade);
+        if (list.MarginFade > 0 && (_fade.Margin.X >= 1 || _fade.Margin.Y >= 1))
+            ShadedCopy.Draw(_view.Texture, at, new Vector2(raster.Width, raster.Height), _fade.Margin, list.MarginFade);
+        else Raylib.DrawTexturePro(_view.Texture, source, new Rectangle(at.X, at.Y, raster.Width, raster.Height), Vector2.Zero, 0, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         // the library's own F12 screenshot, refused by OwnScreenshotsOnly, would warn about it here
@@ -408,6 +413,7 @@ public sealed class WindowHost : IDisposable
         }
         var image = Raylib.LoadImageFromTexture(_view.Texture);
         Raylib.ImageFlipVertical(ref image);
+        ShadedCopy.Apply(image, _fade.Margin, _fade.Amount); // the margins as the window shows them
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8); // the view is opaque
         bool ok = OwnScreenshotsOnly.Export(image, path);
         Raylib.UnloadImage(image);

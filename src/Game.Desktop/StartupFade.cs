@@ -43,6 +43,7 @@ sealed class StartupFade
         _shown.ViewSize = list.ViewSize;
         _shown.SideMargin = list.SideMargin;
         _shown.EndMargin = list.EndMargin;
+        _shown.MarginFade = list.MarginFade;
         _shown.Background = list.Background;
         _shown.Points.AddRange(list.Points); // lines keep their indices
         foreach (var command in list.Commands)

@@ -82,12 +82,17 @@ public sealed class DrawList
     public float EndMargin { get; set; }
     /// Both margins: x on each side, y above and below.
     public Vector2 Margins => new(SideMargin, EndMargin);
+    /// How much darker the margins grow towards the window's edges: nothing at the view's edge,
+    /// this share at the window's, linearly between. The window darkens them as it shows the view
+    /// (a tint of the copy it makes anyway) rather than by a fill over every margin pixel. Set
+    /// anew each frame (Clear puts it back to none).
+    public float MarginFade { get; set; }
     public Color4 Background { get; set; } = new(0.1f, 0.1f, 0.12f);
     public IReadOnlyList<DrawCommand> Commands => _commands;
     public List<Vector2> Points => _points;
     public int Count => _commands.Count;
 
-    public void Clear() { _commands.Clear(); _points.Clear(); _order = 0; }
+    public void Clear() { _commands.Clear(); _points.Clear(); _order = 0; MarginFade = 0; }
 
     /// False for a command that cannot put a pixel on a view of `view` pixels: nothing to draw
     /// (zero size, no image, no text) or wholly outside the view. Lines are left to the backend.
