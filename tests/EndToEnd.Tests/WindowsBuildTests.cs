@@ -203,7 +203,14 @@ public sealed class WindowsBuild : IDisposable
         foreach (var a in args) command.Append(' ').Append(a.Contains(' ') ? $"\"{a}\"" : a);
         var start = Wine("wine", display);
         foreach (var a in new[] { "cmd", "/c", command.ToString() }) start.ArgumentList.Add(a);
-        return new GameProgram.Running(Process.Start(start)!, string.Join(' ', args), WineProcesses);
+        // a run that does not end: what ran then, and the whole Wine session ended (killing `wine`
+        // leaves the Windows program running on its own)
+        return new GameProgram.Running(Process.Start(start)!, string.Join(' ', args), () =>
+        {
+            string running = WineProcesses();
+            Exec("wineserver", null, TimeSpan.FromSeconds(20), "-k");
+            return running;
+        });
     }
 
     ProcessStartInfo Wine(string program, VirtualDisplay? display)
