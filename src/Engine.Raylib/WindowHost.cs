@@ -380,9 +380,31 @@ public sealed class WindowHost : IDisposable
     }
 
     /// The view's texture at the raster's size: shown one to one, so nearest sampling copies it exactly.
-    static RenderTexture2D LoadView(ViewRaster raster)
+    /// A colour target alone: the library's own render texture also carries a depth buffer, which
+    /// nothing flat uses and the software renderer keeps in memory and clears every frame (15 MB
+    /// at 2560×1440).
+    static unsafe RenderTexture2D LoadView(ViewRaster raster)
     {
-        var view = Raylib.LoadRenderTexture(raster.Width, raster.Height);
+        uint target = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(target);
+        var texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, raster.Width, raster.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = raster.Width, Height = raster.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Rlgl.FramebufferAttach(target, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(target);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            // a driver that will not draw into a target without depth gets the library's own
+            Rlgl.UnloadTexture(texture.Id);
+            Rlgl.UnloadFramebuffer(target);
+            var own = Raylib.LoadRenderTexture(raster.Width, raster.Height);
+            Raylib.SetTextureFilter(own.Texture, TextureFilter.Point);
+            return own;
+        }
+        var view = new RenderTexture2D { Id = target, Texture = texture };
         Raylib.SetTextureFilter(view.Texture, TextureFilter.Point);
         return view;
     }
