@@ -15,6 +15,10 @@ internal sealed class TextureCache : IDisposable
     /// have read mostly its half-size level anyway.
     public const float HalfSizeBelow = 0.62f;
     const int SmallestHalved = 32;
+    /// Drawn at this share of its size or more, an image goes up without its smaller levels: at
+    /// its own size (a background painted at the window's resolution) they would never be
+    /// sampled, and they hold a third more memory. Drawn smaller later, it goes up again with them.
+    public const float ChainBelow = 0.95f;
 
     sealed class Entry
     {
@@ -22,6 +26,7 @@ internal sealed class TextureCache : IDisposable
         public int Version;
         public long LastUsed;
         public bool Half;
+        public bool Chain;
         public PixelImage Source = null!;
     }
 
@@ -59,18 +64,21 @@ internal sealed class TextureCache : IDisposable
         // the finer painting of the picture when there is one: drawn at the same size, it shows smaller of its own pixels
         var source = image.Drawn;
         float shown = drawnScale * image.Width / source.Width;
-        bool half = Halved(source, shown);
+        bool half = Halved(source, shown), chain = shown < ChainBelow;
         if (!_entries.TryGetValue(image, out var e))
         {
-            e = new Entry { Texture = Upload(source, half), Version = image.Version, Half = half, Source = source };
+            e = new Entry { Texture = Upload(source, half, chain), Version = image.Version, Half = half, Chain = chain, Source = source };
             _entries.Add(image, e);
         }
-        else if (e.Version != image.Version || (e.Half && !half) || !ReferenceEquals(e.Source, source))
+        else if (e.Version != image.Version || (e.Half && !half) || (chain && !e.Chain) || !ReferenceEquals(e.Source, source))
         {
-            // once drawn large it stays full size, so a sprite growing and shrinking is uploaded once more at most
-            e.Half = ReferenceEquals(e.Source, source) ? e.Half & half : half;
+            // once drawn large it stays full size, and once drawn small it keeps its levels, so a
+            // sprite growing and shrinking is uploaded once or twice more at most
+            bool same = ReferenceEquals(e.Source, source);
+            e.Half = same ? e.Half & half : half;
+            e.Chain = same ? e.Chain | chain : chain;
             _retired.Add(e.Texture); // steps of this frame planned before may still sample it
-            e.Texture = Upload(source, e.Half);
+            e.Texture = Upload(source, e.Half, e.Chain);
             e.Version = image.Version;
             e.Source = source;
         }
@@ -112,8 +120,8 @@ internal sealed class TextureCache : IDisposable
     /// Uploads an image with its mip levels made beforehand (on a painting worker when it was
     /// prepared), which keeps the driver from making them on the drawing thread; at half size its
     /// chain is uploaded from the second level. Mipmaps keep sprites drawn smaller than painted
-    /// from shimmering.
-    unsafe Texture2D Upload(PixelImage image, bool half)
+    /// from shimmering; without `chain` only the first level goes up.
+    unsafe Texture2D Upload(PixelImage image, bool half, bool chain)
     {
         Texture2D texture;
         var mips = _scratch.ChainOf(image);
@@ -125,11 +133,11 @@ internal sealed class TextureCache : IDisposable
             var raw = new Image
             {
                 Data = pixels + skip, Width = width, Height = height,
-                Mipmaps = mips.Levels - (half ? 1 : 0), Format = PixelFormat.UncompressedR8G8B8A8,
+                Mipmaps = chain ? mips.Levels - (half ? 1 : 0) : 1, Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(raw);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         image.ReleaseMips(); // on the GPU now: the image's packed copy makes the chain again if it is uploaded again
         return texture;
