@@ -32,12 +32,21 @@ sealed class VirtualDisplay : IDisposable
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var until = DateTime.UtcNow + timeout;
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, n);
+            // the display is ours once the lock names our server: two servers started at once on one
+            // number both see a socket, but only one of them holds the lock (the other then exits)
+            while (DateTime.UtcNow < until && !server.HasExited && !(File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id)) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id) return new VirtualDisplay(server, n);
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb is installed but no display could be started");
+    }
+
+    /// The process id the display's lock file names, or 0.
+    static int LockHolder(int n)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 
     /// Runs xdotool on this display; its output. Fails the test when xdotool fails or takes longer than `timeout`.
