@@ -32,7 +32,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
     {
         if (!XvfbFactAttribute.OnPath("Xvfb") || !XvfbFactAttribute.OnPath("xdotool")) return; // as XvfbFact: nothing to run it under
         if (dpi != 96 && !XvfbFactAttribute.OnPath("xprop")) { output.WriteLine("no xprop to set the display's scale: skipped"); return; }
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24", keepProperties: dpi != 96);
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24");
         if (dpi != 96) Run(display, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
         using var game = new GameProgram();
         // the menu's buttons take touches once it has come in; the run ends once the round has come
@@ -117,7 +117,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
     {
         if (!XvfbFactAttribute.OnPath("Xvfb") || !XvfbFactAttribute.OnPath("xdotool")) return; // as XvfbFact
         if (dpi != 96 && !XvfbFactAttribute.OnPath("xprop")) { output.WriteLine("no xprop to set the display's scale: skipped"); return; }
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24", keepProperties: dpi != 96);
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24");
         if (dpi != 96) Run(display, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
         using var game = new GameProgram();
         var running = game.Start(display.Name, "--scene", "Main", "--seconds", "90", "--data-dir", game.PathOf("data"));

@@ -15,10 +15,12 @@ sealed class VirtualDisplay : IDisposable
     /// ":N", for DISPLAY.
     public string Name { get; }
 
-    /// `keepProperties`: the server is not reset when its last client leaves, so that what is set
-    /// on its root window (such as a display scale) waits for the game. `serverArguments` go to Xvfb as
-    /// well (e.g. "-extension", "GLX" for a server without OpenGL).
-    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", bool keepProperties = false, params string[] serverArguments)
+    /// The server is never reset when its last client leaves (-noreset): a test's display stays as
+    /// it was between the programs it runs, what is set on its root window (such as a display scale)
+    /// waits for the game, and an xdotool run just after a game has ended does not meet a server in
+    /// the middle of its reset ("Can't open display"). `serverArguments` go to Xvfb as well (e.g.
+    /// "-extension", "GLX" for a server without OpenGL).
+    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", params string[] serverArguments)
     {
         var random = new Random();
         for (int attempt = 0; attempt < 10; attempt++)
@@ -26,8 +28,7 @@ sealed class VirtualDisplay : IDisposable
             int n = random.Next(97, 500);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(serverArguments)) start.ArgumentList.Add(a);
-            if (keepProperties) start.ArgumentList.Add("-noreset");
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }.Concat(serverArguments)) start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();

@@ -265,7 +265,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     public void AWindowTheGraphicsDriverCannotMakeEndsInOneLineNotACrash()
     {
         // an X server without OpenGL: the window library fails to make the window, and would then crash
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1024x24", false, "-extension", "GLX");
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1024x24", "-extension", "GLX");
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
