@@ -23,10 +23,12 @@ static class WindowLane
 
 /// The collections that take minutes get their threads first: the window lanes, then the trimmed
 /// build (a publish from a copy of the sources). Started behind the short ones, a lane would end the
-/// run late; the rest keep their order.
+/// run late; the rest keep their order, but for the Windows build, which runs alone and last (the
+/// collections that run alone come after the others, in this order).
 public sealed class LongestFirst : ITestCollectionOrderer
 {
     public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) =>
         testCollections.OrderBy(c => c.DisplayName.StartsWith(WindowLane.Prefix, StringComparison.Ordinal) ? 0
-            : c.DisplayName.Contains(nameof(TrimmedBuildTests), StringComparison.Ordinal) ? 1 : 2);
+            : c.DisplayName.Contains(nameof(TrimmedBuildTests), StringComparison.Ordinal) ? 1
+            : c.DisplayName == WindowsBuildCollection.Name ? 3 : 2);
 }

@@ -15,13 +15,9 @@ namespace OrchardDrop.EndToEnd.Tests;
 /// - The single-file build does not start under Wine 8 at all ("Failed to load
 ///   System.Private.CoreLib.dll", 0x80070057), a limitation of older Wine with recent .NET: the
 ///   folder build is published here instead. It holds the same assemblies.
-/// - In whole suite runs the first window run of a fresh prefix spun for minutes without drawing a
-///   frame, its main thread and .NET's background GC thread each busy (suspending a thread goes
-///   through the wineserver); alone it started in seconds. The background collector is left off
-///   here (DOTNET_gcConcurrent=0); the program does the same work without it.
 /// Wine hands the Unix environment on, DISPLAY included (it needs it to reach the X server), so the
 /// program is started through `cmd /c "set DISPLAY=&& …"`: a Windows environment without it.
-[Collection("Windows build")]
+[Collection(WindowsBuildCollection.Name)]
 public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper output) : IClassFixture<WindowsBuild>
 {
     [WineFact]
@@ -128,8 +124,11 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
 
 /// Wine and the build it runs are heavy: they run after the other tests, alone, rather than slow
 /// down the timed window tests beside them.
-[CollectionDefinition("Windows build", DisableParallelization = true)]
-public sealed class WindowsBuildCollection;
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowsBuildCollection
+{
+    public const string Name = "Windows build";
+}
 
 /// A Wine test: skipped, with the reason, where Wine (or, for a window, Xvfb and xdotool) is missing.
 public sealed class WineFactAttribute : FactAttribute
@@ -215,7 +214,6 @@ public sealed class WindowsBuild : IDisposable
         // no menu entries or file types for the prefix's programs in the user's own folders
         start.Environment["WINEDLLOVERRIDES"] = "winemenubuilder.exe=d";
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
-        start.Environment["DOTNET_gcConcurrent"] = "0";
         if (display != null) start.Environment["DISPLAY"] = display.Name;
         return start;
     }
