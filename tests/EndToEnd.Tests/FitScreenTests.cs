@@ -9,7 +9,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 /// lies on the screen and Play, tapped where it is drawn, starts a round. A kept window from a
 /// larger screen is brought onto this one; the player's own changes are kept; the minimum holds;
 /// fullscreen fills the monitor and comes back to the same window.
-[Collection("Window")]
+[Collection(WindowLane.Screens)]
 public sealed class FitScreenTests(ITestOutputHelper output)
 {
     static readonly TimeSpan WindowAppears = TimeSpan.FromSeconds(60);
@@ -32,10 +32,13 @@ public sealed class FitScreenTests(ITestOutputHelper output)
     {
         if (!XvfbFactAttribute.OnPath("Xvfb") || !XvfbFactAttribute.OnPath("xdotool")) return; // as XvfbFact: nothing to run it under
         if (dpi != 96 && !XvfbFactAttribute.OnPath("xprop")) { output.WriteLine("no xprop to set the display's scale: skipped"); return; }
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24", keepProperties: dpi != 96);
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24");
         if (dpi != 96) Run(display, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
         using var game = new GameProgram();
-        var running = game.Start(display.Name, "--scene", "Main", "--seconds", "14", "--data-dir", game.PathOf("data"));
+        // the menu's buttons take touches once it has come in; the run ends once the round has come
+        string menuShown = game.PathOf("menu.png"), script = game.PathOf("play.play");
+        File.WriteAllLines(script, ["until visible Play 60", $"shot {menuShown}", "until scene Classic 30"]);
+        var running = game.Start(display.Name, "--scene", "Main", "--seconds", "90", "--data-dir", game.PathOf("data"), "--play", script);
         string window = display.GameWindow(WindowAppears);
         var placed = Geometry(display, window);
         output.WriteLine($"{sw}x{sh} at {dpi} dpi: the window is {placed}");
@@ -43,7 +46,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         Assert.True(placed.X >= 0 && placed.Y >= 0 && placed.X + placed.W <= sw && placed.Y + placed.H <= sh, $"{placed} runs off the {sw}x{sh} screen");
         Assert.True(Math.Abs(placed.X - (sw - w) / 2) <= 1 && Math.Abs(placed.Y - (sh - h) / 2) <= 1, $"{placed} is not centred");
 
-        Thread.Sleep(3500); // the menu's buttons take touches once it has come in
+        running.WaitForShot(menuShown, WindowAppears);
         float scale = MathF.Min(placed.W / 540f, placed.H / 960f);
         int x = (int)MathF.Round((placed.W - 540 * scale) / 2 + PlayX * scale), y = (int)MathF.Round((placed.H - 960 * scale) / 2 + PlayY * scale);
         display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, $"{x}", $"{y}");
@@ -72,14 +75,15 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         Directory.CreateDirectory(data);
         // left by a 4K screen to the right of this one, since unplugged
         File.WriteAllText(settings, """{ "WindowWidth": 4000, "WindowHeight": 3000, "WindowX": 5000, "WindowY": 0, "SoundVolume": 0.5 }""");
-        var running = game.Start(display.Name, "--scene", "Main", "--seconds", "14", "--data-dir", data);
+        string menuShown = game.PathOf("menu.png");
+        var running = game.Start(display.Name, "--scene", "Main", "--seconds", "90", "--data-dir", data, "--play", GameProgram.Lookout(game.Work, "until visible Play 60", $"shot {menuShown}"));
         string window = display.GameWindow(WindowAppears);
         var placed = Geometry(display, window);
         output.WriteLine($"opened at {placed}");
         Assert.True(placed.X >= 0 && placed.Y >= 0 && placed.X + placed.W <= 1366 && placed.Y + placed.H <= 768, $"{placed} runs off the screen");
         Assert.Equal(4000.0 / 3000, (double)placed.W / placed.H, 2); // the player's shape, made to fit
 
-        Thread.Sleep(2500);
+        running.WaitForShot(menuShown, WindowAppears);
         // made smaller than readable and moved: the minimum holds, and the change is written once it settles
         display.Xdotool(TimeSpan.FromSeconds(20), "windowsize", window, "200", "200");
         Thread.Sleep(500);
@@ -97,6 +101,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         Assert.True(kept.GetProperty("WindowWidth").GetInt32() >= 270 && kept.GetProperty("WindowHeight").GetInt32() >= 480, $"kept below the minimum: {kept}");
         Assert.Equal(0.5, kept.GetProperty("SoundVolume").GetDouble(), 3);
 
+        display.Xdotool(TimeSpan.FromSeconds(20), "windowclose", window); // the run as it stands now is reported
         var result = running.Wait();
         Assert.Equal(0, result.ExitCode);
         Assert.Equal((270, 480), (result.Report.GetProperty("screenWidth").GetInt32(), result.Report.GetProperty("screenHeight").GetInt32()));
@@ -112,7 +117,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
     {
         if (!XvfbFactAttribute.OnPath("Xvfb") || !XvfbFactAttribute.OnPath("xdotool")) return; // as XvfbFact
         if (dpi != 96 && !XvfbFactAttribute.OnPath("xprop")) { output.WriteLine("no xprop to set the display's scale: skipped"); return; }
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24", keepProperties: dpi != 96);
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), $"{sw}x{sh}x24");
         if (dpi != 96) Run(display, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
         using var game = new GameProgram();
         var running = game.Start(display.Name, "--scene", "Main", "--seconds", "90", "--data-dir", game.PathOf("data"));

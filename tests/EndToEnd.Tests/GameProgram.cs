@@ -39,6 +39,16 @@ sealed class GameProgram : IDisposable
     /// a real save.
     public Result Run(params string[] args) => Start(null, args).Wait();
 
+    /// A play script that only looks: each `until` line is followed by a shot the test waits for (see
+    /// Running.WaitForShot), and then it waits on, leaving the mouse and the keys to xdotool until the
+    /// program ends.
+    public static string Lookout(string folder, params string[] lines)
+    {
+        string script = Path.Combine(folder, $"lookout-{Guid.NewGuid():N}.play");
+        File.WriteAllLines(script, [.. lines, "wait 100000"]);
+        return script;
+    }
+
     /// More environment for every run (e.g. XDG_CACHE_HOME, to paint the art afresh in the scratch folder).
     public Dictionary<string, string> Environment { get; } = new();
 
@@ -93,6 +103,17 @@ sealed class GameProgram : IDisposable
         {
             _p.Kill(entireProcessTree: true);
             return Wait();
+        }
+
+        /// Waits until the play script has saved `shot` (it does once what it waits for has come), failing
+        /// when the program ends first or `limit` passes: a wait on the program, not on the clock.
+        public void WaitForShot(string shot, TimeSpan limit)
+        {
+            var until = DateTime.UtcNow + limit;
+            while (!File.Exists(shot) && !_p.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+            if (File.Exists(shot)) return;
+            if (_p.HasExited) _p.WaitForExit();
+            Assert.Fail($"orchard-drop {_what}: no {Path.GetFileName(shot)} {(_p.HasExited ? $"before it ended (exit {_p.ExitCode}):\n{_stderr.Result}" : $"within {limit.TotalSeconds} s")}");
         }
 
         public Result Wait(TimeSpan? limit = null)

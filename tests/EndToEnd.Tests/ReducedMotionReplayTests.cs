@@ -6,7 +6,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 /// A window round played with reduced motion (its blasts then leave the camera where it is, so a
 /// drag lands elsewhere than under a shaking view) says so in its recording, and replays headless,
 /// where settings.json is not read, to the hashes the window ended on.
-[Collection("Window")]
+[Collection(WindowLane.Screens)]
 public sealed class ReducedMotionReplayTests(ITestOutputHelper output)
 {
     [XvfbFact]

@@ -15,10 +15,12 @@ sealed class VirtualDisplay : IDisposable
     /// ":N", for DISPLAY.
     public string Name { get; }
 
-    /// `keepProperties`: the server is not reset when its last client leaves, so that what is set
-    /// on its root window (such as a display scale) waits for the game. `serverArguments` go to Xvfb as
-    /// well (e.g. "-extension", "GLX" for a server without OpenGL).
-    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", bool keepProperties = false, params string[] serverArguments)
+    /// The server is never reset when its last client leaves (-noreset): a test's display stays as
+    /// it was between the programs it runs, what is set on its root window (such as a display scale)
+    /// waits for the game, and an xdotool run just after a game has ended does not meet a server in
+    /// the middle of its reset ("Can't open display"). `serverArguments` go to Xvfb as well (e.g.
+    /// "-extension", "GLX" for a server without OpenGL).
+    public static VirtualDisplay Start(TimeSpan timeout, string screen = "1280x1024x24", params string[] serverArguments)
     {
         var random = new Random();
         for (int attempt = 0; attempt < 10; attempt++)
@@ -26,18 +28,26 @@ sealed class VirtualDisplay : IDisposable
             int n = random.Next(97, 500);
             if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
             var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(serverArguments)) start.ArgumentList.Add(a);
-            if (keepProperties) start.ArgumentList.Add("-noreset");
+            foreach (var a in new[] { $":{n}", "-screen", "0", screen, "-nolisten", "tcp", "-noreset" }.Concat(serverArguments)) start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
             server.BeginErrorReadLine();
             server.BeginOutputReadLine();
             var until = DateTime.UtcNow + timeout;
-            while (DateTime.UtcNow < until && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay(server, n);
+            // the display is ours once the lock names our server: two servers started at once on one
+            // number both see a socket, but only one of them holds the lock (the other then exits)
+            while (DateTime.UtcNow < until && !server.HasExited && !(File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id)) Thread.Sleep(50);
+            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}") && LockHolder(n) == server.Id) return new VirtualDisplay(server, n);
             if (!server.HasExited) server.Kill();
             server.Dispose();
         }
         throw new InvalidOperationException("Xvfb is installed but no display could be started");
+    }
+
+    /// The process id the display's lock file names, or 0.
+    static int LockHolder(int n)
+    {
+        try { return int.TryParse(File.ReadAllText($"/tmp/.X{n}-lock").Trim(), out int pid) ? pid : 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 
     /// Runs xdotool on this display; its output. Fails the test when xdotool fails or takes longer than `timeout`.

@@ -5,7 +5,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 
 /// Watch on the records page plays a kept round in the game's own window, with its bar, and comes
 /// back to the page; the player's save and records are untouched by it.
-[Collection("Window")]
+[Collection(WindowLane.Screens)]
 public sealed class WatchTests(ITestOutputHelper output)
 {
     [XvfbFact]

@@ -5,7 +5,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 
 /// A round recorded in the real window while xdotool drags the basket replays headless, and in the
 /// window, to the hash the window ended on.
-[Collection("Window")]
+[Collection(WindowLane.Screens)]
 public sealed class WindowReplayTests(ITestOutputHelper output)
 {
     [XvfbFact]

@@ -6,7 +6,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 /// Window sessions started as a player starts the game (at the loader, the art painted afresh on
 /// worker threads) while busy threads load the machine: each replays headless to the same hashes,
 /// steps and scene, and so does every round the window kept, from its own start.
-[Collection("Window")]
+[Collection(WindowLane.Sessions)]
 public sealed class WindowSessionReplayTests(ITestOutputHelper output)
 {
     // the loader, the menu, a round with drags and keys, the results, the gift box, the shop and back
@@ -72,30 +72,6 @@ public sealed class WindowSessionReplayTests(ITestOutputHelper output)
         }
     }
 
-    /// The shipped scripts wait for what they need rather than for fixed times, so they pass in the
-    /// window at its own pace too, and their recordings replay.
-    [XvfbFact]
-    public void TheShippedScriptsPassInTheWindowAndReplay()
-    {
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
-        using var game = new GameProgram();
-        foreach (var script in GameProgram.ShippedScripts())
-        {
-            string name = Path.GetFileNameWithoutExtension(script), recording = game.PathOf(name + ".odrp");
-            var run = game.Start(display.Name, "--seed", "3", "--data-dir", game.PathOf(name), "--record", recording, "--play", GameProgram.ShippedScript(script)).Wait(TimeSpan.FromSeconds(240));
-            Assert.True(run.ExitCode == 0, $"{name}: {run.Stderr}");
-            var replayed = game.Run("--headless", "--replay", recording);
-            Assert.True(replayed.ExitCode == 0, $"{name}: {replayed.Stderr}");
-            Assert.Equal(run.Field("session"), replayed.Field("session"));
-            string kept = Path.Combine(game.PathOf(name), "replays");
-            foreach (var round in Directory.Exists(kept) ? Directory.GetFiles(kept, "round-*.odrp") : [])
-            {
-                var again = game.Run("--headless", "--replay", round);
-                Assert.True(again.ExitCode == 0, $"{Path.GetFileName(round)}: {again.Stderr}");
-            }
-        }
-    }
-
     /// Once the autoplayed round is under way: the focus to the root window and back, then P to go on
     /// from the pause a lost focus brings.
     static void FocusAwayAndBack(VirtualDisplay display)
@@ -128,6 +104,34 @@ public sealed class WindowSessionReplayTests(ITestOutputHelper output)
         {
             _stop = true;
             foreach (var t in _threads) t.Join();
+        }
+    }
+}
+
+/// The shipped scripts wait for what they need rather than for fixed times, so they pass in the
+/// window at its own pace too, and their recordings replay.
+[Collection(WindowLane.Scripts)]
+public sealed class ShippedScriptWindowTests
+{
+    public static TheoryData<string> Scripts => new(GameProgram.ShippedScripts());
+
+    [XvfbTheory]
+    [MemberData(nameof(Scripts))]
+    public void TheShippedScriptPassesInTheWindowAndReplays(string script)
+    {
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20));
+        using var game = new GameProgram();
+        string name = Path.GetFileNameWithoutExtension(script), recording = game.PathOf(name + ".odrp");
+        var run = game.Start(display.Name, "--seed", "3", "--data-dir", game.PathOf(name), "--record", recording, "--play", GameProgram.ShippedScript(script)).Wait(TimeSpan.FromSeconds(240));
+        Assert.True(run.ExitCode == 0, $"{name}: {run.Stderr}");
+        var replayed = game.Run("--headless", "--replay", recording);
+        Assert.True(replayed.ExitCode == 0, $"{name}: {replayed.Stderr}");
+        Assert.Equal(run.Field("session"), replayed.Field("session"));
+        string kept = Path.Combine(game.PathOf(name), "replays");
+        foreach (var round in Directory.Exists(kept) ? Directory.GetFiles(kept, "round-*.odrp") : [])
+        {
+            var again = game.Run("--headless", "--replay", round);
+            Assert.True(again.ExitCode == 0, $"{Path.GetFileName(round)}: {again.Stderr}");
         }
     }
 }

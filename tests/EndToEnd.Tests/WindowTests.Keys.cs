@@ -23,10 +23,12 @@ public sealed partial class WindowTests
         try
         {
             JsonElement round;
-            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "18", "--data-dir", data))
+            string lesson = Path.Combine(work, "lesson.png"), menuShown = Path.Combine(work, "menu.png");
+            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "90", "--data-dir", data,
+                       "--play", Lookout(work, "until visible TutC 60", $"shot {lesson}")))
             {
                 string window = display.GameWindow(WindowAppears);
-                Thread.Sleep(4000);
+                game.WaitForShot(lesson, WindowAppears);
                 // keys go to the window under the pointer (Xvfb has no window manager to focus it)
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
                 Key(display, "Escape"); // the first lesson
@@ -36,6 +38,7 @@ public sealed partial class WindowTests
                 Key(display, "F12");
                 Key(display, "Escape"); // the pause panel
                 Key(display, "F12");
+                Xdotool(display, "windowclose", window); // the round as it stands now is reported
                 var (code, stdout) = game.WaitForEnd(ProgramEnds);
                 Assert.Equal(0, code);
                 round = LastJsonLine(stdout);
@@ -48,10 +51,11 @@ public sealed partial class WindowTests
             Assert.Equal(3, shots.Length);
             foreach (var shot in shots) AssertNotBlank(shot, 540, 960);
 
-            using (var menu = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "60", "--data-dir", data))
+            using (var menu = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "60", "--data-dir", data,
+                       "--play", Lookout(work, "until visible Play 60", $"shot {menuShown}")))
             {
                 string window = display.GameWindow(WindowAppears);
-                Thread.Sleep(3000);
+                menu.WaitForShot(menuShown, WindowAppears);
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
                 Key(display, "Escape");
                 Key(display, "Left"); // the focus rests on No; Yes is beside it

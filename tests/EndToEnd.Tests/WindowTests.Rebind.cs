@@ -25,10 +25,13 @@ public sealed partial class WindowTests
         try
         {
             JsonElement first;
-            using (var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "120", "--data-dir", data))
+            string menuShown = Path.Combine(work, "menu.png"), lesson = Path.Combine(work, "lesson.png"), playing = Path.Combine(work, "playing.png");
+            // the menu slides in, on a cold start after its art is unpacked; the round opens on its lesson
+            string lookout = Lookout(work, "until visible Settings 60", $"shot {menuShown}", "until visible TutC 120", $"shot {lesson}");
+            using (var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "120", "--data-dir", data, "--play", lookout))
             {
                 string window = display.GameWindow(WindowAppears);
-                Thread.Sleep(8000); // the menu slides in, on a cold start after its art is unpacked
+                game.WaitForShot(menuShown, WindowAppears);
                 // where the 540x960 view draws them: the gear, the settings' "Keys & pad", Move left's key
                 Tap(display, window, 350, 42);
                 Tap(display, window, 170, 548);
@@ -37,7 +40,7 @@ public sealed partial class WindowTests
                 Key(display, "Escape"); // the page
                 Key(display, "Escape"); // the settings
                 Key(display, "Return"); // Play
-                Thread.Sleep(6000);
+                game.WaitForShot(lesson, WindowAppears);
                 Key(display, "Escape"); // the first lesson
                 Key(display, "Left", 1000); // the basket's no more
                 Key(display, "q", 2500);
@@ -54,10 +57,11 @@ public sealed partial class WindowTests
             Assert.Contains("\"Q\"", settings);
 
             JsonElement again;
-            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "120", "--data-dir", data, "--record", recording))
+            using (var game = StartGame(display.Name, work, "--scene", "Classic", "--size", "540x960", "--seconds", "120", "--data-dir", data, "--record", recording,
+                       "--play", Lookout(work, "until visible btnPause 60", $"shot {playing}")))
             {
                 string window = display.GameWindow(WindowAppears);
-                Thread.Sleep(5000);
+                game.WaitForShot(playing, WindowAppears);
                 Xdotool(display, "mousemove", "--window", window, "270", "300");
                 Key(display, "q", 2500);
                 Xdotool(display, "windowclose", window);

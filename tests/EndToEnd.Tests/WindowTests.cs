@@ -8,7 +8,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 /// The real program in a real window under Xvfb: it starts in the sandbox, a mouse drag made
 /// with xdotool reaches the game through the letterbox, losing focus pauses it, its
 /// screenshots are not blank, and a translucent backdrop blends over the world.
-[Collection("Window")]
+[Collection(WindowLane.Input)]
 public sealed partial class WindowTests(ITestOutputHelper output)
 {
     // Generous: CI machines are shared and llvmpipe draws on the CPU.
@@ -141,11 +141,14 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
-            using var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "18", "--data-dir", Path.Combine(work, "data"));
+            // the menu's buttons slide in while a cold start still unpacks its art (on a busy machine
+            // longer than the 2.5 s a quiet one needs): the click waits until the shop button is at
+            // rest, and the run ends once the shop has come (or fails when it does not)
+            string ready = Path.Combine(work, "menu.png"), script = Path.Combine(work, "click.play");
+            File.WriteAllLines(script, ["until visible ShopButton 60", $"shot {ready}", "until scene Market 30"]);
+            using var game = StartGame(display.Name, work, "--scene", "Main", "--size", "540x960", "--seconds", "90", "--data-dir", Path.Combine(work, "data"), "--play", script);
             string window = display.GameWindow(WindowAppears);
-            // the menu's buttons slide in while a cold start still unpacks its art: on a busy
-            // machine that takes longer than the 2.5 s a quiet one needs
-            Thread.Sleep(6000);
+            game.WaitForShot(ready, WindowAppears);
             Xdotool(display, "mousemove", "--window", window, "98", "870"); // the shop button
             Thread.Sleep(300);
             Xdotool(display, "click", "1"); // press and release a few microseconds apart
@@ -262,7 +265,7 @@ public sealed partial class WindowTests(ITestOutputHelper output)
     public void AWindowTheGraphicsDriverCannotMakeEndsInOneLineNotACrash()
     {
         // an X server without OpenGL: the window library fails to make the window, and would then crash
-        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1024x24", false, "-extension", "GLX");
+        using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1280x1024x24", "-extension", "GLX");
         string work = Directory.CreateTempSubdirectory("orchard-e2e-").FullName;
         try
         {
@@ -275,6 +278,8 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         }
         finally { Directory.Delete(work, recursive: true); }
     }
+
+    static string Lookout(string work, params string[] lines) => GameProgram.Lookout(work, lines);
 
     static int UnusedDisplayNumber()
     {
@@ -337,6 +342,17 @@ public sealed partial class WindowTests(ITestOutputHelper output)
         }
 
         public string Stderr { get { lock (_stderr) return _stderr.ToString(); } }
+
+        /// Waits until the play script has saved `shot` (it does once what it waits for has come), failing
+        /// when the program ends first or `limit` passes: a wait on the program, not on the clock.
+        public void WaitForShot(string shot, TimeSpan limit)
+        {
+            var until = DateTime.UtcNow + limit;
+            while (!File.Exists(shot) && !_process.HasExited && DateTime.UtcNow < until) Thread.Sleep(50);
+            if (File.Exists(shot)) return;
+            if (_process.HasExited) _process.WaitForExit();
+            Assert.Fail($"no {Path.GetFileName(shot)} {(_process.HasExited ? $"before the program ended (exit {_process.ExitCode}):\n{Stderr}" : $"within {limit.TotalSeconds} s")}");
+        }
 
         public (int ExitCode, string Stdout) WaitForEnd(TimeSpan timeout)
         {

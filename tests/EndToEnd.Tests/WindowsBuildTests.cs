@@ -17,7 +17,7 @@ namespace OrchardDrop.EndToEnd.Tests;
 ///   folder build is published here instead. It holds the same assemblies.
 /// Wine hands the Unix environment on, DISPLAY included (it needs it to reach the X server), so the
 /// program is started through `cmd /c "set DISPLAY=&& …"`: a Windows environment without it.
-[Collection("Windows build")]
+[Collection(WindowsBuildCollection.Name)]
 public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper output) : IClassFixture<WindowsBuild>
 {
     [WineFact]
@@ -127,8 +127,11 @@ public sealed class WindowsBuildTests(WindowsBuild build, ITestOutputHelper outp
 
 /// Wine and the build it runs are heavy: they run after the other tests, alone, rather than slow
 /// down the timed window tests beside them.
-[CollectionDefinition("Windows build", DisableParallelization = true)]
-public sealed class WindowsBuildCollection;
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowsBuildCollection
+{
+    public const string Name = "Windows build";
+}
 
 /// A Wine test: skipped, with the reason, where Wine (or, for a window, Xvfb and xdotool) is missing.
 public sealed class WineFactAttribute : FactAttribute

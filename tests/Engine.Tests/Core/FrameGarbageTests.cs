@@ -23,11 +23,18 @@ public class FrameGarbageTests
         Assert.Equal(scene.FindAllOfType<Marker>(includeInactive: true), scene.OfType<Marker>(includeInactive: true).ToList());
         Assert.Equal(5, scene.OfType<Marker>().Count());
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            foreach (var m in scene.OfType<Marker>()) m.Visits++;
-        foreach (var m in scene.Find("m0")!.GetBehaviours<Marker>()) m.Visits++;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // a one-off in the runtime itself (a method recompiled by tiering on a busy machine) can land
+        // in any window; a walk that allocates shows in every one
+        var windows = new List<long>();
+        for (int w = 0; w < 3 && (windows.Count == 0 || windows[^1] != 0); w++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++)
+                foreach (var m in scene.OfType<Marker>()) m.Visits++;
+            foreach (var m in scene.Find("m0")!.GetBehaviours<Marker>()) m.Visits++;
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.True(windows[^1] == 0, $"bytes allocated per 100 walks: {string.Join(", ", windows)}");
     }
 
     [Fact]
