@@ -1,4 +1,5 @@
 using OrchardDrop.Engine.Art;
+using OrchardDrop.Engine.Platform;
 using Raylib_cs;
 
 namespace OrchardDrop.Engine.RaylibHost;
@@ -10,6 +11,8 @@ namespace OrchardDrop.Engine.RaylibHost;
 internal sealed class TextureCache : IDisposable
 {
     const int UnusedFramesBeforeRelease = 600;
+    /// Textures let go in one frame beyond this many bytes have their memory given back at once.
+    const long GiveBackFrom = 8 << 20;
     /// Drawn at most this share of its size, an image is uploaded at half size; a little over one
     /// half, the half copy is magnified slightly where trilinear filtering of the full one would
     /// have read mostly its half-size level anyway.
@@ -92,20 +95,28 @@ internal sealed class TextureCache : IDisposable
         if (_retired.Count > 0)
         {
             Rlgl.DrawRenderBatchActive(); // what is batched still samples them
-            foreach (var t in _retired) Raylib.UnloadTexture(t);
+            long retired = 0;
+            foreach (var t in _retired) { retired += 4L * t.Width * t.Height; Raylib.UnloadTexture(t); }
             _retired.Clear();
+            // the finer pictures of a larger window, replaced all at once as it shrinks back: what
+            // the software renderer held for them goes back to the system, not only to its heap
+            if (retired >= GiveBackFrom) NativeHeap.GiveBack();
         }
         _frame++;
         _scratch.EndFrame();
         if (_frame % 120 != 0) return;
         foreach (var (image, e) in _entries)
             if (_frame - e.LastUsed > UnusedFramesBeforeRelease) _stale.Add(image);
+        long bytes = 0;
         foreach (var image in _stale)
         {
-            Raylib.UnloadTexture(_entries[image].Texture);
+            var t = _entries[image].Texture;
+            bytes += 4L * t.Width * t.Height;
+            Raylib.UnloadTexture(t);
             _entries.Remove(image);
         }
         _stale.Clear();
+        if (bytes >= GiveBackFrom) NativeHeap.GiveBack();
     }
 
     public void Dispose()

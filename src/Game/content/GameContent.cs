@@ -148,13 +148,8 @@ public sealed class GameContent
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         // the painter's native buffers, freed on a dozen threads, stay in their threads' arenas until trimmed
-        if (OperatingSystem.IsLinux())
-            try { _ = MallocTrim(0); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // a C library without it
+        Engine.Platform.NativeHeap.GiveBack();
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
-    static extern int MallocTrim(nuint pad);
 
     // the finer painting for a large window: the detail asked for last, and the work towards it
     readonly object _detailLock = new();
@@ -199,6 +194,7 @@ public sealed class GameContent
             {
                 foreach (var image in _images.Values) image.Detail = null;
                 DetailReport = (1, 0, 0);
+                LetPaintingGo(); // the finer pictures, let go all at once
                 return;
             }
             // what has been drawn already first: those show soft until they are done
