@@ -208,9 +208,7 @@ public sealed class SettingsPanelTests
     public void TheSettingsPanelWritesWhatThePlayerChanges()
     {
         using var p = new Player();
-        p.Settings.Folder = p.Store.Folder;
-        p.LaunchMenu();
-        p.Tap("Settings");
+        p.OpenSettings();
         Assert.Equal(("100%", "60%"), (Figure(p, "Sound"), Figure(p, "Music")));
         p.Tap("SoundDown");
         p.Tap("SoundDown");
@@ -232,9 +230,7 @@ public sealed class SettingsPanelTests
     public void TheTextSizeButtonStepsThroughTheSizesAndTheOpenScreenShowsEachAtOnce()
     {
         using var p = new Player();
-        p.Settings.Folder = p.Store.Folder;
-        p.LaunchMenu();
-        p.Tap("Settings");
+        p.OpenSettings();
         var label = p.Scene.Find("TextSize")!.GetChild(1).GetBehaviour<Engine.UI.UIText>()!;
         var sound = p.Scene.Find("SoundLabel")!.GetBehaviour<Engine.UI.UIText>()!;
         float Drawn()

@@ -27,9 +27,7 @@ public sealed class KeysPageTests
     {
         var p = new Player();
         if (measured) p.Runtime.SetService<ITextMeasurer>(RealFontMeasurer.Load()!);
-        p.Settings.Folder = p.Store.Folder;
-        p.LaunchMenu();
-        p.Tap("Settings");
+        p.OpenSettings();
         p.Tap("Keys");
         p.Frames(5);
         Assert.True(p.Sees("KeysClose"), p.Describe());
@@ -174,8 +172,7 @@ public sealed class KeysPageTests
         LanguageChoice.Of(p.Runtime).Run = Language.Find(code);
         p.LaunchMenu();
         p.Tap("Settings");
-        string Label(string button) => p.Scene.Find(button)!.Find("Label")!.GetBehaviour<UIText>()!.Text;
-        Assert.Equal((textSize, outlines, motion, keysButton), (Label("TextSize"), Label("Outlines"), Label("ReducedMotion"), Label("Keys")));
+        Assert.Equal((textSize, outlines, motion, keysButton), (p.LabelOf("TextSize"), p.LabelOf("Outlines"), p.LabelOf("ReducedMotion"), p.LabelOf("Keys")));
         p.Tap("Keys");
         p.Frames(5);
         Assert.Equal((moveLeft, releaseKeys), (Shown(p, "KeysWhatMoveLeft"), Cell(p, "KeyReleaseForce")));
@@ -195,14 +192,11 @@ public sealed class KeysPageTests
     public void TheTogglesFollowALanguageChosenInTheSettings()
     {
         using var p = new Player();
-        p.Settings.Folder = p.Store.Folder;
-        p.LaunchMenu();
-        p.Tap("Settings");
-        string Label(string button) => p.Scene.Find(button)!.Find("Label")!.GetBehaviour<UIText>()!.Text;
-        Assert.Equal("Text size: 100%", Label("TextSize"));
+        p.OpenSettings();
+        Assert.Equal("Text size: 100%", p.LabelOf("TextSize"));
         p.Tap("Language"); // German
-        Assert.Equal(("Textgröße: 100 %", "Konturen: aus", "Weniger Bewegung: aus"), (Label("TextSize"), Label("Outlines"), Label("ReducedMotion")));
+        Assert.Equal(("Textgröße: 100 %", "Konturen: aus", "Weniger Bewegung: aus"), (p.LabelOf("TextSize"), p.LabelOf("Outlines"), p.LabelOf("ReducedMotion")));
         p.Tap("TextSize");
-        Assert.Equal("Textgröße: 125 %", Label("TextSize"));
+        Assert.Equal("Textgröße: 125 %", p.LabelOf("TextSize"));
     }
 }

@@ -47,20 +47,17 @@ public sealed class OutlineSettingTests
     public void TheSettingsWindowTurnsOutlinesOnAndOff()
     {
         using var p = new Player();
-        p.Settings.Folder = p.Store.Folder;
-        p.LaunchMenu();
-        p.Tap("Settings");
-        Assert.Equal("Outlines: off", Label(p));
+        p.OpenSettings();
+        Assert.Equal("Outlines: off", p.LabelOf("Outlines"));
         p.Tap("Outlines");
-        Assert.Equal("Outlines: on", Label(p));
+        Assert.Equal("Outlines: on", p.LabelOf("Outlines"));
         Assert.True(GameSettings.Load(p.Store.Folder, _ => { }).HighContrast);
         Assert.True(((ISpriteLook)p.Settings).Outlined);
         p.Tap("Outlines");
-        Assert.Equal("Outlines: off", Label(p));
+        Assert.Equal("Outlines: off", p.LabelOf("Outlines"));
         Assert.False(GameSettings.Load(p.Store.Folder, _ => { }).HighContrast);
     }
 
-    static string Label(Player p) => p.Scene.Find("Outlines")!.GetChild(1).GetBehaviour<Engine.UI.UIText>()!.Text;
 
     [Fact]
     public void WithOutlinesEveryPlayObjectIsDrawnOutlinedInItsOwnPlace()

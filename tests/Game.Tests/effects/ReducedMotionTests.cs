@@ -147,16 +147,14 @@ public sealed class ReducedMotionRoundTests
     public void TheSettingsWindowTurnsReducedMotionOnAndOffAndWritesIt()
     {
         using var p = new Player();
-        p.Settings.Folder = p.Store.Folder;
-        p.LaunchMenu();
-        p.Tap("Settings");
-        Assert.Equal("Reduced motion: off", Label(p));
+        p.OpenSettings();
+        Assert.Equal("Reduced motion: off", p.LabelOf("ReducedMotion"));
         p.Tap("ReducedMotion");
-        Assert.Equal("Reduced motion: on", Label(p));
+        Assert.Equal("Reduced motion: on", p.LabelOf("ReducedMotion"));
         Assert.True(Motion.Reduced(p.Runtime));
         Assert.True(GameSettings.Load(p.Store.Folder, _ => { }).ReducedMotion);
         p.Tap("ReducedMotion");
-        Assert.Equal("Reduced motion: off", Label(p));
+        Assert.Equal("Reduced motion: off", p.LabelOf("ReducedMotion"));
         Assert.False(GameSettings.Load(p.Store.Folder, _ => { }).ReducedMotion);
     }
 
@@ -167,11 +165,8 @@ public sealed class ReducedMotionRoundTests
         p.Settings.SystemReducedMotion = true;
         p.LaunchMenu();
         p.Tap("Settings");
-        Assert.Equal("Reduced motion: on", Label(p));
+        Assert.Equal("Reduced motion: on", p.LabelOf("ReducedMotion"));
         p.Tap("ReducedMotion"); // chosen now: off, whatever the system says
-        Assert.Equal((false, "Reduced motion: off"), (p.Settings.Current.ReducedMotion, Label(p)));
+        Assert.Equal((false, "Reduced motion: off"), (p.Settings.Current.ReducedMotion, p.LabelOf("ReducedMotion")));
     }
-
-    static string Label(Player p) =>
-        p.Scene.Find("ReducedMotion")!.GetChild(1).GetBehaviour<Engine.UI.UIText>()!.Text;
 }

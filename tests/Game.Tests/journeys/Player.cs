@@ -57,6 +57,18 @@ sealed class Player : IDisposable
         return this;
     }
 
+    /// Opens the menu's settings window, what it writes kept in this player's scratch folder.
+    public Player OpenSettings()
+    {
+        Settings.Folder = Store.Folder;
+        LaunchMenu();
+        Tap("Settings");
+        return this;
+    }
+
+    /// The text a button of the settings window shows.
+    public string LabelOf(string button) => Scene.Find(button)!.Find("Label")!.GetBehaviour<UIText>()!.Text;
+
     public void Frames(int n) => Host.RunFrames(n);
     public void Seconds(double s) => Host.RunSeconds(s);
 
