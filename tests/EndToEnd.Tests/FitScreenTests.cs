@@ -121,13 +121,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         if (dpi != 96) Run(display, "xprop", "-root", "-f", "RESOURCE_MANAGER", "8s", "-set", "RESOURCE_MANAGER", $"Xft.dpi:\t{dpi}");
         using var game = new GameProgram();
         var running = game.Start(display.Name, "--scene", "Main", "--seconds", "90", "--data-dir", game.PathOf("data"));
-        string window = display.GameWindow(WindowAppears);
-        Thread.Sleep(3000);
-        var windowed = Geometry(display, window);
-        // keys go to the window under the pointer (Xvfb has no window manager to focus it)
-        display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "100", "100");
-        Thread.Sleep(300);
-        var full = F11(display, window, windowed);
+        var (window, windowed, full) = ShownThenFullscreen(display);
         // the picture fills the monitor too: the view in the middle and the backgrounds out to every
         // edge (the library alone would keep drawing into the old window's corner on a scaled display)
         if (XvfbFactAttribute.OnPath("import"))
@@ -166,12 +160,7 @@ public sealed class FitScreenTests(ITestOutputHelper output)
         using var display = VirtualDisplay.Start(TimeSpan.FromSeconds(20), "1920x1080x24");
         using var game = new GameProgram();
         var running = game.Start(display.Name, "--scene", scene, "--autoplay", "--size", "960x540", "--seconds", "90", "--data-dir", game.PathOf("data"));
-        string window = display.GameWindow(WindowAppears);
-        Thread.Sleep(3000);
-        var windowed = Geometry(display, window);
-        display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "100", "100");
-        Thread.Sleep(300);
-        var full = F11(display, window, windowed);
+        var (window, windowed, full) = ShownThenFullscreen(display);
         double fullBlack = SettledBlackShare(display, "root", game.PathOf("full.png"));
         var back = F11(display, window, full);
         double backBlack = SettledBlackShare(display, window, game.PathOf("back.png"));
@@ -200,6 +189,18 @@ public sealed class FitScreenTests(ITestOutputHelper output)
 
     /// F11 held until the window changes (a toggle happens on the press; a busy machine may take
     /// longer than a short hold to see it), then let go: the window's geometry after it.
+    /// The game's window once it shows, its place and size, then the same after F11.
+    static (string Window, (int X, int Y, int W, int H) Windowed, (int X, int Y, int W, int H) Full) ShownThenFullscreen(VirtualDisplay display)
+    {
+        string window = display.GameWindow(WindowAppears);
+        Thread.Sleep(3000);
+        var windowed = Geometry(display, window);
+        // keys go to the window under the pointer (Xvfb has no window manager to focus it)
+        display.Xdotool(TimeSpan.FromSeconds(20), "mousemove", "--window", window, "100", "100");
+        Thread.Sleep(300);
+        return (window, windowed, F11(display, window, windowed));
+    }
+
     static (int X, int Y, int W, int H) F11(VirtualDisplay display, string window, (int X, int Y, int W, int H) before)
     {
         display.Xdotool(TimeSpan.FromSeconds(20), "keydown", "F11");
